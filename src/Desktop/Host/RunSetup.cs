@@ -41,7 +41,7 @@ public sealed class RunSetup
     /// <summary>The data folder: --data-dir, else $XDG_DATA_HOME/hushwood, else the OS's own; it must be writable.</summary>
     private static string ResolveDataFolder(string? overrideDir)
     {
-        var dir = overrideDir ?? Platform.Persistence.DataFolder.Resolve(null);
+        var dir = overrideDir ?? Platform.Persistence.DataFolder.Resolve(Array.Empty<string>());
         try
         {
             Platform.Persistence.DataFolder.Ensure(dir);

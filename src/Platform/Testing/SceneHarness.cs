@@ -1,3 +1,4 @@
+using Hushwood.Platform.Persistence;
 using Hushwood.Platform.Core;
 using Hushwood.Platform.Diagnostics;
 using Hushwood.Platform.Input;
@@ -22,6 +23,8 @@ public sealed class SceneHarness : IDisposable
     {
         Log.SetStderr(false);
         Log.AddSink(Logs);
+        // every test starts from empty preferences; a test that wants some sets them before stepping
+        Preferences.Current = Preferences.InMemory();
         Delta = delta;
         Engine = new Engine(catalog, seed);
         Engine.LoadImmediately(startIndex);
