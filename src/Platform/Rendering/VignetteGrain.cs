@@ -1,0 +1,31 @@
+using Hushwood.Platform.Core;
+
+namespace Hushwood.Platform.Rendering;
+
+/// <summary>
+/// Darkens the picture's edges and lays a moving film grain over it (program "Hushwood/VignetteGrain").
+/// Put it on a camera's object.
+/// </summary>
+public sealed class VignetteGrain : ScreenEffect
+{
+    public VignetteGrain() => shader = Shader.Find("Hushwood/VignetteGrain");
+
+    /// <summary>0 leaves the edges alone, 1 takes the corners to black.</summary>
+    public float vignette { get; set; } = 0.55f;
+
+    /// <summary>Grain strength, 0 to 1.</summary>
+    public float grain { get; set; } = 0.08f;
+
+    /// <summary>Colour the picture is washed towards (a cold horror tint by default; white leaves it).</summary>
+    public Color tint { get; set; } = new(0.92f, 0.96f, 1.0f);
+
+    protected internal override void OnRenderImage(RenderTexture source, RenderTexture destination)
+    {
+        var m = material;
+        m.SetFloat("_Vignette", vignette);
+        m.SetFloat("_Grain", grain);
+        m.SetColor("_Tint", tint);
+        m.SetFloat("_Seed", (float)(Time.realtimeSinceStartup % 1000.0));
+        Graphics.Blit(source, destination, m);
+    }
+}
