@@ -21,7 +21,8 @@ internal sealed class RaylibInputSource : IInputSource
     private readonly bool[] _held = new bool[(int)KeyCode.RightArrow + 1];
     private readonly bool[] _buttons = new bool[3];
     private bool _captured;
-    private bool _dropMotion = true;
+    // raylib's first motion after start or a capture jumps from the window's corner: skip a couple of polls
+    private int _dropMotion = 2;
     private bool _focused = true;
     private bool _padSeen;
 
@@ -59,9 +60,9 @@ internal sealed class RaylibInputSource : IInputSource
         var sx = Raylib.GetScreenWidth() > 0 ? (float)Raylib.GetRenderWidth() / Raylib.GetScreenWidth() : 1f;
         var sy = Raylib.GetScreenHeight() > 0 ? (float)Raylib.GetRenderHeight() / Raylib.GetScreenHeight() : 1f;
         var motion = Raylib.GetMouseDelta();
-        if (_dropMotion)
+        if (_dropMotion > 0)
         {
-            _dropMotion = false;
+            _dropMotion--;
             motion = Vector2.Zero;
         }
         if (motion != Vector2.Zero) device.AddMotion(new Vector2(motion.X * sx, motion.Y * sy));
@@ -118,7 +119,7 @@ internal sealed class RaylibInputSource : IInputSource
         if (want)
         {
             Raylib.DisableCursor();
-            _dropMotion = true;
+            _dropMotion = 2;
         }
         else Raylib.EnableCursor();
     }

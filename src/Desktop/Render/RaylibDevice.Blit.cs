@@ -21,24 +21,8 @@ internal sealed unsafe partial class RaylibDevice
             return;
         }
         Rlgl.DrawRenderBatchActive();
-        int w, h;
-        if (destination is not null)
-        {
-            var g = Target(destination);
-            Rlgl.EnableFramebuffer(g.Framebuffer);
-            w = destination.width;
-            h = destination.height;
-        }
-        else
-        {
-            _frame.Bind();
-            w = _frame.Width;
-            h = _frame.Height;
-        }
-        Rlgl.Viewport(0, 0, w, h);
-        Rlgl.DisableDepthTest();
-        Rlgl.DisableBackfaceCulling();
-        Rlgl.DisableColorBlend();
+        var w = destination?.width ?? _frame.Width;
+        var h = destination?.height ?? _frame.Height;
         material ??= _copy ??= new PMaterial(Hushwood.Platform.Rendering.Shader.Find("Hushwood/Blit")) { name = "copy" };
         var program = Program(material, material.shader);
         Use(program);
@@ -46,7 +30,14 @@ internal sealed unsafe partial class RaylibDevice
         _passStamp++;
         FeedPass(program);
         FeedMaterial(program, material);
+        // textures first: making a source's storage binds framebuffers of its own
         BindTextures(program, material, source);
+        if (destination is not null) Rlgl.EnableFramebuffer(Target(destination).Framebuffer);
+        else _frame.Bind();
+        Rlgl.Viewport(0, 0, w, h);
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableColorBlend();
         ShaderProgram.SetMatrix(program.Mvp, Matrix4x4.Identity);
         ShaderProgram.SetMatrix(program.Model, Matrix4x4.Identity);
         ShaderProgram.SetMatrix(program.Normal, Matrix4x4.Identity);

@@ -72,12 +72,22 @@ internal sealed unsafe partial class RaylibDevice
         existing.MakeTarget(rt);
         if (rt.antiAliasing > 1 && _reportedAa.Add(rt))
             Log.Info($"render texture '{rt.name}' asks for {rt.antiAliasing}x multisampling, which this renderer cannot do; it is drawn without");
-        // a fresh target reads as black until something draws into it
+        // a fresh target reads as black until something draws into it; then the pass's own target is bound again
         Rlgl.EnableFramebuffer(existing.Framebuffer);
         Rlgl.Viewport(0, 0, rt.width, rt.height);
         Rlgl.ClearColor(0, 0, 0, 255);
         Rlgl.ClearScreenBuffers();
+        RebindPassTarget();
         return existing;
+    }
+
+    private void RebindPassTarget()
+    {
+        if (!_inPass) { _frame.Bind(); return; }
+        if (_pass.CubeTarget?.DeviceHandle is GpuTexture c) Rlgl.EnableFramebuffer(c.Framebuffer);
+        else if (_pass.Target?.DeviceHandle is GpuTexture t) Rlgl.EnableFramebuffer(t.Framebuffer);
+        else _frame.Bind();
+        Rlgl.Viewport(0, 0, _pass.Width, _pass.Height);
     }
 
     private GpuTexture Cube(Cubemap cube)

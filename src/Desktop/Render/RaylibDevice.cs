@@ -34,7 +34,7 @@ internal sealed unsafe partial class RaylibDevice : IGraphicsDevice, IDisposable
     private ShaderProgram? _bound;
     private PMaterial? _texturesOf;
     private ShaderProgram? _texturesFor;
-    private bool _blending, _culling = true, _depthWrite = true;
+    private bool _blending, _culling = true, _depthWrite = true, _inPass;
     private int _frames;
 
     public RaylibDevice(ShaderLibrary shaders, FrameTarget frame)
@@ -61,13 +61,15 @@ internal sealed unsafe partial class RaylibDevice : IGraphicsDevice, IDisposable
     {
         Rlgl.DrawRenderBatchActive();
         _pass = pass;
+        _inPass = false;
         _passStamp++;
         _viewProjection = pass.View * pass.Projection;
         if (pass.CubeTarget is { } cube)
         {
             var g = Cube(cube);
-            Rlgl.EnableFramebuffer(g.Framebuffer);
+            // attaching unbinds the framebuffer (raylib's way), so bind it after
             g.AttachFace(pass.Face);
+            Rlgl.EnableFramebuffer(g.Framebuffer);
         }
         else if (pass.Target is { } rt)
         {
@@ -88,6 +90,7 @@ internal sealed unsafe partial class RaylibDevice : IGraphicsDevice, IDisposable
         _blending = false;
         _bound = null;
         _texturesOf = null;
+        _inPass = true;
     }
 
     private static void Clear(CameraClearFlags flags, Hushwood.Platform.Core.Color c)
@@ -129,6 +132,7 @@ internal sealed unsafe partial class RaylibDevice : IGraphicsDevice, IDisposable
 
     public void EndPass()
     {
+        _inPass = false;
         if (_pass.Target is { useMipMap: true, autoGenerateMips: true } rt && rt.DeviceHandle is GpuTexture g) g.GenerateMips();
         RestoreFrame();
     }

@@ -34,7 +34,9 @@ void main()
     vec3 r = reflect(-v, n);
     vec3 env = texture(_Cube, r).rgb;
     float fresnel = 0.35 + 0.65 * pow(1.0 - max(dot(n, v), 0.0), 3.0);
-    color = mix(color, env * albedo.rgb + color * 0.3, clamp(_Reflectivity * fresnel, 0.0, 1.0));
+    // a mirror: the room it sees, tinted by its colour, over a little of its own lighting
+    float k = clamp(_Reflectivity * fresnel, 0.0, 1.0);
+    color = color * (1.0 - k) + env * mix(vec3(1.0), albedo.rgb * 2.5, 0.3) * k;
 #endif
     color += _EmissionColor.rgb;
     finalColor = vec4(hw_Fog(color, fragPosition), albedo.a);

@@ -7,10 +7,10 @@ namespace Hushwood.Scenes.RenderCheck;
 internal static class CheckMeshes
 {
     /// <summary>A quad facing along <paramref name="normal"/>, centred at the origin; uv repeat every <paramref name="tile"/> units.</summary>
-    public static Mesh Quad(Vector2 size, Vector3 normal, Vector3 up, float tile = 1f)
+    public static Mesh Quad(Vector2 size, Vector3 normal, Vector3 up, float tile = 1f, Vector2 uvOffset = default)
     {
         var b = new Builder();
-        b.Face(Vector3.Zero, normal, up, size, tile);
+        b.Face(Vector3.Zero, normal, up, size, tile, uvOffset);
         return b.Build("Quad");
     }
 
@@ -76,17 +76,17 @@ internal static class CheckMeshes
         private readonly List<Vector2> _uv = new();
         private readonly List<int> _t = new();
 
-        public void Face(Vector3 centre, Vector3 normal, Vector3 up, Vector2 size, float tile)
+        public void Face(Vector3 centre, Vector3 normal, Vector3 up, Vector2 size, float tile, Vector2 o = default)
         {
             normal = Vector3.Normalize(normal);
             // seen from the front, u runs to the right and v upwards; (v1 - v0) × (v2 - v0) is the normal
             var u = Vector3.Normalize(Vector3.Cross(normal, up)) * (size.X / 2);
             var v = Vector3.Normalize(up) * (size.Y / 2);
             var i = _v.Count;
-            _v.Add(centre - u - v); _uv.Add(new Vector2(0, 0));
-            _v.Add(centre - u + v); _uv.Add(new Vector2(0, size.Y / tile));
-            _v.Add(centre + u + v); _uv.Add(new Vector2(size.X / tile, size.Y / tile));
-            _v.Add(centre + u - v); _uv.Add(new Vector2(size.X / tile, 0));
+            _v.Add(centre - u - v); _uv.Add(o + new Vector2(0, 0));
+            _v.Add(centre - u + v); _uv.Add(o + new Vector2(0, size.Y / tile));
+            _v.Add(centre + u + v); _uv.Add(o + new Vector2(size.X / tile, size.Y / tile));
+            _v.Add(centre + u - v); _uv.Add(o + new Vector2(size.X / tile, 0));
             for (var k = 0; k < 4; k++) _n.Add(normal);
             _t.AddRange(new[] { i, i + 1, i + 2, i, i + 2, i + 3 });
         }

@@ -26,11 +26,11 @@ internal sealed class RenderCheckScene : IGameScene
     {
         var rng = context.Random;
         var lighting = context.Scene.GetSystem<SceneLighting>();
-        lighting.ambientLight = new Color(0.05f, 0.055f, 0.07f);
+        lighting.ambientLight = new Color(0.06f, 0.065f, 0.085f);
         lighting.fog = true;
         lighting.fogColor = Color.black;
         lighting.fogMode = FogMode.ExponentialSquared;
-        lighting.fogDensity = 0.09f;
+        lighting.fogDensity = 0.075f;
 
         var lit = Shader.Find("Hushwood/Lit");
         var floor = new Material(lit) { name = "floor", mainTexture = CheckTextures.Planks(rng) };
@@ -44,18 +44,19 @@ internal sealed class RenderCheckScene : IGameScene
         for (var x = -4.5f; x <= 4.5f; x += 1f)
             for (var z = -3.5f; z <= 3.5f; z += 1f)
             {
-                Static($"Floor {x} {z}", CheckMeshes.Quad(new Vector2(1, 1), Vector3.UnitY, Vector3.UnitZ), floor, new Vector3(x, 0, z), room);
-                Static($"Ceiling {x} {z}", CheckMeshes.Quad(new Vector2(1, 1), -Vector3.UnitY, Vector3.UnitZ), plaster, new Vector3(x, 3, z), room);
+                // uv follow the world, so the panels join without seams
+                Static($"Floor {x} {z}", CheckMeshes.Quad(new Vector2(1, 1), Vector3.UnitY, Vector3.UnitZ, 2f, new Vector2(x - 0.5f, z - 0.5f) / 2f), floor, new Vector3(x, 0, z), room);
+                Static($"Ceiling {x} {z}", CheckMeshes.Quad(new Vector2(1, 1), -Vector3.UnitY, Vector3.UnitZ, 1f, new Vector2(-x - 0.5f, z - 0.5f)), plaster, new Vector3(x, 3, z), room);
             }
         for (var x = -4.5f; x <= 4.5f; x += 1f)
         {
-            Static($"Wall N {x}", CheckMeshes.Quad(new Vector2(1, 3), -Vector3.UnitZ, Vector3.UnitY, 1.5f), wall, new Vector3(x, 1.5f, 4), room);
-            Static($"Wall S {x}", CheckMeshes.Quad(new Vector2(1, 3), Vector3.UnitZ, Vector3.UnitY, 1.5f), wall, new Vector3(x, 1.5f, -4), room);
+            Static($"Wall N {x}", CheckMeshes.Quad(new Vector2(1, 3), -Vector3.UnitZ, Vector3.UnitY, 1.5f, new Vector2((x - 0.5f) / 1.5f, 0)), wall, new Vector3(x, 1.5f, 4), room);
+            Static($"Wall S {x}", CheckMeshes.Quad(new Vector2(1, 3), Vector3.UnitZ, Vector3.UnitY, 1.5f, new Vector2((-x - 0.5f) / 1.5f, 0)), wall, new Vector3(x, 1.5f, -4), room);
         }
         for (var z = -3.5f; z <= 3.5f; z += 1f)
         {
-            Static($"Wall E {z}", CheckMeshes.Quad(new Vector2(1, 3), -Vector3.UnitX, Vector3.UnitY, 1.5f), wall, new Vector3(5, 1.5f, z), room);
-            Static($"Wall W {z}", CheckMeshes.Quad(new Vector2(1, 3), Vector3.UnitX, Vector3.UnitY, 1.5f), wall, new Vector3(-5, 1.5f, z), room);
+            Static($"Wall E {z}", CheckMeshes.Quad(new Vector2(1, 3), -Vector3.UnitX, Vector3.UnitY, 1.5f, new Vector2((-z - 0.5f) / 1.5f, 0)), wall, new Vector3(5, 1.5f, z), room);
+            Static($"Wall W {z}", CheckMeshes.Quad(new Vector2(1, 3), Vector3.UnitX, Vector3.UnitY, 1.5f, new Vector2((z - 0.5f) / 1.5f, 0)), wall, new Vector3(-5, 1.5f, z), room);
         }
 
         // furniture: a table, a shelf against the far wall, a few crates
@@ -80,9 +81,9 @@ internal sealed class RenderCheckScene : IGameScene
         // a mirror sphere on the table, lit from a cubemap of the room
         var sphere = new GameObject("Mirror Sphere");
         sphere.transform.position = new Vector3(0.1f, 1.12f, 1.2f);
-        var mirror = new Material(lit) { name = "mirror", color = new Color(0.8f, 0.85f, 0.9f) };
+        var mirror = new Material(lit) { name = "mirror", color = new Color(0.3f, 0.32f, 0.35f) };
         mirror.EnableKeyword("_REFLECTION");
-        mirror.SetFloat("_Reflectivity", 0.85f);
+        mirror.SetFloat("_Reflectivity", 1f);
         mirror.SetFloat("_Specular", 0.8f);
         mirror.SetFloat("_Glossiness", 64f);
         sphere.AddComponent<MeshFilter>().sharedMesh = CheckMeshes.Sphere(0.3f);
@@ -93,8 +94,8 @@ internal sealed class RenderCheckScene : IGameScene
         // a monitor on the east wall showing what the studio camera sees
         var picture = new RenderTexture(256, 256, 24) { name = "Monitor Picture", useMipMap = true, filterMode = FilterMode.Trilinear };
         var screen = new GameObject("Monitor Screen") { layer = ScreenLayer };
-        screen.transform.position = new Vector3(4.95f, 1.5f, 0.6f);
-        var screenMaterial = new Material(Shader.Find("Hushwood/Unlit")) { name = "monitor", mainTexture = picture, color = new Color(0.9f, 1f, 0.95f) };
+        screen.transform.position = new Vector3(4.93f, 1.5f, 0.6f);
+        var screenMaterial = new Material(Shader.Find("Hushwood/Unlit")) { name = "monitor", mainTexture = picture, color = new Color(1.5f, 1.65f, 1.55f) };
         screen.AddComponent<MeshFilter>().sharedMesh = CheckMeshes.Quad(new Vector2(1.6f, 1.2f), -Vector3.UnitX, Vector3.UnitY, 1.6f);
         screen.AddComponent<MeshRenderer>().sharedMaterial = screenMaterial;
         var frameBox = new GameObject("Monitor Frame");
