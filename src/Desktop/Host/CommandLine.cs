@@ -1,0 +1,81 @@
+using System.Globalization;
+
+namespace Hushwood.Desktop.Host;
+
+/// <summary>A command-line mistake: printed as one error line with the usage, exit code 2.</summary>
+public sealed class UsageException : Exception
+{
+    public UsageException(string message) : base(message) { }
+}
+
+/// <summary>The options of one run of the game.</summary>
+public sealed record CommandLine
+{
+    public bool Help { get; init; }
+    public bool Headless { get; init; }
+    public int? Frames { get; init; }
+    public string? Scene { get; init; }
+    public string? DataDir { get; init; }
+    public int? Seed { get; init; }
+    public float? FixedDelta { get; init; }
+    public string? InputFile { get; init; }
+    public string? Screenshot { get; init; }
+
+    public const string Usage = """
+        usage: hushwood [options]
+          --help               show this text
+          --headless           run without a window, as fast as the machine allows
+          --frames N           stop after N frames
+          --scene NAME|INDEX   start in this scene instead of build index 0
+          --data-dir DIR       keep preferences, logs and analytics in DIR
+          --seed N             seed the random generator (repeatable runs)
+          --fixed-delta S      advance every frame by S seconds instead of the clock
+          --input FILE         play an input script (see README.md)
+          --screenshot FILE    save the last frame as PNG (needs a window)
+        """;
+
+    public static CommandLine Parse(IReadOnlyList<string> args)
+    {
+        var o = new CommandLine();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var a = args[i];
+            string Value()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    throw new UsageException($"{a} needs a value");
+                return args[++i];
+            }
+            switch (a)
+            {
+                case "--help" or "-h": o = o with { Help = true }; break;
+                case "--headless": o = o with { Headless = true }; break;
+                case "--frames":
+                    var f = Value();
+                    if (!int.TryParse(f, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames <= 0)
+                        throw new UsageException($"--frames wants a positive whole number, not '{f}'");
+                    o = o with { Frames = frames };
+                    break;
+                case "--scene": o = o with { Scene = Value() }; break;
+                case "--data-dir": o = o with { DataDir = Value() }; break;
+                case "--seed":
+                    var s = Value();
+                    if (!int.TryParse(s, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
+                        throw new UsageException($"--seed wants a whole number, not '{s}'");
+                    o = o with { Seed = seed };
+                    break;
+                case "--fixed-delta":
+                    var d = Value();
+                    if (!float.TryParse(d, NumberStyles.Float, CultureInfo.InvariantCulture, out var delta) || !(delta > 0) || delta > 1)
+                        throw new UsageException($"--fixed-delta wants seconds between 0 and 1, not '{d}'");
+                    o = o with { FixedDelta = delta };
+                    break;
+                case "--input": o = o with { InputFile = Value() }; break;
+                case "--screenshot": o = o with { Screenshot = Value() }; break;
+                default: throw new UsageException($"unknown argument '{a}'");
+            }
+        }
+        if (o.Headless && o.Screenshot is not null) throw new UsageException("--screenshot needs a window; it cannot go with --headless");
+        return o;
+    }
+}

@@ -1,0 +1,68 @@
+using Hushwood.Platform.Core;
+using Hushwood.Platform.Diagnostics;
+using Hushwood.Platform.Input;
+using Hushwood.Platform.Scenes;
+
+namespace Hushwood.Desktop.Host;
+
+/// <summary>Everything a run needs before its first frame, checked up front so a bad option fails before anything runs.</summary>
+public sealed class RunSetup
+{
+    public required CommandLine Options { get; init; }
+    public required SceneCatalog Catalog { get; init; }
+    public required int StartIndex { get; init; }
+    public required string DataFolder { get; init; }
+    public IReadOnlyList<ScriptEvent>? Script { get; init; }
+
+    public static RunSetup Prepare(CommandLine o, SceneCatalog catalog)
+    {
+        var index = 0;
+        if (o.Scene is not null)
+        {
+            index = catalog.Resolve(o.Scene);
+            if (index < 0) throw new UsageException($"unknown scene '{o.Scene}' (scenes: {string.Join(", ", catalog.Entries.Select(e => e.Name))})");
+        }
+        IReadOnlyList<ScriptEvent>? script = null;
+        if (o.InputFile is not null)
+        {
+            string text;
+            try { text = File.ReadAllText(o.InputFile); }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                throw new UsageException($"cannot read input script '{o.InputFile}': {ex.Message}");
+            }
+            try { script = InputScript.Parse(text); }
+            catch (InputScriptException ex) { throw new UsageException(ex.Message); }
+        }
+        var folder = ResolveDataFolder(o.DataDir);
+        return new RunSetup { Options = o, Catalog = catalog, StartIndex = index, DataFolder = folder, Script = script };
+    }
+
+    /// <summary>The data folder: --data-dir, else $XDG_DATA_HOME/hushwood, else the OS's own; it must be writable.</summary>
+    private static string ResolveDataFolder(string? overrideDir)
+    {
+        var dir = overrideDir ?? Platform.Persistence.DataFolder.Resolve(Array.Empty<string>());
+        try
+        {
+            Platform.Persistence.DataFolder.Ensure(dir);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidOperationException)
+        {
+            throw new UsageException($"data folder '{dir}' is not writable: {ex.Message}");
+        }
+        return dir;
+    }
+
+    /// <summary>Makes the engine, opens the preferences and the log file, and loads the first scene.</summary>
+    public Engine Start()
+    {
+        Application.persistentDataPath = DataFolder;
+        var logFile = new FileLogSink(Path.Combine(DataFolder, "hushwood.log"));
+        Log.AddSink(logFile);
+        Platform.Persistence.Preferences.Current = Platform.Persistence.Preferences.OpenFile(Path.Combine(DataFolder, "prefs.db"));
+        var engine = new Engine(Catalog, Options.Seed ?? Environment.TickCount);
+        if (Script is not null) engine.AddInputSource(new ScriptInputSource(Script));
+        engine.LoadImmediately(StartIndex);
+        return engine;
+    }
+}

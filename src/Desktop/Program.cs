@@ -1,0 +1,37 @@
+using Hushwood.Desktop.Host;
+using Hushwood.Platform.Diagnostics;
+
+namespace Hushwood.Desktop;
+
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        CommandLine options;
+        RunSetup setup;
+        try
+        {
+            options = CommandLine.Parse(args);
+            if (options.Help)
+            {
+                Console.WriteLine(CommandLine.Usage);
+                return 0;
+            }
+            setup = RunSetup.Prepare(options, Scenes.GameCatalog.Create());
+        }
+        catch (UsageException ex)
+        {
+            Log.Error(ex.Message);
+            Console.Error.WriteLine(CommandLine.Usage);
+            return 2;
+        }
+
+        if (options.Headless) return HeadlessHost.Run(setup);
+        if (!WindowHost.HasDisplay())
+        {
+            Log.Error("no display: run under a desktop session, use xvfb-run -a -s \"-screen 0 1280x720x24\", or pass --headless");
+            return 1;
+        }
+        return WindowHost.Run(setup);
+    }
+}

@@ -1,0 +1,133 @@
+using System.Globalization;
+using System.Numerics;
+
+namespace Hushwood.Platform.Input;
+
+/// <summary>One timed event of an input script.</summary>
+public abstract record ScriptEvent(double Time, int Line);
+
+public sealed record KeyEvent(double Time, int Line, KeyCode Key, bool Down) : ScriptEvent(Time, Line);
+public sealed record MouseMoveEvent(double Time, int Line, Vector2 Position) : ScriptEvent(Time, Line);
+public sealed record MouseLookEvent(double Time, int Line, Vector2 Delta) : ScriptEvent(Time, Line);
+public sealed record MouseButtonEvent(double Time, int Line, int Button, bool Down) : ScriptEvent(Time, Line);
+public sealed record WheelEvent(double Time, int Line, float Steps) : ScriptEvent(Time, Line);
+public sealed record TouchEvent(double Time, int Line, int Finger, TouchPhase Phase, Vector2 Position) : ScriptEvent(Time, Line);
+public sealed record PressEvent(double Time, int Line, string Control, int? Argument) : ScriptEvent(Time, Line);
+
+/// <summary>A line of an input script that could not be read.</summary>
+public sealed class InputScriptException : Exception
+{
+    public InputScriptException(int line, string message) : base($"input script line {line}: {message}") => Line = line;
+    public int Line { get; }
+}
+
+/// <summary>
+/// Parses input scripts: one event a line, <c>#</c> starts a comment, times in seconds since start:
+/// <code>
+/// at 1.5 key down W
+/// at 2.0 mouse move 640 360
+/// at 2.1 mouse look 40 -10
+/// at 2.2 mouse down left
+/// at 2.3 wheel 1
+/// at 2.4 touch down 0 900 200
+/// at 3.0 press MainMenu.Play
+/// at 4.0 press LevelSelection_Script.Levels 2
+/// </code>
+/// </summary>
+public static class InputScript
+{
+    public static IReadOnlyList<ScriptEvent> Parse(string text)
+    {
+        var events = new List<ScriptEvent>();
+        var lines = text.Replace("\r\n", "\n").Split('\n');
+        for (var i = 0; i < lines.Length; i++)
+        {
+            var ev = ParseLine(lines[i], i + 1);
+            if (ev is not null) events.Add(ev);
+        }
+        // stable: events at the same time keep their written order
+        return events.Select((e, i) => (e, i)).OrderBy(p => p.e.Time).ThenBy(p => p.i).Select(p => p.e).ToList();
+    }
+
+    public static ScriptEvent? ParseLine(string raw, int line)
+    {
+        var hash = raw.IndexOf('#');
+        var body = (hash >= 0 ? raw[..hash] : raw).Trim();
+        if (body.Length == 0) return null;
+        var w = body.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+        if (w.Length < 3 || w[0] != "at") throw new InputScriptException(line, "expected 'at SECONDS EVENT…'");
+        if (!double.TryParse(w[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var t) || t < 0 || double.IsInfinity(t))
+            throw new InputScriptException(line, $"bad time '{w[1]}'");
+        var args = w[3..];
+        switch (w[2])
+        {
+            case "key":
+                Need(args, 2, line, "key down|up NAME");
+                var down = UpDown(args[0], line);
+                if (!KeyNames.TryParse(args[1], out var key)) throw new InputScriptException(line, $"unknown key '{args[1]}'");
+                return new KeyEvent(t, line, key, down);
+            case "mouse":
+                if (args.Length == 0) throw new InputScriptException(line, "expected 'mouse move|look|down|up …'");
+                switch (args[0])
+                {
+                    case "move":
+                        Need(args, 3, line, "mouse move X Y");
+                        return new MouseMoveEvent(t, line, new Vector2(Num(args[1], line), Num(args[2], line)));
+                    case "look":
+                        Need(args, 3, line, "mouse look DX DY");
+                        return new MouseLookEvent(t, line, new Vector2(Num(args[1], line), Num(args[2], line)));
+                    case "down":
+                    case "up":
+                        Need(args, 2, line, "mouse down|up left|right|middle");
+                        var button = args[1] switch
+                        {
+                            "left" => 0, "right" => 1, "middle" => 2,
+                            _ => throw new InputScriptException(line, $"unknown mouse button '{args[1]}'"),
+                        };
+                        return new MouseButtonEvent(t, line, button, args[0] == "down");
+                    default:
+                        throw new InputScriptException(line, $"unknown mouse event '{args[0]}'");
+                }
+            case "wheel":
+                Need(args, 1, line, "wheel STEPS");
+                return new WheelEvent(t, line, Num(args[0], line));
+            case "touch":
+                Need(args, 4, line, "touch down|move|up FINGER X Y");
+                var phase = args[0] switch
+                {
+                    "down" => TouchPhase.Began, "move" => TouchPhase.Moved, "up" => TouchPhase.Ended,
+                    _ => throw new InputScriptException(line, $"unknown touch event '{args[0]}'"),
+                };
+                if (!int.TryParse(args[1], NumberStyles.None, CultureInfo.InvariantCulture, out var finger))
+                    throw new InputScriptException(line, $"bad finger id '{args[1]}'");
+                return new TouchEvent(t, line, finger, phase, new Vector2(Num(args[2], line), Num(args[3], line)));
+            case "press":
+                if (args.Length is < 1 or > 2) throw new InputScriptException(line, "expected 'press CONTROL [ARGUMENT]'");
+                int? arg = null;
+                if (args.Length == 2)
+                {
+                    if (!int.TryParse(args[1], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var a))
+                        throw new InputScriptException(line, $"bad argument '{args[1]}'");
+                    arg = a;
+                }
+                return new PressEvent(t, line, args[0], arg);
+            default:
+                throw new InputScriptException(line, $"unknown event '{w[2]}'");
+        }
+    }
+
+    private static void Need(string[] args, int count, int line, string shape)
+    {
+        if (args.Length != count) throw new InputScriptException(line, $"expected '{shape}'");
+    }
+
+    private static bool UpDown(string word, int line) => word switch
+    {
+        "down" => true, "up" => false,
+        _ => throw new InputScriptException(line, $"expected down or up, got '{word}'"),
+    };
+
+    private static float Num(string s, int line) =>
+        float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && float.IsFinite(v)
+            ? v : throw new InputScriptException(line, $"bad number '{s}'");
+}

@@ -1,0 +1,179 @@
+using System.Numerics;
+using Hushwood.Platform.Core;
+
+namespace Hushwood.Platform.Rendering;
+
+public enum CameraClearFlags { Skybox, SolidColor, Depth, Nothing }
+
+/// <summary>A ray: an origin and a unit direction.</summary>
+public readonly record struct Ray(Vector3 origin, Vector3 direction)
+{
+    public Vector3 GetPoint(float distance) => origin + direction * distance;
+}
+
+/// <summary>
+/// A camera. <see cref="worldToCameraMatrix"/> looks along the camera's −z (so the world's
+/// left-handed forward becomes the usual right-handed view space); <see cref="projectionMatrix"/>
+/// maps view space to clip space with depth in [−1, 1]. Both use System.Numerics' row vectors.
+/// </summary>
+public sealed class Camera : Behaviour
+{
+    private static readonly List<Camera> Live = new();
+
+    public float fieldOfView { get; set; } = 60f;
+    public float nearClipPlane { get; set; } = 0.3f;
+    public float farClipPlane { get; set; } = 1000f;
+    public float depth { get; set; }
+    public CameraClearFlags clearFlags { get; set; } = CameraClearFlags.SolidColor;
+    public Color backgroundColor { get; set; } = Color.black;
+    public int cullingMask { get; set; } = -1;
+    public RenderTexture? targetTexture { get; set; }
+    public bool orthographic { get; set; }
+    public float orthographicSize { get; set; } = 5f;
+
+    /// <summary>The program every object is drawn with instead of its own (shadow casters), or null.</summary>
+    public Shader? ReplacementShader { get; private set; }
+    public string? ReplacementTag { get; private set; }
+
+    /// <summary>Set by the renderer: draws this camera now. Headless runs count the request.</summary>
+    public static Action<Camera>? RenderNow { get; set; }
+
+    /// <summary>Screen effects (and any later image stage) applied to this camera's picture, in component order.</summary>
+    public int pixelWidth => targetTexture?.width ?? Screen.width;
+    public int pixelHeight => targetTexture?.height ?? Screen.height;
+    public float aspect => pixelHeight == 0 ? 1f : (float)pixelWidth / pixelHeight;
+
+    /// <summary>The first enabled camera tagged "MainCamera".</summary>
+    public static Camera? main
+    {
+        get
+        {
+            lock (Live)
+                foreach (var c in Live)
+                    if (c && c.isActiveAndEnabled && c.CompareTag("MainCamera")) return c;
+            return null;
+        }
+    }
+
+    public static Camera[] allCameras
+    {
+        get { lock (Live) return Live.Where(c => c && c.isActiveAndEnabled).OrderBy(c => c.depth).ToArray(); }
+    }
+
+    protected internal override void OnEnable() { lock (Live) if (!Live.Contains(this)) Live.Add(this); }
+
+    protected internal override void OnDisable() { lock (Live) Live.Remove(this); }
+
+    protected internal override void OnDestroy() { lock (Live) Live.Remove(this); }
+
+    public void SetReplacementShader(Shader shader, string tag)
+    {
+        ReplacementShader = shader;
+        ReplacementTag = tag;
+    }
+
+    public void ResetReplacementShader()
+    {
+        ReplacementShader = null;
+        ReplacementTag = null;
+    }
+
+    /// <summary>Draws the camera on demand (even when disabled).</summary>
+    public void Render()
+    {
+        if (RenderNow is not null) RenderNow(this);
+        else if (targetTexture is not null) targetTexture.RenderCount++;
+    }
+
+    /// <summary>Renders the scene into the six faces of a cubemap from this camera's position.</summary>
+    public bool RenderToCubemap(Cubemap cubemap)
+    {
+        if (RenderCubemapNow is not null) return RenderCubemapNow(this, cubemap);
+        cubemap.RenderCount++;
+        return true;
+    }
+
+    public static Func<Camera, Cubemap, bool>? RenderCubemapNow { get; set; }
+
+    public Matrix4x4 worldToCameraMatrix
+    {
+        get
+        {
+            var world = Matrix4x4.CreateFromQuaternion(transform.rotation) * Matrix4x4.CreateTranslation(transform.position);
+            Matrix4x4.Invert(world, out var view);
+            return view * Matrix4x4.CreateScale(1, 1, -1);
+        }
+    }
+
+    public Matrix4x4 projectionMatrix
+    {
+        get => _projectionOverride ?? BuildProjection();
+        set => _projectionOverride = value;
+    }
+
+    private Matrix4x4? _projectionOverride;
+
+    public void ResetProjectionMatrix() => _projectionOverride = null;
+
+    private Matrix4x4 BuildProjection()
+    {
+        float n = nearClipPlane, f = farClipPlane;
+        if (orthographic)
+        {
+            var h = orthographicSize;
+            var w = h * aspect;
+            return new Matrix4x4(
+                1 / w, 0, 0, 0,
+                0, 1 / h, 0, 0,
+                0, 0, -2 / (f - n), 0,
+                0, 0, -(f + n) / (f - n), 1);
+        }
+        var t = 1f / MathF.Tan(fieldOfView * Mathf.Deg2Rad / 2);
+        return new Matrix4x4(
+            t / aspect, 0, 0, 0,
+            0, t, 0, 0,
+            0, 0, -(f + n) / (f - n), -1,
+            0, 0, -2 * f * n / (f - n), 0);
+    }
+
+    /// <summary>World point to screen pixels from the bottom-left; z is the distance in front of the camera.</summary>
+    public Vector3 WorldToScreenPoint(Vector3 p)
+    {
+        var view = Vector4.Transform(new Vector4(p, 1), worldToCameraMatrix);
+        var clip = Vector4.Transform(view, projectionMatrix);
+        var w = clip.W == 0 ? 1e-6f : clip.W;
+        var ndc = new Vector2(clip.X / w, clip.Y / w);
+        return new Vector3((ndc.X + 1) / 2 * pixelWidth, (ndc.Y + 1) / 2 * pixelHeight, -view.Z);
+    }
+
+    public Vector3 WorldToViewportPoint(Vector3 p)
+    {
+        var s = WorldToScreenPoint(p);
+        return new Vector3(s.X / pixelWidth, s.Y / pixelHeight, s.Z);
+    }
+
+    /// <summary>A ray from the camera through a screen point (pixels from the bottom-left).</summary>
+    public Ray ScreenPointToRay(Vector3 screen)
+    {
+        var ndc = new Vector2(screen.X / pixelWidth * 2 - 1, screen.Y / pixelHeight * 2 - 1);
+        Matrix4x4.Invert(projectionMatrix, out var invProj);
+        Matrix4x4.Invert(worldToCameraMatrix, out var invView);
+        var nearView = Vector4.Transform(new Vector4(ndc, -1, 1), invProj);
+        var farView = Vector4.Transform(new Vector4(ndc, 1, 1), invProj);
+        var a = Vector4.Transform(nearView / nearView.W, invView);
+        var b = Vector4.Transform(farView / farView.W, invView);
+        var origin = new Vector3(a.X, a.Y, a.Z);
+        var dir = Vector3.Normalize(new Vector3(b.X, b.Y, b.Z) - origin);
+        return new Ray(origin, dir);
+    }
+
+    public Ray ViewportPointToRay(Vector3 viewport) => ScreenPointToRay(new Vector3(viewport.X * pixelWidth, viewport.Y * pixelHeight, 0));
+
+    /// <summary>Screen point (z = distance in front of the camera) to a world point.</summary>
+    public Vector3 ScreenToWorldPoint(Vector3 screen)
+    {
+        var ray = ScreenPointToRay(screen);
+        var cos = MathF.Max(Vector3.Dot(ray.direction, transform.forward), 1e-6f);
+        return transform.position + ray.direction * (screen.Z / cos);
+    }
+}

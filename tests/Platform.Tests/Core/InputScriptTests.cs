@@ -1,0 +1,43 @@
+using Hushwood.Platform.Input;
+
+namespace Hushwood.Platform.Tests.Core;
+
+public class InputScriptTests
+{
+    [Fact]
+    public void reads_every_kind_of_line()
+    {
+        var events = InputScript.Parse("""
+            # a comment
+            at 1.5 key down W            # trailing comment
+            at 2.0 key up W
+            at 2.0 mouse move 640 360
+            at 2.1 mouse look 40 -10
+            at 2.2 mouse down left
+            at 2.3 wheel 1
+            at 2.4 touch down 0 900 200
+            at 3.0 press MainMenu.Play
+            at 4.0 press LevelSelection_Script.Levels 2
+            """);
+        Assert.Equal(9, events.Count);
+        Assert.Equal(new KeyEvent(1.5, 2, KeyCode.W, true), events[0]);
+        Assert.Equal(new PressEvent(4.0, 10, "LevelSelection_Script.Levels", 2), events[^1]);
+        Assert.IsType<TouchEvent>(events[6]);
+    }
+
+    [Theory]
+    [InlineData("key down W", 1)]
+    [InlineData("at x key down W", 1)]
+    [InlineData("at 1 key down Banana", 1)]
+    [InlineData("at 1 mouse down thumb", 1)]
+    [InlineData("at 1 touch tap 0 1 1", 1)]
+    [InlineData("at 1 press A.B C", 1)]
+    [InlineData("# ok\nat 1 jump", 2)]
+    [InlineData("at -1 key down W", 1)]
+    public void a_bad_line_names_its_number(string script, int line)
+    {
+        var ex = Assert.Throws<InputScriptException>(() => InputScript.Parse(script));
+        Assert.Equal(line, ex.Line);
+        Assert.StartsWith($"input script line {line}:", ex.Message);
+    }
+}

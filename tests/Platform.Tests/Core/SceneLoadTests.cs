@@ -1,0 +1,132 @@
+using Hushwood.Platform.Core;
+using Hushwood.Platform.Scenes;
+using Hushwood.Platform.Testing;
+
+namespace Hushwood.Platform.Tests.Core;
+
+public class SceneLoadTests
+{
+    private sealed class Keeper : Behaviour
+    {
+        public static Keeper? instance;
+        public static int Loads;
+        public int Calls;
+        protected internal override void Awake() { instance = this; Loads++; }
+        public void Ping() => Calls++;
+    }
+
+    private static SceneCatalog TwoScenes() => new SceneCatalog()
+        .Add("One", _ => new GameObject("keeper").AddComponent<Keeper>())
+        .Add("Two", _ => new GameObject("other"));
+
+    [Fact]
+    public void a_scene_change_drops_pending_work_and_old_references_read_as_missing()
+    {
+        using var h = new SceneHarness(TwoScenes(), 0);
+        var k = Keeper.instance!;
+        k.Invoke("Ping", 0.5f);
+        SceneManager.LoadScene("Two");
+        h.Step();
+        Assert.Equal("Two", h.Scene.name);
+        Assert.True(Keeper.instance == null);
+        Assert.False(Keeper.instance is null); // the class-wide field itself kept its value
+        h.Run(1f);
+        Assert.Equal(0, k.Calls);
+    }
+
+    [Fact]
+    public void an_object_kept_across_loads_survives_with_its_routines()
+    {
+        using var h = new SceneHarness(TwoScenes(), 0);
+        var k = Keeper.instance!;
+        EngineObject.DontDestroyOnLoad(k.gameObject);
+        SceneManager.LoadScene(1);
+        h.Step();
+        Assert.True(k);
+        Assert.NotNull(GameObject.Find("keeper"));
+        k.Invoke("Ping", 0.1f);
+        h.Run(0.2f);
+        Assert.Equal(1, k.Calls);
+    }
+
+    [Fact]
+    public void an_unknown_scene_is_logged_and_nothing_changes()
+    {
+        using var h = new SceneHarness(TwoScenes(), 0);
+        SceneManager.LoadScene("Nowhere");
+        h.Step();
+        Assert.Equal("One", h.Scene.name);
+        Assert.Contains(h.Logs.Errors, e => e.Contains("Nowhere"));
+    }
+
+    [Fact]
+    public void async_load_holds_at_nine_tenths_until_activation_is_allowed()
+    {
+        var gate = new ManualResetEventSlim(false);
+        var catalog = new SceneCatalog()
+            .Add("Menu", _ => new GameObject("menu"))
+            .Add("Big", ctx =>
+            {
+                ctx.Report(0.5f);
+                gate.Wait(TimeSpan.FromSeconds(10));
+                new GameObject("house");
+            });
+        using var h = new SceneHarness(catalog, 0);
+        var op = SceneManager.LoadSceneAsync("Big")!;
+        op.allowSceneActivation = false;
+        Assert.True(h.RunUntil(() => op.progress >= 0.45f, 5f));
+        Assert.True(op.progress < 0.9f);
+        gate.Set();
+        Assert.True(h.RunUntil(() => op.progress >= 0.9f, 5f));
+        h.Step(5);
+        Assert.Equal(0.9f, op.progress, 4);
+        Assert.False(op.isDone);
+        Assert.Equal("Menu", h.Scene.name);
+        op.allowSceneActivation = true;
+        h.Step();
+        Assert.True(op.isDone);
+        Assert.Equal(1f, op.progress);
+        Assert.Equal("Big", h.Scene.name);
+        Assert.NotNull(GameObject.Find("house"));
+    }
+
+    [Fact]
+    public void a_builder_on_the_loader_thread_uses_its_own_seeded_generator()
+    {
+        var draws = new List<float>();
+        var catalog = new SceneCatalog()
+            .Add("A", _ => { })
+            .Add("B", _ => { lock (draws) draws.Add(GameRandom.value); });
+        float first;
+        using (var h = new SceneHarness(catalog, 0, seed: 7))
+        {
+            var op = SceneManager.LoadSceneAsync("B")!;
+            h.RunUntil(() => op.isDone, 5f);
+            first = draws.Last();
+        }
+        using (var h = new SceneHarness(catalog, 0, seed: 7))
+        {
+            GameRandom.value.ToString(); // the main thread's draws do not disturb the builder's
+            var op = SceneManager.LoadSceneAsync("B")!;
+            h.RunUntil(() => op.isDone, 5f);
+        }
+        Assert.Equal(first, draws.Last());
+    }
+
+    [Fact]
+    public void build_indices_may_leave_gaps_and_each_index_has_one_scene()
+    {
+        var catalog = new SceneCatalog().Add("Zero", _ => { }, 0).Add("Check", _ => new GameObject("probe"), 100);
+        Assert.Equal(100, catalog.Resolve("100"));
+        Assert.Equal(100, catalog.Resolve("Check"));
+        Assert.Equal(-1, catalog.Resolve("50"));
+        Assert.Throws<ArgumentException>(() => catalog.Add("Again", _ => { }, 100));
+
+        using var h = new SceneHarness(catalog, 100);
+        Assert.NotNull(h.Find("probe"));
+        SceneManager.LoadScene(50);
+        h.Step();
+        Assert.NotNull(h.Find("probe"));
+        Assert.Contains(h.Logs.Errors, e => e.Contains("50"));
+    }
+}
