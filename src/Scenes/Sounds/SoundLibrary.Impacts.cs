@@ -54,36 +54,74 @@ public static partial class SoundLibrary
         Modes.StrikeSet(s, Dsp.Samples(0.22), 330, 0.15f, 1.0, 0.5, 0.03, 1.7, 0.4, 0.02);
         Dsp.Normalize(s, 1f);
         AddRoom(s, new Reverb(1.0, 0.8f, 0.3f), 0.3f);
-        return Master.OneShot(SoundName.FrameCrash, s, 0.9f);
+        return Master.OneShot(SoundName.FrameCrash, s, 0.85f);
     }
 
     /// <summary>
-    /// A board giving way under the axe: a creak of strain, a sharp crack, splinters crackling,
-    /// a second smaller crack and the pieces dropping to the floor.
+    /// A thrown pot or box clattering across the floor: a hard hit, bounces coming quicker and
+    /// softer each time, then a short roll that wobbles to rest.
     /// </summary>
-    public static AudioClip WoodBreak()
+    public static AudioClip PropClatter()
     {
-        var noise = new Noise(1700);
+        var noise = new Noise(610);
         var s = new float[Dsp.Samples(1.6)];
-        var strain = Creak(noise, 0.14, Curve.Pitch(0, 40, 0.14, 140), 0.25f, new[] { 500.0, 1100 }, 5, 1);
-        Dsp.Normalize(strain, 0.35f);
-        Dsp.Add(s, strain, 0);
-        foreach (var (at, level) in new[] { (0.12, 1f), (0.22, 0.5f) })
+        var at = 0.0;
+        var gap = 0.2;
+        var level = 1f;
+        var body = noise.Range(400, 460);
+        while (level > 0.05f)
         {
-            Hits.Burst(s, at, noise, new Biquad(BiquadType.LowPass, 6000, 0.7), 0.0003, 0.012, 2f * level);
-            Hits.Thump(s, at, 140, 60, 0.03, 0.001, 0.06, 0.7f * level);
-            Modes.StrikeSet(s, Dsp.Samples(at), 260 * noise.Range(0.9f, 1.1f), 0.5f * level,
-                1.0, 0.5, 0.05, 1.7, 0.4, 0.04, 2.9, 0.3, 0.025, 4.4, 0.2, 0.015);
+            Hits.Thump(s, at, 180, 90, 0.015, 0.001, 0.025, 0.6f * level);
+            Hits.Burst(s, at, noise, new Biquad(BiquadType.BandPass, 1800, 0.8), 0.0003, 0.006, 1.2f * level);
+            // a hollow clay body: inharmonic modes, each bounce striking them a little differently
+            Modes.StrikeSet(s, Dsp.Samples(at), body * noise.Range(0.97f, 1.03f), 0.5f * level,
+                1.0, 1.0, 0.05, 2.09, noise.Range(0.3f, 0.8f), 0.035, 3.41, noise.Range(0.2f, 0.5f), 0.025, 5.2, 0.2, 0.015);
+            at += gap;
+            gap *= 0.7;
+            level *= 0.58f;
         }
-        Hits.Crackle(s, noise, 0.12, 0.75, 400, 0.15, 800, 4500, 0.008, 0.25f);
-        foreach (var (at, level) in new[] { (0.55, 0.4f), (0.68, 0.3f), (0.74, 0.2f) })
+        var roll = new Biquad(BiquadType.BandPass, 350, 1.2);
+        var start = at;
+        for (var i = Dsp.Samples(start); i < Dsp.Samples(start + 0.45); i++)
         {
-            Hits.Thump(s, at, 160, 90, 0.02, 0.001, 0.03, level);
-            Modes.StrikeSet(s, Dsp.Samples(at), noise.Range(280, 420), 0.5f * level, 1.0, 0.5, 0.03, 1.6, 0.4, 0.02, 2.5, 0.2, 0.012);
+            var t = Dsp.Time(i) - start;
+            // an uneven rim knocks once a turn, the turns speeding up as it settles
+            var wobble = 0.5f + 0.5f * Sine.Of(t * (9 + 20 * t));
+            s[i] += 0.5f * (float)Math.Exp(-t / 0.15) * wobble * wobble * roll.Process(noise.White());
         }
         Dsp.Normalize(s, 1f);
-        Shaper.Apply(s, x => Shaper.Soft(x, 1.5f));
-        AddRoom(s, new Reverb(1.0, 0.78f, 0.45f), 0.25f);
-        return Master.OneShot(SoundName.WoodBreak, s, 0.95f);
+        AddRoom(s, new Reverb(0.9, 0.76f, 0.45f), 0.2f);
+        return Master.OneShot(SoundName.PropClatter, s, 0.8f);
+    }
+
+    /// <summary>
+    /// Glass breaking on the floor: the crack of the pane giving, a bright crash, then a cloud
+    /// of shards that ring and tinkle, thinning out for a second and a half.
+    /// </summary>
+    public static AudioClip GlassBreak()
+    {
+        var noise = new Noise(620);
+        var s = new float[Dsp.Samples(2.6)];
+        Hits.Burst(s, 0, noise, new Biquad(BiquadType.HighPass, 1500, 0.7), 0.0002, 0.004, 1.6f);
+        Modes.StrikeSet(s, 0, 1900, 0.5f, 1.0, 1.0, 0.03, 1.52, 0.7, 0.025, 2.23, 0.5, 0.018, 3.1, 0.3, 0.012);
+        Hits.Thump(s, 0.01, 160, 90, 0.015, 0.001, 0.03, 0.4f);
+        Hits.Burst(s, 0.006, noise, new Biquad(BiquadType.HighPass, 3000, 0.7), 0.001, 0.11, 1.1f);
+        var shards = new float[s.Length];
+        for (var k = 0; k < 170; k++)
+        {
+            // most pieces land at once; the rest skitter and settle over the next second
+            var at = k < 70 ? 0.005 + noise.Next() * 0.12 : 0.05 - 0.35 * Math.Log(1 - noise.Next() * 0.985);
+            if (at > 1.9) continue;
+            var level = (float)(noise.Range(0.2f, 1f) * Math.Exp(-at / 0.55));
+            var f = noise.Range(2200, 9500);
+            var ring = noise.Range(0.015f, 0.09f);
+            Modes.StrikeSet(shards, Dsp.Samples(at), f, level, 1.0, 1.0, ring, noise.Range(1.3f, 1.7f), 0.6, ring * 0.7,
+                noise.Range(2.1f, 2.9f), 0.35, ring * 0.5);
+        }
+        Dsp.Normalize(shards, 0.9f * Dsp.Peak(s));
+        Dsp.Add(s, shards, 0);
+        Dsp.Normalize(s, 1f);
+        AddRoom(s, new Reverb(1.0, 0.8f, 0.3f), 0.3f);
+        return Master.OneShot(SoundName.GlassBreak, s, 0.85f);
     }
 }

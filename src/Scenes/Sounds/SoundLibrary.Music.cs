@@ -30,52 +30,37 @@ public static partial class SoundLibrary
     };
 
     /// <summary>
-    /// Menu music, stereo, a seamless 16 s loop: a slow, slightly warped music-box waltz over a
-    /// dark string pad, in a large reverb. Notes ringing past the end wrap round to the start,
-    /// and the warble runs whole cycles per loop.
+    /// Menu music, a 16 s loop: a slow, slightly warped music-box waltz over a dark string pad,
+    /// in a large reverb. Notes ringing past the end wrap round to the start, and the warble
+    /// runs whole cycles per loop.
     /// </summary>
     public static AudioClip MenuMusic()
     {
         var noise = new Noise(1800);
         const double loop = MusicBar * MusicBars;
         var n = Dsp.Samples(loop);
-        var boxLeft = new float[n];
-        var boxRight = new float[n];
+        var box = new float[n];
         foreach (var (bar, beat, note, level) in Melody)
         {
             // a worn comb: every note a few cents off and a few milliseconds early or late
             var at = bar * MusicBar + beat * MusicBar / 3 + noise.Range(-0.008f, 0.008f);
             var tine = Tine(noise, Midi(note) * (1 + noise.Range(-0.0023f, 0.0023f)));
-            AddPanned(boxLeft, boxRight, tine, Dsp.Samples(at), level, noise.Range(-0.35f, 0.35f));
+            Dsp.AddWrapped(box, tine, Dsp.Samples(at), level);
         }
         for (var bar = 0; bar < MusicBars; bar++)
-            AddPanned(boxLeft, boxRight, Tine(noise, Midi(Chords[bar][0] + 12)), Dsp.Samples(bar * MusicBar), 0.45f, 0);
-        boxLeft = Warble(boxLeft, loop, 0);
-        boxRight = Warble(boxRight, loop, 0.25);
-        var padLeft = new float[n];
-        var padRight = new float[n];
+            Dsp.AddWrapped(box, Tine(noise, Midi(Chords[bar][0] + 12)), Dsp.Samples(bar * MusicBar), 0.45f);
+        box = Warble(box, loop, 0);
+        var pad = new float[n];
         for (var bar = 0; bar < MusicBars; bar++)
-        {
             foreach (var note in Chords[bar])
-            {
-                Dsp.AddWrapped(padLeft, PadNote(noise, Midi(note), -1), Dsp.Samples(bar * MusicBar));
-                Dsp.AddWrapped(padRight, PadNote(noise, Midi(note), 1), Dsp.Samples(bar * MusicBar));
-            }
-        }
-        var boxPeak = Math.Max(Dsp.Peak(boxLeft), Dsp.Peak(boxRight));
-        var padPeak = Math.Max(Dsp.Peak(padLeft), Dsp.Peak(padRight));
-        var left = new float[n];
-        var right = new float[n];
-        for (var i = 0; i < n; i++)
-        {
-            left[i] = boxLeft[i] / boxPeak + 0.45f * padLeft[i] / padPeak;
-            right[i] = boxRight[i] / boxPeak + 0.45f * padRight[i] / padPeak;
-        }
-        var reverbLeft = new Reverb(1.5, 0.86f, 0.4f);
-        var reverbRight = new Reverb(1.5, 0.86f, 0.4f, 23);
-        left = Dsp.Circular(left, (_, x) => x + 0.35f * reverbLeft.Process(x));
-        right = Dsp.Circular(right, (_, x) => x + 0.35f * reverbRight.Process(x));
-        return Master.Loop(SoundName.MenuMusic, left, right, 0.7f);
+                Dsp.AddWrapped(pad, PadNote(noise, Midi(note)), Dsp.Samples(bar * MusicBar));
+        Dsp.Normalize(box, 1f);
+        Dsp.Normalize(pad, 0.45f);
+        var mix = new float[n];
+        for (var i = 0; i < n; i++) mix[i] = box[i] + pad[i];
+        var reverb = new Reverb(1.5, 0.86f, 0.4f);
+        mix = Dsp.Circular(mix, (_, x) => x + 0.35f * reverb.Process(x));
+        return Master.Loop(SoundName.MenuMusic, mix, 0.7f);
     }
 
     private static double Midi(int note) => 440 * Math.Pow(2, (note - 69) / 12.0);
@@ -89,14 +74,14 @@ public static partial class SoundLibrary
         return s;
     }
 
-    /// <summary>A pad note for one side: two detuned saws, dark low-pass, slow swell over the bar and a long release.</summary>
-    private static float[] PadNote(Noise noise, double hz, int side)
+    /// <summary>A pad note: two detuned saws, dark low-pass, slow swell over the bar and a long release.</summary>
+    private static float[] PadNote(Noise noise, double hz)
     {
         var s = new float[Dsp.Samples(MusicBar + 1.4)];
         var a = new Oscillator(Wave.Saw, noise.Next());
         var b = new Oscillator(Wave.Saw, noise.Next());
-        var fa = hz * (1 + 0.003 * side);
-        var fb = hz * (1 - 0.0017 * side);
+        var fa = hz * 1.003;
+        var fb = hz * 0.9983;
         var dark = new Biquad(BiquadType.LowPass, 650, 0.7);
         for (var i = 0; i < s.Length; i++)
         {
@@ -104,12 +89,6 @@ public static partial class SoundLibrary
             s[i] = env * dark.Process(a.Next(fa) + b.Next(fb));
         }
         return s;
-    }
-
-    private static void AddPanned(float[] left, float[] right, float[] note, int offset, float level, float pan)
-    {
-        Dsp.AddWrapped(left, note, offset, level * (float)Math.Sqrt(0.5 * (1 - pan)));
-        Dsp.AddWrapped(right, note, offset, level * (float)Math.Sqrt(0.5 * (1 + pan)));
     }
 
     /// <summary>Slow wow and a faster flutter of a few cents, locked to whole cycles of the loop.</summary>

@@ -5,89 +5,109 @@ namespace Hushwood.Scenes.Sounds;
 
 public static partial class SoundLibrary
 {
-    /// <summary>Soft, muted wooden tick for menu buttons: a small wood block, felt more than heard.</summary>
-    public static AudioClip ButtonClick()
+    // (first formant, second, third) of the vowels the player's voice uses
+    private static readonly (double F1, double F2, double F3)[] HurtVowels =
     {
-        var noise = new Noise(1);
-        var s = new float[Dsp.Samples(0.09)];
-        // the contact: a 1 ms breath of noise, band-limited so it taps instead of snapping
-        Hits.Burst(s, 0, noise, new Biquad(BiquadType.BandPass, 2300, 1.1), 0.0002, 0.0006, 0.5f);
-        // the block: inharmonic wood modes, damped within a few milliseconds
-        Modes.StrikeSet(s, 0, 760, 1f, 1.0, 0.6, 0.016, 2.31, 0.3, 0.008, 3.9, 0.12, 0.004);
-        Modes.Strike(s, 0, 230, 0.3f, 0.012);
-        var muffle = new Biquad(BiquadType.LowPass, 3800, 0.7);
-        for (var i = 0; i < s.Length; i++) s[i] = muffle.Process(s[i]);
-        return Master.OneShot(SoundName.ButtonClick, s, 0.45f);
+        (640, 1190, 2390), (730, 1090, 2440), (570, 840, 2410), (660, 1720, 2410),
+    };
+
+    /// <summary>
+    /// A racing heart for low health, 96 beats a minute, a 2.5 s loop of four lub-dubs that
+    /// differ a little in strength. A little saturation lends the low thump enough overtones to
+    /// be heard on small speakers.
+    /// </summary>
+    public static AudioClip Heartbeat()
+    {
+        const int beats = 4;
+        var n = Dsp.Samples(beats * 60.0 / 96);
+        var noise = new Noise(1010);
+        var s = new float[n];
+        for (var b = 0; b < beats; b++)
+        {
+            var one = new float[Dsp.Samples(1.0)];
+            var strength = noise.Range(0.9f, 1f);
+            Hits.Thump(one, 0, 95, 52, 0.035, 0.006, 0.07, strength);
+            Hits.Thump(one, 0, 190, 104, 0.035, 0.006, 0.05, 0.25f * strength);
+            Hits.Burst(one, 0, noise, new Biquad(BiquadType.LowPass, 160, 0.7), 0.006, 0.03, 1.2f * strength);
+            Hits.Thump(one, 0.15, 120, 65, 0.03, 0.005, 0.05, 0.7f * strength);
+            Dsp.AddWrapped(s, one, (int)Math.Round(b * (double)n / beats));
+        }
+        Shaper.Apply(s, x => Shaper.Soft(x, 1.8f));
+        var chest = new OnePole(900);
+        var loop = Dsp.Circular(s, (_, x) => chest.LowPass(x));
+        return Master.Loop(SoundName.Heartbeat, loop, 0.85f);
     }
 
-    /// <summary>Bright, warm rising arpeggio (A major) of soft bells: the one pleasant sound in the house.</summary>
-    public static AudioClip PickupChime()
+    /// <summary>
+    /// The player hurt: a short pained grunt, voice catching in the throat, the pitch
+    /// jumping up and falling away. Each variant has its own vowel, pitch and length.
+    /// </summary>
+    public static AudioClip PlayerHurt(int variant)
     {
-        var s = new float[Dsp.Samples(1.7)];
-        double[] notes = { 880.0, 1108.73, 1318.51, 1760.0 };
-        for (var n = 0; n < notes.Length; n++)
+        var noise = new Noise(1020 + variant);
+        var length = noise.Range(0.28, 0.45);
+        var s = new float[Dsp.Samples(length + 0.3)];
+        var top = noise.Range(190, 240);
+        var pitch = Curve.Pitch(0, top * 0.8, 0.04, top, length, top * 0.55);
+        var vowel = HurtVowels[variant % HurtVowels.Length];
+        var throat = new FormantBank(vowel.F1, vowel.F2, vowel.F3);
+        var voice = new Oscillator(Wave.Saw, noise.Next());
+        var rough = new OnePole(60);
+        var breath = new Biquad(BiquadType.BandPass, 1500, 0.8);
+        for (var i = 0; i < Dsp.Samples(length); i++)
         {
-            var bell = new float[Dsp.Samples(1.2)];
-            // harmonic partials only: sweet, not clangy; the top ones fade first
-            Modes.StrikeSet(bell, 0, notes[n], 1f, 1.0, 1.0, 0.42, 2.0, 0.28, 0.2, 3.0, 0.1, 0.1, 4.0, 0.04, 0.06);
-            // a few milliseconds of fade-in takes the hard edge off the strike
-            Dsp.FadeIn(bell, 0.004);
-            Dsp.Add(s, bell, Dsp.Samples(n * 0.065), n == notes.Length - 1 ? 0.9f : 0.7f);
+            var t = Dsp.Time(i);
+            // a strained voice: the pitch shakes and every other pulse comes out weaker
+            var f = pitch.At(t) * (1 + 0.6 * rough.LowPass(noise.White()));
+            var pulse = voice.Next(f);
+            var env = Env.Adsr(t, 0.012, 0.08, 0.6, 0.12, length - 0.12);
+            var source = pulse + 0.35f * breath.Process(noise.White());
+            s[i] = env * throat.Process(source);
         }
-        var echo = new FeedbackDelay(0.16, 0.3f, 5000);
-        var room = new Reverb(0.9, 0.8f, 0.25f);
+        // the breath catching at the start: a tiny glottal click
+        Hits.Burst(s, 0, noise, new Biquad(BiquadType.BandPass, 1200, 1), 0.0005, 0.004, 0.3f);
+        Dsp.Normalize(s, 1f);
+        Shaper.Apply(s, x => Shaper.Asymmetric(x, 2f));
+        AddRoom(s, new Reverb(0.7, 0.72f, 0.5f), 0.15f);
+        return Master.OneShot(SoundName.PlayerHurt(variant), s, 0.75f);
+    }
+
+    /// <summary>
+    /// The player out of breath and afraid, a 3.6 s loop of four ragged breaths: a quick
+    /// hissing inhale through the teeth and a longer "haa" out, one of them with a whimper of voice.
+    /// </summary>
+    public static AudioClip PlayerBreath()
+    {
+        var noise = new Noise(1030);
+        var n = Dsp.Samples(3.6);
+        var s = new float[n];
+        var starts = new[] { 0.0, 0.86, 1.8, 2.66 };
+        for (var b = 0; b < starts.Length; b++)
+            Dsp.AddWrapped(s, Pant(noise, noise.Range(0.8f, 1f), voiced: b == 2), Dsp.Samples(starts[b]));
+        var room = new Reverb(0.6, 0.7f, 0.5f);
+        s = Dsp.Circular(s, (_, x) => x + 0.15f * room.Process(x));
+        return Master.Loop(SoundName.PlayerBreath, s, 0.6f);
+    }
+
+    /// <summary>One ragged breath: an inhale through the teeth, then a voiced-edge exhale through an open mouth.</summary>
+    private static float[] Pant(Noise noise, float strength, bool voiced)
+    {
+        var s = new float[Dsp.Samples(0.95)];
+        var pink = new PinkFilter();
+        var inhale = new Biquad(BiquadType.BandPass, 2000, 2);
+        var exhale = new FormantBank(700, 1220, 2600);
+        var voice = new Oscillator(Wave.Saw);
+        var soft = new Biquad(BiquadType.LowPass, 1800, 0.7);
         for (var i = 0; i < s.Length; i++)
         {
-            var dry = s[i];
-            var e = echo.Process(dry);
-            s[i] = dry + 0.3f * e + 0.3f * room.Process(dry + e);
+            var t = Dsp.Time(i);
+            var x = noise.White();
+            var inLevel = 0.6f * Env.Swell(t, 0, 0.3);
+            var outLevel = Env.Swell(Math.Sqrt(Math.Max(0, t - 0.32) / 0.55) * 0.55, 0, 0.55) * (t > 0.32 ? 1 : 0);
+            var source = 2.5f * pink.Process(x);
+            if (voiced) source += 0.5f * outLevel * soft.Process(voice.Next(260 - 60 * Math.Max(0, t - 0.32)));
+            s[i] = strength * (inLevel * inhale.Process(x) + outLevel * exhale.Process(source));
         }
-        return Master.OneShot(SoundName.PickupChime, s, 0.6f);
-    }
-
-    /// <summary>Spray can: a nozzle tick, a sputter while the pressure builds, then a steady bright hiss.</summary>
-    public static AudioClip SprayHiss()
-    {
-        var noise = new Noise(15);
-        var s = new float[Dsp.Samples(1.3)];
-        Modes.StrikeSet(s, 0, 3200, 0.25f, 1.0, 1.0, 0.004, 1.6, 0.5, 0.003);
-        var hp = new Biquad(BiquadType.HighPass, 2400, 0.7);
-        var presence = new Biquad(BiquadType.Peak, 6500, 1.4, 7);
-        var top = new Biquad(BiquadType.LowPass, 12500, 0.7);
-        var flutter = new OnePole(18);
-        var start = 0.025;
-        for (var i = 0; i < s.Length; i++)
-        {
-            var t = Dsp.Time(i) - start;
-            var level = Env.Adsr(t, 0.045, 0.1, 0.85, 0.14, 1.0);
-            // the first instant spits: random gating while the valve is still opening
-            if (t is > 0 and < 0.07 && noise.Next() < 0.35) level *= 0.3f;
-            var wobble = 1 + 0.06f * (float)Math.Sin(2 * Math.PI * 13 * t) + 0.5f * flutter.LowPass(noise.White());
-            var x = noise.White() * level * wobble;
-            s[i] += 0.25f * top.Process(presence.Process(hp.Process(x)));
-        }
-        return Master.OneShot(SoundName.SprayHiss, s, 0.6f);
-    }
-
-    /// <summary>Axe biting into wood: a sharp bite, a heavy thunk and the faint ring of the head.</summary>
-    public static AudioClip AxeHit()
-    {
-        var noise = new Noise(16);
-        var s = new float[Dsp.Samples(1.0)];
-        Hits.Burst(s, 0, noise, new Biquad(BiquadType.BandPass, 3600, 0.8), 0.0003, 0.006, 1.6f);
-        Hits.Thump(s, 0, 170, 82, 0.02, 0.001, 0.045, 0.9f);
-        Hits.Burst(s, 0.001, noise, new Biquad(BiquadType.LowPass, 900, 0.8), 0.0005, 0.02, 1.2f);
-        Modes.StrikeSet(s, 0, 190, 0.7f, 1.0, 0.5, 0.07, 1.58, 0.4, 0.05, 2.37, 0.3, 0.035, 3.6, 0.2, 0.02);
-        Modes.StrikeSet(s, 0, 2350, 0.09f, 1.0, 1.0, 0.25, 1.58, 0.7, 0.18, 2.23, 0.45, 0.12, 2.94, 0.25, 0.08);
-        Hits.Crackle(s, noise, 0.004, 0.05, 900, 0.015, 1200, 4500, 0.004, 0.12f);
-        Shaper.Apply(s, x => Shaper.Soft(x, 1.6f));
-        AddRoom(s, new Reverb(0.9, 0.75f, 0.45f), 0.22f);
-        return Master.OneShot(SoundName.AxeHit, s, 0.95f);
-    }
-
-    /// <summary>Adds a reverb's tail to a mono buffer in place.</summary>
-    private static void AddRoom(float[] s, Reverb reverb, float wet)
-    {
-        for (var i = 0; i < s.Length; i++) s[i] += wet * reverb.Process(s[i]);
+        return s;
     }
 }

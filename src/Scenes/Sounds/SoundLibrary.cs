@@ -4,38 +4,48 @@ using Hushwood.Platform.Diagnostics;
 namespace Hushwood.Scenes.Sounds;
 
 /// <summary>
-/// Every sound of the game, synthesized in code: one method per sound builds a fresh clip
-/// (44.1 kHz; mono, except the stereo drone and menu music), the same samples on every run.
-/// <see cref="Get"/> builds each sound once, on first use, and shares it afterwards.
+/// Every sound of the game, synthesized in code: one method per sound builds a fresh mono clip
+/// at 44.1 kHz from its own seed, the same samples on every run and every machine.
+/// <see cref="Get"/> builds each sound once, on first use from any thread, and shares it afterwards.
 /// </summary>
 public static partial class SoundLibrary
 {
-    /// <summary>How many footstep variants each floor has in <see cref="Names"/>.</summary>
-    public const int FootstepVariants = 4;
+    /// <summary>How many variants each footstep, ghost step, hurt and scare family has.</summary>
+    public const int Variants = 4;
 
-    private static readonly (string Name, Func<AudioClip> Build)[] Builders = CreateBuilders();
+    private static readonly Entry[] Entries = CreateEntries();
 
-    private static readonly Dictionary<string, Lazy<AudioClip>> Cache = Builders.ToDictionary(
-        b => b.Name, b => new Lazy<AudioClip>(b.Build, LazyThreadSafetyMode.ExecutionAndPublication));
+    private static readonly Dictionary<string, Entry> ByName = Entries.ToDictionary(e => e.Name);
 
-    private static readonly HashSet<string> Loops = new()
-    {
-        SoundName.Heartbeat, SoundName.StaticHiss, SoundName.AmbientDrone, SoundName.MenuMusic,
-    };
+    private static readonly Dictionary<string, Lazy<AudioClip>> Cache = Entries.ToDictionary(
+        e => e.Name, e => new Lazy<AudioClip>(e.Build, LazyThreadSafetyMode.ExecutionAndPublication));
+
+    private static readonly Lazy<AudioClip> Silence = new(() => new AudioClip("silence", new float[Synth.Dsp.Rate / 10]));
 
     /// <summary>Every name <see cref="Get"/> answers, in a stable order.</summary>
-    public static IReadOnlyList<string> Names { get; } = Builders.Select(b => b.Name).ToArray();
+    public static IReadOnlyList<string> Names { get; } = Entries.Select(e => e.Name).ToArray();
 
-    /// <summary>The shared clip of that name, built on first request; null (and an error line) for an unknown name.</summary>
-    public static AudioClip? Get(string name)
+    /// <summary>
+    /// The shared clip of that name, built on first request. An unknown name logs an error and
+    /// gets a short silent clip, so a misspelt sound never stops a scene from loading.
+    /// </summary>
+    public static AudioClip Get(string name)
     {
         if (name is not null && Cache.TryGetValue(name, out var clip)) return clip.Value;
-        Log.Error("unknown sound: " + (name ?? "Null"));
+        Log.Error("unknown sound: " + (name ?? "null"));
+        return Silence.Value;
+    }
+
+    /// <summary>A freshly generated, unshared copy of the named sound; null (and an error line) for an unknown name.</summary>
+    public static AudioClip? Build(string name)
+    {
+        if (name is not null && ByName.TryGetValue(name, out var entry)) return entry.Build();
+        Log.Error("unknown sound: " + (name ?? "null"));
         return null;
     }
 
-    /// <summary>True for the clips made to repeat seamlessly (their audio source should loop).</summary>
-    public static bool IsLoop(string name) => name is not null && Loops.Contains(name);
+    /// <summary>True for the clips made to repeat seamlessly: their audio source should loop them.</summary>
+    public static bool IsLoop(string name) => name is not null && ByName.TryGetValue(name, out var e) && e.Loop;
 
     /// <summary>
     /// Writes every sound to <c>folder/name.wav</c> (16-bit PCM), creating the folder.
@@ -54,47 +64,81 @@ public static partial class SoundLibrary
         }
         var written = 0;
         foreach (var name in Names)
-        {
-            var clip = Get(name);
-            if (clip is not null && WavWriter.Write(clip, Path.Combine(folder, name + ".wav"))) written++;
-        }
+            if (WavWriter.Write(Get(name), Path.Combine(folder, name + ".wav"))) written++;
         Log.Info("exported " + written + " sounds to " + folder);
         return written;
     }
 
-    private static (string, Func<AudioClip>)[] CreateBuilders()
+    private sealed record Entry(string Name, bool Loop, Func<AudioClip> Build);
+
+    private static Entry[] CreateEntries()
     {
-        var list = new List<(string, Func<AudioClip>)> { (SoundName.ButtonClick, ButtonClick) };
-        for (var v = 0; v < FootstepVariants; v++)
+        var list = new List<Entry>();
+        void OneShot(string name, Func<AudioClip> build) => list.Add(new Entry(name, false, build));
+        void Loop(string name, Func<AudioClip> build) => list.Add(new Entry(name, true, build));
+        void Family(Func<int, string> name, Func<int, AudioClip> build)
         {
-            var variant = v;
-            list.Add((SoundName.FootstepWood(variant), () => FootstepWood(variant)));
+            for (var v = 0; v < Variants; v++)
+            {
+                var variant = v;
+                OneShot(name(variant), () => build(variant));
+            }
         }
-        for (var v = 0; v < FootstepVariants; v++)
+
+        Loop(SoundName.AmbientDrone, AmbientDrone);
+        Loop(SoundName.WindYard, WindYard);
+        Loop(SoundName.RainWindows, RainWindows);
+        Loop(SoundName.StaticHiss, StaticHiss);
+        Loop(SoundName.LightBuzz, LightBuzz);
+        Loop(SoundName.LowHealthDrone, LowHealthDrone);
+        foreach (var floor in Enum.GetValues<Floor>())
         {
-            var variant = v;
-            list.Add((SoundName.FootstepStone(variant), () => FootstepStone(variant)));
+            Family(v => SoundName.Footstep(floor, v), v => Footstep(floor, v, running: false));
+            Family(v => SoundName.RunStep(floor, v), v => Footstep(floor, v, running: true));
         }
-        list.AddRange(new (string, Func<AudioClip>)[]
-        {
-            (SoundName.DoorCreak, DoorCreak),
-            (SoundName.DoorSlam, DoorSlam),
-            (SoundName.WardrobeCreak, WardrobeCreak),
-            (SoundName.PropThud, PropThud),
-            (SoundName.FrameCrash, FrameCrash),
-            (SoundName.Scream, Scream),
-            (SoundName.Sting, Sting),
-            (SoundName.Heartbeat, Heartbeat),
-            (SoundName.StaticHiss, StaticHiss),
-            (SoundName.GhostMoan, GhostMoan),
-            (SoundName.GhostBreath, GhostBreath),
-            (SoundName.AmbientDrone, AmbientDrone),
-            (SoundName.PickupChime, PickupChime),
-            (SoundName.SprayHiss, SprayHiss),
-            (SoundName.AxeHit, AxeHit),
-            (SoundName.WoodBreak, WoodBreak),
-            (SoundName.MenuMusic, MenuMusic),
-        });
+        OneShot(SoundName.DoorOpen, DoorOpen);
+        OneShot(SoundName.DoorClose, DoorClose);
+        OneShot(SoundName.DoorCreak, DoorCreak);
+        OneShot(SoundName.DoorSlam, DoorSlam);
+        OneShot(SoundName.DoorLocked, DoorLocked);
+        OneShot(SoundName.WardrobeOpen, WardrobeOpen);
+        OneShot(SoundName.WardrobeClose, WardrobeClose);
+        OneShot(SoundName.WardrobeCreak, WardrobeCreak);
+        OneShot(SoundName.LockClick, LockClick);
+        OneShot(SoundName.LockerBreak, LockerBreak);
+        OneShot(SoundName.AxeSwing, AxeSwing);
+        OneShot(SoundName.AxeHit, AxeHit);
+        OneShot(SoundName.WoodBreak, WoodBreak);
+        OneShot(SoundName.SprayHiss, SprayHiss);
+        OneShot(SoundName.TorchClick, TorchClick);
+        OneShot(SoundName.BatteryPickup, BatteryPickup);
+        OneShot(SoundName.PagePickup, PagePickup);
+        OneShot(SoundName.KeyPickup, KeyPickup);
+        OneShot(SoundName.PickupChime, PickupChime);
+        OneShot(SoundName.PropThud, PropThud);
+        OneShot(SoundName.PropClatter, PropClatter);
+        OneShot(SoundName.FrameCrash, FrameCrash);
+        OneShot(SoundName.GlassBreak, GlassBreak);
+        OneShot(SoundName.PumpkinSting, PumpkinSting);
+        Family(SoundName.ScareSting, ScareSting);
+        OneShot(SoundName.Scream, Scream);
+        OneShot(SoundName.StalkerHiss, StalkerHiss);
+        OneShot(SoundName.DeathSting, DeathSting);
+        Loop(SoundName.GhostBreath, GhostBreath);
+        OneShot(SoundName.GhostMoan, GhostMoan);
+        Family(SoundName.GhostStep, GhostStep);
+        OneShot(SoundName.GhostScream, GhostScream);
+        OneShot(SoundName.GhostAttack, GhostAttack);
+        Loop(SoundName.Heartbeat, Heartbeat);
+        Family(SoundName.PlayerHurt, PlayerHurt);
+        Loop(SoundName.PlayerBreath, PlayerBreath);
+        Loop(SoundName.MenuMusic, MenuMusic);
+        OneShot(SoundName.ButtonClick, ButtonClick);
+        OneShot(SoundName.ButtonHover, ButtonHover);
+        OneShot(SoundName.SuccessSting, SuccessSting);
+        OneShot(SoundName.FailureSting, FailureSting);
+        OneShot(SoundName.PendulumTick, PendulumTick);
+        OneShot(SoundName.PendulumCreak, PendulumCreak);
         return list.ToArray();
     }
 }
