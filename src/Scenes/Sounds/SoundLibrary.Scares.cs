@@ -49,7 +49,7 @@ public static partial class SoundLibrary
     public static AudioClip ScareSting(int variant)
     {
         var noise = new Noise(900 + variant);
-        var s = new float[Dsp.Samples(3.2)];
+        var s = new float[Dsp.Samples(4.4)];
         switch (variant % 4)
         {
             case 0:

@@ -33,8 +33,10 @@ public sealed class SoundLibraryTests
         }
         else
         {
-            // a one-shot starts and ends at rest: no click when it starts or stops
+            // a one-shot starts and ends at rest: no click when it starts or stops, and its
+            // tail has died away before the end rather than being cut off
             Assert.True(Math.Abs(s[0]) <= 2 / 32767f && Math.Abs(s[^1]) <= 2 / 32767f, "one-shot edge clicks");
+            Assert.True(Rms(s.AsSpan(s.Length - Math.Min(2205, s.Length / 10))) <= 0.01 * peak, "one-shot cut off before its tail died away");
         }
 
         // the same seed gives the same samples, whatever was generated in between
@@ -86,6 +88,13 @@ public sealed class SoundLibraryTests
         {
             Log.RemoveSink(sink);
         }
+    }
+
+    private static double Rms(ReadOnlySpan<float> s)
+    {
+        var sum = 0.0;
+        foreach (var x in s) sum += x * x;
+        return Math.Sqrt(sum / s.Length);
     }
 
     private static float[] FirstSteps(float[] s)
