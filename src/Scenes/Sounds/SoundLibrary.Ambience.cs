@@ -118,7 +118,7 @@ public static partial class SoundLibrary
         }
         for (var k = 0; k < (int)(1.6 * loop); k++) Dsp.AddWrapped(drops, Drip(noise), noise.Below(n), noise.Range(0.6f, 1.4f));
         Dsp.Normalize(bed, 1f);
-        Dsp.Normalize(drops, 0.7f);
+        Dsp.Normalize(drops, 1f);
         var s = new float[n];
         for (var i = 0; i < n; i++) s[i] = bed[i] + drops[i];
         var room = new Reverb(0.8, 0.75f, 0.5f);
@@ -272,7 +272,7 @@ public static partial class SoundLibrary
                 whistle2.Set(BiquadType.BandPass, 650 + 600 * g - drift, 12);
             }
             var p = pink.Process(x);
-            var strength = 0.15f + 0.85f * g * g;
+            var strength = 0.3f + 0.7f * g * g;
             var howling = (float)howl * g * g * g * (whistle.Process(p) + 0.6f * whistle2.Process(p));
             return strength * body.Process(p) + 2.2f * howling;
         });

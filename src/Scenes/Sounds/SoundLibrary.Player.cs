@@ -103,7 +103,9 @@ public static partial class SoundLibrary
             var t = Dsp.Time(i);
             var x = noise.White();
             var inLevel = 0.6f * Env.Swell(t, 0, 0.3);
-            var outLevel = Env.Swell(Math.Sqrt(Math.Max(0, t - 0.32) / 0.55) * 0.55, 0, 0.55) * (t > 0.32 ? 1 : 0);
+            // the exhale bursts out over 25 ms and tails away over half a second
+            var outT = t - 0.32;
+            var outLevel = outT <= 0 ? 0f : (float)(Math.Min(1, outT / 0.025) * Math.Pow(Math.Max(0, 1 - outT / 0.58), 2));
             var source = 2.5f * pink.Process(x);
             if (voiced) source += 0.5f * outLevel * soft.Process(voice.Next(260 - 60 * Math.Max(0, t - 0.32)));
             s[i] = strength * (inLevel * inhale.Process(x) + outLevel * exhale.Process(source));

@@ -31,10 +31,28 @@ public static partial class SoundLibrary
     /// </summary>
     public static AudioClip Get(string name)
     {
-        if (name is not null && Cache.TryGetValue(name, out var clip)) return clip.Value;
-        Log.Error("unknown sound: " + (name ?? "null"));
-        return Silence.Value;
+        if (name is null || !Cache.TryGetValue(name, out var clip))
+        {
+            Log.Error("unknown sound: " + (name ?? "null"));
+            return Silence.Value;
+        }
+        try
+        {
+            return clip.Value;
+        }
+        catch (Exception e)
+        {
+            // a sound that cannot be made must not take the scene that asked for it down
+            Log.Error("cannot make sound " + name + ": " + e.Message);
+            return Silence.Value;
+        }
     }
+
+    /// <summary>
+    /// Builds the named sounds now, several at once, so a scene loader can pay for them on its
+    /// own thread instead of on the first frame that plays them. Unknown names are logged.
+    /// </summary>
+    public static void Preload(IEnumerable<string> names) => Parallel.ForEach(names, name => Get(name));
 
     /// <summary>A freshly generated, unshared copy of the named sound; null (and an error line) for an unknown name.</summary>
     public static AudioClip? Build(string name)

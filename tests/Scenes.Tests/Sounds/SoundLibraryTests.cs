@@ -65,8 +65,10 @@ public sealed class SoundLibraryTests
     {
         var clips = new Hushwood.Platform.Audio.AudioClip[16];
         Parallel.For(0, clips.Length, i => clips[i] = SoundLibrary.Get(SoundName.LockerBreak));
+        SoundLibrary.Preload(new[] { SoundName.LockerBreak, SoundName.GlassBreak });
 
         Assert.All(clips, c => Assert.Same(clips[0], c));
+        Assert.Same(clips[0], SoundLibrary.Get(SoundName.LockerBreak));
     }
 
     [Fact]
