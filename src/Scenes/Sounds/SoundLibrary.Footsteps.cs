@@ -44,13 +44,13 @@ public static partial class SoundLibrary
     /// </summary>
     private static void WoodStep(float[] s, Noise noise, float weight, double toe, bool running, int variant)
     {
-        Hits.Thump(s, 0, noise.Range(130, 150), noise.Range(60, 74), 0.03, 0.002, 0.045, weight);
-        Hits.Burst(s, 0, noise, new Biquad(BiquadType.LowPass, 480, 0.7), 0.001, 0.025, 2.2f * weight);
+        Hits.Thump(s, 0, noise.Range(130, 150), noise.Range(60, 74), 0.03, 0.002, 0.045, 0.4f * weight);
+        Hits.Burst(s, 0, noise, new Biquad(BiquadType.BandPass, 420, 0.8), 0.001, 0.025, 2.2f * weight);
         Hits.Burst(s, 0.002, noise, new Biquad(BiquadType.BandPass, 1200, 0.8), 0.004, 0.018, 0.5f);
         var board = noise.Range(150, 195);
-        Modes.StrikeSet(s, Dsp.Samples(0.003), board, 0.5f * weight, 1.0, 0.5, 0.06, 1.73, 0.35, 0.04, 2.6, 0.25, 0.03, 4.1, 0.12, 0.02);
-        Hits.Thump(s, toe, 120, 70, 0.02, 0.003, 0.03, 0.3f * weight);
-        Hits.Burst(s, toe, noise, new Biquad(BiquadType.LowPass, 600, 0.7), 0.002, 0.02, 0.7f);
+        Modes.StrikeSet(s, Dsp.Samples(0.003), board, 0.8f * weight, 1.0, 0.5, 0.06, 1.73, 0.35, 0.04, 2.6, 0.25, 0.03, 4.1, 0.12, 0.02);
+        Hits.Thump(s, toe, 120, 70, 0.02, 0.003, 0.03, 0.15f * weight);
+        Hits.Burst(s, toe, noise, new Biquad(BiquadType.BandPass, 550, 0.8), 0.002, 0.02, 0.8f);
         if (running) Scuff(s, noise, toe, 0.09, 1500, 0.25f);
 
         // one walking variant in four, and most running ones, have a board that holds its tongue
@@ -70,7 +70,7 @@ public static partial class SoundLibrary
     private static void StoneStep(float[] s, Noise noise, float weight, double toe, bool running)
     {
         Hits.Burst(s, 0, noise, new Biquad(BiquadType.BandPass, noise.Range(2400, 3200), 0.9), 0.0003, 0.004, 1.4f * weight);
-        Hits.Thump(s, 0, 180, noise.Range(90, 105), 0.01, 0.001, 0.018, 0.6f * weight);
+        Hits.Thump(s, 0, 180, noise.Range(90, 105), 0.01, 0.001, 0.018, 0.3f * weight);
         var stone = noise.Range(900, 1200);
         Modes.StrikeSet(s, 0, stone, 0.35f, 1.0, 0.3, 0.012, 1.47, 0.25, 0.009, 2.09, 0.2, 0.007, 2.83, 0.12, 0.005);
         // grit: a spray of tiny high ticks as sand grinds under the heel
@@ -88,7 +88,7 @@ public static partial class SoundLibrary
     private static void TileStep(float[] s, Noise noise, float weight, double toe, bool running)
     {
         Hits.Burst(s, 0, noise, new Biquad(BiquadType.BandPass, noise.Range(3800, 4800), 1.2), 0.0002, 0.0025, 1.6f * weight);
-        Hits.Thump(s, 0, 220, noise.Range(110, 130), 0.008, 0.001, 0.014, 0.5f * weight);
+        Hits.Thump(s, 0, 220, noise.Range(110, 130), 0.008, 0.001, 0.014, 0.3f * weight);
         var tile = noise.Range(1500, 1900);
         Modes.StrikeSet(s, 0, tile, 0.45f * weight, 1.0, 0.5, 0.03, 1.59, 0.35, 0.022, 2.14, 0.3, 0.016, 2.98, 0.2, 0.012, 4.1, 0.1, 0.008);
         var click = noise.Range(0.5f, 0.8f);
@@ -103,11 +103,12 @@ public static partial class SoundLibrary
     /// </summary>
     private static void CarpetStep(float[] s, Noise noise, float weight, double toe, bool running)
     {
-        Hits.Thump(s, 0, noise.Range(105, 120), noise.Range(50, 58), 0.04, 0.006, 0.06, weight);
-        Hits.Burst(s, 0, noise, new Biquad(BiquadType.LowPass, 320, 0.7), 0.005, 0.035, 2.4f * weight);
-        Hits.Burst(s, 0.004, noise, new Biquad(BiquadType.BandPass, noise.Range(1500, 2100), 0.7), 0.012, 0.04, 0.22f);
-        Hits.Thump(s, toe, 95, 55, 0.03, 0.008, 0.04, 0.35f * weight);
-        Hits.Burst(s, toe, noise, new Biquad(BiquadType.BandPass, noise.Range(1800, 2400), 0.7), 0.01, 0.03, 0.15f);
+        Hits.Thump(s, 0, noise.Range(105, 120), noise.Range(50, 58), 0.04, 0.006, 0.06, 0.35f * weight);
+        Hits.Burst(s, 0, noise, new Biquad(BiquadType.BandPass, 380, 0.7), 0.005, 0.035, 2.4f * weight);
+        Hits.Burst(s, 0.004, noise, new Biquad(BiquadType.BandPass, noise.Range(1500, 2100), 0.7), 0.012, 0.04, 0.45f);
+        Hits.Thump(s, toe, 95, 55, 0.03, 0.008, 0.04, 0.12f * weight);
+        Hits.Burst(s, toe, noise, new Biquad(BiquadType.BandPass, 420, 0.7), 0.006, 0.03, 1f * weight);
+        Hits.Burst(s, toe, noise, new Biquad(BiquadType.BandPass, noise.Range(1800, 2400), 0.7), 0.01, 0.03, 0.3f);
         if (running) Scuff(s, noise, toe * 0.5, 0.12, 1800, 0.2f);
     }
 
@@ -118,8 +119,8 @@ public static partial class SoundLibrary
     private static void GrassStep(float[] s, Noise noise, float weight, double toe, bool running)
     {
         Scuff(s, noise, 0, running ? 0.16 : 0.2, noise.Range(2500, 3500), 0.3f);
-        Hits.Thump(s, 0.01, 85, 48, 0.03, 0.006, 0.05, 0.7f * weight);
-        Hits.Burst(s, 0.01, noise, new Biquad(BiquadType.LowPass, 260, 0.7), 0.006, 0.04, 1.8f * weight);
+        Hits.Thump(s, 0.01, 85, 48, 0.03, 0.006, 0.05, 0.25f * weight);
+        Hits.Burst(s, 0.01, noise, new Biquad(BiquadType.BandPass, 320, 0.7), 0.006, 0.04, 1.8f * weight);
         Hits.Crackle(s, noise, 0.008, 0.2, (running ? 1600 : 1100) * weight, 0.05, 1200, 6500, 0.0018, 0.3f);
         Hits.Crackle(s, noise, toe, toe + 0.12, 700, 0.04, 1500, 7000, 0.0015, 0.18f);
     }

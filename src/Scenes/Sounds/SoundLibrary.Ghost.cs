@@ -78,16 +78,16 @@ public static partial class SoundLibrary
         var noise = new Noise(1210 + variant);
         var s = new float[Dsp.Samples(1.3)];
         var weight = noise.Range(0.85f, 1f);
-        Hits.Thump(s, 0, noise.Range(75, 88), noise.Range(32, 38), 0.06, 0.008, 0.11, weight);
-        Hits.Burst(s, 0, noise, new Biquad(BiquadType.LowPass, 220, 0.7), 0.006, 0.05, 2.6f * weight);
-        Modes.StrikeSet(s, Dsp.Samples(0.004), noise.Range(120, 140), 0.4f, 1.0, 0.6, 0.09, 1.73, 0.4, 0.06, 2.6, 0.2, 0.04);
+        Hits.Thump(s, 0, noise.Range(75, 88), noise.Range(32, 38), 0.06, 0.008, 0.11, 0.5f * weight);
+        Hits.Burst(s, 0, noise, new Biquad(BiquadType.BandPass, 300, 0.7), 0.006, 0.05, 2.6f * weight);
+        Modes.StrikeSet(s, Dsp.Samples(0.004), noise.Range(120, 140), 0.7f, 1.0, 0.6, 0.09, 1.73, 0.4, 0.06, 2.6, 0.2, 0.04);
         var groanLength = noise.Range(0.45, 0.6);
         var groan = Creak(noise, groanLength, Curve.Pitch(0, 28, groanLength * 0.6, 42, groanLength, 33), 0.2f,
             new[] { 180.0, 340, 610 }, 7, noise.Range(0.9f, 1.1f));
-        Dsp.Normalize(groan, 0.35f);
+        Dsp.Normalize(groan, 0.5f);
         Dsp.Add(s, groan, Dsp.Samples(0.05));
         var drag = noise.Range(0.2, 0.3);
-        Scuff(s, noise, drag, noise.Range(0.35, 0.5), noise.Range(700, 1000), 0.22f);
+        Scuff(s, noise, drag, noise.Range(0.35, 0.5), noise.Range(700, 1000), 0.35f);
         Dsp.Normalize(s, 1f);
         AddRoom(s, new Reverb(1.4, 0.84f, 0.55f, variant), 0.4f);
         return Master.OneShot(SoundName.GhostStep(variant), s, 0.8f);

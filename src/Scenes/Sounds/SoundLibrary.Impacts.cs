@@ -12,9 +12,9 @@ public static partial class SoundLibrary
         var s = new float[Dsp.Samples(0.85)];
         foreach (var (at, level) in new[] { (0.0, 1f), (0.16, 0.35f), (0.27, 0.12f) })
         {
-            Hits.Thump(s, at, 150, 70, 0.025, 0.001, 0.05, level);
-            Hits.Burst(s, at, noise, new Biquad(BiquadType.LowPass, 700, 0.8), 0.0005, 0.02, 2f * level);
-            Modes.StrikeSet(s, Dsp.Samples(at), 230 * noise.Range(0.95f, 1.05f), 0.5f * level,
+            Hits.Thump(s, at, 150, 70, 0.025, 0.001, 0.05, 0.5f * level);
+            Hits.Burst(s, at, noise, new Biquad(BiquadType.LowPass, 900, 0.8), 0.0005, 0.02, 2f * level);
+            Modes.StrikeSet(s, Dsp.Samples(at), 230 * noise.Range(0.95f, 1.05f), 0.8f * level,
                 1.0, 0.5, 0.05, 1.6, 0.35, 0.035, 2.4, 0.25, 0.025, 3.7, 0.1, 0.015);
         }
         Dsp.Normalize(s, 1f);

@@ -9,7 +9,7 @@ public static partial class SoundLibrary
     public static AudioClip PendulumTick()
     {
         var noise = new Noise(2000);
-        var s = new float[Dsp.Samples(0.35)];
+        var s = new float[Dsp.Samples(0.8)];
         Hits.Burst(s, 0, noise, new Biquad(BiquadType.BandPass, 5000, 1.2), 0.0002, 0.001, 0.8f);
         Modes.StrikeSet(s, 0, 2450, 0.6f, 1.0, 1.0, 0.02, 1.51, 0.6, 0.015, 2.76, 0.4, 0.01);
         Modes.StrikeSet(s, 0, 410, 0.5f, 1.0, 1.0, 0.04, 1.58, 0.5, 0.03, 2.41, 0.3, 0.02);

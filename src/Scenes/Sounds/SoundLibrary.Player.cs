@@ -27,12 +27,13 @@ public static partial class SoundLibrary
             var one = new float[Dsp.Samples(1.0)];
             var strength = noise.Range(0.9f, 1f);
             Hits.Thump(one, 0, 95, 52, 0.035, 0.006, 0.07, strength);
-            Hits.Thump(one, 0, 190, 104, 0.035, 0.006, 0.05, 0.25f * strength);
-            Hits.Burst(one, 0, noise, new Biquad(BiquadType.LowPass, 160, 0.7), 0.006, 0.03, 1.2f * strength);
+            Hits.Thump(one, 0, 190, 104, 0.035, 0.006, 0.05, 0.45f * strength);
+            Hits.Burst(one, 0, noise, new Biquad(BiquadType.BandPass, 300, 0.8), 0.006, 0.03, 1.6f * strength);
             Hits.Thump(one, 0.15, 120, 65, 0.03, 0.005, 0.05, 0.7f * strength);
             Dsp.AddWrapped(s, one, (int)Math.Round(b * (double)n / beats));
         }
-        Shaper.Apply(s, x => Shaper.Soft(x, 1.8f));
+        Dsp.Normalize(s, 1f);
+        Shaper.Apply(s, x => Shaper.Soft(x, 2.5f));
         var chest = new OnePole(900);
         var loop = Dsp.Circular(s, (_, x) => chest.LowPass(x));
         return Master.Loop(SoundName.Heartbeat, loop, 0.85f);

@@ -1,15 +1,16 @@
 namespace Hushwood.Scenes.Sounds.Synth;
 
 /// <summary>
-/// Small Schroeder reverb: four damped feedback combs in parallel, then two allpass diffusers.
+/// Schroeder reverb: eight damped feedback combs in parallel, then four allpass diffusers;
+/// that many lines keep the tail dense enough not to ring like a spring on short clicks.
 /// <c>size</c> scales the delay lengths (0.4 a cupboard, 1 a room, 1.6 a hall); <c>spread</c>
 /// offsets them so a left and a right instance decorrelate into a wide stereo tail.
 /// Returns the wet signal only, at roughly the input's loudness.
 /// </summary>
 internal sealed class Reverb
 {
-    private static readonly int[] CombLengths = { 1116, 1188, 1277, 1356 };
-    private static readonly int[] AllpassLengths = { 556, 441 };
+    private static readonly int[] CombLengths = { 1116, 1188, 1277, 1356, 1422, 1491, 1557, 1617 };
+    private static readonly int[] AllpassLengths = { 556, 441, 341, 225 };
 
     private readonly float[][] _combs;
     private readonly int[] _combIndex;
@@ -29,8 +30,8 @@ internal sealed class Reverb
         _allpassIndex = new int[_allpasses.Length];
         _feedback = feedback;
         _damp = damping;
-        // a comb with feedback g raises noise power by 1/(1-g²); four of them sum uncorrelated
-        _gain = (float)(Math.Sqrt(1 - feedback * feedback) / 2);
+        // a comb with feedback g raises noise power by 1/(1-g²); eight of them sum uncorrelated
+        _gain = (float)Math.Sqrt((1 - feedback * feedback) / CombLengths.Length);
     }
 
     public float Process(float x)
