@@ -114,6 +114,7 @@ public static partial class SoundLibrary
             var tap = new float[Dsp.Samples(0.02)];
             Modes.Strike(tap, 0, noise.Range(2200, 6500), 1, noise.Range(0.002, 0.006));
             Hits.Burst(tap, 0, noise, new Biquad(BiquadType.HighPass, 3000, 0.7), 0.0002, 0.0008, 0.6f);
+            Dsp.FadeOut(tap, 0.008);
             Dsp.AddWrapped(drops, tap, noise.Below(n), 0.15f + size);
         }
         for (var k = 0; k < (int)(1.6 * loop); k++) Dsp.AddWrapped(drops, Drip(noise), noise.Below(n), noise.Range(0.6f, 1.4f));

@@ -47,6 +47,7 @@ public static partial class SoundLibrary
             var bell = new float[Dsp.Samples(1.6)];
             Modes.StrikeSet(bell, 0, Midi(note), 1f, 1.0, 1.0, 0.5, 2.0, 0.25, 0.22, 3.0, 0.08, 0.1);
             Dsp.FadeIn(bell, 0.004);
+            Dsp.FadeOut(bell, 0.3);
             Dsp.Add(s, bell, Dsp.Samples(0.75 + 0.14 * k), 0.35f);
         }
         AddRoom(s, new Reverb(1.4, 0.85f, 0.35f), 0.4f);
@@ -99,6 +100,8 @@ public static partial class SoundLibrary
             Modes.Strike(s, 0, hz * stretch, 1f / (p * p * 0.7f + 0.3f), 0.9 / p);
         }
         Dsp.FadeIn(s, 0.002);
+        // still ringing at the end of its buffer: let it die rather than stop with a click
+        Dsp.FadeOut(s, 0.4);
         return s;
     }
 }

@@ -71,6 +71,8 @@ public static partial class SoundLibrary
         var s = new float[Dsp.Samples(3.0)];
         Modes.StrikeSet(s, 0, hz, 1f, 1.0, 1.0, 1.4, 2.0, 0.22, 0.5, 4.1, 0.1, 0.18, 6.8, 0.04, 0.07);
         Hits.Burst(s, 0, noise, new Biquad(BiquadType.HighPass, 4000, 0.7), 0.0003, 0.002, 0.1f);
+        // the tine still rings at the end of its buffer: let it die rather than stop with a click
+        Dsp.FadeOut(s, 0.8);
         return s;
     }
 

@@ -17,6 +17,7 @@ public static partial class SoundLibrary
             Modes.StrikeSet(bell, 0, notes[n], 1f, 1.0, 1.0, 0.42, 2.0, 0.28, 0.2, 3.0, 0.1, 0.1, 4.0, 0.04, 0.06);
             // a few milliseconds of fade-in takes the hard edge off the strike
             Dsp.FadeIn(bell, 0.004);
+            Dsp.FadeOut(bell, 0.3);
             Dsp.Add(s, bell, Dsp.Samples(n * 0.065), n == notes.Length - 1 ? 0.9f : 0.7f);
         }
         var echo = new FeedbackDelay(0.16, 0.3f, 5000);

@@ -68,6 +68,7 @@ public static partial class SoundLibrary
                 }
                 var rise = new float[Dsp.Samples(hit)];
                 BowedCluster(rise, noise, 0, new[] { 146.83, 155.56, 207.65 }, 0.7, 0.65, 0.0);
+                Dsp.FadeOut(rise, 0.005);
                 Dsp.Add(s, rise, 0, 0.5f);
                 BowedCluster(s, noise, hit, new[] { 73.42, 77.78, 103.83, 146.83, 155.56, 587.33, 622.25, 830.61 }, 2.2, 0.003, 0.04);
                 Impact(s, noise, hit, 70, 1.2f);
