@@ -98,12 +98,12 @@ public static partial class SoundLibrary
         var pink = new PinkFilter();
         var hp = new Biquad(BiquadType.HighPass, 700, 0.7);
         var glass = new Biquad(BiquadType.LowPass, 5500, 0.7);
-        var roofBand = new Biquad(BiquadType.LowPass, 280, 0.7);
+        var roofBand = new Biquad(BiquadType.BandPass, 220, 0.8);
         var bed = Dsp.Circular(noise.WhiteBuffer(n), (i, x) =>
         {
             var level = 0.7f + 0.3f * swell.At(i);
             var p = pink.Process(x);
-            return level * (glass.Process(hp.Process(p)) + 1.6f * roofBand.Process(p));
+            return level * (glass.Process(hp.Process(p)) + 0.6f * roofBand.Process(p));
         });
         var drops = new float[n];
         var count = (int)(55 * loop);
@@ -187,14 +187,14 @@ public static partial class SoundLibrary
                 lit[(at + i) % n] *= noise.Next() < 0.5 ? 0.1f : 0.5f;
         var smooth = new OnePole(120);
         lit = Dsp.Circular(lit, (_, x) => smooth.LowPass(x));
-        var body = new Biquad(BiquadType.BandPass, 600, 0.6);
+        var body = new Biquad(BiquadType.BandPass, 900, 0.7);
         var sizzleBand = new Biquad(BiquadType.HighPass, 3500, 0.7);
         var s = Dsp.Circular(noise.WhiteBuffer(n), (i, x) =>
         {
             var t = Dsp.Time(i);
             // a full-wave rectified 50 Hz mains sine: a buzz at 100 Hz rich in even harmonics
             var mains = Math.Abs(Sine.Of(50 * t));
-            var hum = body.Process(Shaper.Soft(mains - 0.63f, 3f));
+            var hum = body.Process(Shaper.Soft(mains - 0.63f, 8f));
             var arc = sizzleBand.Process(x) * mains * mains;
             return lit[i] * (hum + 0.25f * arc);
         });
