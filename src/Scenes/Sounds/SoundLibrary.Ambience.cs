@@ -110,15 +110,16 @@ public static partial class SoundLibrary
         for (var k = 0; k < count; k++)
         {
             // loudness spread over a wide range: a few near drops among many far ones
-            var size = (float)Math.Pow(noise.Next(), 3);
+            var size = (float)Math.Pow(noise.Next(), 2);
             var tap = new float[Dsp.Samples(0.02)];
             Modes.Strike(tap, 0, noise.Range(2200, 6500), 1, noise.Range(0.002, 0.006));
             Hits.Burst(tap, 0, noise, new Biquad(BiquadType.HighPass, 3000, 0.7), 0.0002, 0.0008, 0.6f);
             Dsp.FadeOut(tap, 0.008);
-            Dsp.AddWrapped(drops, tap, noise.Below(n), 0.15f + size);
+            Dsp.AddWrapped(drops, tap, noise.Below(n), 0.25f + size);
         }
         for (var k = 0; k < (int)(1.6 * loop); k++) Dsp.AddWrapped(drops, Drip(noise), noise.Below(n), noise.Range(0.6f, 1.4f));
-        Dsp.Normalize(bed, 1f);
+        // the bed only fills in under the drops: the taps on the glass are what is heard
+        Dsp.Normalize(bed, 0.25f);
         Dsp.Normalize(drops, 1f);
         var s = new float[n];
         for (var i = 0; i < n; i++) s[i] = bed[i] + drops[i];
