@@ -14,7 +14,7 @@ public static partial class SoundLibrary
     /// The house at night, a 9.6 s loop: low detuned tones beating against each other under a
     /// slowly breathing filter, a semitone rub, and a faint draft moving through the walls.
     /// </summary>
-    public static AudioClip AmbientDrone()
+    private static AudioClip AmbientDrone()
     {
         var noise = new Noise(1300);
         var n = Dsp.Samples(DroneLoop);
@@ -61,7 +61,7 @@ public static partial class SoundLibrary
     /// hollow howl round the eaves that climbs with each gust, and leaves rustling in the
     /// strongest of them.
     /// </summary>
-    public static AudioClip WindYard()
+    private static AudioClip WindYard()
     {
         const double loop = 12.0;
         var noise = new Noise(1400);
@@ -89,7 +89,7 @@ public static partial class SoundLibrary
     /// dense tiny taps of drops on the glass, fatter drips from the frame now and then, and a
     /// low murmur of rain on the roof.
     /// </summary>
-    public static AudioClip RainWindows()
+    private static AudioClip RainWindows()
     {
         const double loop = 8.0;
         var noise = new Noise(1500);
@@ -132,7 +132,7 @@ public static partial class SoundLibrary
     /// Old-television static, a 4 s loop: band-limited hiss that flutters, sparse crackles, and a
     /// faint mains hum underneath.
     /// </summary>
-    public static AudioClip StaticHiss()
+    private static AudioClip StaticHiss()
     {
         const double loop = 4.0;
         var noise = new Noise(1000);
@@ -173,7 +173,7 @@ public static partial class SoundLibrary
     /// A failing light, a 3 s loop: the 100 Hz buzz of a tired choke with its sizzling arc, that
     /// sputters out and catches again a few times, crackling as it does.
     /// </summary>
-    public static AudioClip LightBuzz()
+    private static AudioClip LightBuzz()
     {
         const double loop = 3.0;
         var noise = new Noise(1600);
@@ -218,7 +218,7 @@ public static partial class SoundLibrary
     /// semitone rub, a rush of blood swelling with each throb and a thin tinnitus whine above.
     /// It joins itself seamlessly, so restarting or looping it never stutters.
     /// </summary>
-    public static AudioClip LowHealthDrone()
+    private static AudioClip LowHealthDrone()
     {
         const double loop = 4.0;
         var noise = new Noise(1900);

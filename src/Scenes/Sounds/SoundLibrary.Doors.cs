@@ -9,7 +9,7 @@ public static partial class SoundLibrary
     /// A door swinging open on a dry hinge: a squeal whose pitch wanders up and down as the
     /// door drags, with the low groan of the wood beneath it and a little room around it.
     /// </summary>
-    public static AudioClip DoorCreak()
+    private static AudioClip DoorCreak()
     {
         var noise = new Noise(300);
         const double length = 2.6;
@@ -34,7 +34,7 @@ public static partial class SoundLibrary
     }
 
     /// <summary>A heavy door slammed shut: a deep boom, the panel's ring, the latch and a rattle, down a hallway.</summary>
-    public static AudioClip DoorSlam()
+    private static AudioClip DoorSlam()
     {
         var noise = new Noise(400);
         var s = new float[Dsp.Samples(1.9)];
@@ -56,7 +56,7 @@ public static partial class SoundLibrary
     /// An old wardrobe door: a slow, low creak with the hollow boom of the cabinet behind it,
     /// and a short hinge squeak as it comes to rest.
     /// </summary>
-    public static AudioClip WardrobeCreak()
+    private static AudioClip WardrobeCreak()
     {
         var noise = new Noise(500);
         const double length = 1.8;
@@ -75,7 +75,7 @@ public static partial class SoundLibrary
     }
 
     /// <summary>A door opened by hand: the handle turns, the latch lets go and springs back, and the door swings on a tired hinge.</summary>
-    public static AudioClip DoorOpen()
+    private static AudioClip DoorOpen()
     {
         var noise = new Noise(310);
         var s = new float[Dsp.Samples(1.9)];
@@ -95,7 +95,7 @@ public static partial class SoundLibrary
     }
 
     /// <summary>A door pushed shut: a short rising creak, the dull thud of the door meeting its frame, and the latch catching.</summary>
-    public static AudioClip DoorClose()
+    private static AudioClip DoorClose()
     {
         var noise = new Noise(320);
         var s = new float[Dsp.Samples(1.4)];
@@ -117,7 +117,7 @@ public static partial class SoundLibrary
     /// A locked door tried: the handle jerked a few times, the latch bolt knocking in the
     /// strike plate and the door shifting in its frame each time, never giving.
     /// </summary>
-    public static AudioClip DoorLocked()
+    private static AudioClip DoorLocked()
     {
         var noise = new Noise(330);
         var s = new float[Dsp.Samples(1.1)];
@@ -135,7 +135,7 @@ public static partial class SoundLibrary
     }
 
     /// <summary>A wardrobe door opened: the wooden catch lets go, then a slow creak with the empty cabinet booming behind it.</summary>
-    public static AudioClip WardrobeOpen()
+    private static AudioClip WardrobeOpen()
     {
         var noise = new Noise(510);
         var s = new float[Dsp.Samples(1.8)];
@@ -149,7 +149,7 @@ public static partial class SoundLibrary
     }
 
     /// <summary>A wardrobe door swung shut from inside: a quick creak, the hollow clap of the door on the cabinet, the catch.</summary>
-    public static AudioClip WardrobeClose()
+    private static AudioClip WardrobeClose()
     {
         var noise = new Noise(520);
         var s = new float[Dsp.Samples(1.2)];
@@ -168,7 +168,7 @@ public static partial class SoundLibrary
     }
 
     /// <summary>A key turning in an old lock: the scrape of the key going in, a small click, then the bolt clunking across.</summary>
-    public static AudioClip LockClick()
+    private static AudioClip LockClick()
     {
         var noise = new Noise(340);
         var s = new float[Dsp.Samples(0.55)];
@@ -188,7 +188,7 @@ public static partial class SoundLibrary
     /// tears, the padlock pinging off and bouncing on the floor, and the door banging open
     /// against its neighbour.
     /// </summary>
-    public static AudioClip LockerBreak()
+    private static AudioClip LockerBreak()
     {
         var noise = new Noise(350);
         var s = new float[Dsp.Samples(2.6)];

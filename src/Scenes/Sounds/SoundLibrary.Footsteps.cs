@@ -10,7 +10,7 @@ public static partial class SoundLibrary
     /// running step lands harder, rolls onto the toe sooner and scuffs. Every floor, gait and
     /// variant has its own seed, so no two clips repeat the same grain.
     /// </summary>
-    public static AudioClip Footstep(Floor floor, int variant, bool running)
+    private static AudioClip Footstep(Floor floor, int variant, bool running)
     {
         var noise = new Noise(100 + 20 * (int)floor + (running ? 10 : 0) + variant);
         var name = running ? SoundName.RunStep(floor, variant) : SoundName.Footstep(floor, variant);

@@ -9,7 +9,7 @@ public static partial class SoundLibrary
     /// A wavering, wordless moan: two voices a few cents apart (they beat slowly) and a ghostly
     /// octave below, drifting through the vowels "oo", "oh", "ah", "oo", lost in a large reverb.
     /// </summary>
-    public static AudioClip GhostMoan()
+    private static AudioClip GhostMoan()
     {
         var noise = new Noise(1100);
         const double length = 4.0;
@@ -57,7 +57,7 @@ public static partial class SoundLibrary
     /// inhale, then a long, lower exhale with a faint throat rattle in it. The second breath
     /// is a little deeper than the first, so the loop does not tick like a machine.
     /// </summary>
-    public static AudioClip GhostBreath()
+    private static AudioClip GhostBreath()
     {
         var noise = new Noise(1200);
         var n = Dsp.Samples(6.6);
@@ -73,7 +73,7 @@ public static partial class SoundLibrary
     /// A ghost's step: a heavy, slow footfall that makes the boards groan under more weight
     /// than a body has, then drags on with a wet scrape, deep in the house.
     /// </summary>
-    public static AudioClip GhostStep(int variant)
+    private static AudioClip GhostStep(int variant)
     {
         var noise = new Noise(1210 + variant);
         var s = new float[Dsp.Samples(1.3)];
@@ -97,7 +97,7 @@ public static partial class SoundLibrary
     /// The ghost's shriek: air sucked in, then a scream that tears upward, shaking and
     /// metallic (the voice is ring-modulated against a low tone), and collapses into a rasp.
     /// </summary>
-    public static AudioClip GhostScream()
+    private static AudioClip GhostScream()
     {
         var noise = new Noise(1220);
         const double length = 2.0;
@@ -130,7 +130,7 @@ public static partial class SoundLibrary
     }
 
     /// <summary>The ghost lunging: a rush of air, a snarling roar deep in the throat, and the blow landing.</summary>
-    public static AudioClip GhostAttack()
+    private static AudioClip GhostAttack()
     {
         var noise = new Noise(1230);
         var s = new float[Dsp.Samples(1.8)];

@@ -6,7 +6,7 @@ namespace Hushwood.Scenes.Sounds;
 public static partial class SoundLibrary
 {
     /// <summary>Something knocked off a shelf: a dull thud on the floorboards and two smaller bounces.</summary>
-    public static AudioClip PropThud()
+    private static AudioClip PropThud()
     {
         var noise = new Noise(600);
         var s = new float[Dsp.Samples(0.85)];
@@ -26,7 +26,7 @@ public static partial class SoundLibrary
     /// A picture frame falling: the wooden frame cracks on the floor, its glass bursts, and
     /// shards skitter and tinkle away for a second.
     /// </summary>
-    public static AudioClip FrameCrash()
+    private static AudioClip FrameCrash()
     {
         var noise = new Noise(700);
         var s = new float[Dsp.Samples(2.0)];
@@ -61,7 +61,7 @@ public static partial class SoundLibrary
     /// A thrown pot or box clattering across the floor: a hard hit, bounces coming quicker and
     /// softer each time, then a short roll that wobbles to rest.
     /// </summary>
-    public static AudioClip PropClatter()
+    private static AudioClip PropClatter()
     {
         var noise = new Noise(610);
         var s = new float[Dsp.Samples(1.6)];
@@ -98,7 +98,7 @@ public static partial class SoundLibrary
     /// Glass breaking on the floor: the crack of the pane giving, a bright crash, then a cloud
     /// of shards that ring and tinkle, thinning out for a second and a half.
     /// </summary>
-    public static AudioClip GlassBreak()
+    private static AudioClip GlassBreak()
     {
         var noise = new Noise(620);
         var s = new float[Dsp.Samples(2.6)];

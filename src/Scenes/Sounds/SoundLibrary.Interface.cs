@@ -6,7 +6,7 @@ namespace Hushwood.Scenes.Sounds;
 public static partial class SoundLibrary
 {
     /// <summary>Soft, muted wooden tick for menu buttons: a small wood block, felt more than heard.</summary>
-    public static AudioClip ButtonClick()
+    private static AudioClip ButtonClick()
     {
         var noise = new Noise(1);
         var s = new float[Dsp.Samples(0.09)];
@@ -21,7 +21,7 @@ public static partial class SoundLibrary
     }
 
     /// <summary>The pointer over a button: a tiny, soft tick, quieter and duller than the click.</summary>
-    public static AudioClip ButtonHover()
+    private static AudioClip ButtonHover()
     {
         var s = new float[Dsp.Samples(0.07)];
         Modes.StrikeSet(s, 0, 1150, 1f, 1.0, 1.0, 0.012, 2.05, 0.3, 0.006);
@@ -35,7 +35,7 @@ public static partial class SoundLibrary
     /// A level won: a hushed suspended chord that settles into D major, with soft bells
     /// climbing over it. Relief, not triumph: the house is still dark.
     /// </summary>
-    public static AudioClip SuccessSting()
+    private static AudioClip SuccessSting()
     {
         var noise = new Noise(22);
         var s = new float[Dsp.Samples(3.6)];
@@ -58,7 +58,7 @@ public static partial class SoundLibrary
     /// A level lost: three heavy notes falling to a tritone below, then a low semitone cluster
     /// that hangs in a dark room and will not resolve.
     /// </summary>
-    public static AudioClip FailureSting()
+    private static AudioClip FailureSting()
     {
         var noise = new Noise(23);
         var s = new float[Dsp.Samples(4.2)];

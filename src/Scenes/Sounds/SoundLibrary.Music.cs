@@ -34,7 +34,7 @@ public static partial class SoundLibrary
     /// in a large reverb. Notes ringing past the end wrap round to the start, and the warble
     /// runs whole cycles per loop.
     /// </summary>
-    public static AudioClip MenuMusic()
+    private static AudioClip MenuMusic()
     {
         var noise = new Noise(1800);
         const double loop = MusicBar * MusicBars;

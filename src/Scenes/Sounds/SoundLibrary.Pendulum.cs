@@ -6,7 +6,7 @@ namespace Hushwood.Scenes.Sounds;
 public static partial class SoundLibrary
 {
     /// <summary>An old clock's escapement: a crisp brass tick with the hollow knock of the wooden case behind it.</summary>
-    public static AudioClip PendulumTick()
+    private static AudioClip PendulumTick()
     {
         var noise = new Noise(2000);
         var s = new float[Dsp.Samples(0.8)];
@@ -22,7 +22,7 @@ public static partial class SoundLibrary
     /// A heavy pendulum swinging through: its rope creaking as it takes the weight, the air
     /// parting as it passes, and the dry squeak of the pivot at the top of the swing.
     /// </summary>
-    public static AudioClip PendulumCreak()
+    private static AudioClip PendulumCreak()
     {
         var noise = new Noise(2010);
         const double length = 1.8;

@@ -6,7 +6,7 @@ namespace Hushwood.Scenes.Sounds;
 public static partial class SoundLibrary
 {
     /// <summary>Bright, warm rising arpeggio (A major) of soft bells: the one pleasant sound in the house.</summary>
-    public static AudioClip PickupChime()
+    private static AudioClip PickupChime()
     {
         var s = new float[Dsp.Samples(1.7)];
         double[] notes = { 880.0, 1108.73, 1318.51, 1760.0 };
@@ -35,7 +35,7 @@ public static partial class SoundLibrary
     /// A battery taken: it knocks against the torch's contacts twice, and a soft electric
     /// chirp rises as the charge goes in.
     /// </summary>
-    public static AudioClip BatteryPickup()
+    private static AudioClip BatteryPickup()
     {
         var noise = new Noise(19);
         var s = new float[Dsp.Samples(0.8)];
@@ -61,7 +61,7 @@ public static partial class SoundLibrary
     }
 
     /// <summary>A page picked up: old paper lifted and folded, a crinkle of brittle fibres and two soft swishes.</summary>
-    public static AudioClip PagePickup()
+    private static AudioClip PagePickup()
     {
         var noise = new Noise(20);
         var s = new float[Dsp.Samples(0.8)];
@@ -75,7 +75,7 @@ public static partial class SoundLibrary
     }
 
     /// <summary>A ring of old keys scooped up: two quick jingles of small bright strikes, each key ringing at its own pitch.</summary>
-    public static AudioClip KeyPickup()
+    private static AudioClip KeyPickup()
     {
         var noise = new Noise(21);
         var s = new float[Dsp.Samples(1.0)];

@@ -16,7 +16,7 @@ public static partial class SoundLibrary
     /// differ a little in strength. A little saturation lends the low thump enough overtones to
     /// be heard on small speakers.
     /// </summary>
-    public static AudioClip Heartbeat()
+    private static AudioClip Heartbeat()
     {
         const int beats = 4;
         var n = Dsp.Samples(beats * 60.0 / 96);
@@ -43,7 +43,7 @@ public static partial class SoundLibrary
     /// The player hurt: a short pained grunt, voice catching in the throat, the pitch
     /// jumping up and falling away. Each variant has its own vowel, pitch and length.
     /// </summary>
-    public static AudioClip PlayerHurt(int variant)
+    private static AudioClip PlayerHurt(int variant)
     {
         var noise = new Noise(1020 + variant);
         var length = noise.Range(0.28, 0.45);
@@ -77,7 +77,7 @@ public static partial class SoundLibrary
     /// The player out of breath and afraid, a 3.6 s loop of four ragged breaths: a quick
     /// hissing inhale through the teeth and a longer "haa" out, one of them with a whimper of voice.
     /// </summary>
-    public static AudioClip PlayerBreath()
+    private static AudioClip PlayerBreath()
     {
         var noise = new Noise(1030);
         var n = Dsp.Samples(3.6);

@@ -9,7 +9,7 @@ public static partial class SoundLibrary
     /// A shriek that is almost a voice: three raw voices a semitone and a tritone apart,
     /// shaped by throat formants that track the pitch, with rasp, a shaking vibrato and a fall at the end.
     /// </summary>
-    public static AudioClip Scream()
+    private static AudioClip Scream()
     {
         var noise = new Noise(800);
         const double length = 1.8;
@@ -46,7 +46,7 @@ public static partial class SoundLibrary
     /// once over a sub boom; 1 a swell sucked in backwards that slams into the cluster; 2 high
     /// strings stabbing and sliding upward over a falling sub; 3 a bowed-metal screech.
     /// </summary>
-    public static AudioClip ScareSting(int variant)
+    private static AudioClip ScareSting(int variant)
     {
         var noise = new Noise(900 + variant);
         var s = new float[Dsp.Samples(4.4)];
@@ -92,7 +92,7 @@ public static partial class SoundLibrary
     /// Pumpkins lit up behind the player: a thick stab low in the strings and, over it, a
     /// cackle: a run of "ha"s that climbs and then falls away into the reverb.
     /// </summary>
-    public static AudioClip PumpkinSting()
+    private static AudioClip PumpkinSting()
     {
         var noise = new Noise(950);
         var s = new float[Dsp.Samples(2.8)];
@@ -128,7 +128,7 @@ public static partial class SoundLibrary
     /// The stalker close by: a wet, feral hiss through bared teeth that trembles, with a
     /// rattling growl in the chest underneath.
     /// </summary>
-    public static AudioClip StalkerHiss()
+    private static AudioClip StalkerHiss()
     {
         var noise = new Noise(960);
         const double length = 1.5;
@@ -162,7 +162,7 @@ public static partial class SoundLibrary
     /// Death: a crushing low hit, a cluster of low strings sinking a fourth as it dies, a
     /// ringing in the ears, and two last heartbeats, further apart, the second barely there.
     /// </summary>
-    public static AudioClip DeathSting()
+    private static AudioClip DeathSting()
     {
         var noise = new Noise(970);
         var s = new float[Dsp.Samples(5.0)];

@@ -9,7 +9,7 @@ public static partial class SoundLibrary
     /// The axe swung through the air: a whoosh whose pitch rises as the blade speeds up and
     /// falls as it passes, with a thin whistle off the edge.
     /// </summary>
-    public static AudioClip AxeSwing()
+    private static AudioClip AxeSwing()
     {
         var noise = new Noise(17);
         const double length = 0.5;
@@ -36,7 +36,7 @@ public static partial class SoundLibrary
     }
 
     /// <summary>Axe biting into wood: a sharp bite, a heavy thunk and the faint ring of the head.</summary>
-    public static AudioClip AxeHit()
+    private static AudioClip AxeHit()
     {
         var noise = new Noise(16);
         var s = new float[Dsp.Samples(1.0)];
@@ -55,7 +55,7 @@ public static partial class SoundLibrary
     /// A board giving way under the axe: a creak of strain, a sharp crack, splinters crackling,
     /// a second smaller crack and the pieces dropping to the floor.
     /// </summary>
-    public static AudioClip WoodBreak()
+    private static AudioClip WoodBreak()
     {
         var noise = new Noise(1700);
         var s = new float[Dsp.Samples(1.6)];
@@ -82,7 +82,7 @@ public static partial class SoundLibrary
     }
 
     /// <summary>Spray can: a nozzle tick, a sputter while the pressure builds, then a steady bright hiss.</summary>
-    public static AudioClip SprayHiss()
+    private static AudioClip SprayHiss()
     {
         var noise = new Noise(15);
         var s = new float[Dsp.Samples(1.3)];
@@ -106,7 +106,7 @@ public static partial class SoundLibrary
     }
 
     /// <summary>The torch switched: a crisp plastic click and the tiny settle of the switch into its detent.</summary>
-    public static AudioClip TorchClick()
+    private static AudioClip TorchClick()
     {
         var noise = new Noise(18);
         var s = new float[Dsp.Samples(0.12)];

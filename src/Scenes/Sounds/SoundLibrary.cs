@@ -52,7 +52,15 @@ public static partial class SoundLibrary
     /// Builds the named sounds now, several at once, so a scene loader can pay for them on its
     /// own thread instead of on the first frame that plays them. Unknown names are logged.
     /// </summary>
-    public static void Preload(IEnumerable<string> names) => Parallel.ForEach(names, name => Get(name));
+    public static void Preload(IEnumerable<string> names)
+    {
+        if (names is null)
+        {
+            Log.Error("no sounds to preload");
+            return;
+        }
+        Parallel.ForEach(names, name => Get(name));
+    }
 
     /// <summary>A freshly generated, unshared copy of the named sound; null (and an error line) for an unknown name.</summary>
     public static AudioClip? Build(string name)
