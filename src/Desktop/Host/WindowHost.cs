@@ -34,7 +34,9 @@ public static class WindowHost
         Raylib.InitWindow(1280, 720, "Hushwood");
         // escape pauses the game; only the window's close button (or the game) quits
         Raylib.SetExitKey(KeyboardKey.Null);
-        var shaders = new ShaderLibrary(Path.Combine(AppContext.BaseDirectory, "Shaders"));
+        // a test may point the loader at a folder of its own (to try a broken program)
+        var shaderFolder = Environment.GetEnvironmentVariable("HUSHWOOD_SHADER_DIR") is { Length: > 0 } dir ? dir : Path.Combine(AppContext.BaseDirectory, "Shaders");
+        var shaders = new ShaderLibrary(shaderFolder);
         var frame = new FrameTarget();
         RaylibDevice? device = null;
         try

@@ -4,7 +4,10 @@ using Hushwood.Platform.Input;
 
 namespace Hushwood.Scenes.RenderCheck;
 
-/// <summary>Logs the keys, buttons and mouse motion the scene receives, so a window test can tell the devices reach the engine.</summary>
+/// <summary>
+/// Logs the keys, buttons and mouse motion the scene receives, so a window test can tell the
+/// devices reach the engine; F10 ends the run.
+/// </summary>
 internal sealed class InputEcho : Behaviour
 {
     private static readonly KeyCode[] Watched = Enum.GetValues<KeyCode>().Where(k => k != KeyCode.None).ToArray();
@@ -25,6 +28,7 @@ internal sealed class InputEcho : Behaviour
             if (Input.GetKeyDown(k)) Log.Info($"input: key {k} down");
             if (Input.GetKeyUp(k)) Log.Info($"input: key {k} up");
         }
+        if (Input.GetKeyDown(KeyCode.F10)) Application.Quit();
         for (var b = 0; b < 3; b++)
             if (Input.GetMouseButtonDown(b)) Log.Info($"input: mouse button {b} down");
         var d = Input.mouseDelta;

@@ -140,7 +140,7 @@ internal sealed class RenderCheckScene : IGameScene
         eye.transform.LookAt(new Vector3(0.4f, 0.9f, 1.3f));
         eye.Add(new Camera { fieldOfView = 62f, nearClipPlane = 0.05f, farClipPlane = 60f, backgroundColor = Color.black, cullingMask = ~(1 << StudioLayer) });
         eye.Add(new VignetteGrain());
-        eye.Add(new InputEcho());
+        eye.Add(new InputEcho { capturePointer = true });
         var torch = new GameObject("Spotlight");
         torch.transform.SetParent(eye.transform, false);
         torch.transform.localPosition = new Vector3(0.15f, -0.12f, 0);
