@@ -168,45 +168,34 @@ internal sealed unsafe partial class RaylibDevice
     }
 
     /// <summary>
-    /// The material's values into the program's uniforms of the same names. Names an earlier
-    /// material set that this one leaves alone go back to the program's own defaults.
+    /// The material's values into the program's uniforms of the same names; a uniform the
+    /// material does not set gets the program's own default (so one material's value never
+    /// leaks into the next one drawn with the same program).
     /// </summary>
     private void FeedMaterial(ShaderProgram p, PMaterial m)
     {
         if (ReferenceEquals(p.HeldMaterial, m) && p.HeldVersion == m.Version) return;
-        var previous = p.HeldMaterial;
         p.HeldMaterial = m;
         p.HeldVersion = m.Version;
-        if (!ReferenceEquals(previous, m) && p.Dirty.Count > 0)
+        var floats = m.Floats;
+        var vectors = m.Vectors;
+        var matrices = m.Matrices;
+        foreach (var (decl, loc) in p.MaterialValues)
         {
-            foreach (var name in p.Dirty)
+            if (decl.Type == "mat4")
             {
-                if (m.HasProperty(name) || !p.Values.TryGetValue(name, out var decl)) continue;
+                ShaderProgram.SetMatrix(loc, matrices.TryGetValue(decl.Name, out var mat) ? mat : Matrix4x4.Identity);
+                continue;
+            }
+            Vector4 v;
+            if (floats.TryGetValue(decl.Name, out var f)) v = new Vector4(f, 0, 0, 0);
+            else if (!vectors.TryGetValue(decl.Name, out v))
+            {
                 var d = decl.Default;
-                var v = d is null ? Vector4.Zero : new Vector4(d[0], d.Length > 1 ? d[1] : 0, d.Length > 2 ? d[2] : 0, d.Length > 3 ? d[3] : 0);
-                if (decl.Type == "mat4") ShaderProgram.SetMatrix(p.Locate(name), Matrix4x4.Identity);
-                else ShaderProgram.SetTyped(p.Locate(name), decl.Type, v);
+                v = d is null ? Vector4.Zero : new Vector4(d[0], d.Length > 1 ? d[1] : 0, d.Length > 2 ? d[2] : 0, d.Length > 3 ? d[3] : 0);
             }
-            p.Dirty.Clear();
+            ShaderProgram.SetTyped(loc, decl.Type, v);
         }
-        foreach (var (name, value) in m.Floats)
-            if (p.Values.TryGetValue(name, out var decl))
-            {
-                ShaderProgram.SetTyped(p.Locate(name), decl.Type, new Vector4(value, 0, 0, 0));
-                p.Dirty.Add(name);
-            }
-        foreach (var (name, value) in m.Vectors)
-            if (p.Values.TryGetValue(name, out var decl))
-            {
-                ShaderProgram.SetTyped(p.Locate(name), decl.Type, value);
-                p.Dirty.Add(name);
-            }
-        foreach (var (name, value) in m.Matrices)
-            if (p.Values.TryGetValue(name, out var decl) && decl.Type == "mat4")
-            {
-                ShaderProgram.SetMatrix(p.Locate(name), value);
-                p.Dirty.Add(name);
-            }
         _texturesOf = null;
     }
 

@@ -22,7 +22,11 @@ internal sealed unsafe class ShaderProgram
             var loc = Locate(u.Name);
             if (loc < 0) continue;
             if (u.Type is "sampler2D" or "samplerCube") Samplers.Add((u.Name, loc, u.Type == "samplerCube"));
-            else if (u.Type is "float" or "vec2" or "vec3" or "vec4" or "int" or "bool" or "mat4") Values[u.Name] = u;
+            else if (u.Type is "float" or "vec2" or "vec3" or "vec4" or "int" or "bool" or "mat4")
+            {
+                Values[u.Name] = u;
+                if (!EngineFed.Contains(u.Name)) MaterialValues.Add((u, loc));
+            }
         }
         Mvp = Locate("mvp");
         Model = Locate("matModel");
@@ -54,8 +58,17 @@ internal sealed unsafe class ShaderProgram
     /// <summary>Samplers in declaration order; sampler i reads texture unit i.</summary>
     public List<(string Name, int Location, bool Cube)> Samplers { get; } = new();
 
-    /// <summary>The non-sampler uniforms a material may set, by name.</summary>
+    /// <summary>The non-sampler uniforms, by name.</summary>
     public Dictionary<string, UniformDecl> Values { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>The uniforms a material feeds (all but the ones the renderer sets), with their locations.</summary>
+    public List<(UniformDecl Decl, int Location)> MaterialValues { get; } = new();
+
+    private static readonly HashSet<string> EngineFed = new(StringComparer.Ordinal)
+    {
+        "mvp", "matModel", "matNormal", "matView", "matProjection", "viewPos", "hw_LightCount", "hw_LightPos", "hw_LightDir",
+        "hw_LightColor", "hw_LightCone", "hw_Ambient", "hw_FogColor", "hw_FogParams", "_Time", "_ScreenParams", "_MainTex_TexelSize",
+    };
 
     public int Mvp, Model, Normal, View, Projection, ViewPos;
     public int LightCount, LightPos, LightDir, LightColor, LightCone;
@@ -67,9 +80,6 @@ internal sealed unsafe class ShaderProgram
     /// <summary>The material (and its version) whose properties this program holds now.</summary>
     public object? HeldMaterial;
     public int HeldVersion = -1;
-
-    /// <summary>Names a material set on this program that the shader's own defaults must replace when another material comes.</summary>
-    public readonly HashSet<string> Dirty = new(StringComparer.Ordinal);
 
     public int Locate(string name)
     {
