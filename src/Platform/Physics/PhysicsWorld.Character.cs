@@ -82,6 +82,7 @@ public sealed partial class PhysicsWorld
         {
             fixedBody.LastPosition = t.position;
             fixedBody.LastRotation = t.rotation;
+            fixedBody.CheckedAt = Core.Transform.Clock;
             fixedBody.Body.Position = fixedBody.LastPosition.ToJ();
             fixedBody.Body.Orientation = fixedBody.LastRotation.ToJ();
         }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hushwood.Platform.Core;
 using Hushwood.Platform.Navigation;
 using Jitter2;
 using Jitter2.Collision;
@@ -319,6 +320,7 @@ public sealed partial class PhysicsWorld : Scenes.SceneSystem
         var t = pb.Source;
         pb.LastPosition = t.position;
         pb.LastRotation = t.rotation;
+        pb.CheckedAt = Transform.Clock;
         pb.Body.Position = pb.LastPosition.ToJ();
         pb.Body.Orientation = pb.LastRotation.ToJ();
     }
@@ -397,26 +399,32 @@ public sealed partial class PhysicsWorld : Scenes.SceneSystem
         for (var i = 0; i < _bodies.Count; i++)
         {
             var pb = _bodies[i];
+            var since = pb.CheckedAt;
+            pb.CheckedAt = Transform.Clock;
             var t = pb.Source;
-            var pos = t.position;
-            var rot = t.rotation;
-            if (pos != pb.LastPosition || rot != pb.LastRotation)
+            var colliders = pb.Colliders;
+            if (t.ChangedSince(since))
             {
-                pb.LastPosition = pos;
-                pb.LastRotation = rot;
-                pb.Body.Position = pos.ToJ();
-                pb.Body.Orientation = rot.ToJ();
-                foreach (var c in pb.Colliders)
+                var pos = t.position;
+                var rot = t.rotation;
+                if (pos != pb.LastPosition || rot != pb.LastRotation)
                 {
-                    MarkMoved(c);
-                    if (pb.Owner is null) c.MovedByCode = true;
+                    pb.LastPosition = pos;
+                    pb.LastRotation = rot;
+                    pb.Body.Position = pos.ToJ();
+                    pb.Body.Orientation = rot.ToJ();
+                    foreach (var c in colliders)
+                    {
+                        MarkMoved(c);
+                        if (pb.Owner is null) c.MovedByCode = true;
+                    }
                 }
             }
-            var colliders = pb.Colliders;
             for (var k = 0; k < colliders.Count; k++)
             {
                 var c = colliders[k];
                 var ct = c.transform;
+                if (!ct.ChangedSince(since)) continue;
                 if (ct != t ? ChildMoved(c, pb) : ct.lossyScale != c.LastScale) c.MarkGeometryChanged();
             }
         }
@@ -484,6 +492,7 @@ public sealed partial class PhysicsWorld : Scenes.SceneSystem
             // remember what the transform reads back, so rounding is not taken for a move by code
             var readPos = t.position;
             var readRot = t.rotation;
+            pb.CheckedAt = Transform.Clock;
             if (readPos == pb.LastPosition && readRot == pb.LastRotation) continue;
             pb.LastPosition = readPos;
             pb.LastRotation = readRot;
