@@ -87,6 +87,40 @@ public class QueryTests
         Assert.DoesNotContain(PhysicsApi.OverlapBox(Vector3.Zero, new Vector3(2.2f, 1, 0.3f), Rotation.Euler(0, -45, 0), 1 << 1), c => c.name == "turned away");
     }
 
+    [Fact]
+    public void colliders_follow_meshes_and_parents_moved_by_code()
+    {
+        GameObject room = null!, piece = null!, hull = null!;
+        using var h = new SceneHarness(_ =>
+        {
+            room = new GameObject("room");
+            // a 2 x 0.5 x 1 slab mesh, centred 1 unit up from its object
+            var mesh = new Rendering.Mesh { vertices = Corners(new Vector3(-1, 0.75f, -0.5f), new Vector3(1, 1.25f, 0.5f)) };
+            piece = new GameObject("piece");
+            piece.transform.SetParent(room.transform, false);
+            piece.AddComponent<Rendering.MeshFilter>().sharedMesh = mesh;
+            piece.AddComponent<BoxCollider>();
+            hull = new GameObject("hull");
+            hull.transform.position = new Vector3(10, 0, 0);
+            hull.AddComponent<Rendering.MeshFilter>().sharedMesh = mesh;
+            hull.AddComponent<MeshCollider>();
+        });
+        h.Step();
+        Assert.True(PhysicsApi.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, out var hit));
+        Assert.Equal(5 - 1.25f, hit.distance, 3);
+        Assert.True(PhysicsApi.Raycast(new Vector3(10.9f, 5, 0), -Vector3.UnitY, out hit));
+        Assert.Equal("hull", hit.collider.name);
+        Assert.Equal(5 - 1.25f, hit.distance, 3);
+        // moving the parent moves the child's collider at the next step
+        room.transform.position = new Vector3(0, 2, 0);
+        h.Step(2);
+        Assert.True(PhysicsApi.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, out hit));
+        Assert.Equal(5 - 3.25f, hit.distance, 3);
+    }
+
+    private static Vector3[] Corners(Vector3 min, Vector3 max) =>
+        Enumerable.Range(0, 8).Select(i => new Vector3((i & 1) == 0 ? min.X : max.X, (i & 2) == 0 ? min.Y : max.Y, (i & 4) == 0 ? min.Z : max.Z)).ToArray();
+
     private sealed class Vector3Tolerance(float eps) : IEqualityComparer<Vector3>
     {
         public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= eps;
