@@ -11,7 +11,7 @@ public sealed partial class Engine
     /// <summary>Loads and activates a scene now (start-up, tests).</summary>
     public Scene LoadImmediately(int buildIndex)
     {
-        if (buildIndex < 0 || buildIndex >= Catalog.Count) throw new ArgumentOutOfRangeException(nameof(buildIndex), $"no scene at build index {buildIndex}");
+        if (!Catalog.Has(buildIndex)) throw new ArgumentOutOfRangeException(nameof(buildIndex), $"no scene at build index {buildIndex}");
         var scene = Build(buildIndex, null);
         Activate(scene);
         return scene;
@@ -19,7 +19,7 @@ public sealed partial class Engine
 
     internal void RequestLoad(int buildIndex, string asked)
     {
-        if (buildIndex < 0 || buildIndex >= Catalog.Count)
+        if (!Catalog.Has(buildIndex))
         {
             Log.Error($"scene '{asked}' is not in the build");
             return;
@@ -29,7 +29,7 @@ public sealed partial class Engine
 
     internal AsyncOperation? RequestLoadAsync(int buildIndex, string asked)
     {
-        if (buildIndex < 0 || buildIndex >= Catalog.Count)
+        if (!Catalog.Has(buildIndex))
         {
             Log.Error($"scene '{asked}' is not in the build");
             return null;
@@ -44,7 +44,7 @@ public sealed partial class Engine
 
     private Scene Build(int buildIndex, AsyncOperation? op)
     {
-        var entry = Catalog.Entries[buildIndex];
+        var entry = Catalog[buildIndex];
         var scene = new Scene(entry.Name, buildIndex);
         var random = new RandomGenerator(unchecked(Seed * 31 + buildIndex + 1));
         var context = new SceneBuildContext(scene, random, op is null ? null : op.ReportBuild);
@@ -67,7 +67,7 @@ public sealed partial class Engine
             _asyncLoads.RemoveAt(i);
             if (task.IsFaulted)
             {
-                Log.Error($"scene {Catalog.Entries[op.BuildIndex].Name} failed to build: {task.Exception?.GetBaseException().Message}");
+                Log.Error($"scene {Catalog[op.BuildIndex].Name} failed to build: {task.Exception?.GetBaseException().Message}");
                 return;
             }
             Activate(task.Result);
@@ -81,7 +81,7 @@ public sealed partial class Engine
             try { scene = Build(index, null); }
             catch (Exception ex)
             {
-                Log.Error($"scene {Catalog.Entries[index].Name} failed to build: {ex.Message}");
+                Log.Error($"scene {Catalog[index].Name} failed to build: {ex.Message}");
                 return;
             }
             Activate(scene);

@@ -23,29 +23,43 @@ public sealed class SceneBuildContext
 /// <summary>A scene's name and the builder that creates its objects, as a scene editor would have.</summary>
 public sealed record SceneEntry(string Name, Action<SceneBuildContext> Build);
 
-/// <summary>The scenes in build order.</summary>
+/// <summary>The scenes in build order. Build indices may leave gaps (check scenes sit at 100 and up).</summary>
 public sealed class SceneCatalog
 {
-    private readonly List<SceneEntry> _entries = new();
+    private readonly List<SceneEntry?> _entries = new();
 
-    public IReadOnlyList<SceneEntry> Entries => _entries;
+    /// <summary>Every scene, in build order.</summary>
+    public IEnumerable<SceneEntry> Entries => _entries.OfType<SceneEntry>();
 
-    public SceneCatalog Add(string name, Action<SceneBuildContext> build)
+    /// <summary>Adds a scene at the next build index.</summary>
+    public SceneCatalog Add(string name, Action<SceneBuildContext> build) => Add(name, build, _entries.Count);
+
+    /// <summary>Adds a scene at the given build index.</summary>
+    public SceneCatalog Add(string name, Action<SceneBuildContext> build, int buildIndex)
     {
-        if (_entries.Any(e => e.Name == name)) throw new ArgumentException($"scene '{name}' is already in the catalog");
-        _entries.Add(new SceneEntry(name, build));
+        if (buildIndex < 0) throw new ArgumentOutOfRangeException(nameof(buildIndex));
+        if (Entries.Any(e => e.Name == name)) throw new ArgumentException($"scene '{name}' is already in the catalog");
+        while (_entries.Count <= buildIndex) _entries.Add(null);
+        if (_entries[buildIndex] is { } taken) throw new ArgumentException($"build index {buildIndex} is already '{taken.Name}'");
+        _entries[buildIndex] = new SceneEntry(name, build);
         return this;
     }
 
-    public int IndexOf(string name) => _entries.FindIndex(e => e.Name == name);
+    public int IndexOf(string name) => _entries.FindIndex(e => e?.Name == name);
 
+    /// <summary>One past the highest build index.</summary>
     public int Count => _entries.Count;
+
+    public bool Has(int buildIndex) => buildIndex >= 0 && buildIndex < _entries.Count && _entries[buildIndex] is not null;
+
+    public SceneEntry this[int buildIndex] =>
+        Has(buildIndex) ? _entries[buildIndex]! : throw new ArgumentOutOfRangeException(nameof(buildIndex), $"no scene at build index {buildIndex}");
 
     /// <summary>Resolves a name or a build index given as text; -1 when unknown.</summary>
     public int Resolve(string nameOrIndex)
     {
         if (int.TryParse(nameOrIndex, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var i))
-            return i >= 0 && i < _entries.Count ? i : -1;
+            return Has(i) ? i : -1;
         return IndexOf(nameOrIndex);
     }
 }

@@ -28,7 +28,7 @@ public static class GameCatalog
         if (duplicate is not null)
             throw new InvalidOperationException($"two scenes claim build index {duplicate.Key}: {string.Join(", ", duplicate.Select(s => s.Name))}");
         var catalog = new SceneCatalog();
-        foreach (var s in scenes) catalog.Add(s.Name, s.Build);
+        foreach (var s in scenes) catalog.Add(s.Name, s.Build, s.BuildIndex);
         return catalog;
     }
 }

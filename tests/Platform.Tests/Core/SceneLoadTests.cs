@@ -112,4 +112,21 @@ public class SceneLoadTests
         }
         Assert.Equal(first, draws.Last());
     }
+
+    [Fact]
+    public void build_indices_may_leave_gaps_and_each_index_has_one_scene()
+    {
+        var catalog = new SceneCatalog().Add("Zero", _ => { }, 0).Add("Check", _ => new GameObject("probe"), 100);
+        Assert.Equal(100, catalog.Resolve("100"));
+        Assert.Equal(100, catalog.Resolve("Check"));
+        Assert.Equal(-1, catalog.Resolve("50"));
+        Assert.Throws<ArgumentException>(() => catalog.Add("Again", _ => { }, 100));
+
+        using var h = new SceneHarness(catalog, 100);
+        Assert.NotNull(h.Find("probe"));
+        SceneManager.LoadScene(50);
+        h.Step();
+        Assert.NotNull(h.Find("probe"));
+        Assert.Contains(h.Logs.Errors, e => e.Contains("50"));
+    }
 }
