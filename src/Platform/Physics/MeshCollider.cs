@@ -31,7 +31,25 @@ public sealed class MeshCollider : Collider
             return new SphereShape(0.001f);
         }
         var points = new JVector[vertices.Length];
-        for (var i = 0; i < vertices.Length; i++) points[i] = (vertices[i] * scale).ToJ();
-        return new PointCloudShape(points) { Shift = JVector.Zero };
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        for (var i = 0; i < vertices.Length; i++)
+        {
+            var p = vertices[i] * scale;
+            points[i] = p.ToJ();
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
+        }
+        try
+        {
+            return new PointCloudShape(points) { Shift = JVector.Zero };
+        }
+        catch (InvalidOperationException)
+        {
+            // a flat mesh (a quad, one triangle) has no hull with volume: use its thin bounding box
+            offset = (min + max) / 2;
+            var size = max - min;
+            return new BoxShape(Positive(size.X, "size x"), Positive(size.Y, "size y"), Positive(size.Z, "size z"));
+        }
     }
 }

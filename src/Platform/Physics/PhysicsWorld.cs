@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hushwood.Platform.Core;
+using Hushwood.Platform.Diagnostics;
 using Hushwood.Platform.Navigation;
 using Jitter2;
 using Jitter2.Collision;
@@ -159,9 +160,21 @@ public sealed partial class PhysicsWorld : Scenes.SceneSystem
         foreach (var b in _massDirty)
         {
             b.MassDirty = false;
-            if (!b.Removed && b.Owner is { } rb) b.Body.SetMassInertia(rb.mass);
+            if (!b.Removed && b.Owner is { } rb) SetMass(b, rb);
         }
         _massDirty.Clear();
+    }
+
+    private static void SetMass(PhysicsBody b, Rigidbody rb)
+    {
+        try { b.Body.SetMassInertia(rb.mass); }
+        catch (Exception ex) when (ex is ArgumentException or InvalidOperationException)
+        {
+            // shapes without volume (a flat hull) have no inertia: turn it like a unit sphere of that mass
+            Log.Error($"Rigidbody on '{rb.name}': its colliders give no inertia ({ex.Message}); using a round one");
+            var inertia = JSymmetricMatrix.Identity;
+            b.Body.SetMassInertia(inertia, rb.mass, false);
+        }
     }
 
     private void SyncRigidbody(Rigidbody rb)

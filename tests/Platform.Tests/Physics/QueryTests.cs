@@ -104,6 +104,10 @@ public class QueryTests
             hull.transform.position = new Vector3(10, 0, 0);
             hull.AddComponent<Rendering.MeshFilter>().sharedMesh = mesh;
             hull.AddComponent<MeshCollider>();
+            // a flat quad has no hull with volume: it still collides, as a thin slab
+            var quad = new GameObject("quad");
+            quad.transform.position = new Vector3(20, 0, 0);
+            quad.Add(new MeshCollider { sharedMesh = new Rendering.Mesh { vertices = Corners(new Vector3(-1, 0.5f, -1), new Vector3(1, 0.5f, 1)) } });
         });
         h.Step();
         Assert.True(PhysicsApi.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, out var hit));
@@ -111,6 +115,9 @@ public class QueryTests
         Assert.True(PhysicsApi.Raycast(new Vector3(10.9f, 5, 0), -Vector3.UnitY, out hit));
         Assert.Equal("hull", hit.collider.name);
         Assert.Equal(5 - 1.25f, hit.distance, 3);
+        Assert.True(PhysicsApi.Raycast(new Vector3(20, 5, 0), -Vector3.UnitY, out hit));
+        Assert.Equal("quad", hit.collider.name);
+        Assert.Equal(4.5f, hit.distance, 2);
         // moving the parent moves the child's collider at the next step
         room.transform.position = new Vector3(0, 2, 0);
         h.Step(2);
