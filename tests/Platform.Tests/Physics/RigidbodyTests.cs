@@ -136,6 +136,35 @@ public class RigidbodyTests
     }
 
     [Fact]
+    public void frozen_axes_stay_put_and_a_body_put_to_sleep_waits_for_a_push()
+    {
+        GameObject slider = null!, sleeper = null!;
+        using var h = new SceneHarness(_ =>
+        {
+            slider = Build.Box("slider", new Vector3(0, 3, 0), new Vector3(0.5f));
+            Build.Body(slider).constraints = RigidbodyConstraints.FreezePositionX | RigidbodyConstraints.FreezePositionY | RigidbodyConstraints.FreezeRotation;
+            sleeper = Build.Box("sleeper", new Vector3(5, 3, 0), new Vector3(0.5f));
+            Build.Body(sleeper, gravity: false);
+        }, delta: Step);
+        h.Step();
+        var s = slider.GetComponent<Rigidbody>()!;
+        s.AddForce(new Vector3(4, 4, 4), ForceMode.VelocityChange);
+        s.AddTorque(new Vector3(10, 10, 10), ForceMode.Impulse);
+        var sleepy = sleeper.GetComponent<Rigidbody>()!;
+        sleepy.Sleep();
+        h.Run(0.5f);
+        Assert.Equal(0f, slider.transform.position.X, 4);
+        Assert.Equal(3f, slider.transform.position.Y, 4);
+        Assert.InRange(slider.transform.position.Z, 1.5f, 2.5f);
+        Assert.Equal(Quaternion.Identity, slider.transform.rotation);
+        Assert.True(sleepy.IsSleeping());
+        sleepy.AddForce(new Vector3(0, 0, 2), ForceMode.VelocityChange);
+        h.Run(0.5f);
+        Assert.False(sleepy.IsSleeping());
+        Assert.InRange(sleeper.transform.position.Z, 0.8f, 1.2f);
+    }
+
+    [Fact]
     public void a_seeded_run_repeats_exactly()
     {
         static Vector3[] Run()
