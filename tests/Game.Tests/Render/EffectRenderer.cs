@@ -21,7 +21,9 @@ internal sealed class EffectRenderer : IFrameRenderer
     public void Render(Engine engine)
     {
         Frames++;
-        foreach (var camera in Camera.allCameras)
+        // the engine's own scenes, not the class-wide camera list, which can outlive an engine
+        var cameras = engine.AllObjects().Select(o => o.GetComponent<Camera>()).OfType<Camera>().Where(c => c.isActiveAndEnabled).OrderBy(c => c.depth);
+        foreach (var camera in cameras)
             foreach (var effect in camera.gameObject.GetComponents<ScreenEffect>())
                 engine.Dispatch(effect, Handlers.OnRenderImage, x => RenderImage.Invoke(x, new object[] { _source, _destination }));
     }
