@@ -53,6 +53,30 @@ public class SimpleGhostTests
     }
 
     [Fact]
+    public void a_ghost_made_before_this_scenes_player_manager_still_tracks_this_scenes_player()
+    {
+        GameObject player = null!;
+        Hushwood.Game.Ghost.Ghost ghost = null!;
+        var catalog = new Hushwood.Platform.Scenes.SceneCatalog()
+            .Add("earlier", _ => new GameObject("old manager").Add(new PlayerManager { player = new GameObject("old player") }))
+            .Add("this", _ =>
+            {
+                var g = new GameObject("ghost");
+                g.AddComponent<Animator>();
+                g.AddComponent<NavMeshAgent>();
+                ghost = g.AddComponent<Hushwood.Game.Ghost.Ghost>();
+                player = new GameObject("player");
+                player.transform.position = new Vector3(0, 0, 5);
+                new GameObject("player manager").Add(new PlayerManager { player = player });
+            });
+        using var h = new SceneHarness(catalog, 0);
+        h.Step();
+        Hushwood.Platform.Scenes.SceneManager.LoadScene("this");
+        h.Step(2);
+        Assert.Equal(player.transform.position, ghost.GetComponent<NavMeshAgent>()!.destination);
+    }
+
+    [Fact]
     public void the_story_ghost_stops_at_the_mark_named_ghost_idle_whatever_its_tag()
     {
         PathMover mover = null!;
