@@ -1,0 +1,35 @@
+using Hushwood.Platform.Core;
+using Hushwood.Platform.Physics;
+using Hushwood.Platform.Scenes;
+using Hushwood.Scenes.House.Geometry;
+using Hushwood.Scenes.House.Plan;
+
+namespace Hushwood.Scenes.HouseFixtures;
+
+/// <summary>
+/// Check scene: the house with its ghost on patrol. A last-seen volume round the ghost's start
+/// point sets the patrol off at waypoint 0 five seconds in; from there the ghost walks the seven
+/// waypoints round the house and starts over, pausing 5 s at each.
+/// </summary>
+public sealed class HousePatrolCheck : IGameScene
+{
+    public int BuildIndex => 140;
+
+    public string Name => "House Patrol Check";
+
+    public void Build(SceneBuildContext context)
+    {
+        var plan = HousePlan.Load();
+        HouseShell.Build(plan, new SurfacePalette());
+        context.Report(0.5f);
+        var rig = HouseRig.Build(plan);
+
+        var kickOff = new GameObject("Patrol Start") { tag = "player_position" };
+        kickOff.transform.position = rig.GhostObject.transform.position;
+        var box = kickOff.AddComponent<BoxCollider>();
+        box.isTrigger = true;
+        box.size = new System.Numerics.Vector3(0.5f, 2.5f, 0.5f);
+        box.center = new System.Numerics.Vector3(0, 1.25f, 0);
+        context.Report(1f);
+    }
+}
