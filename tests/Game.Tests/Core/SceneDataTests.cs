@@ -15,6 +15,7 @@ public class SceneDataTests
         using var h = new SceneHarness(_ =>
         {
             var p = new GameObject("Bare Player") { tag = "Player" };
+            p.transform.position = new System.Numerics.Vector3(0, 0, -3);
             p.AddComponent<CapsuleCollider>();
             player = p.AddComponent<PlayerBehaviour>();
             var s = new GameObject("Bare Stalker") { tag = "Morvane" };
@@ -26,8 +27,12 @@ public class SceneDataTests
         h.Step();
         player.battery = 0f;
         player.health = 10f;
-        Contacts.Enter(player.gameObject, h.Find("Bare Stalker"));
-        Contacts.Enter(player.gameObject, h.Find("Page"));
+        // walk into the stalker's sight and onto the page
+        for (var z = -3f; z <= 0f; z += 0.1f)
+        {
+            player.transform.position = new System.Numerics.Vector3(0, 0, z);
+            h.Step();
+        }
         h.Key(KeyCode.E, true);
         h.Step();
         h.Key(KeyCode.E, false);
