@@ -15,10 +15,10 @@ public sealed class CorridorWalk : Behaviour
     public float farZ = 2f;
     public float speed = 1.2f;
 
-    /// <summary>Seconds to stand at each end before turning back.</summary>
-    public float hold = 2f;
+    /// <summary>Seconds to stand at each end before turning back (the walk starts standing at the near end).</summary>
+    public float hold = 3f;
 
-    private float _direction = -1f;
+    private float _direction = 1f;
     private float _waited;
     private bool _handedOver;
 

@@ -9,6 +9,7 @@ using Hushwood.Platform.Rendering;
 using Hushwood.Platform.Scenes;
 using Hushwood.Platform.UI;
 using Hushwood.Scenes.House.Geometry;
+using Hushwood.Platform.Animation;
 using PlayerAnimation = Hushwood.Platform.Animation.Animation;
 
 namespace Hushwood.Scenes.Survival;
@@ -132,7 +133,9 @@ public sealed class SurvivalCorridorScene : IGameScene
         player.transform.position = new Vector3(0, 0, 13f);
         player.Add(new CharacterController { height = 1.8f, radius = 0.35f, center = new Vector3(0, 0.9f, 0) });
         player.Add(new AudioSource { playOnAwake = false });
-        player.AddComponent<PlayerAnimation>();
+        var anim = player.AddComponent<PlayerAnimation>();
+        anim.AddClip(new AnimationClip("Idle") { loop = true }, "Idle");
+        anim.AddClip(new AnimationClip("Run") { loop = true }, "Run");
 
         var camera = new GameObject("Main Camera") { tag = "MainCamera" };
         camera.transform.SetParent(player.transform, false);
@@ -189,7 +192,7 @@ public sealed class SurvivalCorridorScene : IGameScene
         stalker.transform.position = new Vector3(0, 0, 20f);
         // what the stalker can see: the corridor from a few metres in front of it
         stalker.Add(new BoxCollider { isTrigger = true, center = new Vector3(0, 1.2f, -6f), size = new Vector3(Width, 2.4f, 8f) });
-        stalker.Add(new EnemyBehaviour { player = player, damage = 4f, secondToDamagePlayer = 0.25f });
+        stalker.Add(new EnemyBehaviour { player = player, damage = 3f, secondToDamagePlayer = 0.25f });
 
         var cloth = new Material(Shader.Find("Hushwood/Lit")) { name = "stalker cloth", color = new Color(0.03f, 0.03f, 0.035f) };
         var skin = new Material(Shader.Find("Hushwood/Lit")) { name = "stalker skin", color = new Color(0.55f, 0.53f, 0.5f) };
