@@ -9,6 +9,7 @@ using Hushwood.Platform.Rendering;
 using Hushwood.Platform.Scenes;
 using Hushwood.Platform.UI;
 using Hushwood.Scenes.House.Geometry;
+using Hushwood.Scenes.Sounds;
 using Hushwood.Platform.Animation;
 using PlayerAnimation = Hushwood.Platform.Animation.Animation;
 
@@ -162,6 +163,7 @@ public sealed class SurvivalCorridorScene : IGameScene
 
         player.Add(new PlayerBehaviour
         {
+            button_Sound = SoundLibrary.Get(SoundName.ButtonClick),
             mission_fail = hud.Fail,
             pause_panel = hud.Pause,
             success_panel = hud.Success,
@@ -174,6 +176,8 @@ public sealed class SurvivalCorridorScene : IGameScene
             secondToHeal = 1f,
             Flashlight = flashlight,
             batterySlider = hud.Battery,
+            morvaneNoise = SoundLibrary.Get(SoundName.LowHealthDrone),
+            cameraNoise = SoundLibrary.Get(SoundName.StaticHiss),
             removeBatteryValue = 1f,
             secondToRemoveBaterry = 0.3f,
             inGameMenuUI = hud.InGameMenu,
