@@ -5,9 +5,8 @@
 // its resting value (flips 0 and 1, no displacement, no fringe) the picture passes unchanged.
 
 in vec2 fragTexCoord;
-in vec4 fragColor;
 
-uniform sampler2D texture0;   // the camera picture
+uniform sampler2D _MainTex;   // the camera picture
 uniform sampler2D _DispTex;   // displacement: rg are signed offsets around 0.5, b picks blocks to recolour
 
 uniform float _Intensity = 0.0;
@@ -40,12 +39,12 @@ void main()
     }
     uv = clamp(uv, vec2(0.0), vec2(1.0));
 
-    vec2 texel = 1.0 / vec2(textureSize(texture0, 0));
+    vec2 texel = 1.0 / vec2(textureSize(_MainTex, 0));
     vec2 fringe = direction.xy * filterRadius * 3.0 * texel;
 
-    vec4 base = texture(texture0, uv);
-    float red = texture(texture0, clamp(uv + fringe, vec2(0.0), vec2(1.0))).r;
-    float blue = texture(texture0, clamp(uv - fringe, vec2(0.0), vec2(1.0))).b;
+    vec4 base = texture(_MainTex, uv);
+    float red = texture(_MainTex, clamp(uv + fringe, vec2(0.0), vec2(1.0))).r;
+    float blue = texture(_MainTex, clamp(uv - fringe, vec2(0.0), vec2(1.0))).b;
     vec3 colour = vec3(red, base.g, blue);
 
     // displaced blocks swap their channels, more of them the stronger the effect
@@ -54,5 +53,5 @@ void main()
 
     // a faint line flicker that grows with the colour strength
     float line = 1.0 - 0.08 * clamp(_ColorIntensity, 0.0, 2.0) * step(0.5, fract(gl_FragCoord.y * 0.5));
-    finalColor = vec4(colour * line, base.a) * fragColor;
+    finalColor = vec4(colour * line, 1.0);
 }
