@@ -20,14 +20,22 @@ uniform float scale = 1.0;               // how the displacement map is stretche
 
 out vec4 finalColor;
 
+// folds a coordinate back into [0, 1] as a mirror would, so flips and tears larger than the
+// picture still show the picture (upside down) rather than a smear of its edge
+vec2 mirrored(vec2 p)
+{
+    return 1.0 - abs(1.0 - mod(p, 2.0));
+}
+
 void main()
 {
     vec2 uv = fragTexCoord;
 
-    float up = clamp(flip_up, 0.0, 1.0);
-    float down = clamp(flip_down, 0.0, 1.0);
-    if (uv.y < up) uv.y = up - uv.y;
-    if (uv.y > down) uv.y = 2.0 * down - uv.y;
+    // the amounts may go past the picture (up to the flip strength): the bands then reach
+    // across it and the picture shows upside down
+    if (uv.y < flip_up) uv.y = flip_up - uv.y;
+    if (uv.y > flip_down) uv.y = 2.0 * flip_down - uv.y;
+    uv = mirrored(uv);
 
     vec4 disp = vec4(0.5, 0.5, 0.0, 0.0);
     if (displace > 0.0)
@@ -35,16 +43,15 @@ void main()
         disp = texture(_DispTex, uv * scale);
         // mostly sideways, as a torn video line moves
         vec2 offset = (disp.rg * 2.0 - 1.0) * vec2(0.12, 0.025) * displace;
-        uv += offset;
+        uv = mirrored(uv + offset);
     }
-    uv = clamp(uv, vec2(0.0), vec2(1.0));
 
     vec2 texel = 1.0 / vec2(textureSize(_MainTex, 0));
     vec2 fringe = direction.xy * filterRadius * 3.0 * texel;
 
     vec4 base = texture(_MainTex, uv);
-    float red = texture(_MainTex, clamp(uv + fringe, vec2(0.0), vec2(1.0))).r;
-    float blue = texture(_MainTex, clamp(uv - fringe, vec2(0.0), vec2(1.0))).b;
+    float red = texture(_MainTex, mirrored(uv + fringe)).r;
+    float blue = texture(_MainTex, mirrored(uv - fringe)).b;
     vec3 colour = vec3(red, base.g, blue);
 
     // displaced blocks swap their channels, more of them the stronger the effect
