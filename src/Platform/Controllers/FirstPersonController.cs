@@ -70,6 +70,13 @@ public sealed class FirstPersonController : Behaviour
         if (controller is not null) controller.stepOffset = stepOffset;
     }
 
+    protected override void OnCopied()
+    {
+        // a copy starts with no listeners of its own and learns its head's rest position afresh
+        Footstep = null;
+        _headRestKnown = false;
+    }
+
     protected internal override void OnDisable()
     {
         velocity = Vector3.Zero;

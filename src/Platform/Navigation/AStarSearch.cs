@@ -3,15 +3,17 @@ namespace Hushwood.Platform.Navigation;
 /// <summary>
 /// A* over any <see cref="IPathGraph"/>. One instance keeps its work arrays between searches
 /// (stamped by a generation number instead of cleared), so a search allocates nothing once the
-/// arrays have grown to the graph's size.
+/// arrays have grown to the graph's size. The open list is a binary heap that knows where each
+/// node sits in it, so a cheaper way to an open node moves it up instead of adding a copy.
 /// </summary>
 public sealed class AStarSearch
 {
     private float[] _g = Array.Empty<float>();
+    private float[] _f = Array.Empty<float>();
     private int[] _parent = Array.Empty<int>();
     private int[] _seen = Array.Empty<int>();
-    private int[] _closed = Array.Empty<int>();
-    private HeapEntry[] _heap = new HeapEntry[64];
+    private int[] _slot = Array.Empty<int>();
+    private int[] _heap = Array.Empty<int>();
     private int[] _neighbours = Array.Empty<int>();
     private int _heapCount;
     private int _generation;
@@ -39,18 +41,11 @@ public sealed class AStarSearch
         var neighbours = _neighbours.AsSpan(0, graph.MaxNeighbours);
 
         _heapCount = 0;
-        _g[start] = 0f;
-        _parent[start] = -1;
-        _seen[start] = gen;
-        Push(new HeapEntry(start, graph.Heuristic(start, goal), 0f));
+        Open(start, 0f, graph.Heuristic(start, goal), -1, gen);
 
         while (_heapCount > 0)
         {
-            var current = Pop();
-            var node = current.Node;
-            // stale entries: the node was reached more cheaply after this one was pushed
-            if (_closed[node] == gen || current.G > _g[node]) continue;
-            _closed[node] = gen;
+            var node = PopMin();
             LastExpanded++;
             if (node == goal)
             {
@@ -58,17 +53,21 @@ public sealed class AStarSearch
                 path.Reverse();
                 return true;
             }
+            var g0 = _g[node];
             var found = graph.GetNeighbours(node, neighbours);
             for (var i = 0; i < found; i++)
             {
                 var next = neighbours[i];
-                if (_closed[next] == gen) continue;
-                var g = current.G + graph.Cost(node, next);
-                if (_seen[next] == gen && g >= _g[next]) continue;
-                _seen[next] = gen;
-                _g[next] = g;
-                _parent[next] = node;
-                Push(new HeapEntry(next, g + graph.Heuristic(next, goal), g));
+                var g = g0 + graph.Cost(node, next);
+                if (_seen[next] != gen) Open(next, g, g + graph.Heuristic(next, goal), node, gen);
+                else if (_slot[next] >= 0 && g < _g[next])
+                {
+                    // an open node reached more cheaply: same heuristic, lower g
+                    _f[next] -= _g[next] - g;
+                    _g[next] = g;
+                    _parent[next] = node;
+                    SiftUp(_slot[next]);
+                }
             }
         }
         return false;
@@ -79,9 +78,11 @@ public sealed class AStarSearch
         if (_g.Length < count)
         {
             _g = new float[count];
+            _f = new float[count];
             _parent = new int[count];
             _seen = new int[count];
-            _closed = new int[count];
+            _slot = new int[count];
+            _heap = new int[count];
             _generation = 0;
         }
         if (_neighbours.Length < maxNeighbours) _neighbours = new int[maxNeighbours];
@@ -89,47 +90,61 @@ public sealed class AStarSearch
         if (_generation == int.MaxValue)
         {
             Array.Clear(_seen);
-            Array.Clear(_closed);
             _generation = 1;
         }
     }
 
-    private readonly record struct HeapEntry(int Node, float F, float G)
+    private void Open(int node, float g, float f, int parent, int gen)
     {
-        // lower f first; on a tie the entry nearer the goal (larger g) first, which keeps the
-        // search from fanning out across open floors
-        public bool Before(HeapEntry other) => F < other.F || (F == other.F && G > other.G);
+        _seen[node] = gen;
+        _g[node] = g;
+        _f[node] = f;
+        _parent[node] = parent;
+        _heap[_heapCount] = node;
+        _slot[node] = _heapCount;
+        SiftUp(_heapCount++);
     }
 
-    private void Push(HeapEntry entry)
+    // lower f first; on a tie the node nearer the goal (larger g) first, which keeps the search
+    // from fanning out across open floors
+    private bool Before(int a, int b) => _f[a] < _f[b] || (_f[a] == _f[b] && _g[a] > _g[b]);
+
+    private void SiftUp(int i)
     {
-        if (_heapCount == _heap.Length) Array.Resize(ref _heap, _heap.Length * 2);
-        var i = _heapCount++;
+        var node = _heap[i];
         while (i > 0)
         {
             var parent = (i - 1) >> 1;
-            if (!entry.Before(_heap[parent])) break;
-            _heap[i] = _heap[parent];
+            var above = _heap[parent];
+            if (!Before(node, above)) break;
+            _heap[i] = above;
+            _slot[above] = i;
             i = parent;
         }
-        _heap[i] = entry;
+        _heap[i] = node;
+        _slot[node] = i;
     }
 
-    private HeapEntry Pop()
+    private int PopMin()
     {
         var top = _heap[0];
+        _slot[top] = -1;
         var last = _heap[--_heapCount];
+        if (_heapCount == 0) return top;
         var i = 0;
         while (true)
         {
             var child = 2 * i + 1;
             if (child >= _heapCount) break;
-            if (child + 1 < _heapCount && _heap[child + 1].Before(_heap[child])) child++;
-            if (!_heap[child].Before(last)) break;
-            _heap[i] = _heap[child];
+            if (child + 1 < _heapCount && Before(_heap[child + 1], _heap[child])) child++;
+            var below = _heap[child];
+            if (!Before(below, last)) break;
+            _heap[i] = below;
+            _slot[below] = i;
             i = child;
         }
-        if (_heapCount > 0) _heap[i] = last;
+        _heap[i] = last;
+        _slot[last] = i;
         return top;
     }
 }

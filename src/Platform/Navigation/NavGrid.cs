@@ -16,6 +16,10 @@ public sealed partial class NavGrid : IPathGraph
     private readonly bool[] _walkable;
     private readonly float[] _height;
     private readonly int[] _region;
+    private readonly int[] _offsets;
+    private readonly int[] _x;
+    private readonly int[] _z;
+    private readonly byte[] _links;
 
     internal NavGrid(NavGridSettings settings, float originX, float originZ, int width, int depth, bool[] walkable, float[] height)
     {
@@ -27,6 +31,16 @@ public sealed partial class NavGrid : IPathGraph
         _walkable = walkable;
         _height = height;
         _region = new int[width * depth];
+        _offsets = new int[8];
+        for (var i = 0; i < 8; i++) _offsets[i] = Dz[i] * width + Dx[i];
+        _x = new int[width * depth];
+        _z = new int[width * depth];
+        for (var i = 0; i < _x.Length; i++)
+        {
+            _x[i] = i % width;
+            _z[i] = i / width;
+        }
+        _links = BuildLinks();
         RegionCount = LabelRegions();
         WalkableCount = walkable.Count(w => w);
     }
@@ -81,43 +95,61 @@ public sealed partial class NavGrid : IPathGraph
 
     public int GetNeighbours(int node, Span<int> neighbours)
     {
-        var x = node % Width;
-        var z = node / Width;
+        var links = _links[node];
         var count = 0;
-        // orthogonal moves first; the diagonals test them for corner cutting
-        Span<bool> open = stackalloc bool[4];
-        for (var i = 0; i < 4; i++)
-        {
-            var nx = x + Dx[i];
-            var nz = z + Dz[i];
-            open[i] = nx >= 0 && nz >= 0 && nx < Width && nz < Depth && CanStep(node, nz * Width + nx);
-            if (open[i]) neighbours[count++] = nz * Width + nx;
-        }
-        for (var i = 4; i < 8; i++)
-        {
-            var sideX = Dx[i] > 0 ? 0 : 1;
-            var sideZ = Dz[i] > 0 ? 2 : 3;
-            if (!open[sideX] || !open[sideZ]) continue;
-            var next = (z + Dz[i]) * Width + x + Dx[i];
-            if (CanStep(node, next)) neighbours[count++] = next;
-        }
+        for (var i = 0; links != 0; i++, links >>= 1)
+            if ((links & 1) != 0) neighbours[count++] = node + _offsets[i];
         return count;
     }
 
+    // costs in whole units (70 a side, 99 a diagonal: 99 / 70 is √2 to five places) so that sums
+    // are exact and equal paths tie exactly; the search's tie-break then runs straight at the goal
+    // across open floor instead of flooding every path of the same length
+    private const float Side = 70f;
+    private const float Diagonal = 99f;
+
+    /// <summary>The cost of a move, in units of 1/70 of a cell edge.</summary>
     public float Cost(int from, int to)
     {
-        var diagonal = from % Width != to % Width && from / Width != to / Width;
-        return diagonal ? CellSize * 1.41421356f : CellSize;
+        var d = to - from;
+        return d == 1 || d == -1 || d == Width || d == -Width ? Side : Diagonal;
     }
 
     public float Heuristic(int from, int goal)
     {
         // octile distance: exact on an empty grid, never more than the real cost
-        var dx = Math.Abs(from % Width - goal % Width);
-        var dz = Math.Abs(from / Width - goal / Width);
-        var (lo, hi) = dx < dz ? (dx, dz) : (dz, dx);
-        return CellSize * (hi + 0.41421356f * lo);
+        var dx = Math.Abs(_x[from] - _x[goal]);
+        var dz = Math.Abs(_z[from] - _z[goal]);
+        return dx < dz ? Side * dz + (Diagonal - Side) * dx : Side * dx + (Diagonal - Side) * dz;
     }
+
+    /// <summary>
+    /// The moves out of every cell as eight bits, in the order of <see cref="Dx"/>: orthogonal
+    /// moves first; a diagonal needs both orthogonal moves beside it (no cutting round wall corners).
+    /// </summary>
+    private byte[] BuildLinks()
+    {
+        var links = new byte[Width * Depth];
+        for (var z = 0; z < Depth; z++)
+            for (var x = 0; x < Width; x++)
+            {
+                var node = z * Width + x;
+                if (!_walkable[node]) continue;
+                var bits = 0;
+                for (var i = 0; i < 4; i++)
+                    if (Inside(x + Dx[i], z + Dz[i]) && CanStep(node, node + _offsets[i])) bits |= 1 << i;
+                for (var i = 4; i < 8; i++)
+                {
+                    var sideX = Dx[i] > 0 ? 0 : 1;
+                    var sideZ = Dz[i] > 0 ? 2 : 3;
+                    if ((bits & (1 << sideX)) != 0 && (bits & (1 << sideZ)) != 0 && CanStep(node, node + _offsets[i])) bits |= 1 << i;
+                }
+                links[node] = (byte)bits;
+            }
+        return links;
+    }
+
+    private bool Inside(int x, int z) => x >= 0 && z >= 0 && x < Width && z < Depth;
 
     /// <summary>Floor height under a point when its cell is walkable.</summary>
     public bool TryGetHeight(Vector3 p, out float height)

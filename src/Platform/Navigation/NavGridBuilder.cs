@@ -129,11 +129,13 @@ public static class NavGridBuilder
                         var nx = x + dx;
                         var nz = z + dz;
                         // solids are already widened by the radius; what is left to wear back is
-                        // the edge of a floor and the drop (or rise) at a ledge
+                        // the edge of a floor and the top of a drop. A higher neighbour is a solid's
+                        // top (a wall, a lintel's side): wearing the lower floor back by it would shut
+                        // every doorway between two walls whose tops are walkable
                         if (nx < 0 || nz < 0 || nx >= width || nz >= depth) { keep = false; continue; }
                         var n = nz * width + nx;
                         if (status[n] == Status.NoFloor) keep = false;
-                        else if (status[n] == Status.Walkable && MathF.Abs(height[n] - height[c]) > step + 1e-4f) keep = false;
+                        else if (status[n] == Status.Walkable && height[c] - height[n] > step + 1e-4f) keep = false;
                     }
                 walkable[c] = keep;
             }

@@ -58,20 +58,24 @@ public sealed partial class NavMeshAgent
             return;
         }
 
-        // a destination that moved a little: mend the path we have instead of searching again
+        // a destination that moved a little: mend the path we have instead of searching again;
+        // a path mended for a while is searched afresh now and then, as mending drifts from the best
         var ahead = _corners.Count - _next;
+        var worn = _patched && now - _lastSearchTime >= 4f * repathInterval;
         if (!_fullSearch && ahead > 0)
         {
-            if (ahead >= 2 && grid.LineWalkable(_corners[^2], goalPoint))
+            if (!worn && ahead >= 2 && grid.LineWalkable(_corners[^2], goalPoint))
             {
                 _corners[^1] = goalPoint;
+                _patched = true;
                 Planned();
                 return;
             }
-            if (_patches < MaxPatches && grid.LineWalkable(_corners[^1], goalPoint))
+            if (!worn && _patches < MaxPatches && grid.LineWalkable(_corners[^1], goalPoint))
             {
                 _corners.Add(goalPoint);
                 _patches++;
+                _patched = true;
                 Planned();
                 return;
             }
@@ -82,6 +86,7 @@ public sealed partial class NavMeshAgent
         world.Search(grid, position, start, goal, goalPoint, _corners);
         _next = 0;
         _patches = 0;
+        _patched = false;
         _lastSearchTime = now;
         Planned();
     }
@@ -100,6 +105,7 @@ public sealed partial class NavMeshAgent
         _corners.Add(point);
         _next = 0;
         _patches = 0;
+        _patched = false;
     }
 
     private void ResetCorners()

@@ -27,6 +27,7 @@ public sealed partial class NavMeshAgent : Behaviour
     private bool _replan;
     private bool _fullSearch;
     private int _patches;
+    private bool _patched;
     private float _lastSearchTime = float.NegativeInfinity;
     private float _currentSpeed;
     private Vector3 _lastPosition;

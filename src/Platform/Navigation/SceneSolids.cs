@@ -73,8 +73,12 @@ internal static class SceneSolids
                 return r > 0;
             }
             default:
-                box = default;
-                return false;
+            {
+                // any other shape counts by the box the physics keeps round it
+                var bounds = collider.bounds;
+                box = SolidBox.FromBounds(bounds.min, bounds.max);
+                return bounds.size.X > 0 || bounds.size.Z > 0;
+            }
         }
     }
 

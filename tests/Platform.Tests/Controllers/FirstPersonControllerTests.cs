@@ -2,6 +2,7 @@ using System.Numerics;
 using Hushwood.Platform.Controllers;
 using Hushwood.Platform.Core;
 using Hushwood.Platform.Input;
+using Hushwood.Platform.Physics;
 using Hushwood.Platform.Testing;
 
 namespace Hushwood.Platform.Tests.Controllers;
@@ -112,5 +113,37 @@ public class FirstPersonControllerTests
             Assert.Equal(facing, fpc.transform.rotation);
             Assert.Equal(Vector3.Zero, fpc.velocity);
         }
+    }
+
+    [Fact]
+    public void with_a_character_controller_the_player_stands_on_the_floor_and_stops_at_a_wall()
+    {
+        FirstPersonController fpc = null!;
+        using var h = new SceneHarness(_ =>
+        {
+            var floor = new GameObject("Floor");
+            floor.transform.position = new Vector3(0, -0.5f, 0);
+            floor.AddComponent<BoxCollider>().size = new Vector3(20, 1, 20);
+            var wall = new GameObject("Wall");
+            wall.transform.position = new Vector3(0, 1.5f, 3.1f);
+            wall.AddComponent<BoxCollider>().size = new Vector3(20, 3, 0.2f);
+            var go = new GameObject("Player");
+            go.transform.position = new Vector3(0, 0.5f, 0);
+            var cc = go.AddComponent<CharacterController>();
+            cc.height = 2f;
+            cc.radius = 0.4f;
+            cc.center = new Vector3(0, 1, 0);
+            fpc = go.AddComponent<FirstPersonController>();
+        });
+        var surfaces = new List<string>();
+        fpc.Footstep += surfaces.Add;
+        h.Run(1f);
+        Assert.Equal(0f, fpc.transform.position.Y, 0.05f);
+        h.Key(KeyCode.W, true);
+        h.Run(3f);
+        var p = fpc.transform.position;
+        Assert.InRange(p.Z, 2.3f, 2.6f);
+        Assert.Equal(0f, p.Y, 0.05f);
+        Assert.Contains("Floor", surfaces);
     }
 }
