@@ -38,11 +38,11 @@ public class PickupTests
         Assert.True(rig.H.Find("Battery1").activeSelf);
 
         rig.Player.battery = 10f;
-        rig.Enter("Battery1");
         rig.Enter("Battery2");
-        rig.Exit("Battery2");
+        Assert.True(rig.Panel("PickUp").activeSelf);
+        rig.Exit();
         Assert.False(rig.Panel("PickUp").activeSelf);
-        rig.Enter("Battery2");
+        rig.MoveTo(new Vector3(-5, 0, 1.1f));
         rig.H.Key(Platform.Input.KeyCode.E, true);
         rig.H.Step();
         Assert.False(rig.H.Find("Battery1").activeSelf);

@@ -115,7 +115,7 @@ public class PlayerSurvivalTests
         rig.RunTo(2.5);
         Assert.Equal((60f, 98f), (rig.Player.health, rig.Player.battery));
 
-        rig.Exit("Stalker");
+        rig.Exit();
         rig.Player.pause();
         rig.H.Run(30f);
         rig.Player.resume();
@@ -160,11 +160,12 @@ public class PlayerSurvivalTests
     }
 
     [Fact]
-    public void entering_the_goal_twice_runs_success_twice_three_seconds_later_and_unlocks_once()
+    public void entering_the_goal_twice_schedules_success_twice_and_unlocks_once()
     {
         using var rig = SurvivalRig.Create(currentLevel: 3, levelLock: 3);
         var at = Time.time;
         rig.Enter("Goal");
+        rig.Exit();
         rig.Enter("Goal");
         Assert.Equal(2, rig.H.Engine.PendingCallCount(rig.Player, "success"));
         rig.RunTo(at + 2.9);
@@ -172,6 +173,11 @@ public class PlayerSurvivalTests
         rig.H.Run(0.2f);
         Assert.True(rig.Panel("SuccessPanel").activeSelf);
         Assert.Equal(0f, Time.timeScale);
+        Assert.Equal(4, Preferences.Current.GetInt("LevelLock"));
+
+        // once time runs again the second call comes too, and unlocks nothing more
+        Time.timeScale = 1f;
+        rig.H.Run(0.5f);
         Assert.Equal(0, rig.H.Engine.PendingCallCount(rig.Player, "success"));
         Assert.Equal(4, Preferences.Current.GetInt("LevelLock"));
         Assert.Equal(1, rig.H.Logs.Count("success3"));
@@ -276,7 +282,7 @@ public class PlayerSurvivalTests
         rig.Enter("Stalker");
         Assert.Equal(1, rig.Audio.CountOf("camera"));
         Assert.True(source.loop);
-        rig.Exit("Stalker");
+        rig.Exit();
         Assert.False(source.loop);
         Assert.Null(source.clip);
         Assert.Empty(rig.H.Logs.Errors);

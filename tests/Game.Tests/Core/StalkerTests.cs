@@ -42,7 +42,7 @@ public class StalkerTests
         var start = Time.time;
         rig.Enter("Stalker");
         rig.RunTo(start + 2.5);
-        rig.Exit("Stalker");
+        rig.Exit();
         Assert.Equal(new[]
         {
             "Player can see morvane", "Start hurting player",
@@ -64,14 +64,14 @@ public class StalkerTests
         var start = Time.time;
         rig.Enter("Stalker");
         rig.RunTo(start + 2.5);
-        rig.Exit("Stalker");
+        rig.Exit();
         rig.RunTo(start + 5);
         rig.Enter("Stalker");
         rig.RunTo(start + 5.9);
         Assert.Equal(60f, rig.Player.health);
         rig.RunTo(start + 6.1);
         Assert.Equal(40f, rig.Player.health);
-        rig.Exit("Stalker");
+        rig.Exit();
         rig.RunTo(start + 12.6); // when the first heal would have come
         Assert.Equal(40f, rig.Player.health);
         Assert.False(rig.H.Logs.Contains("Healling player value: 5"));
@@ -81,18 +81,21 @@ public class StalkerTests
     public void a_repeated_sighting_or_loss_of_sight_replaces_its_routine_instead_of_adding_one()
     {
         using var rig = SurvivalRig.Create();
+        // a second volume on the stalker: one step brings two sightings, and later two losses of sight
+        rig.Stalker.gameObject.Add(new Platform.Physics.BoxCollider { isTrigger = true, center = new System.Numerics.Vector3(0, 0, 0.5f), size = new System.Numerics.Vector3(2, 2, 2) });
+        rig.H.Step(2);
         var start = Time.time;
         rig.Enter("Stalker");
-        rig.RunTo(start + 0.5);
-        rig.Enter("Stalker");
-        rig.RunTo(start + 2.0);
+        Assert.Equal(2, rig.H.Logs.Count("Player can see morvane"));
+        rig.RunTo(start + 1.5);
         Assert.Equal(80f, rig.Player.health);
-        rig.Exit("Stalker");
-        rig.RunTo(start + 2.5);
-        rig.Exit("Stalker");
-        rig.RunTo(start + 12.6);
+        rig.Exit();
+        Assert.Equal(2, rig.H.Logs.Count("Player can't see morvane anymore"));
+        rig.RunTo(start + 3.5);
+        Assert.Equal(80f, rig.Player.health);
+        rig.RunTo(start + 11.7);
         Assert.Equal(85f, rig.Player.health);
-        rig.RunTo(start + 22.6);
+        rig.RunTo(start + 21.7);
         Assert.Equal(90f, rig.Player.health);
     }
 
@@ -108,7 +111,7 @@ public class StalkerTests
         if (leaveFirst)
         {
             rig.RunTo(start + 1.5);
-            rig.Exit("Stalker");
+            rig.Exit();
         }
         rig.RunTo(start + 2.9);
         Assert.True(rig.Stalker.gameObject.activeSelf);
@@ -139,7 +142,7 @@ public class StalkerTests
         rig.Player.paused = true;
         rig.Enter("Stalker");
         rig.H.Run(2f);
-        rig.Exit("Stalker");
+        rig.Exit();
         rig.H.Run(11f);
         Assert.Empty(Sight(rig));
         Assert.Equal(100f, rig.Player.health);

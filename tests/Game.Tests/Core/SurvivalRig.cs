@@ -86,10 +86,17 @@ internal sealed class SurvivalRig : IDisposable
             b.AddComponent<Button>();
         }
 
+        var floor = new GameObject("Floor");
+        floor.transform.position = new Vector3(0, -0.5f, 0);
+        floor.Add(new BoxCollider { size = new Vector3(100, 1, 100) });
+
         var player = new GameObject("Player") { tag = "Player" };
-        player.AddComponent<CapsuleCollider>();
+        player.transform.position = Home;
+        player.Add(new CharacterController { height = 1.8f, radius = 0.3f, center = new Vector3(0, 0.9f, 0) });
         player.Add(new AudioSource { playOnAwake = false });
-        player.AddComponent<PlayerAnimation>();
+        var anim = player.AddComponent<PlayerAnimation>();
+        anim.AddClip(new Platform.Animation.AnimationClip("Run") { loop = true }, "Run");
+        anim.AddClip(new Platform.Animation.AnimationClip("Idle") { loop = true }, "Idle");
         player.AddComponent<FirstPersonController>();
 
         var camera = new GameObject("Main Camera") { tag = "MainCamera" };
@@ -125,14 +132,19 @@ internal sealed class SurvivalRig : IDisposable
         tune?.Invoke(survivor);
         player.Add(survivor);
 
-        var stalker = Volume("Stalker", "Morvane", new Vector3(0, 0, 10));
+        var stalker = Volume("Stalker", "Morvane", new Vector3(0, 1, 10));
         stalker.Add(new EnemyBehaviour { player = player });
 
-        foreach (var name in new[] { "Page1", "Page2" }) Volume(name, "Page", new Vector3(5, 0, 0));
-        foreach (var name in new[] { "Battery1", "Battery2" })
-            Volume(name, "Untagged", new Vector3(-5, 0, 0)).Add(new PickupBattery { chargeValue = 50f });
-        Volume("Goal", "success", new Vector3(0, 0, -10));
+        Volume("Page1", "Page", new Vector3(5, 1, 0));
+        Volume("Page2", "Page", new Vector3(5, 1, 5));
+        // close enough that one spot between them is in both
+        Volume("Battery1", "Untagged", new Vector3(-5, 1, 0)).Add(new PickupBattery { chargeValue = 50f });
+        Volume("Battery2", "Untagged", new Vector3(-5, 1, 2.2f)).Add(new PickupBattery { chargeValue = 50f });
+        Volume("Goal", "success", new Vector3(0, 1, -10));
     }
+
+    /// <summary>Where the player stands outside every volume.</summary>
+    public static readonly Vector3 Home = new(0, 0, -30);
 
     private static GameObject Volume(string name, string tag, Vector3 at)
     {
@@ -144,11 +156,22 @@ internal sealed class SurvivalRig : IDisposable
 
     public static AudioClip Clip(string name, float seconds = 0.25f) => new(name, new float[(int)(seconds * 8000)], 8000);
 
-    /// <summary>The player walks into the named volume.</summary>
-    public void Enter(string volume) => Contacts.Enter(PlayerObject, H.Find(volume));
+    /// <summary>The player steps to a spot on the floor; the physics reports the contacts that makes within two frames.</summary>
+    public void MoveTo(Vector3 spot)
+    {
+        PlayerObject.transform.position = spot;
+        H.Step(2);
+    }
 
-    /// <summary>The player walks out of the named volume.</summary>
-    public void Exit(string volume) => Contacts.Exit(PlayerObject, H.Find(volume));
+    /// <summary>The player steps into the middle of the named volume.</summary>
+    public void Enter(string volume)
+    {
+        var at = H.Find(volume).transform.position;
+        MoveTo(new Vector3(at.X, 0, at.Z));
+    }
+
+    /// <summary>The player steps back out to where no volume is.</summary>
+    public void Exit() => MoveTo(Home);
 
     /// <summary>Steps until the given game time (seconds since the scene started).</summary>
     public void RunTo(double seconds)
