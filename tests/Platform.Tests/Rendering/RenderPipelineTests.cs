@@ -108,8 +108,6 @@ public sealed class RenderPipelineTests
     {
         public string Label = "";
 
-        protected internal override void Start() { }
-
         protected internal override void OnRenderImage(RenderTexture source, RenderTexture destination) =>
             Graphics.Blit(source, destination, new Material(Shader.Find("Hushwood/Blit")) { name = Label });
     }
