@@ -16,6 +16,8 @@ public static class WindowHost
 
     public static int Run(RunSetup setup)
     {
+        // ui/audio: sound opens before the first scene, so its first sounds are heard
+        Platform.Audio.AudioSystem.Device = Audio.RaylibAudioDevice.Open();
         var engine = setup.Start();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
@@ -24,12 +26,16 @@ public static class WindowHost
         Raylib.InitWindow(1280, 720, "Hushwood");
         // escape pauses the game; only the window's close button (or the game) quits
         Raylib.SetExitKey(KeyboardKey.Null);
+        // ui/audio: the GUI pass draws widgets and text into the frame
+        var gui = Ui.RaylibGui.Install(engine);
         try
         {
             return Loop(engine, setup.Options);
         }
         finally
         {
+            gui.Dispose(); // ui/audio
+            (Platform.Audio.AudioSystem.Device as IDisposable)?.Dispose(); // ui/audio
             Raylib.CloseWindow();
         }
     }

@@ -19,6 +19,7 @@ internal sealed class UiTree
     private readonly List<Target> _targets = new();
     private readonly List<Control> _controls = new();
     private List<UiDraw>? _draws;
+    private readonly List<UiDraw> _badges = new();
     private float _scale;
     private int _height;
     private Canvas _canvas = null!;
@@ -41,7 +42,10 @@ internal sealed class UiTree
             if (!c || !c.isActiveAndEnabled) continue;
             _canvas = c;
             _scale = c.scaleFactor;
+            _badges.Clear();
             Visit(c.gameObject, c.area, null, 1f, true, null, root: true);
+            // key caps go over everything else on their canvas, so a neighbour never hides one
+            draws?.AddRange(_badges);
         }
         _draws = null;
     }
@@ -194,11 +198,11 @@ internal sealed class UiTree
         if (n > 0f) _draws.Add(UiDraw.Box(BarMath.Part(screen, down, 0f, n), Fade(s.fillColor, alpha), clip));
         if (!s.showHandle) return;
         var horizontal = BarMath.IsHorizontal(s.direction);
-        var thick = horizontal ? MathF.Max(4f, screen.height * 0.6f) : MathF.Max(4f, screen.width * 0.6f);
+        var thick = horizontal ? MathF.Max(6f, screen.height * 0.9f) : MathF.Max(6f, screen.width * 0.9f);
         var centre = BarMath.Part(screen, down, n, n);
         var handle = horizontal
-            ? new Rect(centre.x - thick / 2, screen.y - screen.height * 0.2f, thick, screen.height * 1.4f)
-            : new Rect(screen.x - screen.width * 0.2f, centre.y - thick / 2, screen.width * 1.4f, thick);
+            ? new Rect(centre.x - thick / 2, screen.y - screen.height * 0.3f, thick, screen.height * 1.6f)
+            : new Rect(screen.x - screen.width * 0.3f, centre.y - thick / 2, screen.width * 1.6f, thick);
         _draws.Add(UiDraw.Box(handle, Fade(s.handleColor * tint, alpha), clip));
     }
 
@@ -217,13 +221,17 @@ internal sealed class UiTree
     private void DrawBadge(Selectable s, Rect screen, Rect? clip, float alpha)
     {
         if (_draws is null || alpha <= 0f) return;
-        var keys = s.Keys.ToArray();
+        var keys = s.Keys.Reverse().ToArray();
         if (keys.Length == 0) return;
         var label = string.Join("/", keys.Select(KeyLabel));
         var h = Math.Clamp(screen.height * 0.42f, 14f, 34f);
-        var w = MathF.Max(h, label.Length * h * 0.55f + h * 0.5f);
-        var r = new Rect(screen.xMax - w * 0.8f, screen.y - h * 0.3f, w, h);
-        _draws.Add(new UiDraw
+        if (s is Slider or Scrollbar) h = Math.Clamp(MathF.Min(screen.height, screen.width) * 1.2f, 14f, 20f);
+        var w = MathF.Max(h, label.Length * h * 0.38f + h * 0.6f);
+        // on a button the cap sits on its top-right corner; a bar has it just past its end
+        var r = s is Slider or Scrollbar
+            ? new Rect(screen.xMax + h * 0.3f, screen.center.Y - h / 2, w, h)
+            : new Rect(screen.xMax - w * 0.8f, screen.y - h * 0.3f, w, h);
+        _badges.Add(new UiDraw
         {
             Kind = UiDrawKind.Badge, Rect = r, Label = label, Clip = clip, Dim = !s.IsInteractable(),
             Color = new Color(1, 1, 1, alpha),

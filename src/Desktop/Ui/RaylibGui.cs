@@ -1,0 +1,41 @@
+using Hushwood.Platform.Core;
+using Hushwood.Platform.UI;
+
+namespace Hushwood.Desktop.Ui;
+
+/// <summary>The GUI pass of the window: runs the engine's pass, then draws its list into the frame.</summary>
+public sealed class RaylibGui : IGuiPass, IDisposable
+{
+    private readonly UiPainter _painter;
+
+    public RaylibGui(GuiPass inner)
+    {
+        Inner = inner;
+        _painter = new UiPainter(new UiFonts(FontFinder.Regular(), FontFinder.Bold()));
+    }
+
+    public GuiPass Inner { get; }
+
+    /// <summary>Makes the window's pass around whatever pass the engine already has.</summary>
+    public static RaylibGui Install(Engine engine)
+    {
+        var gui = new RaylibGui(engine.Gui as GuiPass ?? new GuiPass());
+        engine.Gui = gui;
+        return gui;
+    }
+
+    /// <summary>When set, the list is built but not drawn (a minimised window).</summary>
+    public bool Suspended { get; set; }
+
+    public void Run(Engine engine)
+    {
+        Inner.Run(engine);
+        if (!Suspended) _painter.Paint(Inner.Draws, Screen.width, Screen.height);
+    }
+
+    public void Dispose()
+    {
+        _painter.Dispose();
+        _painter.Fonts.Dispose();
+    }
+}
