@@ -72,14 +72,7 @@ public sealed class Scrollbar : Selectable
 
     internal override void KeyPressed(KeyCode key) => value = key == KeyDecrease ? _value - 0.1f : _value + 0.1f;
 
-    internal override IEnumerable<KeyCode> Keys
-    {
-        get
-        {
-            if (Key != KeyCode.None) yield return Key;
-            if (KeyDecrease != KeyCode.None) yield return KeyDecrease;
-        }
-    }
+    internal override KeyCode SecondKey => KeyDecrease;
 
     protected override void OnCopied() => _onValueChanged = _onValueChanged.Copy();
 }

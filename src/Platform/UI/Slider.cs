@@ -78,14 +78,7 @@ public sealed class Slider : Selectable
         value = key == KeyDecrease ? _value - step : _value + step;
     }
 
-    internal override IEnumerable<KeyCode> Keys
-    {
-        get
-        {
-            if (Key != KeyCode.None) yield return Key;
-            if (KeyDecrease != KeyCode.None) yield return KeyDecrease;
-        }
-    }
+    internal override KeyCode SecondKey => KeyDecrease;
 
     protected override void OnCopied() => _onValueChanged = _onValueChanged.Copy();
 }

@@ -48,15 +48,24 @@ public sealed class UiSystem : SceneSystem
 
     internal void Remove(GUITexture t) => _textures.Remove(t);
 
-    /// <summary>Live canvases, bottom first: by sorting order, then scene order.</summary>
-    internal IEnumerable<Canvas> CanvasesBottomFirst()
+    private readonly List<Canvas> _sorted = new();
+
+    /// <summary>Live canvases, bottom first: by sorting order, then scene order (the persistent scene's above).</summary>
+    internal List<Canvas> CanvasesBottomFirst()
     {
-        _canvases.RemoveAll(c => !c);
-        return _canvases.Where(c => c.isActiveAndEnabled)
-            .OrderBy(c => c.sortingOrder)
-            .ThenBy(c => c.gameObject.scene == Engine.Current?.PersistentScene ? 1 : 0)
-            .ThenBy(c => c.gameObject.Order)
-            .ToArray();
+        _canvases.RemoveAll(static c => !c);
+        _sorted.Clear();
+        foreach (var c in _canvases)
+            if (c.isActiveAndEnabled) _sorted.Add(c);
+        var persistent = Engine.Current?.PersistentScene;
+        _sorted.Sort((a, b) =>
+        {
+            var k = a.sortingOrder.CompareTo(b.sortingOrder);
+            if (k != 0) return k;
+            k = (a.gameObject.scene == persistent).CompareTo(b.gameObject.scene == persistent);
+            return k != 0 ? k : a.gameObject.Order.CompareTo(b.gameObject.Order);
+        });
+        return _sorted;
     }
 
     /// <summary>Lays the canvases out as they stand now (tests and the pass that draws use it).</summary>
@@ -149,14 +158,17 @@ public sealed class UiSystem : SceneSystem
         for (var i = _tree.Controls.Count - 1; i >= 0; i--)
         {
             var c = _tree.Controls[i];
-            foreach (var key in c.Selectable.Keys)
-            {
-                if (!Input.Input.GetKeyDown(key) || (done?.Contains(key) ?? false)) continue;
-                if (!IsShown(c) || !c.Selectable.IsInteractable() || CoveringTarget(c) is not null) continue;
-                (done ??= new HashSet<KeyCode>()).Add(key);
-                c.Selectable.KeyPressed(key);
-            }
+            TryKey(c, c.Selectable.Key, ref done);
+            TryKey(c, c.Selectable.SecondKey, ref done);
         }
+    }
+
+    private void TryKey(UiTree.Control c, KeyCode key, ref HashSet<KeyCode>? done)
+    {
+        if (key == KeyCode.None || !Input.Input.GetKeyDown(key) || (done?.Contains(key) ?? false)) return;
+        if (!IsShown(c) || !c.Selectable.IsInteractable() || CoveringTarget(c) is not null) return;
+        (done ??= new HashSet<KeyCode>()).Add(key);
+        c.Selectable.KeyPressed(key);
     }
 
     private void HandleMouse()
@@ -229,8 +241,9 @@ public sealed class UiSystem : SceneSystem
 
     private void HandleTouches()
     {
-        foreach (var t in Input.Input.touches)
+        for (var i = 0; i < Input.Input.touchCount; i++)
         {
+            var t = Input.Input.GetTouch(i);
             var pos = new Vector2(t.position.X, Screen.height - t.position.Y);
             if (t.phase == TouchPhase.Began)
             {

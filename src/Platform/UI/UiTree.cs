@@ -31,7 +31,7 @@ internal sealed class UiTree
     public IReadOnlyList<Control> Controls => _controls;
 
     /// <summary>Lays out the canvases, bottom first; adds their drawing to <paramref name="draws"/> when given.</summary>
-    public void Build(IEnumerable<Canvas> canvasesBottomFirst, List<UiDraw>? draws)
+    public void Build(List<Canvas> canvasesBottomFirst, List<UiDraw>? draws)
     {
         _targets.Clear();
         _controls.Clear();
@@ -87,8 +87,21 @@ internal sealed class UiTree
     private void Visit(GameObject go, Rect parentRect, Rect? clip, float alpha, bool blocks, ScrollRect? scroller, bool root)
     {
         if (!go.activeSelf || go.IsDestroyed) return;
+        var components = go.Components;
+        RectTransform? rt = null;
+        for (var i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case { IsDestroyed: true }: break;
+                case RectTransform r: rt ??= r; break;
+                case CanvasGroup g:
+                    alpha *= g.alpha;
+                    blocks &= g.blocksRaycasts;
+                    break;
+            }
+        }
         var rect = parentRect;
-        var rt = go.GetComponent<RectTransform>();
         if (!root && rt is not null)
         {
             rect = rt.Resolve(parentRect);
@@ -98,19 +111,13 @@ internal sealed class UiTree
                 rect = scroller.Shift(rect, parentRect);
             }
         }
-        foreach (var g in go.GetComponents<CanvasGroup>())
-        {
-            alpha *= g.alpha;
-            blocks &= g.blocksRaycasts;
-        }
         var screen = ToScreen(rect);
-        var components = go.GetComponents<Behaviour>();
         var firstTarget = _targets.Count;
         var firstControl = _controls.Count;
         ScrollRect? scroll = null;
-        foreach (var b in components)
+        for (var i = 0; i < components.Count; i++)
         {
-            if (!b.enabled) continue;
+            if (components[i] is not Behaviour { enabled: true, IsDestroyed: false } b) continue;
             switch (b)
             {
                 case Image img:
@@ -137,16 +144,19 @@ internal sealed class UiTree
         }
         var childClip = clip;
         if (scroll is not null) childClip = Intersect(clip, screen);
-        foreach (var child in go.transform.Children)
+        var children = go.transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
+            var child = children[i].gameObject;
             // a canvas below another is a root of its own
-            if (child.gameObject.GetComponent<Canvas>() is not null) continue;
-            Visit(child.gameObject, rect, childClip, alpha, blocks, scroll, root: false);
+            if (child.GetComponent<Canvas>() is not null) continue;
+            Visit(child, rect, childClip, alpha, blocks, scroll, root: false);
         }
         for (var i = firstControl; i < _controls.Count; i++)
+        {
             if (_controls[i].EndTarget < 0) _controls[i] = _controls[i] with { EndTarget = _targets.Count };
-        foreach (var b in components)
-            if (b is Selectable { enabled: true } s) DrawBadge(s, screen, clip, alpha);
+            if (_draws is not null && ReferenceEquals(_controls[i].Selectable.gameObject, go)) DrawBadge(_controls[i].Selectable, screen, clip, alpha);
+        }
     }
 
     private static Rect? Intersect(Rect? a, Rect b)
@@ -221,9 +231,8 @@ internal sealed class UiTree
     private void DrawBadge(Selectable s, Rect screen, Rect? clip, float alpha)
     {
         if (_draws is null || alpha <= 0f) return;
-        var keys = s.Keys.Reverse().ToArray();
-        if (keys.Length == 0) return;
-        var label = string.Join("/", keys.Select(KeyLabel));
+        if (s.Key == KeyCode.None && s.SecondKey == KeyCode.None) return;
+        var label = s.BadgeLabel;
         var h = Math.Clamp(screen.height * 0.42f, 14f, 34f);
         if (s is Slider or Scrollbar) h = Math.Clamp(MathF.Min(screen.height, screen.width) * 1.2f, 14f, 20f);
         var w = MathF.Max(h, label.Length * h * 0.38f + h * 0.6f);
