@@ -17,6 +17,7 @@ public sealed unsafe class RaylibAudioDevice : MixingAudioDevice, IDisposable
     private const int BlockFrames = 1024;
 
     private static volatile AudioMixer? _live;
+    private static long _blocks, _frames;
     private AudioStream _stream;
     private bool _disposed;
 
@@ -30,6 +31,8 @@ public sealed unsafe class RaylibAudioDevice : MixingAudioDevice, IDisposable
             Log.Info("no sound card found; the game runs silent");
             return new SilentAudioDevice();
         }
+        // raylib reports every audio detail at its default level
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitAudioDevice();
         if (!Raylib.IsAudioDeviceReady())
         {
@@ -58,7 +61,12 @@ public sealed unsafe class RaylibAudioDevice : MixingAudioDevice, IDisposable
         var out_ = new Span<float>(buffer, (int)frames * 2);
         try
         {
-            if (_live is { } m) m.Mix(out_);
+            if (_live is { } m)
+            {
+                m.Mix(out_);
+                Interlocked.Increment(ref _blocks);
+                Interlocked.Add(ref _frames, frames);
+            }
             else out_.Clear();
         }
         catch (Exception)
@@ -73,6 +81,7 @@ public sealed unsafe class RaylibAudioDevice : MixingAudioDevice, IDisposable
         if (_disposed) return;
         _disposed = true;
         _live = null;
+        Log.Info($"audio: {Interlocked.Read(ref _frames)} frames mixed in {Interlocked.Read(ref _blocks)} blocks");
         Raylib.StopAudioStream(_stream);
         Raylib.UnloadAudioStream(_stream);
         Raylib.CloseAudioDevice();

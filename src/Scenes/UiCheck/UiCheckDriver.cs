@@ -1,5 +1,7 @@
 using System.Globalization;
+using Hushwood.Platform.Audio;
 using Hushwood.Platform.Core;
+using Hushwood.Platform.Diagnostics;
 using Hushwood.Platform.UI;
 
 namespace Hushwood.Scenes.UiCheck;
@@ -12,18 +14,23 @@ internal sealed class UiCheckDriver : Behaviour
     public Image? loading, radial;
     public GameObject? dialog;
     public GUITexture? thumb;
+    public AudioClip? click;
     public int presses;
     public int chosenLevel;
 
     public void Count()
     {
         presses++;
+        GetComponent<AudioSource>()?.PlayOneShot(click);
+        Log.Info($"UiCheck: pressed {presses} time{(presses == 1 ? "" : "s")}");
         if (counter) counter!.text = $"pressed {presses} time{(presses == 1 ? "" : "s")}";
     }
 
     public void Level(int n)
     {
         chosenLevel = n;
+        GetComponent<AudioSource>()?.PlayOneShot(click);
+        Log.Info($"UiCheck: level {n}");
         if (levelText) levelText!.text = $"level {n} chosen";
     }
 

@@ -1,9 +1,11 @@
 using System.Numerics;
+using Hushwood.Platform.Audio;
 using Hushwood.Platform.Core;
 using Hushwood.Platform.Input;
 using Hushwood.Platform.Rendering;
 using Hushwood.Platform.Scenes;
 using Hushwood.Platform.UI;
+using Hushwood.Scenes.Sounds;
 
 namespace Hushwood.Scenes.UiCheck;
 
@@ -27,7 +29,14 @@ internal sealed class UiCheckScene : IGameScene
         var camera = cam.AddComponent<Camera>();
         camera.backgroundColor = new Color(0.05f, 0.045f, 0.05f);
 
+        cam.AddComponent<AudioListener>();
         var driver = new GameObject("UiCheck").AddComponent<UiCheckDriver>();
+        driver.click = SoundLibrary.Get(SoundName.ButtonClick);
+        driver.gameObject.Add(new AudioSource { playOnAwake = false, group = AudioGroup.UI });
+        // a drone off to the left and a little behind: it pans left and sounds muffled
+        var drone = new GameObject("Drone");
+        drone.transform.position = new Vector3(-4, 0, -1);
+        drone.Add(new AudioSource { clip = SoundLibrary.Get(SoundName.AmbientDrone), loop = true, spatialBlend = 1f, volume = 0.5f, minDistance = 2f });
         var canvas = UiFactory.Canvas("Canvas");
         var root = canvas.transform;
         var grain = UiCheckTextures.Grain(context.Random);
