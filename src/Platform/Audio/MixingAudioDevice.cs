@@ -78,6 +78,12 @@ public class MixingAudioDevice : IAudioDevice
         foreach (var v in p.Shots) Mixer.Release(v);
     }
 
+    /// <summary>Stops every voice of every source.</summary>
+    public void StopAll()
+    {
+        foreach (var s in _sources.Keys.ToArray()) Stop(s);
+    }
+
     public void StopClip(AudioSource source)
     {
         if (!_sources.TryGetValue(source, out var p) || p.Main is null) return;

@@ -97,6 +97,8 @@ public sealed class GuiPass : IGuiPass
             }
         }
         Event.current = null;
+        // a control that owned the mouse and went away (its handler hidden, its scene gone) lets go at the release
+        if (_events.Any(static e => e.rawType == EventType.MouseUp)) GUIUtility.hotControl = 0;
         foreach (var (b, _) in _handlers.Select((b, i) => (b, i)).OrderByDescending(p => DepthOf(p.b)).ThenBy(p => p.i))
             if (_handlerDraws.TryGetValue(b, out var d)) Draws.AddRange(d);
         ui.GuiControlRects.Clear();
