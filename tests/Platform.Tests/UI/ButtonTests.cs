@@ -199,4 +199,25 @@ public class ButtonTests
         rig.Harness.Step();
         Assert.Equal(SelectionState.Normal, b.currentSelectionState);
     }
+
+    [Fact]
+    public void a_finger_that_lands_on_a_button_presses_it_and_is_hidden_from_the_game()
+    {
+        Ops ops = null!;
+        var seen = 0;
+        using var rig = new UiRig(_ => { ops = new GameObject("menu").AddComponent<Ops>(); CentredButton(ops); });
+        rig.Harness.Device.SetFinger(3, new Vector2(640, 360));
+        rig.Harness.Step();
+        seen += Input.Input.touchCount;
+        rig.Harness.Device.LiftFinger(3);
+        rig.Harness.Step();
+        seen += Input.Input.touchCount;
+        Assert.Equal(new[] { "Play" }, ops.Calls);
+        Assert.Equal(0, seen);
+
+        // a finger elsewhere is the game's
+        rig.Harness.Device.SetFinger(4, new Vector2(100, 100));
+        rig.Harness.Step();
+        Assert.Equal(1, Input.Input.touchCount);
+    }
 }
