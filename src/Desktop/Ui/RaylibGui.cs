@@ -11,10 +11,22 @@ public sealed class RaylibGui : IGuiPass, IDisposable
     public RaylibGui(GuiPass inner)
     {
         Inner = inner;
-        _painter = new UiPainter(new UiFonts(FontFinder.Regular(), FontFinder.Bold()));
+        _painter = new UiPainter(MakeFonts(Environment.GetEnvironmentVariable("HUSHWOOD_UI_FONT")));
     }
 
     public GuiPass Inner { get; }
+
+    /// <summary>The system's faces; a test may name a face file instead, or "builtin" for raylib's own font.</summary>
+    private static UiFonts MakeFonts(string? choice)
+    {
+        if (choice == "builtin") return new UiFonts(null, null);
+        if (!string.IsNullOrEmpty(choice))
+        {
+            if (FontFinder.IsFace(choice)) return new UiFonts(choice, choice);
+            Platform.Diagnostics.Log.Error($"HUSHWOOD_UI_FONT '{choice}' is not a TrueType or OpenType face; using the system's");
+        }
+        return new UiFonts(FontFinder.Regular(), FontFinder.Bold());
+    }
 
     /// <summary>Makes the window's pass around whatever pass the engine already has.</summary>
     public static RaylibGui Install(Engine engine)

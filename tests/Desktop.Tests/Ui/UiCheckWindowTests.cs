@@ -59,6 +59,18 @@ public class UiCheckWindowTests
     }
 
     [WindowFact]
+    public void without_a_truetype_face_text_falls_back_to_the_built_in_font_and_still_shows()
+    {
+        var png = Png();
+        var run = UiGame.Start($"--scene UiCheck --frames 10 --screenshot \"{png}\"", new Dictionary<string, string> { ["HUSHWOOD_UI_FONT"] = "builtin" });
+        Assert.True(run.ExitCode == 0, run.All);
+        Assert.Contains("no TrueType face found", run.All);
+        var s = new Shot(png);
+        Assert.InRange(s.CountBright(30, 18, 180, 40, 150), 300, 5000);
+        File.Delete(png);
+    }
+
+    [WindowFact]
     public void without_a_sound_card_the_game_says_so_once_and_alsa_stays_quiet()
     {
         if (Audio.SoundCardProbe.Likely()) return; // this machine can play sound; nothing to show
