@@ -92,18 +92,32 @@ public sealed class UiSystem : SceneSystem
         }
     }
 
+    /// <summary>How long a scripted press waits for its control to be shown, enabled and uncovered.</summary>
+    public const double PressGrace = 0.5;
+
+    private readonly List<(PressRequest Press, double Deadline)> _waiting = new();
+
+    // presses go in the order written; one that cannot be done yet (its control appears, unlocks or
+    // is uncovered a moment later) holds the ones after it, for at most the grace time
     private void HandlePresses(InputDevice device)
     {
-        var count = device.Presses.Count;
-        for (var i = 0; i < count; i++)
+        var now = Time.RealTimeDouble;
+        while (device.Presses.Count > 0) _waiting.Add((device.Presses.Dequeue(), now + PressGrace));
+        while (_waiting.Count > 0)
         {
-            var p = device.Presses.Dequeue();
-            // a press no visible control answers stays queued; the engine reports it at the end of the frame
-            if (!TryPress(p)) device.Presses.Enqueue(p);
+            var (press, deadline) = _waiting[0];
+            var last = now >= deadline - 1e-9;
+            var outcome = TryPress(press, report: last);
+            if (outcome == PressOutcome.Waiting && !last) break;
+            _waiting.RemoveAt(0);
+            // no shown control: the engine reports it at the end of the frame
+            if (outcome == PressOutcome.Missing) device.Presses.Enqueue(press);
         }
     }
 
-    private bool TryPress(PressRequest p)
+    private enum PressOutcome { Done, Waiting, Missing }
+
+    private PressOutcome TryPress(PressRequest p, bool report)
     {
         var what = p.Argument is null ? p.Control : $"{p.Control} {p.Argument}";
         UiTree.Control? blocked = null;
@@ -126,12 +140,13 @@ public sealed class UiSystem : SceneSystem
                 continue;
             }
             b.Press();
-            return true;
+            return PressOutcome.Done;
         }
-        if (!any) return false;
+        if (!report) return PressOutcome.Waiting;
+        if (!any) return PressOutcome.Missing;
         if (blocked is not null) Log.Error($"input script line {p.Line}: 'press {what}': the control is not interactable");
         else Log.Error($"input script line {p.Line}: 'press {what}': the control is covered by '{coveredBy}'");
-        return true;
+        return PressOutcome.Done;
     }
 
     // "Type.Method [arg]" names the bound operation and its argument; a bare word names the button's object

@@ -47,7 +47,7 @@ public class UiCheckWindowTests
         File.WriteAllText(script, "at 0.3 press UiCheckDriver.Count\nat 0.4 key down E\nat 0.45 key up E\nat 0.5 press UiCheckDriver.Level 5\n");
         var conf = Path.Combine(Path.GetTempPath(), $"hushwood-null-{Guid.NewGuid():N}.conf");
         File.WriteAllText(conf, "pcm.!default { type null }\nctl.!default { type hw card 0 }\n");
-        var run = UiGame.Start($"--scene UiCheck --frames 45 --input \"{script}\"", new Dictionary<string, string> { ["ALSA_CONFIG_PATH"] = conf });
+        var run = UiGame.Start($"--scene UiCheck --frames 90 --input \"{script}\"", new Dictionary<string, string> { ["ALSA_CONFIG_PATH"] = conf });
         Assert.True(run.ExitCode == 0, run.All);
         Assert.Contains("UiCheck: pressed 2 times", run.All);
         Assert.Contains("no visible control for 'press UiCheckDriver.Level 5'", run.All);

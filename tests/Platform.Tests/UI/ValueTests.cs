@@ -87,7 +87,7 @@ public class ValueTests
             bar = UiFactory.Scrollbar(c.transform, "bar", new Vector2(0.5f, 0.3f), new Vector2(400, 20));
             view.horizontalScrollbar = bar;
         });
-        rig.Press("Ops.Levels 5");
+        rig.PressAndWait("Ops.Levels 5");
         Assert.Empty(ops.Calls);
         bar.value = 1f;
         rig.Harness.Step();
