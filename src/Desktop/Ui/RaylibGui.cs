@@ -36,13 +36,12 @@ public sealed class RaylibGui : IGuiPass, IDisposable
         return gui;
     }
 
-    /// <summary>When set, the list is built but not drawn (a minimised window).</summary>
-    public bool Suspended { get; set; }
-
     public void Run(Engine engine)
     {
         Inner.Run(engine);
-        if (!Suspended) _painter.Paint(Inner.Draws, Screen.width, Screen.height);
+        // a minimised or zero-size window still runs the GUI, but draws nothing
+        if (Raylib_cs.Raylib.IsWindowMinimized() || Screen.WindowWidth <= 0 || Screen.WindowHeight <= 0) return;
+        _painter.Paint(Inner.Draws, Screen.width, Screen.height);
     }
 
     public void Dispose()

@@ -1,3 +1,5 @@
+using Hushwood.Desktop.Tests.Render;
+
 namespace Hushwood.Desktop.Tests.Ui;
 
 public class UiCheckWindowTests
