@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hushwood.Platform.Core;
+using Hushwood.Platform.Rendering;
 using Hushwood.Platform.UI;
 using Raylib_cs;
 using PColor = Hushwood.Platform.Core.Color;
@@ -82,21 +83,26 @@ internal sealed class UiPainter : IDisposable
     private void DrawImage(UiDraw d)
     {
         if (d.Amount <= 0f || d.Color.a <= 0f || d.Rect.width <= 0 || d.Rect.height <= 0) return;
-        var tex = d.Texture is null ? null : _textures.Get(d.Texture);
+        var got = d.Texture is null ? null : _textures.Get(d.Texture);
+        if (d.Texture is RenderTexture && got is null) return;
+        var tex = got?.Texture;
+        var bottomUp = got?.BottomUp ?? false;
         var rect = d.Rect;
         var uv = d.Uv;
         if (tex is { } t && d.PreserveAspect) rect = Fit(rect, uv.width * t.Width, uv.height * t.Height);
         var color = ToRl(d.Color);
         if (d.Fill == FillMethod.Radial360 && d.Amount < 1f)
         {
-            Radial(rect, uv, tex, color, d.Amount, d.Origin, d.Clockwise);
+            Radial(rect, uv, tex, color, d.Amount, d.Origin, d.Clockwise, bottomUp);
             return;
         }
         if (d.Amount < 1f) (rect, uv) = Cut(rect, uv, d.Fill, d.Amount, d.Origin);
         if (tex is { } g)
         {
-            // v counts from the bottom of the picture; the GPU copy's rows start at the top
-            var src = new Rectangle(uv.x * g.Width, (1f - uv.yMax) * g.Height, uv.width * g.Width, uv.height * g.Height);
+            // v counts from the bottom of the picture; our GPU copies' rows start at the top, a render target's at the bottom
+            var src = bottomUp
+                ? new Rectangle(uv.x * g.Width, uv.y * g.Height, uv.width * g.Width, -uv.height * g.Height)
+                : new Rectangle(uv.x * g.Width, (1f - uv.yMax) * g.Height, uv.width * g.Width, uv.height * g.Height);
             Raylib.DrawTexturePro(g, src, R(rect), Vector2.Zero, 0f, color);
         }
         else
@@ -135,7 +141,7 @@ internal sealed class UiPainter : IDisposable
     }
 
     /// <summary>A clock sweep: a fan from the centre over the share of the turn, cut by the rectangle.</summary>
-    private static void Radial(Rect r, Rect uv, Raylib_cs.Texture2D? tex, RlColor color, float amount, int origin, bool clockwise)
+    private static void Radial(Rect r, Rect uv, Raylib_cs.Texture2D? tex, RlColor color, float amount, int origin, bool clockwise, bool bottomUp)
     {
         // screen angles with y down: 0 right, π/2 bottom; increasing angles turn clockwise on screen
         var start = origin switch { FillOrigin.RadialRight => 0f, FillOrigin.RadialTop => -MathF.PI / 2, FillOrigin.RadialLeft => MathF.PI, _ => MathF.PI / 2 };
@@ -148,20 +154,20 @@ internal sealed class UiPainter : IDisposable
         var c = r.center;
         for (var i = 0; i + 1 < points.Count; i++)
         {
-            Vertex(c, r, uv);
-            Vertex(points[i], r, uv);
-            Vertex(points[i + 1], r, uv);
-            Vertex(points[i + 1], r, uv);
+            Vertex(c, r, uv, bottomUp);
+            Vertex(points[i], r, uv, bottomUp);
+            Vertex(points[i + 1], r, uv, bottomUp);
+            Vertex(points[i + 1], r, uv, bottomUp);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
 
-    private static void Vertex(Vector2 p, Rect r, Rect uv)
+    private static void Vertex(Vector2 p, Rect r, Rect uv, bool bottomUp)
     {
         var u = uv.x + (p.X - r.x) / r.width * uv.width;
         var vUp = uv.y + (r.yMax - p.Y) / r.height * uv.height;
-        Rlgl.TexCoord2f(u, 1f - vUp);
+        Rlgl.TexCoord2f(u, bottomUp ? vUp : 1f - vUp);
         Rlgl.Vertex2f(p.X, p.Y);
     }
 

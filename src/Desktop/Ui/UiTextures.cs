@@ -23,12 +23,22 @@ internal sealed unsafe class UiTextures : IDisposable
     private readonly List<Entry> _all = new();
     private readonly HashSet<string> _warned = new();
 
-    /// <summary>The GPU texture for a UI texture, or null when it cannot be shown.</summary>
-    public RlTexture2D? Get(Texture t)
+    /// <summary>
+    /// The GPU texture for a UI texture, or null when it cannot be shown. <c>BottomUp</c> is true for
+    /// a camera's render target, whose first row is the bottom of the picture.
+    /// </summary>
+    public (RlTexture2D Texture, bool BottomUp)? Get(Texture t)
     {
+        if (t is RenderTexture target)
+        {
+            // a camera's picture: the renderer's own GPU copy, once it has drawn one
+            if (target.DeviceHandle is Render.GpuTexture { Id: not 0, Cube: false } g)
+                return (new RlTexture2D { Id = g.Id, Width = g.Width, Height = g.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 }, true);
+            return null;
+        }
         if (t is not PTexture2D image)
         {
-            if (_warned.Add(t.name)) Log.Info($"UI cannot show {t.GetType().Name} '{t.name}' yet; it is drawn as a plain rectangle");
+            if (_warned.Add(t.name)) Log.Info($"UI cannot show {t.GetType().Name} '{t.name}'; it is drawn as a plain rectangle");
             return null;
         }
         var e = _table.GetValue(t, _ =>
@@ -38,7 +48,7 @@ internal sealed unsafe class UiTextures : IDisposable
             return made;
         });
         if (e.Version != image.Version || e.Gpu.Id == 0) Upload(image, e);
-        return e.Gpu.Id == 0 ? null : e.Gpu;
+        return e.Gpu.Id == 0 ? null : (e.Gpu, false);
     }
 
     private static void Upload(PTexture2D t, Entry e)

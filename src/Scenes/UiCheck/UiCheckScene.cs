@@ -23,11 +23,15 @@ internal sealed class UiCheckScene : IGameScene
 
     private static readonly Vector2 TopLeft = new(0, 1);
 
+    /// <summary>The layer of the little studio only the picture camera sees.</summary>
+    private const int StudioLayer = 11;
+
     public void Build(SceneBuildContext context)
     {
         var cam = new GameObject("Main Camera") { tag = "MainCamera" };
         var camera = cam.AddComponent<Camera>();
         camera.backgroundColor = new Color(0.05f, 0.045f, 0.05f);
+        camera.cullingMask = ~(1 << StudioLayer);
 
         cam.AddComponent<AudioListener>();
         var driver = new GameObject("UiCheck").AddComponent<UiCheckDriver>();
@@ -154,13 +158,32 @@ internal sealed class UiCheckScene : IGameScene
             img.texture = tex;
             return img;
         }
-        Img("Plain", 15, new Color(0.45f, 0.12f, 0.1f));
-        var eye = UiCheckTextures.Eye();
-        Img("Textured", 115, new Color(0.9f, 0.85f, 0.8f), eye);
-        var hfill = Img("FillH", 215, new Color(0.8f, 0.75f, 0.6f), eye);
+        // a camera's live picture shown by an image
+        var picture = new RenderTexture(128, 128, 24) { name = "UiCheck Picture" };
+        Img("Camera", 15, Color.white).texture = picture;
+        var studio = new GameObject("Studio") { layer = StudioLayer };
+        studio.transform.position = new Vector3(60, 1, 0);
+        studio.AddComponent<MeshFilter>().sharedMesh = RenderCheck.CheckMeshes.Box(new Vector3(1, 1, 1));
+        studio.AddComponent<MeshRenderer>().sharedMaterial = new Material(Shader.Find("Hushwood/Lit")) { name = "studio box", color = new Color(0.9f, 0.15f, 0.1f) };
+        studio.AddComponent<RenderCheck.Spin>();
+        // a pale marker up and to the left, so the picture shows which way is up
+        var marker = new GameObject("Studio Marker") { layer = StudioLayer };
+        marker.transform.position = new Vector3(59.1f, 1.75f, 0.2f);
+        marker.AddComponent<MeshFilter>().sharedMesh = RenderCheck.CheckMeshes.Box(new Vector3(0.35f, 0.35f, 0.35f));
+        marker.AddComponent<MeshRenderer>().sharedMaterial = new Material(Shader.Find("Hushwood/Unlit")) { name = "marker", color = new Color(0.95f, 0.92f, 0.8f) };
+        var light = new GameObject("Studio Light") { layer = StudioLayer };
+        light.transform.position = new Vector3(58.5f, 2.5f, -2f);
+        light.Add(new Light { type = LightType.Point, range = 8f, intensity = 2.2f, color = new Color(0.9f, 0.95f, 1f) });
+        var eye = new GameObject("Studio Camera");
+        eye.transform.position = new Vector3(60, 1.8f, -2.6f);
+        eye.transform.LookAt(new Vector3(60, 1, 0));
+        eye.Add(new Camera { depth = -1, targetTexture = picture, cullingMask = 1 << StudioLayer, backgroundColor = new Color(0.02f, 0.05f, 0.09f), fieldOfView = 45f });
+        var eyeTex = UiCheckTextures.Eye();
+        Img("Textured", 115, new Color(0.9f, 0.85f, 0.8f), eyeTex);
+        var hfill = Img("FillH", 215, new Color(0.8f, 0.75f, 0.6f), eyeTex);
         hfill.fillMethod = FillMethod.Horizontal;
         hfill.fillAmount = 0.6f;
-        var vfill = Img("FillV", 315, new Color(0.55f, 0.65f, 0.8f), eye);
+        var vfill = Img("FillV", 315, new Color(0.55f, 0.65f, 0.8f), eyeTex);
         vfill.fillMethod = FillMethod.Vertical;
         vfill.fillAmount = 0.4f;
         var radial = UiFactory.Image(s.transform, "Radial", TopLeft, new Vector2(90, 90), new Vector2(15, -142), new Color(0.75f, 0.2f, 0.15f));
@@ -170,15 +193,15 @@ internal sealed class UiCheckScene : IGameScene
         driver.radial = radial;
         var radialTex = UiFactory.Image(s.transform, "RadialTex", TopLeft, new Vector2(90, 90), new Vector2(115, -142), Color.white);
         radialTex.rectTransform!.pivot = TopLeft;
-        radialTex.texture = eye;
+        radialTex.texture = eyeTex;
         radialTex.fillMethod = FillMethod.Radial360;
         radialTex.fillClockwise = false;
         radialTex.fillAmount = 0.62f;
-        var tinted = Img("Tinted", 215, new Color(0.3f, 0.9f, 0.4f, 0.6f), eye);
+        var tinted = Img("Tinted", 215, new Color(0.3f, 0.9f, 0.4f, 0.6f), eyeTex);
         tinted.rectTransform!.anchoredPosition = new Vector2(215, -142);
         var sprite = Img("Sprite", 315, Color.white);
         sprite.rectTransform!.anchoredPosition = new Vector2(315, -142);
-        sprite.sprite = Sprite.Create(eye, new Rect(16, 16, 32, 32), new Vector2(0.5f, 0.5f));
+        sprite.sprite = Sprite.Create(eyeTex, new Rect(16, 16, 32, 32), new Vector2(0.5f, 0.5f));
     }
 
     private static void BuildText(Transform root, UiCheckDriver driver)

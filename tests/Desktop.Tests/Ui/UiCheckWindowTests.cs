@@ -26,6 +26,11 @@ public class UiCheckWindowTests
         Assert.True(s[383, 300].R > 150, "radial lower left");
         Assert.True(s[383, 254].R < 120, $"radial upper left {s[383, 254]}");
 
+        // a camera's picture in an image, the right way up: its pale marker sits top-left, the studio's dark floor below
+        Assert.True(s.Brightness(366, 145) > 180, $"picture marker {s[366, 145]}");
+        Assert.True(s.Brightness(366, 205) < 40, "picture background");
+        Assert.True(s[405, 170].R > 120, $"picture cube {s[405, 170]}");
+
         // text: the title and the 108 px label are drawn with many light pixels
         Assert.InRange(s.CountBright(30, 18, 180, 40, 150), 400, 4000);
         Assert.True(s.CountBright(782, 600, 200, 110, 60) > 1500, "the big label");
