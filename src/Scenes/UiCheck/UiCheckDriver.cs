@@ -38,6 +38,12 @@ internal sealed class UiCheckDriver : Behaviour
 
     public void HideDialog() => dialog?.SetActive(false);
 
+    public void Leave()
+    {
+        Log.Info("UiCheck: leaving");
+        Application.Quit();
+    }
+
     protected override void Update()
     {
         var t = Time.time;

@@ -264,7 +264,7 @@ internal sealed class UiCheckScene : IGameScene
         UiFactory.Label(box.transform, "Question", "Leave the house?", 20, new Vector2(0.5f, 1), new Vector2(280, 40), new Vector2(0, -30));
         var yes = UiFactory.Button(box.transform, "Yes", "Yes", new Vector2(0.28f, 0.3f), new Vector2(110, 40), key: KeyCode.Y);
         yes.GetComponent<RectTransform>()!.pivot = new Vector2(0.5f, 0.5f);
-        yes.Bind(driver, nameof(UiCheckDriver.HideDialog));
+        yes.Bind(driver, nameof(UiCheckDriver.Leave));
         var no = UiFactory.Button(box.transform, "No", "No", new Vector2(0.72f, 0.3f), new Vector2(110, 40), key: KeyCode.N);
         no.GetComponent<RectTransform>()!.pivot = new Vector2(0.5f, 0.5f);
         no.Bind(driver, nameof(UiCheckDriver.HideDialog));

@@ -86,4 +86,31 @@ public class UiCheckWindowTests
         Assert.Single(System.Text.RegularExpressions.Regex.Matches(run.All, "no sound card found"));
         Assert.DoesNotContain("ALSA lib", run.All);
     }
+
+    [XdotoolFact]
+    public void a_real_click_and_key_work_the_buttons_and_the_dialog_closes_the_game()
+    {
+        var data = Directory.CreateTempSubdirectory("hushwood-ui-").FullName;
+        var run = GameRun.Script($$"""
+            game --scene UiCheck --frames 100000 --data-dir "{{data}}" &
+            pid=$!
+            win=""
+            for i in $(seq 1 100); do win=$(xdotool search --name Hushwood 2>/dev/null | head -n1); [ -n "$win" ] && break; sleep 0.2; done
+            sleep 1.5
+            xdotool windowfocus "$win" 2>/dev/null || true
+            xdotool mousemove 135 153; sleep 0.2
+            xdotool mousedown 1; sleep 0.05; xdotool mouseup 1; sleep 0.3
+            xdotool keydown e; sleep 0.1; xdotool keyup e; sleep 0.3
+            xdotool mousemove 866 545; sleep 0.2
+            xdotool mousedown 1; sleep 0.05; xdotool mouseup 1
+            for i in $(seq 1 50); do kill -0 $pid 2>/dev/null || break; sleep 0.2; done
+            kill $pid 2>/dev/null
+            wait $pid
+            """);
+        Assert.True(run.ExitCode == 0, run.Errors);
+        Assert.Contains("UiCheck: pressed 1 time", run.Errors);
+        Assert.Contains("UiCheck: pressed 2 times", run.Errors);
+        Assert.Contains("UiCheck: leaving", run.Errors);
+        Assert.Contains("application quit requested", run.Errors);
+    }
 }
