@@ -19,6 +19,52 @@ public sealed class UiSystem : SceneSystem
     private readonly UiTree _tree = new();
     private readonly Dictionary<int, Selectable?> _fingers = new();
     private Selectable? _pressed;
+    private ScrollDrag? _mouseScroll;
+    private readonly Dictionary<int, ScrollDrag> _fingerScrolls = new();
+
+    /// <summary>How far (render pixels) a press inside a scroll view moves before it becomes a scroll.</summary>
+    public const float DragThreshold = 8f;
+
+    /// <summary>A press inside a scroll view that may turn into dragging its content.</summary>
+    private sealed class ScrollDrag
+    {
+        public required ScrollRect View;
+        public required Vector2 Start;
+        public required Canvas Canvas;
+        public float StartH, StartV;
+        public bool Active;
+
+        /// <summary>Follows the pointer; true on the move that turns the press into a scroll.</summary>
+        public bool Follow(Vector2 pos)
+        {
+            var began = false;
+            if (!Active && Vector2.Distance(pos, Start) > DragThreshold)
+            {
+                Active = true;
+                began = true;
+            }
+            if (Active && View)
+            {
+                var s = Canvas.scaleFactor;
+                View.DragBy(new Vector2((pos.X - Start.X) / s, -(pos.Y - Start.Y) / s), StartH, StartV);
+            }
+            return began;
+        }
+    }
+
+    /// <summary>A scroll drag may start from a press on the view itself or on a button inside it, never on a bar.</summary>
+    private static ScrollDrag? MaybeScroll(UiTree.Target hit, Selectable? under, Vector2 pos)
+    {
+        if (under is not null and not Button) return null;
+        var view = hit.Owner.GetComponentInParent<ScrollRect>();
+        if (view is null || !view.isActiveAndEnabled) return null;
+        // the grab point stays under the pointer: the drag counts from where the press began
+        return new ScrollDrag
+        {
+            View = view, Start = pos, Canvas = hit.Canvas,
+            StartH = view.horizontalNormalizedPosition, StartV = view.verticalNormalizedPosition,
+        };
+    }
     private Selectable? _hovered;
     private bool _mouseTaken;
     private bool _mouseForGui;
@@ -209,10 +255,11 @@ public sealed class UiSystem : SceneSystem
         var under = hit?.Owner.GetComponentInParent<Selectable>();
         if (down)
         {
-            if (hit is not null)
+            if (hit is { } h)
             {
                 _mouseTaken = true;
                 _mouseForGui = false;
+                _mouseScroll = MaybeScroll(h, under, pos);
                 if (under is not null && under.IsInteractable() && _tree.Find(under) is { } c)
                 {
                     _pressed = under;
@@ -223,6 +270,15 @@ public sealed class UiSystem : SceneSystem
             {
                 _mouseTaken = true;
                 _mouseForGui = true;
+            }
+        }
+        else if (held && moved && _mouseScroll is not null)
+        {
+            // a press that travels inside a scroll view scrolls it and stops being a click
+            if (_mouseScroll.Follow(pos) && _pressed is not null)
+            {
+                _pressed.PointerUp(false);
+                _pressed = null;
             }
         }
         else if (_pressed is not null && held && moved && _tree.Find(_pressed) is { } c)
@@ -239,6 +295,7 @@ public sealed class UiSystem : SceneSystem
         {
             var p = _pressed;
             _pressed = null;
+            _mouseScroll = null;
             _mouseTaken = false;
             _mouseForGui = false;
             p?.PointerUp(ReferenceEquals(under, p));
@@ -265,14 +322,24 @@ public sealed class UiSystem : SceneSystem
                 var hit = _tree.HitTest(pos);
                 if (hit is null) continue;
                 var sel = hit.Value.Owner.GetComponentInParent<Selectable>();
-                if (sel is not null && (!sel.IsInteractable() || _tree.Find(sel) is not { } c)) sel = null;
-                else if (sel is not null) sel.PointerDown(UiTree.ToCanvas(pos, _tree.Find(sel)!.Value.Canvas), _tree.Find(sel)!.Value.Local);
+                if (MaybeScroll(hit.Value, sel, pos) is { } drag) _fingerScrolls[t.fingerId] = drag;
+                if (sel is not null && sel.IsInteractable() && _tree.Find(sel) is { } c) sel.PointerDown(UiTree.ToCanvas(pos, c.Canvas), c.Local);
+                else sel = null;
                 _fingers[t.fingerId] = sel;
                 Input.Input.HideTouch(t.fingerId);
                 continue;
             }
             if (!_fingers.TryGetValue(t.fingerId, out var owner)) continue;
             Input.Input.HideTouch(t.fingerId);
+            if (_fingerScrolls.TryGetValue(t.fingerId, out var scroll))
+            {
+                if (t.phase is TouchPhase.Ended or TouchPhase.Canceled) _fingerScrolls.Remove(t.fingerId);
+                else if (t.phase == TouchPhase.Moved && scroll.Follow(pos) && owner is not null)
+                {
+                    owner.PointerUp(false);
+                    _fingers[t.fingerId] = owner = null;
+                }
+            }
             if (owner is null || !owner) { if (t.phase is TouchPhase.Ended or TouchPhase.Canceled) _fingers.Remove(t.fingerId); continue; }
             var ctl = _tree.Find(owner);
             if (t.phase == TouchPhase.Moved && ctl is { } m) owner.PointerDrag(UiTree.ToCanvas(pos, m.Canvas), m.Local);
