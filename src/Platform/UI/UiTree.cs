@@ -84,7 +84,7 @@ internal sealed class UiTree
 
     private Rect ToScreen(Rect r) => new(r.x * _scale, _height - (r.y + r.height) * _scale, r.width * _scale, r.height * _scale);
 
-    private void Visit(GameObject go, Rect parentRect, Rect? clip, float alpha, bool blocks, ScrollRect? scroller, bool root)
+    private void Visit(GameObject go, Rect parentRect, Rect? clip, float alpha, bool blocks, ScrollRect? scroller, bool root, bool dim = false)
     {
         if (!go.activeSelf || go.IsDestroyed) return;
         var components = go.Components;
@@ -125,7 +125,7 @@ internal sealed class UiTree
                     if (img.raycastTarget && blocks) _targets.Add(new Target(img, screen, clip, _canvas));
                     break;
                 case Text txt:
-                    DrawText(txt, screen, clip, alpha);
+                    DrawText(txt, screen, clip, dim ? alpha * 0.55f : alpha);
                     if (txt.raycastTarget && blocks) _targets.Add(new Target(txt, screen, clip, _canvas));
                     break;
                 case Slider sl:
@@ -140,7 +140,12 @@ internal sealed class UiTree
                     scroll = sr;
                     break;
             }
-            if (b is Selectable sel) _controls.Add(new Control(sel, rect, screen, clip, alpha, _canvas, firstTarget, -1));
+            if (b is Selectable sel)
+            {
+                _controls.Add(new Control(sel, rect, screen, clip, alpha, _canvas, firstTarget, -1));
+                // the label of a control that cannot be used fades with it
+                dim = !sel.IsInteractable();
+            }
         }
         var childClip = clip;
         if (scroll is not null) childClip = Intersect(clip, screen);
@@ -150,7 +155,7 @@ internal sealed class UiTree
             var child = children[i].gameObject;
             // a canvas below another is a root of its own
             if (child.GetComponent<Canvas>() is not null) continue;
-            Visit(child, rect, childClip, alpha, blocks, scroll, root: false);
+            Visit(child, rect, childClip, alpha, blocks, scroll, root: false, dim);
         }
         for (var i = firstControl; i < _controls.Count; i++)
         {
