@@ -202,10 +202,18 @@ internal sealed class UiPainter : IDisposable
         }).ToList();
     }
 
+    // measuring goes through raylib glyph by glyph; the same words come back every frame, so keep their widths
+    private readonly Dictionary<(string Text, int Size, bool Bold), float> _widths = new();
+
     private float Measure(string text, float size, bool bold)
     {
+        var key = (text, (int)MathF.Round(size * 4f), bold);
+        if (_widths.TryGetValue(key, out var w)) return w;
+        if (_widths.Count > 8192) _widths.Clear();
         var (font, px) = _fonts.Get(size, bold);
-        return Raylib.MeasureTextEx(font, text, px, _fonts.Spacing(font, px)).X;
+        w = Raylib.MeasureTextEx(font, text, px, _fonts.Spacing(font, px)).X;
+        _widths[key] = w;
+        return w;
     }
 
     private void DrawText(UiDraw d)
