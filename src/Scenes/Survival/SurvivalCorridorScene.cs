@@ -92,12 +92,8 @@ public sealed class SurvivalCorridorScene : IGameScene
         }
         GameObject Bar(string name, string caption, float y, Color fill)
         {
-            var o = Widget(name, canvas, new Vector2(0, 1), new Vector2(24, y), new Vector2(260, 18));
-            o.Add(new Slider { interactable = false });
-            var back = Widget("Background", o, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(260, 18));
-            back.Add(new Image { color = new Color(0.08f, 0.07f, 0.07f, 0.8f), raycastTarget = false });
-            var bar = Widget("Fill", o, new Vector2(0, 0.5f), Vector2.Zero, new Vector2(260, 14));
-            bar.Add(new Image { color = fill, fillMethod = FillMethod.Horizontal, raycastTarget = false });
+            var o = Widget(name, canvas, new Vector2(0, 1), new Vector2(24, y), new Vector2(260, 16));
+            o.Add(new Slider { interactable = false, showHandle = false, fillColor = fill, backgroundColor = new Color(0.08f, 0.07f, 0.07f, 0.8f) });
             Label("Caption", o, new Vector2(0, 0.5f), new Vector2(270, 0), new Vector2(120, 24), caption, 18, TextAnchor.MiddleLeft);
             return o;
         }
