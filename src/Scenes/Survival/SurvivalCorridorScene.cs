@@ -94,7 +94,8 @@ public sealed class SurvivalCorridorScene : IGameScene
         {
             var o = Widget(name, canvas, new Vector2(0, 1), new Vector2(24, y), new Vector2(260, 16));
             o.Add(new Slider { interactable = false, showHandle = false, fillColor = fill, backgroundColor = new Color(0.08f, 0.07f, 0.07f, 0.8f) });
-            Label("Caption", o, new Vector2(0, 0.5f), new Vector2(270, 0), new Vector2(120, 24), caption, 18, TextAnchor.MiddleLeft);
+            // beside the bar, not on it: a label on a control that cannot be used is drawn faded
+            Label(name + " Caption", canvas, new Vector2(0, 1), new Vector2(294, y + 4), new Vector2(120, 24), caption, 18, TextAnchor.MiddleLeft);
             return o;
         }
         GameObject Panel(string name, string title, bool active = false)
@@ -144,7 +145,7 @@ public sealed class SurvivalCorridorScene : IGameScene
             enabled = false,
             displacementMap = GlitchTextures.Displacement(context.Random),
             intensity = 2f,
-            flipIntensity = 1.0f,
+            flipIntensity = 0.6f,
             colorIntensity = 1.5f,
         });
 
