@@ -8,7 +8,8 @@ namespace Hushwood.Game.Ambience;
 /// Plays the beds of <see cref="layers"/> that belong to the zone the player stands in and fades
 /// the others out: walking out of the house the drone gives way to the wind over
 /// <see cref="fadeSeconds"/>, with equal-power curves so the cross-fade has no hole in the
-/// middle. In no zone at all, <see cref="outside"/> is the zone. The first frame starts at the
+/// middle. Where no region holds the player the scene's <see cref="zoneAt"/> lookup is asked
+/// (a floor plan's rooms), and where it does not know either, <see cref="outside"/> is the zone. The first frame starts at the
 /// right mix without a fade. Fades run on real time, so a paused game still settles.
 /// </summary>
 public sealed class AmbienceZones : Behaviour
@@ -20,6 +21,9 @@ public sealed class AmbienceZones : Behaviour
     public List<AmbienceZone> zones = new();
 
     public List<AmbienceLayer> layers = new();
+
+    /// <summary>A lookup the scene may give: the zone at a point, or null when it does not know. Regions win over it.</summary>
+    public Func<Vector3, string?>? zoneAt;
 
     /// <summary>The zone of a player standing in none ("" plays nothing).</summary>
     public string outside = "";
@@ -59,7 +63,7 @@ public sealed class AmbienceZones : Behaviour
         _started = true;
     }
 
-    /// <summary>The zone at a point: the highest-priority region holding it (the earliest listed on a tie), else <see cref="outside"/>.</summary>
+    /// <summary>The zone at a point: the highest-priority region holding it (the earliest listed on a tie), else the lookup's, else <see cref="outside"/>.</summary>
     public string ZoneAt(Vector3? point)
     {
         if (point is not { } p) return outside;
@@ -69,7 +73,7 @@ public sealed class AmbienceZones : Behaviour
             if (!z || !z.isActiveAndEnabled || !z.Contains(p)) continue;
             if (best is null || z.priority > best.priority) best = z;
         }
-        return best?.zone ?? outside;
+        return best?.zone ?? zoneAt?.Invoke(p) ?? outside;
     }
 
     private static void Drive(AmbienceLayer layer)

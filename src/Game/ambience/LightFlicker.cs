@@ -31,6 +31,9 @@ public sealed class LightFlicker : Behaviour
     public AudioSource? buzz;
     public float buzzVolume = 0.35f;
 
+    /// <summary>The bulb's own material (not shared with other lamps): its glow (_EmissionColor) dims with the light.</summary>
+    public Material? glow;
+
     /// <summary>0 draws a seed from the game's generator.</summary>
     public int seed;
 
@@ -42,6 +45,8 @@ public sealed class LightFlicker : Behaviour
     private float _written = float.NaN;
     private float _base;
     private bool _reported;
+    private Material? _glowOf;
+    private Color _glowColor;
 
     /// <summary>The share of its intensity the light shows now (1 steady).</summary>
     public float level { get; private set; } = 1f;
@@ -81,6 +86,12 @@ public sealed class LightFlicker : Behaviour
         level = NextLevel(strength, Time.deltaTime);
 
         light.intensity = _written = _base * level;
+        if (glow is not null && glow)
+        {
+            // the glow it was given is its full brightness
+            if (!ReferenceEquals(_glowOf, glow)) (_glowOf, _glowColor) = (glow, glow.GetColor("_EmissionColor"));
+            glow.SetColor("_EmissionColor", new Color(_glowColor.r * level, _glowColor.g * level, _glowColor.b * level, _glowColor.a));
+        }
         if (buzz)
             buzz!.volume = buzzVolume * (0.25f + 0.75f * strength) * (0.15f + 0.85f * level);
     }
@@ -127,6 +138,7 @@ public sealed class LightFlicker : Behaviour
     {
         // leave the light as we found it, unless someone else has set it since
         if (light && light!.intensity == _written) light.intensity = _base;
+        if (_glowOf is not null && _glowOf) _glowOf.SetColor("_EmissionColor", _glowColor);
         _written = float.NaN;
         level = 1f;
         _dipLeft = 0f;

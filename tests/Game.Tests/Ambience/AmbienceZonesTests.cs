@@ -10,7 +10,7 @@ public class AmbienceZonesTests
     /// <summary>
     /// The house is a room box 10 × 3 × 10 about the origin, turned 90° (its object's space);
     /// the yard a trigger volume 40 × 10 × 40 beyond z = 5; a porch inside the yard counts as
-    /// house by its higher priority.
+    /// house by its higher priority; below ground the scene's lookup says "cellar".
     /// </summary>
     private static (AmbienceZones Mixer, Transform Ear) Yard()
     {
@@ -29,6 +29,7 @@ public class AmbienceZonesTests
         {
             fadeSeconds = 2f,
             outside = "yard",
+            zoneAt = p => p.Y < 0f ? "cellar" : null,
             layers =
             {
                 new AmbienceLayer { source = AmbienceKit.Loop(beds, "ambient_drone"), zones = new[] { "house" }, volume = 0.6f },
@@ -48,6 +49,7 @@ public class AmbienceZonesTests
     [InlineData(0f, 1f, 6f, "house")]   // on the porch, inside the yard
     [InlineData(0f, 1f, -20f, "yard")]  // in no zone: outside
     [InlineData(0f, 4f, 0f, "yard")]    // above the room box
+    [InlineData(0f, -2f, 0f, "cellar")] // below it: the scene's lookup knows
     public void the_zone_is_the_highest_priority_region_holding_the_point(float x, float y, float z, string zone)
     {
         AmbienceZones mixer = null!;
