@@ -1,0 +1,48 @@
+using System.Diagnostics;
+using Hushwood.Scenes.Art;
+
+namespace Hushwood.Bench.Art;
+
+/// <summary>
+/// Paints every texture from scratch, timing each, and prints the memory they take on the CPU
+/// side and as GPU copies (RGBA8 with mipmaps). With a folder argument it also writes them as PNGs.
+/// </summary>
+public sealed class ArtBenchmark : IBenchmark
+{
+    public string Name => "art";
+
+    public void Run(string[] args)
+    {
+        var folder = args.Length > 0 ? args[0] : null;
+        if (folder is not null) Directory.CreateDirectory(folder);
+        // one untimed texture first so the timings below measure painting, not JIT
+        HouseTextures.Build(HouseTextures.Names[0]);
+        Console.WriteLine($"{"texture",-20} {"size",9} {"ms",8} {"tiles",6}");
+        double totalMs = 0;
+        long cpu = 0, gpu = 0;
+        var painted = new List<Platform.Rendering.Texture2D>();
+        foreach (var name in HouseTextures.Names)
+        {
+            var watch = Stopwatch.StartNew();
+            var t = HouseTextures.Build(name)!;
+            var ms = watch.Elapsed.TotalMilliseconds;
+            totalMs += ms;
+            cpu += t.Pixels.Length * 16L;
+            gpu += t.width * t.height * 4L * 4 / 3;
+            Console.WriteLine($"{name,-20} {t.width + "x" + t.height,9} {ms,8:F1} {(HouseTextures.Tiles(name) ? "yes" : "no"),6}");
+            if (folder is not null) PngFile.Write(t, Path.Combine(folder, name.Replace(' ', '-') + ".png"));
+            painted.Add(t);
+        }
+        if (folder is not null)
+        {
+            for (var page = 0; page * 12 < painted.Count; page++)
+                PngFile.Write(ContactSheet.Make(painted.Skip(page * 12).Take(12).ToList()), Path.Combine(folder, $"sheet-{page + 1}.png"));
+            Console.WriteLine("pictures and contact sheets written to " + folder);
+        }
+        Console.WriteLine($"textures: {HouseTextures.Names.Count}, painted one by one in {totalMs:F0} ms, " +
+            $"memory {cpu / 1048576.0:F1} MiB of CPU pixels, {gpu / 1048576.0:F1} MiB as GPU copies");
+        var all = Stopwatch.StartNew();
+        Parallel.ForEach(HouseTextures.Names, name => HouseTextures.Build(name));
+        Console.WriteLine($"all textures painted side by side on {Environment.ProcessorCount} cores: {all.ElapsedMilliseconds} ms");
+    }
+}
