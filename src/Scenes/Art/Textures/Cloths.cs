@@ -119,7 +119,7 @@ internal static class Cloths
         var rng = new ArtRandom(seed);
         var c = new Canvas(size, size).Paint((u, v, x, y) =>
         {
-            var twill = ((x + y) / 2 % 3 == 0) ? 0.8f : 1f;
+            var twill = ((x + y) >> 1) % 4 == 0 ? 0.8f : 1f;
             var fuzz = TileNoise.Fbm(u, v, 48, 48, 3, seed);
             return Rgb(0.075f, 0.068f, 0.062f) * twill * (0.7f + 0.6f * fuzz);
         });

@@ -44,7 +44,7 @@ internal static class Outdoors
         var rng = new ArtRandom(seed);
         var c = new Canvas(size, size).Paint((u, v, x, y) =>
         {
-            var smear = TileNoise.Fbm(u + v * 0.5f, v, 3, 6, 4, seed);
+            var smear = TileNoise.Fbm(u + v, v, 3, 6, 4, seed);
             return Rgb(0.05f, 0.06f, 0.075f) + new Vector3(0.09f, 0.085f, 0.07f) * TileNoise.Smooth(0.45f, 0.8f, smear);
         });
         Grime.Drips(c, ref rng, 25, 0.2f, 0.7f, Rgb(1.8f, 1.7f, 1.5f), 0.5f);
