@@ -43,6 +43,11 @@ public sealed partial class ArtKit
     public const string LampShade = "lamp shade";
     public const string Bulb = "bulb";
     public const string TorchLens = "torch lens";
+    public const string Gilt = "gilt";
+    public const string BookCloth = "book cloth";
+    public const string BookRed = "book red";
+    public const string Pottery = "pottery";
+    public const string BottleGlass = "bottle glass";
 
     /// <summary>The look of a painting in a frame.</summary>
     public static string Painting(string texture) => "painting " + texture;
@@ -94,6 +99,11 @@ public sealed partial class ArtKit
             [Flame] = new(null, Color.black, 0f, 4f, new Color(1f, 0.72f, 0.32f), Unlit: false),
             [LampShade] = new(HouseTextures.Bedding, new Color(1.1f, 0.9f, 0.6f), 0.05f, 6f, new Color(0.3f, 0.18f, 0.06f), TwoSided: true),
             [Bulb] = new(null, Color.black, 0f, 4f, new Color(1f, 0.85f, 0.6f)),
+            [Gilt] = new(HouseTextures.Brass, new Color(0.75f, 0.7f, 0.6f), 0.6f, 40f),
+            [BookCloth] = new(HouseTextures.DarkCloth, new Color(1.2f, 2.4f, 1.6f), 0.1f, 10f),
+            [BookRed] = new(HouseTextures.DarkCloth, new Color(3.2f, 1.2f, 1f), 0.1f, 10f),
+            [Pottery] = new(HouseTextures.PaleSkin, new Color(0.75f, 0.62f, 0.48f), 0.5f, 40f),
+            [BottleGlass] = new(null, new Color(0.06f, 0.12f, 0.08f), 1f, 110f),
             [TorchLens] = new(null, new Color(0.3f, 0.3f, 0.28f), 1f, 96f, new Color(0.9f, 0.86f, 0.7f)),
         };
         foreach (var painting in HouseTextures.Paintings)

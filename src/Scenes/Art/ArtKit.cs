@@ -42,6 +42,19 @@ public sealed partial class ArtKit
         return model;
     }
 
+    /// <summary>Like <see cref="Model"/> for a builder that may have nothing to build (null is kept too).</summary>
+    public Model? Cached(string key, Func<ArtKit, Model?> build)
+    {
+        if (_models.TryGetValue(key, out var model)) return model;
+        if (_nothing.Contains(key)) return null;
+        var built = build(this);
+        if (built is null) _nothing.Add(key);
+        else _models[key] = built;
+        return built;
+    }
+
+    private readonly HashSet<string> _nothing = new();
+
     /// <summary>Every look a kit can make.</summary>
     public static IReadOnlyCollection<string> Looks => LookTable.Keys;
 
