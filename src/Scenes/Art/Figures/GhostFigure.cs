@@ -125,28 +125,30 @@ public static class GhostFigure
         b.Slot = teeth;
         for (var i = -2; i <= 2; i++)
             b.Box(new Vector3(i * 0.009f, 0.05f, 0.096f), new Vector3(0.006f, 0.012f, 0.006f));
-        // hair: long wet strands from the crown, down the back and sides and across the face
+        // hair: a curtain of long wet hair from the crown down over the back and shoulders, parted
+        // at the front to show a strip of the face, and two loose hanks falling across it
         b.Slot = hair;
-        var strands = new (float angle, float length, float width)[]
+        b.Slab((u, v) =>
         {
-            (180f, 0.7f, 0.09f), (140f, 0.65f, 0.08f), (220f, 0.66f, 0.08f), (105f, 0.55f, 0.06f), (255f, 0.58f, 0.06f),
-            (75f, 0.5f, 0.045f), (285f, 0.52f, 0.045f), (28f, 0.48f, 0.03f), (332f, 0.46f, 0.03f), (160f, 0.72f, 0.07f), (200f, 0.7f, 0.07f),
-        };
-        foreach (var (angle, length, width) in strands)
+            var a = (35f + u * 290f) * MathF.PI / 180f;
+            var length = 0.62f - 0.2f * MathF.Pow(MathF.Abs(2 * u - 1), 3) - 0.12f * Tatter(u * 0.7f);
+            var drop = v * length;
+            // hugging the skull to ear level, then hanging and spreading
+            var r = drop < 0.16f ? 0.093f + 0.12f * drop : 0.112f + (drop - 0.16f) * 0.12f;
+            var y = 0.255f - drop - 0.015f * MathF.Cos(a);
+            var wave = 0.008f * MathF.Sin(u * 40f + v * 7f);
+            return new Vector3(MathF.Sin(a) * (r + wave), y, MathF.Cos(a) * (r + wave) - 0.01f);
+        }, 24, 12, 0.006f);
+        foreach (var side in new[] { -1f, 1f })
         {
-            var (s, c) = MathF.SinCos(angle * MathF.PI / 180f);
             b.Slab((u, v) =>
             {
-                // from the scalp outwards and down, flattening against the head, then hanging
-                var across = (u - 0.5f) * width;
-                var tx = c;
-                var tz = -s;
-                var drop = v * length;
-                var out0 = 0.092f + 0.02f * MathF.Min(1f, drop * 6f);
-                var y = 0.23f - drop * (drop < 0.1f ? 0.6f : 1f) + 0.02f * MathF.Sin(u * 6f + v * 9f);
-                var r = drop < 0.12f ? out0 : out0 + (drop - 0.12f) * 0.08f;
-                return new Vector3(s * r + tx * across, y, c * r + tz * across + (angle is < 60f or > 300f ? 0.015f : 0f));
-            }, 3, 10, 0.004f);
+                var a = side * (22f + u * 14f) * MathF.PI / 180f;
+                var drop = v * (0.42f + 0.06f * side);
+                var r = 0.1f + 0.05f * drop;
+                var y = 0.25f - drop;
+                return new Vector3(MathF.Sin(a) * r + side * 0.008f * MathF.Sin(v * 9f), y, MathF.Cos(a) * r);
+            }, 3, 8, 0.004f);
         }
     }
 

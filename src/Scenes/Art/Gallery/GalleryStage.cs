@@ -69,7 +69,7 @@ internal static class GalleryStage
             var spot = new GameObject("Spotlight");
             spot.transform.SetParent(eye.transform, false);
             spot.transform.localPosition = new Vector3(0.18f, -0.15f, 0.1f);
-            spot.Add(new Light { type = LightType.Spot, range = 14f, spotAngle = 46f, innerSpotAngle = 18f, intensity = 3f, color = new Color(1f, 0.94f, 0.8f) });
+            spot.Add(new Light { type = LightType.Spot, range = 14f, spotAngle = 56f, innerSpotAngle = 22f, intensity = 2.6f, color = new Color(1f, 0.94f, 0.8f) });
         }
         return eye;
     }

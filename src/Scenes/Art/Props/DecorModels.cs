@@ -36,34 +36,43 @@ public static class DecorModels
         b.Limb(new Vector3(0, h * 0.95f, 0), new Vector3(0.015f, h * 1.13f, 0.01f), 0.018f, 0.011f, 7);
         if (carved)
         {
-            // the carved holes: glowing shapes set into the skin
+            // the carved holes: glowing shapes set into the skin, each pushed out to the surface at its height
             b.Slot = 2;
-            var front = radius * 0.93f;
-            Carve(b, new Vector2[] { new(-0.1f, 0.19f), new(-0.03f, 0.19f), new(-0.065f, 0.26f) }, radius, front, h);
-            Carve(b, new Vector2[] { new(0.03f, 0.19f), new(0.1f, 0.19f), new(0.065f, 0.26f) }, radius, front, h);
-            Carve(b, new Vector2[] { new(-0.012f, 0.15f), new(0.012f, 0.15f), new(0f, 0.175f) }, radius, front, h);
+            Carve(b, new Vector2[] { new(-0.1f, 0.185f), new(-0.025f, 0.185f), new(-0.07f, 0.245f) }, radius, h);
+            Carve(b, new Vector2[] { new(0.025f, 0.185f), new(0.1f, 0.185f), new(0.07f, 0.245f) }, radius, h);
+            Carve(b, new Vector2[] { new(-0.014f, 0.15f), new(0.014f, 0.15f), new(0f, 0.172f) }, radius, h);
+            // a wide grin with two teeth left in it
             var mouth = new List<Vector2>();
-            for (var i = 0; i <= 8; i++)
+            for (var i = 0; i <= 10; i++)
             {
-                var x = -0.12f + i * 0.03f;
-                mouth.Add(new Vector2(x, 0.09f + 0.02f * MathF.Abs(x) / 0.12f + (i % 2 == 0 ? 0 : 0.02f)));
+                var x = -0.11f + i * 0.022f;
+                var top = 0.118f - 0.035f * (1 - (x / 0.11f) * (x / 0.11f));
+                if (i is 3 or 7) top -= 0.02f;
+                mouth.Add(new Vector2(x, top));
             }
-            for (var i = 8; i >= 0; i--)
+            for (var i = 10; i >= 0; i--)
             {
-                var x = -0.12f + i * 0.03f;
-                mouth.Add(new Vector2(x, 0.075f + 0.06f * (1 - MathF.Abs(x) / 0.12f) * 0.5f - (i % 3 == 1 ? 0.018f : 0)));
+                var x = -0.11f + i * 0.022f;
+                var bottom = 0.11f - 0.06f * (1 - (x / 0.11f) * (x / 0.11f));
+                if (i == 5) bottom += 0.015f;
+                mouth.Add(new Vector2(x, bottom));
             }
-            Carve(b, mouth.ToArray(), radius, front, h);
+            Carve(b, mouth.ToArray(), radius, h);
         }
         return new Model(b.ToMesh(carved ? "pumpkin" : "pumpkin plain"), kit.Materials(ArtKit.Pumpkin, ArtKit.PumpkinStem, ArtKit.PumpkinGlow));
     }
 
-    // a flat cut-out shape pressed into the pumpkin's front, scaled for a pumpkin of this radius
-    private static void Carve(ModelBuilder b, Vector2[] outline, float radius, float front, float height)
+    // a flat cut-out shape pressed into the pumpkin's front where the skin is at its height, scaled for its size
+    private static void Carve(ModelBuilder b, Vector2[] outline, float radius, float height)
     {
         var k = radius / 0.2f;
         var pts = outline.Select(p => new Vector2(-p.X * k, p.Y * k * height / 0.3f)).ToArray();
-        using (b.Push(new Vector3(0, 0, front))) b.Extrude(pts, radius * 0.18f);
+        var y = pts.Average(p => p.Y);
+        var across = MathF.Max(pts.Max(p => MathF.Abs(p.X)), 0.01f);
+        var phi = MathF.Acos(Math.Clamp(1f - 2f * y / height, -1f, 1f));
+        var surface = radius * MathF.Sin(phi) * 0.92f;
+        var front = MathF.Sqrt(MathF.Max(surface * surface - across * across * 0.5f, 0f));
+        using (b.Push(new Vector3(0, 0, front))) b.Extrude(pts, radius * 0.14f);
     }
 
     /// <summary>A tall case clock: plinth, waist with an open window onto the pendulum, and a hood round the dial.</summary>

@@ -26,7 +26,7 @@ internal static class Plasters
             var under = Rgb(0.5f, 0.47f, 0.41f) * (0.8f + 0.4f * TileNoise.Fbm(u, v, 24, 24, 2, flakeSeed + 1));
             return Lerp(col * (1f - lip), under, bare);
         });
-        Grime.Stains(c, ref rng, 5, 0.1f, 0.25f, Rgb(0.62f, 0.55f, 0.42f), 0.8f, 0.9f);
+        Grime.Stains(c, ref rng, 2, 0.1f, 0.22f, Rgb(0.66f, 0.6f, 0.48f), 0.55f, 0.7f);
         Grime.Drips(c, ref rng, 12, 0.2f, 0.6f, Rgb(0.6f, 0.55f, 0.45f), 0.5f);
         Grime.Mould(c, ref rng, 4, 0.07f, 0.7f);
         Grime.Blotches(c, 2, Rgb(0.62f, 0.6f, 0.55f), 0.5f, rng.Fork());
@@ -46,7 +46,7 @@ internal static class Plasters
             col *= 1f - Cracks(u, v, crackSeed, 0.006f) * 0.45f;
             return col;
         });
-        Grime.Stains(c, ref rng, 4, 0.12f, 0.3f, Rgb(0.65f, 0.52f, 0.35f), 0.9f, 1f);
+        Grime.Stains(c, ref rng, 2, 0.1f, 0.24f, Rgb(0.68f, 0.56f, 0.4f), 0.7f, 0.9f);
         Grime.Blotches(c, 2, Rgb(0.6f, 0.58f, 0.55f), 0.6f, rng.Fork(), 0.45f);
         Grime.Mould(c, ref rng, 3, 0.06f, 0.6f);
         Grime.Specks(c, 0.006f, Rgb(0.15f, 0.14f, 0.12f), 0.5f, rng.Fork());
