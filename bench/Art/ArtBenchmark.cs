@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Hushwood.Scenes.Art;
+using Hushwood.Platform.Core;
 
 namespace Hushwood.Bench.Art;
 
@@ -44,5 +45,51 @@ public sealed class ArtBenchmark : IBenchmark
         var all = Stopwatch.StartNew();
         Parallel.ForEach(HouseTextures.Names, name => HouseTextures.Build(name));
         Console.WriteLine($"all textures painted side by side on {Environment.ProcessorCount} cores: {all.ElapsedMilliseconds} ms");
+        Models();
+    }
+
+    // every model built from scratch: time, size in vertices and triangles, and its bounds in metres
+    private static void Models()
+    {
+        Console.WriteLine();
+        Console.WriteLine($"{"model",-22} {"ms",6} {"verts",7} {"tris",7} {"subs",5}  size (m)");
+        // textures are shared and already painted by the time a scene builds its second model
+        HouseTextures.Preload(HouseTextures.Names);
+        var kit = new ArtKit();
+        foreach (var (_, build) in ArtCatalog.Models) build(kit);
+        double totalMs = 0;
+        long verts = 0, tris = 0, bytes = 0;
+        foreach (var (name, build) in ArtCatalog.Models)
+        {
+            var watch = Stopwatch.StartNew();
+            var model = build(kit);
+            var ms = watch.Elapsed.TotalMilliseconds;
+            totalMs += ms;
+            var m = model.Mesh;
+            var t = m.triangles.Length / 3;
+            verts += m.vertexCount;
+            tris += t;
+            bytes += m.vertexCount * (12 + 12 + 8) + t * 3 * 4L;
+            var size = m.bounds.size;
+            Console.WriteLine($"{name,-22} {ms,6:F2} {m.vertexCount,7} {t,7} {m.subMeshCount,5}  {size.X:F2} x {size.Y:F2} x {size.Z:F2}");
+        }
+        Console.WriteLine($"models: {ArtCatalog.Models.Count}, built in {totalMs:F0} ms, {verts} vertices, {tris} triangles, {bytes / 1048576.0:F1} MiB of mesh data");
+        FiguresBuilt();
+    }
+
+    private static void FiguresBuilt()
+    {
+        foreach (var (name, spawn) in ArtCatalog.Figures)
+        {
+            using var scene = new Platform.Testing.SceneHarness(_ => { });
+            var kit = new ArtKit();
+            var watch = Stopwatch.StartNew();
+            var root = spawn(kit);
+            var ms = watch.Elapsed.TotalMilliseconds;
+            var filters = root.GetComponentsInChildren<Platform.Rendering.MeshFilter>();
+            var verts = filters.Sum(f => f.sharedMesh!.vertexCount);
+            var tris = filters.Sum(f => f.sharedMesh!.triangles.Length / 3);
+            Console.WriteLine($"figure {name,-14} {ms,6:F1} ms (meshes and three clips), {filters.Length} parts, {verts} vertices, {tris} triangles");
+        }
     }
 }

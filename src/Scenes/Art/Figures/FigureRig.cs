@@ -16,7 +16,7 @@ internal static class FigureRig
         if (parent is not null) root.transform.SetParent(parent, false);
         var face = new GameObject(FigureBones.Face);
         face.transform.SetParent(root.transform, false);
-        face.transform.localPosition = new Vector3(0, body.EyeHeight, 0.08f);
+        face.transform.localPosition = new Pose().Eyes(body);
         var bones = new Dictionary<string, Transform> { [""] = root.transform };
         foreach (var path in FigureBones.All)
         {

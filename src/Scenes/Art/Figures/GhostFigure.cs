@@ -15,7 +15,7 @@ public static class GhostFigure
 {
     public static readonly Proportions Body = new(
         HipHeight: 1.08f, HipWidth: 0.18f, Thigh: 0.5f, Shin: 0.5f, SpineLength: 0.3f, ChestLength: 0.38f,
-        NeckLength: 0.14f, ShoulderWidth: 0.36f, UpperArm: 0.42f, Forearm: 0.44f, EyeHeight: 2.02f);
+        NeckLength: 0.14f, ShoulderWidth: 0.36f, UpperArm: 0.42f, Forearm: 0.44f);
 
     /// <summary>The ghost, with its animator set to <see cref="Controller"/> on the root.</summary>
     public static GameObject Spawn(ArtKit kit, string name = "Ghost", Transform? parent = null) =>
@@ -39,9 +39,9 @@ public static class GhostFigure
                 b.Slab((u, v) =>
                 {
                     var a = u * MathF.Tau;
-                    var hem = -Body.HipHeight + 0.03f + Tatter(u) * 0.3f;
+                    var hem = -Body.HipHeight + 0.03f + Tatter(u) * 0.25f;
                     var y = hem + (0.08f - hem) * v;
-                    var r = (0.38f + (0.15f - 0.38f) * MathF.Pow(v, 0.7f)) * (1f + 0.07f * MathF.Sin(a * 7f + v * 3f) * (1f - v));
+                    var r = (0.38f + (0.15f - 0.38f) * (1f - MathF.Pow(1f - v, 1.6f))) * (1f + 0.07f * MathF.Sin(a * 7f + v * 3f) * (1f - v));
                     return new Vector3(MathF.Sin(a) * r * 1.05f, y, MathF.Cos(a) * r * 0.9f);
                 }, 56, 10, 0.008f);
                 break;
@@ -102,7 +102,7 @@ public static class GhostFigure
             default:
                 return null;
         }
-        return new Model(b.ToMesh("ghost " + Name(bone)), kit.Materials(ArtKit.PaleSkin, ArtKit.Shroud, ArtKit.Hair, ArtKit.Eye, ArtKit.GhostEye, ArtKit.Mouth, ArtKit.Teeth));
+        return b.ToModel("ghost " + Name(bone), kit.Materials(ArtKit.PaleSkin, ArtKit.Shroud, ArtKit.Hair, ArtKit.Eye, ArtKit.GhostEye, ArtKit.Mouth, ArtKit.Teeth));
     }
 
     // a long skull with a hanging jaw, deep sockets with a glint at the back, a black mouth, and wet black hair
@@ -174,10 +174,12 @@ public static class GhostFigure
     // ragged hem: strips of differing length round the figure (0 none torn, 1 torn far up)
     internal static float Tatter(float u)
     {
-        var strip = u * 19f;
+        const int strips = 19;
+        var strip = Textures.TileNoise.Wrap01(u) * strips;
         var i = (int)MathF.Floor(strip);
         var f = strip - i;
-        var depth = Textures.TileNoise.Hash01(i % 19, 0, 5);
-        return depth * (0.4f + 0.6f * MathF.Abs(2f * f - 1f));
+        // V-shaped tears between the strips, each as deep as the ones either side of it say, so the hem never jumps
+        var depth = Textures.TileNoise.Lerp(Textures.TileNoise.Hash01(i % strips, 0, 5), Textures.TileNoise.Hash01((i + 1) % strips, 0, 5), f);
+        return depth * MathF.Abs(2f * f - 1f);
     }
 }

@@ -37,6 +37,25 @@ internal sealed class Pose
             clip.SetCurve(bone, TransformProperty.LocalRotation, samples.Select(s => new Keyframe(s.time, s.pose[bone])).ToArray());
         var rest = body.Offset(FigureBones.Hips);
         clip.SetCurve(FigureBones.Hips, TransformProperty.LocalPosition, samples.Select(s => new Keyframe(s.time, rest + s.pose.HipShift)).ToArray());
+        // the face mark follows the eyes, so whoever is made to look at it looks the figure in the face
+        clip.SetCurve(FigureBones.Face, TransformProperty.LocalPosition, samples.Select(s => new Keyframe(s.time, s.pose.Eyes(body))).ToArray());
         return clip;
     }
+
+    /// <summary>Where the eyes are in this pose, in the figure's own space: the chain from the hips up to the head.</summary>
+    public Vector3 Eyes(Proportions body)
+    {
+        var at = Vector3.Zero;
+        var turn = Quaternion.Identity;
+        foreach (var bone in new[] { FigureBones.Hips, FigureBones.Spine, FigureBones.Chest, FigureBones.Neck, FigureBones.Head })
+        {
+            var offset = body.Offset(bone) + (bone == FigureBones.Hips ? HipShift : Vector3.Zero);
+            at += Vector3.Transform(offset, turn);
+            turn = Platform.Core.Rotation.Euler(this[bone]) * turn;
+        }
+        return at + Vector3.Transform(EyeOffset, turn);
+    }
+
+    /// <summary>The eyes from the head's joint, in the head's space.</summary>
+    public static readonly Vector3 EyeOffset = new(0, 0.13f, 0.09f);
 }

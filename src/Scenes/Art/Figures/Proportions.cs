@@ -13,8 +13,7 @@ public sealed record Proportions(
     float NeckLength,
     float ShoulderWidth,
     float UpperArm,
-    float Forearm,
-    float EyeHeight)
+    float Forearm)
 {
     /// <summary>The local position of each bone under its parent.</summary>
     public Vector3 Offset(string bone) => FigureBones.Name(bone) switch

@@ -15,7 +15,7 @@ public static class StalkerFigure
 {
     public static readonly Proportions Body = new(
         HipHeight: 1.0f, HipWidth: 0.2f, Thigh: 0.46f, Shin: 0.46f, SpineLength: 0.26f, ChestLength: 0.36f,
-        NeckLength: 0.12f, ShoulderWidth: 0.44f, UpperArm: 0.36f, Forearm: 0.36f, EyeHeight: 1.9f);
+        NeckLength: 0.12f, ShoulderWidth: 0.44f, UpperArm: 0.36f, Forearm: 0.36f);
 
     /// <summary>Morvane, with his animator set to <see cref="Controller"/> on the root.</summary>
     public static GameObject Spawn(ArtKit kit, string name = "Morvane", Transform? parent = null) =>
@@ -116,6 +116,6 @@ public static class StalkerFigure
             default:
                 return null;
         }
-        return new Model(b.ToMesh("stalker " + Name(bone)), kit.Materials(ArtKit.DarkWool, ArtKit.PaleSkin, ArtKit.MaskWhite, ArtKit.Eye, ArtKit.GhostEye, ArtKit.Leather, ArtKit.Mouth));
+        return b.ToModel("stalker " + Name(bone), kit.Materials(ArtKit.DarkWool, ArtKit.PaleSkin, ArtKit.MaskWhite, ArtKit.Eye, ArtKit.GhostEye, ArtKit.Leather, ArtKit.Mouth));
     }
 }

@@ -42,8 +42,26 @@ public sealed partial class ModelBuilder
     {
         Vector3 Back(float u, float v) => top(u, v) - SurfaceNormal(top, u, v, false) * thickness;
         Surface(top, nu, nv, false, Vector2.One);
-        // the back is the same grid seen from behind: flip u so its front faces the other way
-        Surface((u, v) => Back(1 - u, v), nu, nv, false, new Vector2(-1, 1));
+        // the back: the same grid pushed back along the front's normals, facing the other way; its
+        // normals are the front's turned round (a thin sheet's two sides face exactly apart), which
+        // stays right where the front folds sharply, as a ragged hem does
+        var first = VertexCount;
+        for (var j = 0; j <= nv; j++)
+            for (var i = 0; i <= nu; i++)
+            {
+                var u = (float)i / nu;
+                var v = (float)j / nv;
+                Vertex(Back(u, v), -SurfaceNormal(top, u, v, false), new Vector2(-u, v));
+            }
+        var row = nu + 1;
+        for (var j = 0; j < nv; j++)
+            for (var i = 0; i < nu; i++)
+            {
+                var a = first + j * row + i;
+                var b = a + row;
+                Triangle(a, b + 1, b);
+                Triangle(a, a + 1, b + 1);
+            }
         // edges: each strip between the front's border and the back's, facing away from the slab's middle
         var middle = (top(0.5f, 0.5f) + Back(0.5f, 0.5f)) / 2;
         void Edge(Func<float, Vector2> along, int steps)

@@ -98,9 +98,17 @@ public sealed partial class ModelBuilder
     /// <summary>A flat quad, corners clockwise seen from the side it faces, with the given corner uv.</summary>
     public void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector2 uvA, Vector2 uvB, Vector2 uvC, Vector2 uvD)
     {
-        var n = Vector3.Cross(b - a, c - a);
-        if (n.LengthSquared() < 1e-14f) n = Vector3.Cross(c - a, d - a);
-        n = Vector3.Normalize(n);
+        var n1 = Vector3.Cross(b - a, c - a);
+        var n2 = Vector3.Cross(c - a, d - a);
+        if (Vector3.Dot(n1, n2) < 0f)
+        {
+            // a twisted quad (a thin strip whose ends turn different ways): two flat triangles, each with its own normal
+            Flat(a, b, c, uvA, uvB, uvC);
+            Flat(a, c, d, uvA, uvC, uvD);
+            return;
+        }
+        var n = n1 + n2;
+        n = n.LengthSquared() > 1e-20f ? Vector3.Normalize(n) : Vector3.UnitY;
         var ia = Vertex(a, n, uvA);
         var ib = Vertex(b, n, uvB);
         var ic = Vertex(c, n, uvC);
@@ -109,12 +117,39 @@ public sealed partial class ModelBuilder
         Triangle(ia, ic, id);
     }
 
+    private void Flat(Vector3 a, Vector3 b, Vector3 c, Vector2 uvA, Vector2 uvB, Vector2 uvC)
+    {
+        var n = Vector3.Cross(b - a, c - a);
+        if (n.LengthSquared() < 1e-20f) return;
+        n = Vector3.Normalize(n);
+        Triangle(Vertex(a, n, uvA), Vertex(b, n, uvB), Vertex(c, n, uvC));
+    }
+
     /// <summary>A flat quad with uv in metres: u along a→d, v along a→b.</summary>
     public void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d)
     {
         var u = (d - a).Length();
         var v = (b - a).Length();
         Quad(a, b, c, d, Vector2.Zero, new Vector2(0, v), new Vector2(u, v), new Vector2(u, 0));
+    }
+
+    /// <summary>
+    /// The mesh with its materials, leaving out the slots nothing was built in (with their
+    /// materials), so a builder may share one list of slots between parts that use only some.
+    /// </summary>
+    public Model ToModel(string name, Material[] materials)
+    {
+        var used = Enumerable.Range(0, _triangles.Length).Where(i => _triangles[i].Count > 0).ToArray();
+        if (used.Length == 0) used = new[] { 0 };
+        var kept = used.Select(i => _triangles[i]).ToArray();
+        var mesh = new Mesh { name = name };
+        mesh.vertices = _vertices.ToArray();
+        mesh.normals = _normals.ToArray();
+        mesh.uv = _uv.ToArray();
+        mesh.subMeshCount = kept.Length;
+        for (var i = 0; i < kept.Length; i++) mesh.SetTriangles(kept[i].ToArray(), i);
+        mesh.RecalculateBounds();
+        return new Model(mesh, used.Select(i => i < materials.Length ? materials[i] : materials[^1]).ToArray());
     }
 
     public Mesh ToMesh(string name)

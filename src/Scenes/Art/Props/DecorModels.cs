@@ -14,13 +14,16 @@ public static class DecorModels
     /// <summary>The clock's pendulum pivot, relative to the clock's origin.</summary>
     public static readonly Vector3 PendulumPivot = new(0, 1.52f, 0.17f);
 
+    /// <summary>From the pendulum's pivot down to the middle of its bob.</summary>
+    public const float PendulumLength = 0.84f;
+
     /// <summary>Where a candle's flame burns, above its origin, for a point light.</summary>
     public const float CandleFlameHeight = 0.26f;
 
     /// <summary>A ribbed pumpkin with a carved, glowing face towards +z and a twisted stem.</summary>
     public static Model Pumpkin(ArtKit kit, bool carved = true, float radius = 0.2f)
     {
-        var b = new ModelBuilder(3);
+        var b = new ModelBuilder(carved ? 3 : 2);
         var h = radius * 1.5f;
         b.Surface((u, v) =>
         {
@@ -59,7 +62,9 @@ public static class DecorModels
             }
             Carve(b, mouth.ToArray(), radius, h);
         }
-        return new Model(b.ToMesh(carved ? "pumpkin" : "pumpkin plain"), kit.Materials(ArtKit.Pumpkin, ArtKit.PumpkinStem, ArtKit.PumpkinGlow));
+        return carved
+            ? new Model(b.ToMesh("pumpkin"), kit.Materials(ArtKit.Pumpkin, ArtKit.PumpkinStem, ArtKit.PumpkinGlow))
+            : new Model(b.ToMesh("pumpkin plain"), kit.Materials(ArtKit.Pumpkin, ArtKit.PumpkinStem));
     }
 
     // a flat cut-out shape pressed into the pumpkin's front where the skin is at its height, scaled for its size
@@ -137,9 +142,9 @@ public static class DecorModels
     public static Model Pendulum(ArtKit kit)
     {
         var b = new ModelBuilder(2);
-        b.Box(new Vector3(0, -0.42f, 0), new Vector3(0.012f, 0.84f, 0.004f));
+        b.Box(new Vector3(0, -PendulumLength / 2, 0), new Vector3(0.012f, PendulumLength, 0.004f));
         b.Slot = 1;
-        using (b.Push(new Vector3(0, -0.84f, 0), new Vector3(90, 0, 0))) b.Lathe(new Vector2[] { new(0, -0.008f), new(0.055f, -0.008f), new(0.06f, 0), new(0.055f, 0.008f), new(0, 0.008f) }, 20, Vector3.Zero, smooth: false);
+        using (b.Push(new Vector3(0, -PendulumLength, 0), new Vector3(90, 0, 0))) b.Lathe(new Vector2[] { new(0, -0.008f), new(0.055f, -0.008f), new(0.06f, 0), new(0.055f, 0.008f), new(0, 0.008f) }, 20, Vector3.Zero, smooth: false);
         return new Model(b.ToMesh("pendulum"), kit.Materials(ArtKit.Iron, ArtKit.Brass));
     }
 
