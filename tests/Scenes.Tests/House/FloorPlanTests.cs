@@ -1,0 +1,128 @@
+using Hushwood.Platform.Physics;
+using Hushwood.Platform.Rendering;
+using Hushwood.Platform.Testing;
+using Hushwood.Scenes.House.Geometry;
+using Hushwood.Scenes.House.Plan;
+
+namespace Hushwood.Scenes.Tests.House;
+
+public class FloorPlanTests
+{
+    private const string Small = """
+        cell 1
+        height 2.5
+        map
+        #####
+        #..D#
+        #####
+        ,,,,,
+        end
+        room den 1 1 wood
+        room lawn 0 3 grass
+        point start 1 1 90
+        box zone 1 1 2 1 1.5
+        """;
+
+    [Fact]
+    public void the_shipped_plan_has_ten_rooms_and_a_yard_all_reachable_from_the_front_door()
+    {
+        var plan = HousePlan.Load();
+        Assert.Equal(11, plan.Rooms.Count);
+        Assert.True(plan.Rooms["yard"].Outdoors);
+
+        // walk the walkable cells from the hall's start marker: every room must be reached
+        var (c0, r0) = plan.ToCell(plan.Point("player_start_1").Position);
+        var seen = new HashSet<(int, int)> { (c0, r0) };
+        var queue = new Queue<(int c, int r)>(seen);
+        while (queue.Count > 0)
+        {
+            var (c, r) = queue.Dequeue();
+            foreach (var next in new[] { (c + 1, r), (c - 1, r), (c, r + 1), (c, r - 1) })
+                if (CellKinds.IsWalkable(plan.KindAt(next.Item1, next.Item2)) && seen.Add(next)) queue.Enqueue(next);
+        }
+        foreach (var room in plan.Rooms.Values) Assert.True(room.Cells.All(seen.Contains), $"{room.Name} cannot be reached");
+
+        foreach (var point in plan.Points.Values.Where(p => p.Name.StartsWith("player_start") || p.Name.StartsWith("ghost_start") || p.Name.StartsWith("waypoint")))
+        {
+            var (c, r) = plan.ToCell(point.Position);
+            Assert.True(CellKinds.IsWalkable(plan.KindAt(c, r)), $"{point.Name} stands in '{plan.CharAt(c, r)}'");
+        }
+    }
+
+    [Fact]
+    public void places_and_boxes_land_where_the_map_says()
+    {
+        var plan = FloorPlanParser.Parse(Small);
+        Assert.Equal((5, 4), (plan.Width, plan.Depth));
+        var start = plan.Point("start");
+        // centre of cell (1, 1): x = 1.5, z = depth - 1 - 0.5 = 2.5
+        Assert.Equal(new System.Numerics.Vector3(1.5f, 0, 2.5f), start.Position);
+        Assert.Equal(90f, start.Facing);
+        Assert.Equal((1, 1), plan.ToCell(start.Position));
+        var zone = plan.Box("zone");
+        Assert.Equal(new System.Numerics.Vector3(2f, 0.75f, 2.5f), zone.Center);
+        Assert.Equal(new System.Numerics.Vector3(2f, 1.5f, 1f), zone.Size);
+        Assert.Equal(new[] { (1, 1), (2, 1) }, plan.Rooms["den"].Cells);
+        Assert.Null(plan.RoomAt(3, 1)); // the doorway belongs to no room
+    }
+
+    [Theory]
+    [InlineData("map\n#x#\nend\n", 2, "unknown map character 'x'")]
+    [InlineData("map\n#..#\nend\n", 1, "belongs to no room")]
+    [InlineData("map\n#..#\nend\nroom a 0 0 wood\n", 4, "not on a floor")]
+    [InlineData("map\n#..#\nend\nroom a 1 0 marble\n", 4, "unknown surface")]
+    [InlineData("map\n#..#\nend\nroom a 1 0 wood\nroom b 2 0 wood\n", 5, "starts inside room 'a'")]
+    [InlineData("map\n#..#\nend\nroom a 1 0 wood\nbox b 3 0 2 1\n", 5, "reaches outside the map")]
+    [InlineData("map\n#..#\nend\nroom a 1 0 wood\npoint p one 0\n", 5, "'one' is not a number")]
+    [InlineData("map\n#..#\nend\nroom a 1 0 wood\npoint p 1 0\npoint p 2 0\n", 6, "a second point")]
+    [InlineData("map\n#..#\n", 1, "no 'end'")]
+    [InlineData("cell 0\n", 1, "above 0")]
+    [InlineData("walls 3\n", 1, "unknown entry 'walls'")]
+    public void mistakes_name_their_line(string text, int line, string message)
+    {
+        var e = Assert.Throws<FloorPlanException>(() => FloorPlanParser.Parse(text));
+        Assert.Equal(line, e.Line);
+        Assert.Contains(message, e.Message);
+    }
+
+    [Fact]
+    public void a_cover_takes_every_selected_cell_exactly_once()
+    {
+        var random = new Random(3);
+        for (var trial = 0; trial < 20; trial++)
+        {
+            var grid = new bool[17, 11];
+            for (var c = 0; c < 17; c++)
+            for (var r = 0; r < 11; r++)
+                grid[c, r] = random.NextDouble() < 0.6;
+            var count = new int[17, 11];
+            foreach (var rect in CellRects.Cover(17, 11, (c, r) => grid[c, r]))
+                for (var dc = 0; dc < rect.Columns; dc++)
+                for (var dr = 0; dr < rect.Rows; dr++)
+                    count[rect.Column + dc, rect.Row + dr]++;
+            for (var c = 0; c < 17; c++)
+            for (var r = 0; r < 11; r++)
+                Assert.Equal(grid[c, r] ? 1 : 0, count[c, r]);
+        }
+    }
+
+    [Fact]
+    public void the_shell_blocks_every_wall_cell_and_merges_surfaces_by_finish()
+    {
+        using var h = new SceneHarness(_ => HouseShell.Build(HousePlan.Load(), new SurfacePalette()));
+        var plan = HousePlan.Load();
+        var walls = h.Find("Walls").GetComponentsInChildren<BoxCollider>();
+        for (var r = 0; r < plan.Depth; r++)
+        for (var c = 0; c < plan.Width; c++)
+        {
+            if (plan.KindAt(c, r) is not (CellKind.Wall or CellKind.Window)) continue;
+            var centre = plan.ToWorld(c, r) + new System.Numerics.Vector3(0, 1, 0);
+            Assert.Contains(walls, w => new Bounds(w.transform.position, w.size / 2).Contains(centre));
+        }
+        // far fewer boxes than wall cells, and one mesh per finish
+        Assert.InRange(walls.Length, 1, 120);
+        var surfaces = h.Find("Surfaces").GetComponentsInChildren<MeshRenderer>();
+        Assert.Equal(surfaces.Length, surfaces.Select(s => s.sharedMaterial!.name).Distinct().Count());
+        Assert.All(surfaces, s => Assert.True(s.isStatic));
+    }
+}
