@@ -14,6 +14,7 @@ namespace Hushwood.Game.Ads;
 public static class PackagedLoads
 {
     public const string PrivacyFile = "UserContent.txt";
+    public const double DecodeTimeoutSeconds = 5;
 
     /// <summary>
     /// A waiting routine: fetches the picture as a web request and, once decoded, puts it on the
@@ -30,13 +31,23 @@ public static class PackagedLoads
             Log.Info("filenotfound" + error);
             yield break;
         }
-        Texture2D picture;
-        try { picture = PictureDecoder.Decode(request.bytes, fileName); }
-        catch (InvalidDataException ex)
+        // decoded off the main thread, and given up on after a while, so no picture can stall the screen
+        var bytes = request.bytes;
+        var decode = Task.Run(() => PictureDecoder.Decode(bytes, fileName));
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        yield return new WaitUntil(() => decode.IsCompleted || clock.Elapsed.TotalSeconds > DecodeTimeoutSeconds);
+        if (!decode.IsCompleted)
         {
-            Log.Error(ex.Message);
+            Log.Error($"{fileName} took too long to decode and is left out");
             yield break;
         }
+        if (!decode.IsCompletedSuccessfully)
+        {
+            var failure = decode.Exception?.GetBaseException();
+            Log.Error(failure is InvalidDataException ? failure.Message : $"{fileName} could not be decoded: {failure?.Message}");
+            yield break;
+        }
+        var picture = decode.Result;
         var image = target ? target!.GetComponent<Image>() : null;
         if (image is null)
         {
