@@ -126,3 +126,25 @@ public class FloorPlanTests
         Assert.All(surfaces, s => Assert.True(s.isStatic));
     }
 }
+
+public class HouseNavigationTests
+{
+    [Fact]
+    public void a_ghost_sized_walker_finds_its_way_between_every_start_and_waypoint()
+    {
+        var plan = HousePlan.Load();
+        using var h = new SceneHarness(_ => HouseShell.Build(plan, new SurfacePalette()));
+        var nav = h.Engine.ActiveScene!.GetSystem<Hushwood.Platform.Navigation.NavigationWorld>();
+        var stops = plan.Points.Values.Where(p => !p.Name.StartsWith("player_start_")).Select(p => p.Position).ToList();
+        var corners = new List<System.Numerics.Vector3>();
+        for (var i = 0; i < stops.Count; i++)
+        {
+            var from = stops[i];
+            var to = stops[(i + 1) % stops.Count];
+            Assert.True(nav.CalculatePath(from, to, 0.4f, 2f, corners), $"no way from {from} to {to}");
+            Assert.True(System.Numerics.Vector3.Distance(corners[^1], to) < 0.5f, $"the way to {to} ends at {corners[^1]}");
+        }
+        // and out of the front door into the yard
+        Assert.True(nav.CalculatePath(plan.Point("player_start_1").Position, plan.ToWorld(14, 45), 0.4f, 2f, corners), "no way out of the front door");
+    }
+}
