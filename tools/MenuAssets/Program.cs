@@ -2,6 +2,7 @@ using System.Security.Cryptography;
 using System.Text.Json;
 using Hushwood.Game.Ads;
 using Hushwood.MenuAssets;
+using Hushwood.Scenes.Menus.Art;
 using StbImageWriteSharp;
 
 // Makes the files the first screen loads from the packaged asset folder: the splash and the two
@@ -29,9 +30,18 @@ File.WriteAllText(settingsPath, JsonSerializer.Serialize(settings, new JsonSeria
 WriteJpeg(Splash.Paint(), Path.Combine(folder, gameId + "UserSplash.jpg"));
 WriteJpeg(ConsentPage.Paint(ticked: false), Path.Combine(folder, gameId + "ConsentS1.jpg"));
 WriteJpeg(ConsentPage.Paint(ticked: true), Path.Combine(folder, gameId + "ConsentS2.jpg"));
-File.WriteAllText(Path.Combine(folder, gameId + "UserContent.txt"), PrivacyCipher.Encipher(PrivacyText.Text, phrase));
+// a fresh salt each run would change the file every time: keep it while it still holds this text
+var privacyPath = Path.Combine(folder, gameId + "UserContent.txt");
+if (!StillHolds(privacyPath, PrivacyText.Text, phrase))
+    File.WriteAllText(privacyPath, PrivacyCipher.Encipher(PrivacyText.Text, phrase));
 Console.WriteLine($"wrote the first screen's files to {folder}");
 return 0;
+
+static bool StillHolds(string path, string text, string phrase)
+{
+    try { return File.Exists(path) && PrivacyCipher.Decipher(File.ReadAllText(path), phrase) == text; }
+    catch (PrivacyCipherException) { return false; }
+}
 
 static string NewPhrase()
 {

@@ -1,12 +1,12 @@
-using static Hushwood.MenuAssets.Shade;
+using static Hushwood.Scenes.Menus.Art.Shade;
 
-namespace Hushwood.MenuAssets;
+namespace Hushwood.Scenes.Menus.Art;
 
 /// <summary>
 /// The consent pictures: an old stained sheet with a box to tick at <see cref="BoxCentre"/>;
 /// the second picture has the box ticked in red. The consent words are drawn over it by the screen.
 /// </summary>
-internal static class ConsentPage
+public static class ConsentPage
 {
     public const int Width = 960;
     public const int Height = 600;

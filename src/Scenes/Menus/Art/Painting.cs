@@ -1,7 +1,7 @@
-namespace Hushwood.MenuAssets;
+namespace Hushwood.Scenes.Menus.Art;
 
 /// <summary>An RGB picture in floats, rows from the top, with the few brushes the menu pictures need.</summary>
-internal sealed class Painting
+public sealed class Painting
 {
     private readonly float[] _rgb;
 
@@ -82,68 +82,4 @@ internal sealed class Painting
         for (var i = 0; i < _rgb.Length; i++) bytes[i] = (byte)Math.Clamp((int)MathF.Round(_rgb[i] * 255f), 0, 255);
         return bytes;
     }
-}
-
-/// <summary>Value noise and its fractal sum, from a seed, the same on every machine.</summary>
-internal sealed class Noise
-{
-    private readonly int _seed;
-
-    public Noise(int seed) => _seed = seed;
-
-    private float Hash(int x, int y)
-    {
-        unchecked
-        {
-            var h = (uint)(x * 374761393 + y * 668265263 + _seed * 1442695041);
-            h = (h ^ (h >> 13)) * 1274126177u;
-            h ^= h >> 16;
-            return (h & 0xFFFFFF) / (float)0xFFFFFF;
-        }
-    }
-
-    public float Value(float x, float y)
-    {
-        var xi = (int)MathF.Floor(x);
-        var yi = (int)MathF.Floor(y);
-        var tx = x - xi;
-        var ty = y - yi;
-        tx = tx * tx * (3 - 2 * tx);
-        ty = ty * ty * (3 - 2 * ty);
-        var a = Hash(xi, yi) + (Hash(xi + 1, yi) - Hash(xi, yi)) * tx;
-        var b = Hash(xi, yi + 1) + (Hash(xi + 1, yi + 1) - Hash(xi, yi + 1)) * tx;
-        return a + (b - a) * ty;
-    }
-
-    /// <summary>Octaves of value noise, in [0, 1].</summary>
-    public float Fractal(float x, float y, int octaves = 5)
-    {
-        float sum = 0, amp = 0.5f, norm = 0;
-        for (var i = 0; i < octaves; i++)
-        {
-            sum += Value(x, y) * amp;
-            norm += amp;
-            x *= 2.03f;
-            y *= 2.03f;
-            amp *= 0.5f;
-        }
-        return sum / norm;
-    }
-
-    /// <summary>A grain value in [-1, 1] for one pixel.</summary>
-    public float Grain(int x, int y) => Hash(x, y) * 2f - 1f;
-}
-
-internal static class Shade
-{
-    public static float Smooth(float a, float b, float x)
-    {
-        var t = Math.Clamp((x - a) / (b - a), 0f, 1f);
-        return t * t * (3 - 2 * t);
-    }
-
-    public static (float, float, float) Mix((float R, float G, float B) a, (float R, float G, float B) b, float t) =>
-        (a.R + (b.R - a.R) * t, a.G + (b.G - a.G) * t, a.B + (b.B - a.B) * t);
-
-    public static (float, float, float) Scale((float R, float G, float B) a, float k) => (a.R * k, a.G * k, a.B * k);
 }

@@ -1,9 +1,9 @@
-using static Hushwood.MenuAssets.Shade;
+using static Hushwood.Scenes.Menus.Art.Shade;
 
-namespace Hushwood.MenuAssets;
+namespace Hushwood.Scenes.Menus.Art;
 
 /// <summary>The splash: the house at night under a veiled moon, one window lit, fog over the yard.</summary>
-internal static class Splash
+public static class Splash
 {
     public static Painting Paint(int w = 1280, int h = 720)
     {
