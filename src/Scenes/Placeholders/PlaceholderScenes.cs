@@ -17,8 +17,4 @@ internal abstract class PlaceholderScene : IGameScene
     }
 }
 
-internal sealed class FirstScreenPlaceholder : PlaceholderScene { public override int BuildIndex => 0; public override string Name => "First Screen"; }
-internal sealed class MenuPlaceholder : PlaceholderScene { public override int BuildIndex => 1; public override string Name => "Menu Scene"; }
-internal sealed class SelectionPlaceholder : PlaceholderScene { public override int BuildIndex => 2; public override string Name => "Selection"; }
-internal sealed class LoadingsPlaceholder : PlaceholderScene { public override int BuildIndex => 4; public override string Name => "Loadings"; }
 internal sealed class RoomPlaceholder : PlaceholderScene { public override int BuildIndex => 5; public override string Name => "Demo Room"; }
