@@ -10,7 +10,7 @@ namespace Hushwood.Scenes.Menus.Art;
 /// </summary>
 public static class Pictures
 {
-    private static readonly Lazy<Texture2D> Night = new(() => ToTexture(Splash.Paint(640, 360), "night"));
+    private static readonly Lazy<Texture2D> Night = new(() => ToTexture(Splash.Paint(1280, 720), "night"));
     private static readonly Lazy<Texture2D> Wall = new(() => ToTexture(Wallpaper(320, 180), "wallpaper"));
     private static readonly Lazy<Texture2D> PlateTexture = new(() => ToTexture(Plate(128, 32), "plate"));
     private static readonly Lazy<Texture2D> ShadeRight = new(() => SideShade(true));
@@ -19,6 +19,14 @@ public static class Pictures
         .Select(n => new Lazy<Texture2D>(() => ToTexture(LevelCard(160, 200, n), "night " + n))).ToArray();
 
     public static Texture2D NightHouse => Night.Value;
+
+    /// <summary>Paints the menus' pictures in the background, so the first visit to a menu does not wait for them.</summary>
+    public static void WarmUp() => Task.Run(() =>
+    {
+        _ = Night.Value;
+        _ = Wall.Value;
+        foreach (var card in Cards) _ = card.Value;
+    });
     public static Texture2D Wallpaper() => Wall.Value;
     public static Texture2D ButtonPlate => PlateTexture.Value;
     public static Texture2D RightShade => ShadeRight.Value;
