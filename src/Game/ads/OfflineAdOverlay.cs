@@ -160,9 +160,9 @@ public sealed class OfflineAdOverlay : Behaviour
         var card = Ui.Box("Promotion", _fullScreen, new Vector2(0.5f, 0.5f), new Vector2(720, 440));
         Ui.Image(card, Color.white, AdArt.CardBackground);
         Ui.Button(card, this, nameof(ClickAd));
-        _fullTitle = Ui.Label(Ui.Node("Title", card, new Vector2(0, 0.55f), new Vector2(1, 0.85f), Vector2.Zero, Vector2.Zero), "", 64, Blood);
-        _fullLine = Ui.Label(Ui.Node("Line", card, new Vector2(0, 0.35f), new Vector2(1, 0.55f), new Vector2(24, 0), new Vector2(-24, 0)), "", 24, Bone);
-        _fullCountdown = Ui.Label(Ui.Node("Countdown", card, new Vector2(0, 0.08f), new Vector2(1, 0.25f), Vector2.Zero, Vector2.Zero), "", 20, Ash);
+        _fullTitle = Ui.Label(Ui.Node("Title", card, new Vector2(0, 0.76f), new Vector2(1, 0.97f), Vector2.Zero, Vector2.Zero), "", 60, Blood);
+        _fullLine = Ui.Label(Ui.Node("Line", card, new Vector2(0, 0.1f), new Vector2(1, 0.24f), new Vector2(24, 0), new Vector2(-24, 0)), "", 24, Bone);
+        _fullCountdown = Ui.Label(Ui.Node("Countdown", card, new Vector2(0, 0.01f), new Vector2(1, 0.1f), Vector2.Zero, Vector2.Zero), "", 18, Ash);
         Tag(card);
         _closeButton = Ui.Box("Close", _fullScreen, new Vector2(1, 1), new Vector2(56, 56), new Vector2(-44, -44));
         Ui.Image(_closeButton, new Color(0.1f, 0.08f, 0.08f, 0.95f));

@@ -65,7 +65,7 @@ public sealed class FirstScreenScene : IGameScene
             "BEFORE YOU GO IN", 40, MenuLook.Blood);
         Ui.Label(Ui.Node("Body", sheet, new Vector2(0, 0.34f), new Vector2(1, 0.78f), new Vector2(70, 0), new Vector2(-70, 0)),
             "Hushwood is free. To keep the lights on, the house hangs its own posters: adverts for our other games, " +
-            "drawn by the game itself. Nothing about you is collected or sent anywhere.",
+            "drawn by the game itself. Nothing about you is collected or sent anywhere.\n\nTick the box to agree; the privacy note says what stays on this computer.",
             22, MenuLook.Bone, TextAnchor.UpperLeft);
 
         var boxSize = new Vector2(60f / 960f * w + 10, 60f / 600f * h + 10);
@@ -79,9 +79,9 @@ public sealed class FirstScreenScene : IGameScene
         MenuLook.ClickSource(sheet);
         var switcher = sheet.AddComponent<PanelSwitch>();
         switcher.buttonSound = MenuLook.Click;
-        MenuLook.Button(sheet, "Privacy Note", "PRIVACY NOTE", new Vector2(1, 0), new Vector2(230, 50), new Vector2(-400, 78),
-            switcher, nameof(PanelSwitch.Show), key: KeyCode.P, fontSize: 20);
-        var go = MenuLook.Button(sheet, "Continue", "CONTINUE", new Vector2(1, 0), new Vector2(230, 50), new Vector2(-150, 78),
+        MenuLook.Button(sheet, "Privacy Note", "READ THE PRIVACY NOTE", new Vector2(0, 0.42f), new Vector2(300, 46), new Vector2(220, 0),
+            switcher, nameof(PanelSwitch.Show), key: KeyCode.P, fontSize: 19);
+        var go = MenuLook.Button(sheet, "Continue", "CONTINUE", BoxAt with { X = 1 }, new Vector2(200, 50), new Vector2(-150, 0),
             controller, ticked ? nameof(AdsConsentFirstController.On_consentokbutton) : null, key: KeyCode.Return, fontSize: 20);
         go.interactable = ticked;
         return sheet;

@@ -46,7 +46,7 @@ public sealed class SelectionScene : IGameScene
         for (var i = 0; i < 5; i++)
             cards[i] = Card(row, i, screen, new Vector2(margin + cardW / 2 + i * (cardW + gap), 0), new Vector2(cardW, cardH));
 
-        var barObject = Ui.Node("Scrollbar", canvas, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(-400, 150), new Vector2(400, 166));
+        var barObject = Ui.Node("Scrollbar", canvas, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(-400, 104), new Vector2(400, 114));
         Ui.Image(barObject, new Color(0.05f, 0.04f, 0.04f, 0.8f));
         var bar = barObject.AddComponent<Scrollbar>();
         bar.size = 1280f / rowWidth;

@@ -118,7 +118,7 @@ public static class Pictures
             if (r < 0.16f)
             {
                 // the lit part of the moon grows with the night's number
-                var shadowX = dx + 0.32f * (1f - phase) * 1.2f;
+                var shadowX = dx + 0.36f * phase;
                 var lit = MathF.Sqrt(shadowX * shadowX + dy * dy) > 0.16f || level == 5;
                 var crater = n.Fractal(dx * 30f + 5f, dy * 30f);
                 sky = lit ? Mix((0.85f, 0.83f, 0.77f), (0.6f, 0.58f, 0.55f), Smooth(0.45f, 0.7f, crater)) : Mix(sky, (0.05f, 0.05f, 0.06f), 0.6f);
