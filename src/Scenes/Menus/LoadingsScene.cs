@@ -19,6 +19,7 @@ public sealed class LoadingsScene : IGameScene
     {
         MenuLook.Essentials();
         var canvas = Ui.Canvas("Loadings Canvas");
+        canvas.gameObject.AddComponent<ShowSmartBanner>();
         MenuLook.Backdrop(canvas, Pictures.Wallpaper());
         var middle = new Vector2(0.5f, 0.5f);
         MenuLook.Title(canvas.gameObject, "THE DEMO ROOM", middle, new Vector2(900, 90), new Vector2(0, 170), 64);

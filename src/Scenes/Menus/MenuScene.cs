@@ -99,10 +99,14 @@ public sealed class MenuScene : IGameScene
         return popUp.gameObject;
     }
 
-    private static GameObject ExitDialog(Canvas canvas, MainMenu menu)
+    private GameObject ExitDialog(Canvas canvas, MainMenu menu)
     {
         var layer = MenuLook.Dim(canvas, "dialogexit", 0.8f);
-        var panel = MenuLook.Panel(layer, "Panel", new Vector2(600, 300), "LEAVE THE HOUSE?", "The door will still be here tomorrow night.");
+        var panel = MenuLook.Panel(layer, "Panel", new Vector2(620, 440), "LEAVE THE HOUSE?", "");
+        MenuLook.Caption(panel, "Line", "The door will still be here tomorrow night.", new Vector2(0.5f, 1), new Vector2(560, 36), new Vector2(0, -112), 22);
+        // a native ad in the dialog, while it is open
+        var native = Ui.Box("Native Ad Holder", panel, new Vector2(0.5f, 0.5f), new Vector2(460, 150), new Vector2(0, -10));
+        native.Add(new VelmorantNativeAd { sceneIndex = BuildIndex });
         MenuLook.Button(panel, "Yes", "YES", new Vector2(0.5f, 0), new Vector2(180, 50), new Vector2(-110, 52), menu, nameof(MainMenu.ButtonYes), key: KeyCode.Y);
         MenuLook.Button(panel, "No", "NO", new Vector2(0.5f, 0), new Vector2(180, 50), new Vector2(110, 52), menu, nameof(MainMenu.ButtonNo), key: KeyCode.N);
         layer.SetActive(false);
