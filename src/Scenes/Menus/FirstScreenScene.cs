@@ -5,7 +5,6 @@ using Hushwood.Platform.Core;
 using Hushwood.Platform.Input;
 using Hushwood.Platform.Scenes;
 using Hushwood.Platform.UI;
-using Hushwood.Scenes.Menus.Art;
 
 namespace Hushwood.Scenes.Menus;
 
@@ -25,7 +24,7 @@ public sealed class FirstScreenScene : IGameScene
     public void Build(SceneBuildContext context)
     {
         MenuLook.Essentials();
-        Pictures.WarmUp();
+        MenuLook.WarmUp();
         new GameObject("GameId").Add(new GameId { gameid = MenuLook.GameIdValue });
         new GameObject("ScreenResolution").Add(new ScreenResolution { use1920x1080 = false });
 

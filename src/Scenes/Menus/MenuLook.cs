@@ -24,6 +24,17 @@ internal static class MenuLook
 
     public static AudioClip Click => SoundLibrary.Get(SoundName.ButtonClick);
 
+    /// <summary>
+    /// Paints the menus' pictures and makes their music in the background while the first screen
+    /// shows, so the first visit to the menu does not stall on them.
+    /// </summary>
+    public static Task WarmUp() => Task.Run(() =>
+    {
+        Pictures.PaintAll();
+        _ = SoundLibrary.Get(SoundName.MenuMusic);
+        _ = SoundLibrary.Get(SoundName.ButtonClick);
+    });
+
     /// <summary>What every menu screen holds first: its camera, the ad facade, the frame counter and the running clock.</summary>
     public static void Essentials()
     {

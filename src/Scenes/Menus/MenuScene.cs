@@ -21,6 +21,9 @@ public sealed class MenuScene : IGameScene
     public const int DemoRoomLoadingIndex = 4;
 
     public int BuildIndex => 1;
+
+    /// <summary>The first screen's background warm-up, for the benchmark to time.</summary>
+    public static Task WarmUpForBench() => MenuLook.WarmUp();
     public string Name => "Menu Scene";
 
     public void Build(SceneBuildContext context)

@@ -20,13 +20,15 @@ public static class Pictures
 
     public static Texture2D NightHouse => Night.Value;
 
-    /// <summary>Paints the menus' pictures in the background, so the first visit to a menu does not wait for them.</summary>
-    public static void WarmUp() => Task.Run(() =>
+    /// <summary>Paints every menu picture now (call it off the main thread).</summary>
+    public static void PaintAll()
     {
         _ = Night.Value;
         _ = Wall.Value;
+        _ = PlateTexture.Value;
+        _ = LockTexture.Value;
         foreach (var card in Cards) _ = card.Value;
-    });
+    }
     public static Texture2D Wallpaper() => Wall.Value;
     public static Texture2D ButtonPlate => PlateTexture.Value;
     public static Texture2D RightShade => ShadeRight.Value;
