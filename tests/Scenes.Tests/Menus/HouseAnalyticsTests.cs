@@ -40,6 +40,7 @@ public class HouseAnalyticsTests
         finally
         {
             CustomAnalytics.Service = kept;
+            GlobalScripts.CurrLevelIndex = 0;
         }
     }
 }
