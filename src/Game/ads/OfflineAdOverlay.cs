@@ -24,6 +24,7 @@ public sealed class OfflineAdOverlay : Behaviour
     private Action<string> _deliver = _ => { };
     private GameObject _banner = null!;
     private Text _bannerTitle = null!, _bannerLine = null!;
+    private RectTransform _bannerIcon = null!;
     private GameObject _fullScreen = null!;
     private Text _fullTitle = null!, _fullLine = null!, _fullCountdown = null!;
     private GameObject _closeButton = null!;
@@ -66,10 +67,19 @@ public sealed class OfflineAdOverlay : Behaviour
                 break;
         }
         var big = slot != BannerSlot.SmartBottom;
+        // a strip lays out left to right; a big card puts its words under the picture's door
+        Ui.Place(_bannerIcon, big ? new Vector2(0, 1) : new Vector2(0, 0.5f), big ? new Vector2(0, 1) : new Vector2(0, 0.5f),
+            big ? new Vector2(10, -58) : new Vector2(10, -28), big ? new Vector2(58, -10) : new Vector2(66, 28));
+        Ui.Place(_bannerTitle.GetComponent<RectTransform>()!, big ? new Vector2(0, 0.2f) : new Vector2(0, 0.5f), big ? new Vector2(1, 0.4f) : new Vector2(1, 1),
+            big ? new Vector2(12, 0) : new Vector2(76, 0), big ? new Vector2(-12, 0) : new Vector2(-10, -4));
+        Ui.Place(_bannerLine.GetComponent<RectTransform>()!, Vector2.Zero, big ? new Vector2(1, 0.2f) : new Vector2(1, 0.5f),
+            big ? new Vector2(12, 6) : new Vector2(76, 4), big ? new Vector2(-12, 0) : new Vector2(-10, 0));
+        _bannerTitle.alignment = big ? TextAnchor.MiddleCenter : TextAnchor.LowerLeft;
+        _bannerLine.alignment = big ? TextAnchor.UpperCenter : TextAnchor.UpperLeft;
         _bannerTitle.text = promo.Title;
         _bannerTitle.fontSize = big ? 34 : 26;
         _bannerLine.text = promo.Line;
-        _bannerLine.fontSize = big ? 18 : 15;
+        _bannerLine.fontSize = big ? 16 : 15;
         _banner.GetComponent<Image>()!.texture = big ? AdArt.CardBackground : AdArt.BannerBackground;
         _banner.SetActive(true);
         BannerShown = slot;
@@ -144,6 +154,7 @@ public sealed class OfflineAdOverlay : Behaviour
         Ui.Image(_banner, Color.white, AdArt.BannerBackground);
         var icon = Ui.Node("Icon", _banner, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(10, -28), new Vector2(66, 28));
         Ui.Image(icon, Color.white, AdArt.PromoIcon, blocksClicks: false);
+        _bannerIcon = icon.GetComponent<RectTransform>()!;
         _bannerTitle = Ui.Label(Ui.Node("Title", _banner, new Vector2(0, 0.5f), new Vector2(1, 1), new Vector2(76, 0), new Vector2(-10, -4)),
             "", 26, Blood, TextAnchor.LowerLeft);
         _bannerLine = Ui.Label(Ui.Node("Line", _banner, new Vector2(0, 0), new Vector2(1, 0.5f), new Vector2(76, 4), new Vector2(-10, 0)),
