@@ -40,7 +40,7 @@ public sealed class FirstScreenScene : IGameScene
         var untick = Sheet(canvas, "consentad_untickpanel", controller, ticked: false);
         var tick = Sheet(canvas, "consenttad_tickpanel", controller, ticked: true);
         // made last so it lies over the sheets
-        var privacy = PrivacyPanel(canvas, controller, out var privacyLabel);
+        var privacy = PrivacyPanel(controller, out var privacyLabel);
         untick.GetComponent<PanelSwitch>()!.target = privacy;
         tick.GetComponent<PanelSwitch>()!.target = privacy;
         untick.SetActive(true);
@@ -86,9 +86,9 @@ public sealed class FirstScreenScene : IGameScene
         return sheet;
     }
 
-    private static GameObject PrivacyPanel(Canvas canvas, AdsConsentFirstController controller, out Text label)
+    private static GameObject PrivacyPanel(AdsConsentFirstController controller, out Text label)
     {
-        var layer = MenuLook.Dim(canvas, "Privacy", 0.85f);
+        var layer = MenuLook.Dim(MenuLook.Overlay("Privacy Canvas"), "Privacy", 0.85f);
         layer.AddComponent<PrivacyPolicyAd>();
         var panel = MenuLook.Panel(layer, "Privacy Panel", new Vector2(900, 600), "PRIVACY", "", 17);
         label = panel.transform.Find("Body")!.gameObject.GetComponent<Text>()!;

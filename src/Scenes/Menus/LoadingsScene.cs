@@ -32,7 +32,7 @@ public sealed class LoadingsScene : IGameScene
         MenuLook.Button(canvas.gameObject, "Start", "ENTER", middle, new Vector2(260, 56), new Vector2(0, 0), loadings, nameof(Loadings.StartGame), key: KeyCode.Return, fontSize: 30);
         MenuLook.Button(canvas.gameObject, "Back", "BACK", new Vector2(0, 0), new Vector2(200, 50), new Vector2(140, 60), back, nameof(SceneButton.Load), key: KeyCode.Escape);
 
-        var panel = MenuLook.Dim(canvas, "loading_panel", 0.92f);
+        var panel = MenuLook.Dim(MenuLook.Overlay("Loading Canvas"), "loading_panel", 0.92f);
         panel.Add(new LoadingAd { BigBannerPostion = BannerPostion.TopRight });
         MenuLook.Title(panel, "LIGHTING THE ROOM", middle, new Vector2(900, 80), new Vector2(0, 60), 48);
         var track = Ui.Box("Track", panel, middle, new Vector2(640, 14), new Vector2(0, -20));

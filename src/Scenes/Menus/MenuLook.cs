@@ -77,6 +77,12 @@ internal static class MenuLook
         return button;
     }
 
+    /// <summary>
+    /// A canvas of its own over the screen's, for a dialog or a loading panel: the key caps of the
+    /// controls below stay under it, as the controls do.
+    /// </summary>
+    public static Canvas Overlay(string name, int sortingOrder = 10) => Ui.Canvas(name, sortingOrder);
+
     /// <summary>A full-screen dimmed layer that takes the clicks meant for what lies under it.</summary>
     public static GameObject Dim(Component canvas, string name, float alpha = 0.78f)
     {

@@ -73,7 +73,7 @@ public sealed class MenuScene : IGameScene
         var icon = Ui.Node("Icon Ad", canvas, Vector2.Zero, Vector2.Zero, new Vector2(24, 24), new Vector2(120, 120));
         icon.AddComponent<VelmorantIconAd>();
 
-        var popUp = CellarPopUp(canvas);
+        var popUp = CellarPopUp();
         var opener = cellar.gameObject.AddComponent<PanelSwitch>();
         MenuLook.ClickSource(cellar.gameObject);
         opener.target = popUp;
@@ -81,13 +81,13 @@ public sealed class MenuScene : IGameScene
         cellar.Target = opener;
         cellar.Method = nameof(PanelSwitch.Show);
 
-        menu.dialogexit = ExitDialog(canvas, menu);
+        menu.dialogexit = ExitDialog(menu);
         MiniGames();
     }
 
-    private static GameObject CellarPopUp(Canvas canvas)
+    private static GameObject CellarPopUp()
     {
-        var layer = MenuLook.Dim(canvas, "Cellar PopUp", 0.7f);
+        var layer = MenuLook.Dim(MenuLook.Overlay("Cellar Canvas"), "Cellar PopUp", 0.7f);
         var panel = MenuLook.Panel(layer, "Panel", new Vector2(640, 320), "THE CELLAR", "");
         var popUp = layer.Add(new PopUp
         {
@@ -102,9 +102,9 @@ public sealed class MenuScene : IGameScene
         return popUp.gameObject;
     }
 
-    private GameObject ExitDialog(Canvas canvas, MainMenu menu)
+    private GameObject ExitDialog(MainMenu menu)
     {
-        var layer = MenuLook.Dim(canvas, "dialogexit", 0.8f);
+        var layer = MenuLook.Dim(MenuLook.Overlay("Exit Canvas"), "dialogexit", 0.8f);
         var panel = MenuLook.Panel(layer, "Panel", new Vector2(620, 440), "LEAVE THE HOUSE?", "");
         MenuLook.Caption(panel, "Line", "The door will still be here tomorrow night.", new Vector2(0.5f, 1), new Vector2(560, 36), new Vector2(0, -112), 22);
         // a native ad in the dialog, while it is open

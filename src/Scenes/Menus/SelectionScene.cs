@@ -59,7 +59,7 @@ public sealed class SelectionScene : IGameScene
 
         screen.scrollView = bar;
         screen.levelsContent = cards;
-        Loading(canvas, screen);
+        Loading(screen);
     }
 
     private static GameObject Card(GameObject row, int i, LevelSelection_Script screen, Vector2 centre, Vector2 size)
@@ -79,9 +79,9 @@ public sealed class SelectionScene : IGameScene
         return card;
     }
 
-    private static void Loading(Canvas canvas, LevelSelection_Script screen)
+    private static void Loading(LevelSelection_Script screen)
     {
-        var panel = MenuLook.Dim(canvas, "loadingPannel", 0.92f);
+        var panel = MenuLook.Dim(MenuLook.Overlay("Loading Canvas"), "loadingPannel", 0.92f);
         panel.Add(new LoadingAd { BigBannerPostion = BannerPostion.TopRight });
         MenuLook.Title(panel, "THE HOUSE IS WAKING", new Vector2(0.5f, 0.5f), new Vector2(900, 80), new Vector2(0, 80), 52);
         MenuLook.Caption(panel, "Tip", "keep to the shadows, and keep your torch for when you need it", new Vector2(0.5f, 0.5f), new Vector2(900, 30), new Vector2(0, 30));
