@@ -81,6 +81,12 @@ public sealed class MenuScene : IGameScene
         cellar.Target = opener;
         cellar.Method = nameof(PanelSwitch.Show);
 
+        var privacy = PrivacyNote();
+        MenuLook.ClickSource(canvas.gameObject);
+        var privacyOpener = canvas.gameObject.Add(new PanelSwitch { target = privacy, buttonSound = MenuLook.Click });
+        MenuLook.Button(canvas.gameObject, "Privacy", "PRIVACY", new Vector2(1, 0), new Vector2(170, 40), new Vector2(-145, 40),
+            privacyOpener, nameof(PanelSwitch.Show), key: KeyCode.P, fontSize: 18);
+
         menu.dialogexit = ExitDialog(menu);
         MiniGames();
     }
@@ -100,6 +106,22 @@ public sealed class MenuScene : IGameScene
         MenuLook.Button(panel, "Close", "CLOSE", new Vector2(0.5f, 0), new Vector2(200, 48), new Vector2(0, 50), closer, nameof(PanelSwitch.Hide), key: KeyCode.Escape, fontSize: 20);
         layer.SetActive(false);
         return popUp.gameObject;
+    }
+
+    /// <summary>The privacy note again, with the text the first screen deciphered (or read now, if it was not).</summary>
+    private static GameObject PrivacyNote()
+    {
+        var layer = MenuLook.Dim(MenuLook.Overlay("Privacy Canvas"), "Privacy", 0.85f);
+        var panel = MenuLook.Panel(layer, "Privacy Panel", new Vector2(900, 600), "PRIVACY", "…", 17);
+        var label = panel.transform.Find("Body")!.gameObject.GetComponent<Text>()!;
+        label.alignment = TextAnchor.UpperLeft;
+        layer.Add(new Privacy_PolicyUIText { privacyUI = new[] { label } });
+        layer.AddComponent<PrivacyPolicyAd>();
+        MenuLook.ClickSource(layer);
+        var closer = layer.Add(new PanelSwitch { target = layer, buttonSound = MenuLook.Click });
+        MenuLook.Button(panel, "Close", "CLOSE", new Vector2(0.5f, 0), new Vector2(200, 48), new Vector2(0, 50), closer, nameof(PanelSwitch.Hide), key: KeyCode.Escape, fontSize: 20);
+        layer.SetActive(false);
+        return layer;
     }
 
     private GameObject ExitDialog(MainMenu menu)
