@@ -55,7 +55,9 @@ internal static class MenuLook
     public static Text Title(GameObject parent, string text, Vector2 anchor, Vector2 size, Vector2 offset, int fontSize = 88, TextAnchor align = TextAnchor.MiddleCenter)
     {
         var go = Ui.Box("Title", parent, anchor, size, offset);
-        return Ui.Label(go, text, fontSize, Blood, align);
+        var label = Ui.Label(go, text, fontSize, Blood, align);
+        label.outline = true;
+        return label;
     }
 
     public static Text Caption(GameObject parent, string name, string text, Vector2 anchor, Vector2 size, Vector2 offset, int fontSize = 22, TextAnchor align = TextAnchor.MiddleCenter)

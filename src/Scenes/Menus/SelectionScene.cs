@@ -47,8 +47,9 @@ public sealed class SelectionScene : IGameScene
             cards[i] = Card(row, i, screen, new Vector2(margin + cardW / 2 + i * (cardW + gap), 0), new Vector2(cardW, cardH));
 
         var barObject = Ui.Node("Scrollbar", canvas, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(-400, 104), new Vector2(400, 114));
-        Ui.Image(barObject, new Color(0.05f, 0.04f, 0.04f, 0.8f));
         var bar = barObject.AddComponent<Scrollbar>();
+        bar.trackColor = new Color(0.05f, 0.04f, 0.04f, 0.85f);
+        bar.handleColor = new Color(0.42f, 0.36f, 0.32f, 1f);
         bar.size = 1280f / rowWidth;
         screen.gameObject.Add(new ScrollFollow { bar = bar, content = row.GetComponent<RectTransform>(), travel = rowWidth - 1280f });
 
@@ -86,8 +87,10 @@ public sealed class SelectionScene : IGameScene
         MenuLook.Title(panel, "THE HOUSE IS WAKING", new Vector2(0.5f, 0.5f), new Vector2(900, 80), new Vector2(0, 80), 52);
         MenuLook.Caption(panel, "Tip", "keep to the shadows, and keep your torch for when you need it", new Vector2(0.5f, 0.5f), new Vector2(900, 30), new Vector2(0, 30));
         var track = Ui.Box("Track", panel, new Vector2(0.5f, 0.5f), new Vector2(640, 14), new Vector2(0, -30));
-        Ui.Image(track, new Color(0.08f, 0.06f, 0.06f, 1f));
         var slider = track.AddComponent<Slider>();
+        slider.backgroundColor = new Color(0.08f, 0.06f, 0.06f, 1f);
+        slider.fillColor = MenuLook.Blood;
+        slider.showHandle = false;
         slider.minValue = 0f;
         slider.maxValue = 1f;
         slider.interactable = false;
