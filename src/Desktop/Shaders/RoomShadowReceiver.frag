@@ -50,9 +50,7 @@ vec3 ExitPoint(vec3 p, vec3 dir)
     return p + dir * t;
 }
 
-const vec2 kDisk[8] = vec2[8](
-    vec2(0.0, 0.0), vec2(0.7, 0.0), vec2(-0.7, 0.0), vec2(0.0, 0.7),
-    vec2(0.0, -0.7), vec2(0.5, 0.5), vec2(-0.5, -0.5), vec2(0.5, -0.5));
+const int kTaps = 16;
 
 float StaticLight(vec3 p, vec3 toLight)
 {
@@ -61,13 +59,17 @@ float StaticLight(vec3 p, vec3 toLight)
     vec3 u = normalize(cross(toLight, abs(toLight.y) < 0.95 ? vec3(0.0, 1.0, 0.0) : vec3(1.0, 0.0, 0.0)));
     vec3 v = cross(toLight, u);
     float radius = _StaticSoftness * reach * (1.0 + 0.35 * _ShadowLodFactor);
+    // a spiral of taps, turned per pixel so the steps between taps dissolve into fine grain
+    float turn = 6.2831853 * fract(52.9829189 * fract(dot(gl_FragCoord.xy, vec2(0.06711056, 0.00583715))));
     float sum = 0.0;
-    for (int i = 0; i < 8; i++)
+    for (int i = 0; i < kTaps; i++)
     {
-        vec3 q = exitPoint + (u * kDisk[i].x + v * kDisk[i].y) * radius;
+        float r = sqrt((float(i) + 0.5) / float(kTaps));
+        float a = float(i) * 2.3999632 + turn;
+        vec3 q = exitPoint + (u * cos(a) + v * sin(a)) * (r * radius);
         sum += texture(_CubeShadows, q - _ShadowsCubeMapPos.xyz).a;
     }
-    return sum / 8.0;
+    return sum / float(kTaps);
 }
 
 float DynamicShadow(vec3 p)

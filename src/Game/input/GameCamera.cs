@@ -1,3 +1,4 @@
+using System.Numerics;
 using Hushwood.Platform.Core;
 using Hushwood.Platform.Diagnostics;
 using Hushwood.Platform.Rendering;
@@ -62,14 +63,16 @@ public sealed class GameCamera : Behaviour
         transform.position -= transform.right * (moveSpeed * n * l.X * dt);
     }
 
-    private void SetUpAngles()
+    private void SetUpAngles() => (rotX, rotY) = AnglesFrom(transform.eulerAngles);
+
+    /// <summary>Yaw and pitch from Euler angles: a pitch down (x up to 90) becomes negative, one up (x from 270) positive.</summary>
+    public static (float RotX, float RotY) AnglesFrom(Vector3 e)
     {
-        var e = transform.eulerAngles;
-        rotX = e.Y;
-        if (e.Y > 360f) rotX = e.Y - 360f;
-        rotY = e.X;
-        if (e.X is >= 270f and <= 360f) rotY = 360f - e.X;
-        else if (e.X is > 0f and <= 90f) rotY = -e.X;
+        var x = e.Y > 360f ? e.Y - 360f : e.Y;
+        var y = e.X;
+        if (e.X is >= 270f and <= 360f) y = 360f - e.X;
+        else if (e.X is > 0f and <= 90f) y = -e.X;
+        return (x, y);
     }
 
     private bool FindSticks()

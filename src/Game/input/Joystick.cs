@@ -26,24 +26,24 @@ public sealed partial class Joystick : Behaviour
     public float guiTexScaleFactor = 0.001f;
     public Vector2 jTrans = Vector2.Zero;
 
-    internal GUITexture? guiTex;
-    internal Rect guiTexRect;
-    internal Rect touchRec;
-    internal Vector2 guiCenter;
-    internal int guiTexWidth, guiTexHalfWidth, guiTexHeight, guiTexHalfHeight;
-    internal int fixedJoystickTextWidth, fixedJoystickTextHalfWidth, fixedJoystickTextHeight, fixedJoystickTextHalfHeight;
-    internal bool firstTouchInTouchRec;
-    internal int fingerId = -1;
-    internal bool clickOverJoystick;
-    internal Vector2 clickOverJoystickCoords;
-    internal bool drag;
-    internal float timeBeganTouch = VERY_HIGH_TIME;
-    internal bool guiVisible;
-    internal bool guiActive;
-    internal Color fadeControlColor;
-    internal bool runFadeOut;
-    internal bool runFadeIn;
-    internal float fadeStartTime;
+    public GUITexture? guiTex;
+    public Rect guiTexRect;
+    public Rect touchRec;
+    public Vector2 guiCenter;
+    public int guiTexWidth, guiTexHalfWidth, guiTexHeight, guiTexHalfHeight;
+    public int fixedJoystickTextWidth, fixedJoystickTextHalfWidth, fixedJoystickTextHeight, fixedJoystickTextHalfHeight;
+    public bool firstTouchInTouchRec;
+    public int fingerId = -1;
+    public bool clickOverJoystick;
+    public Vector2 clickOverJoystickCoords;
+    public bool drag;
+    public float timeBeganTouch = VERY_HIGH_TIME;
+    public bool guiVisible;
+    public bool guiActive;
+    public Color fadeControlColor;
+    public bool runFadeOut;
+    public bool runFadeIn;
+    public float fadeStartTime;
 
     private bool _enabledOnce;
 
@@ -193,7 +193,7 @@ public sealed partial class Joystick : Behaviour
         jTrans = jTransClampValue > 0f ? v / jTransClampValue : Vector2.Zero;
     }
 
-    internal static Vector2 ClampLength(Vector2 v, float max)
+    public static Vector2 ClampLength(Vector2 v, float max)
     {
         var len = v.Length();
         return len > max && len > 0f ? v * (max / len) : v;

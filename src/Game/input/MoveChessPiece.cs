@@ -19,12 +19,12 @@ public sealed class MoveChessPiece : Behaviour
     public const float RoomHalfWidthX = 45f;
     public const float RoomHalfDepthZ = 48f;
 
-    internal int layerMask;
-    internal GameObject? hitGO;
-    internal float goPosY;
-    internal Vector3 offset3D;
-    internal Vector3 screenPoint3D;
-    internal int fingerId;
+    public int layerMask;
+    public GameObject? hitGO;
+    public float goPosY;
+    public Vector3 offset3D;
+    public Vector3 screenPoint3D;
+    public int fingerId;
 
     private bool _enabledOnce;
     private bool _warnedNoCamera;

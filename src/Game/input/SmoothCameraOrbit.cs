@@ -25,16 +25,16 @@ public sealed class SmoothCameraOrbit : Behaviour
     public float zoomDampening = 5f;
     public float autoRotate = 1f;
 
-    internal float xDeg;
-    internal float yDeg;
-    internal float currentDistance;
-    internal float desiredDistance;
-    internal Quaternion currentRotation;
-    internal Quaternion desiredRotation;
-    internal Quaternion rotation;
-    internal Vector3 position;
-    internal float idleTimer;
-    internal float idleSmooth;
+    public float xDeg;
+    public float yDeg;
+    public float currentDistance;
+    public float desiredDistance;
+    public Quaternion currentRotation;
+    public Quaternion desiredRotation;
+    public Quaternion rotation;
+    public Vector3 position;
+    public float idleTimer;
+    public float idleSmooth;
 
     protected override void OnEnable() => Init();
 

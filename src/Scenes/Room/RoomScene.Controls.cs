@@ -69,7 +69,7 @@ public sealed partial class RoomScene
     {
         var skin = GUISkin.CreateDefault();
         skin.name = "room";
-        skin.verticalSlider = new GUIStyle(skin.verticalSlider) { normal = new GUIStyleState { backgroundColor = new Color(0.05f, 0.05f, 0.07f, 0.55f) } };
+        skin.verticalSlider = new GUIStyle(skin.verticalSlider) { normal = new GUIStyleState { backgroundColor = new Color(0.62f, 0.6f, 0.56f, 0.35f) } };
         skin.verticalSliderThumb = new GUIStyle(skin.verticalSliderThumb)
         {
             fixedHeight = 34,

@@ -18,7 +18,7 @@ public sealed partial class RoomScene
         var control = go.Add(new UnifiedShaderControl
         {
             sceneMaterials = m.Room,
-            ambientColor = new Color(0.13f, 0.13f, 0.17f, 1f),
+            ambientColor = new Color(0.22f, 0.22f, 0.27f, 1f),
             shadowsLodFactor = 1.5f,
             renderingCubemap = false,
             lightShadowsContrast = 1.25f,
