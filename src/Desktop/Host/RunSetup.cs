@@ -57,6 +57,7 @@ public sealed class RunSetup
     public Engine Start()
     {
         Application.persistentDataPath = DataFolder;
+        if (Options.Platform is { } platform) Application.platform = platform;
         var logFile = new FileLogSink(Path.Combine(DataFolder, "hushwood.log"));
         Log.AddSink(logFile);
         Platform.Persistence.Preferences.Current = Platform.Persistence.Preferences.OpenFile(Path.Combine(DataFolder, "prefs.db"));
