@@ -8,8 +8,8 @@ using Hushwood.Platform.Scenes;
 namespace Hushwood.Scenes.Room;
 
 /// <summary>
-/// The demonstration room: a closed stone hall with a chessboard floor, lit by one light above an
-/// opening in the ceiling. The left slider slides the light along z; the pieces and the player's
+/// The demonstration room: a closed stone hall with a chessboard floor, lit by one low light that
+/// shines in through a window in the east wall. The left slider slides the light along z; the pieces and the player's
 /// figure can be dragged with a finger (or the mouse) and their shadows follow. Static shadows
 /// come from a cubemap of the room captured at start, moving ones from the light's shadow camera.
 /// </summary>
@@ -22,12 +22,11 @@ public sealed partial class RoomScene : IGameScene
     public static readonly Vector3 BoxCentre = new(0, 12.5f, 0);
     public static readonly Vector3 BoxSize = new(100, 25, 100);
 
-    /// <summary>Half the side of the square opening in the middle of the ceiling.</summary>
-    public const float OpeningHalf = 12f;
+    /// <summary>The window in the east wall: half its width along z, its sill and its lintel.</summary>
+    public const float WindowHalfWidth = 14f, WindowSill = 5f, WindowLintel = 20f;
 
-    /// <summary>The light's height and where it starts along z.</summary>
-    public const float LightHeight = 70f;
-    public const float LightStartZ = 20f;
+    /// <summary>Where the light stands outside the window: its distance east, its height, where it starts along z.</summary>
+    public const float LightX = 95f, LightHeight = 32f, LightStartZ = 10f;
 
     public int BuildIndex => Index;
     public string Name => SceneName;
@@ -64,7 +63,7 @@ public sealed partial class RoomScene : IGameScene
     private static (GameObject Light, DynamicShadowsCreator Creator) BuildLight()
     {
         var light = new GameObject("Light");
-        light.transform.position = new Vector3(0, LightHeight, LightStartZ);
+        light.transform.position = new Vector3(LightX, LightHeight, LightStartZ);
         light.Add(new Light { type = LightType.Point, range = 250f, intensity = 1.2f, color = new Color(1f, 0.92f, 0.78f) });
 
         var sun = new GameObject("Sun") { layer = RoomLayers.Overlay };
@@ -72,8 +71,9 @@ public sealed partial class RoomScene : IGameScene
         sun.AddComponent<MeshFilter>().sharedMesh = new RoomMeshes().Sphere(Vector3.Zero, 3.5f).Build("Sun");
         sun.AddComponent<MeshRenderer>().sharedMaterial = new Material(Shader.Find("Hushwood/Unlit")) { name = "sun", color = new Color(1f, 0.95f, 0.82f) };
 
+        // the shadow camera looks at the middle of the window, so its view holds all the light gets through
         var target = new GameObject("Shadow Target");
-        target.transform.position = Vector3.Zero;
+        target.transform.position = new Vector3(BoxSize.X / 2, (WindowSill + WindowLintel) / 2, 0);
 
         // the shadow camera sits where the light is, so it rides the light's object
         var shadows = new GameObject("Shadows");
