@@ -71,6 +71,12 @@ public sealed partial class RoomScene : IGameScene
         sun.AddComponent<MeshFilter>().sharedMesh = new RoomMeshes().Sphere(Vector3.Zero, 3.5f).Build("Sun");
         sun.AddComponent<MeshRenderer>().sharedMaterial = new Material(Shader.Find("Hushwood/Unlit")) { name = "sun", color = new Color(1f, 0.95f, 0.82f) };
 
+        // what the window looks out on: an evening sky far to the east, which neither the cubemap nor the shadow camera sees
+        var sky = new GameObject("Sky") { layer = RoomLayers.Overlay };
+        sky.transform.position = new Vector3(200, 20, 0);
+        sky.AddComponent<MeshFilter>().sharedMesh = new RoomMeshes().Quad(Vector3.Zero, -Vector3.UnitX, Vector3.UnitY, new Vector2(600, 200), Vector2.One).Build("Sky");
+        sky.AddComponent<MeshRenderer>().sharedMaterial = new Material(Shader.Find("Hushwood/Unlit")) { name = "sky", mainTexture = RoomTextures.Sky() };
+
         // the shadow camera looks at the middle of the window, so its view holds all the light gets through
         var target = new GameObject("Shadow Target");
         target.transform.position = new Vector3(BoxSize.X / 2, (WindowSill + WindowLintel) / 2, 0);

@@ -58,6 +58,24 @@ internal static class RoomTextures
         return t;
     }
 
+    /// <summary>An evening sky: warm at the horizon, deepening upwards, the ground below dark.</summary>
+    public static Texture2D Sky()
+    {
+        const int n = 64;
+        var t = new Texture2D(4, n) { name = "Room sky", filterMode = FilterMode.Bilinear, wrapMode = TextureWrapMode.Clamp };
+        for (var y = 0; y < n; y++)
+        {
+            var v = (float)y / (n - 1);
+            // the horizon sits a little below the middle, level with the window
+            var c = v < 0.42f
+                ? Color.Lerp(new Color(0.05f, 0.05f, 0.06f), new Color(0.12f, 0.1f, 0.1f), v / 0.42f)
+                : Color.Lerp(new Color(0.95f, 0.62f, 0.38f), new Color(0.18f, 0.22f, 0.42f), MathF.Pow((v - 0.42f) / 0.58f, 0.6f));
+            for (var x = 0; x < 4; x++) t.SetPixel(x, y, c);
+        }
+        t.Apply();
+        return t;
+    }
+
     /// <summary>A soft white disc: the joystick's thumb.</summary>
     public static Texture2D Thumb() => Radial("Joystick thumb", 128, r => r < 0.86f ? 1f : Math.Clamp((1f - r) / 0.14f, 0f, 1f), 0.95f);
 
