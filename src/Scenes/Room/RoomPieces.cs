@@ -72,9 +72,14 @@ internal static class RoomPieces
                 b.Box(new Vector3(0, 1.05f * height, 0), new Vector3(0.18f, 0.06f, 0.07f) * height, Quaternion.Identity);
                 break;
             case Kind.Knight:
+                // a horse's head on a turned base: the neck leans back, the head reaches forward and down
                 b.Lathe(Vector3.Zero, KnightBaseProfile, height);
-                b.Box(new Vector3(0, 0.52f * height, 0.02f * height), new Vector3(0.22f, 0.46f, 0.3f) * height, Rotation.Euler(-12f, 0, 0));
-                b.Box(new Vector3(0, 0.78f * height, 0.13f * height), new Vector3(0.2f, 0.2f, 0.42f) * height, Rotation.Euler(18f, 0, 0));
+                b.Box(new Vector3(0, 0.5f * height, -0.04f * height), new Vector3(0.2f, 0.42f, 0.26f) * height, Rotation.Euler(-14f, 0, 0));
+                b.Box(new Vector3(0, 0.8f * height, 0.08f * height), new Vector3(0.18f, 0.2f, 0.36f) * height, Rotation.Euler(28f, 0, 0));
+                b.Box(new Vector3(0, 0.7f * height, 0.24f * height), new Vector3(0.14f, 0.12f, 0.14f) * height, Rotation.Euler(40f, 0, 0));
+                b.Box(new Vector3(0, 0.66f * height, -0.15f * height), new Vector3(0.06f, 0.46f, 0.08f) * height, Rotation.Euler(-18f, 0, 0));
+                b.Box(new Vector3(0.05f * height, 0.95f * height, -0.02f * height), new Vector3(0.04f, 0.1f, 0.05f) * height, Rotation.Euler(-10f, 0, 8f));
+                b.Box(new Vector3(-0.05f * height, 0.95f * height, -0.02f * height), new Vector3(0.04f, 0.1f, 0.05f) * height, Rotation.Euler(-10f, 0, -8f));
                 break;
             case Kind.Player:
                 b.Lathe(Vector3.Zero, PlayerProfile, height);

@@ -66,6 +66,28 @@ public sealed class CameraRigTests : IDisposable
     }
 
     [Fact]
+    public void Activate_switches_the_rig_camera_and_takes_the_angles_again()
+    {
+        var (h, rig) = Touch(0f);
+        using (h)
+        {
+            var cam = rig.Camera.GetComponent<Camera>()!;
+            rig.Camera.Activate(false);
+            Assert.False(cam.enabled);
+            rig.Camera.transform.rotation = Rotation.Euler(20f, 200f, 0);
+            rig.Camera.Activate(true);
+            Assert.True(cam.enabled);
+            Assert.Equal((200f, -20f), (rig.Camera.rotX, rig.Camera.rotY), new AngleComparer());
+        }
+    }
+
+    private sealed class AngleComparer : IEqualityComparer<(float, float)>
+    {
+        public bool Equals((float, float) a, (float, float) b) => MathF.Abs(a.Item1 - b.Item1) < 1e-3f && MathF.Abs(a.Item2 - b.Item2) < 1e-3f;
+        public int GetHashCode((float, float) v) => 0;
+    }
+
+    [Fact]
     public void Idle_sticks_leave_the_camera_alone_and_the_right_stick_at_minus_one_turns_it_90_degrees_in_a_second()
     {
         var (h, rig) = Touch(0f, 30f);
