@@ -86,18 +86,38 @@ public sealed class RenderBenchmark : IBenchmark
             for (var i = 0; i < 30; i++) EngineFrame();
             capture.Capturing = false;
 
+            using var raw = new RawReplay(shaders);
+            for (var i = 0; i < 30; i++) raw.Frame(capture.Frames[i % capture.Frames.Count]);
+            shaders.ForgetHeldState();
+
+            // blocks of each in turn, so that a busy machine slows both alike
             var times = new double[Measured];
-            var draws = 0L;
-            var before = GC.GetAllocatedBytesForCurrentThread();
+            var rawTimes = new double[Measured];
+            long draws = 0, rawDraws = 0;
+            double allocated = 0;
             var gcBefore = GC.CollectionCount(0);
-            for (var i = 0; i < Measured; i++)
+            const int block = 60;
+            for (var start = 0; start < Measured; start += block)
             {
-                var t0 = Stopwatch.GetTimestamp();
-                EngineFrame();
-                times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-                draws += pipeline.DrawCalls;
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                for (var i = start; i < start + block; i++)
+                {
+                    var t0 = Stopwatch.GetTimestamp();
+                    EngineFrame();
+                    times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+                    draws += pipeline.DrawCalls;
+                }
+                allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+                for (var i = start; i < start + block; i++)
+                {
+                    var t0 = Stopwatch.GetTimestamp();
+                    raw.Frame(capture.Frames[i % capture.Frames.Count]);
+                    rawTimes[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+                    rawDraws += raw.DrawCalls;
+                }
+                shaders.ForgetHeldState();
             }
-            var allocated = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)Measured;
+            allocated /= Measured;
             var gcs = GC.CollectionCount(0) - gcBefore;
 
             // the drawing step alone, to tell the renderer's allocations from the rest of the frame's
@@ -112,25 +132,13 @@ public sealed class RenderBenchmark : IBenchmark
             }
             var drawAllocated = (GC.GetAllocatedBytesForCurrentThread() - drawBefore) / 120.0;
 
-            using var raw = new RawReplay(shaders);
-            for (var i = 0; i < 30; i++) raw.Frame(capture.Frames[i % capture.Frames.Count]);
-            var rawTimes = new double[Measured];
-            var rawDraws = 0L;
-            for (var i = 0; i < Measured; i++)
-            {
-                var t0 = Stopwatch.GetTimestamp();
-                raw.Frame(capture.Frames[i % capture.Frames.Count]);
-                rawTimes[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-                rawDraws += raw.DrawCalls;
-            }
-
             var (p50, p99) = Percentiles(times);
             var (r50, r99) = Percentiles(rawTimes);
             Console.WriteLine($"render: RenderCheck 1280x720, {Measured} frames after {Warmup} warm-up, LP_NUM_THREADS={Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "default"}, {Environment.ProcessorCount} cores");
             Console.WriteLine($"render: engine pipeline  p50 {p50:0.00} ms  p99 {p99:0.00} ms  draw calls/frame {draws / (double)Measured:0.0}");
             Console.WriteLine($"render: raw raylib calls p50 {r50:0.00} ms  p99 {r99:0.00} ms  draw calls/frame {rawDraws / (double)Measured:0.0}");
             Console.WriteLine($"render: ratio p50 {p50 / r50:0.00}x  p99 {p99 / r99:0.00}x (aim: 1.3x or less)");
-            Console.WriteLine($"render: allocated {allocated:0} bytes/frame after warm-up (drawing alone {drawAllocated:0}), {gcs} gen-0 collections (aim: none)");
+            Console.WriteLine($"render: allocated {allocated:0} bytes/frame after warm-up (drawing alone {drawAllocated:0}), {gcs} gen-0 collections (aim: none; raw replay included)");
             Console.WriteLine($"render: static merge {pipeline.StaticPieceCount} pieces into {pipeline.StaticBatchCount} draws");
         }
         finally

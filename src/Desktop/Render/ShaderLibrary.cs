@@ -71,6 +71,17 @@ internal sealed unsafe class ShaderLibrary : IDisposable
         return (ShaderSource.WithDefines(src.Vertex, defines), ShaderSource.WithDefines(src.Fragment, defines));
     }
 
+    /// <summary>Forgets which material each program holds (someone else set their uniforms: the benchmark's raw replay).</summary>
+    public void ForgetHeldState()
+    {
+        foreach (var p in _variants.Values)
+        {
+            p.HeldMaterial = null;
+            p.PassStamp = -1;
+        }
+        if (_fallback is not null) { _fallback.HeldMaterial = null; _fallback.PassStamp = -1; }
+    }
+
     public ShaderProgram Fallback()
     {
         if (_fallback is not null) return _fallback;

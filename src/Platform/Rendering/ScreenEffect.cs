@@ -6,46 +6,14 @@ namespace Hushwood.Platform.Rendering;
 /// of each enabled effect in component order, each one's destination being the next one's
 /// source, the last one's the camera's target. An effect draws with
 /// <c>Graphics.Blit(source, destination, material)</c>; one that writes nothing is passed over.
-/// <para>The <see cref="shader"/> is the designer's; <see cref="material"/> is made from it on
-/// first use. At start the effect switches itself off when the platform cannot run screen
-/// effects or the program is missing or unsupported; when disabled it destroys its material, and
-/// the next use makes a fresh one.</para>
 /// </summary>
 public abstract class ScreenEffect : Core.Behaviour
 {
-    private Material? _material;
-
-    public Shader? shader { get; set; }
-
-    /// <summary>The effect's own material, made from <see cref="shader"/> on first use (hidden, never saved).</summary>
-    protected Material material
-    {
-        get
-        {
-            if (_material is null || !_material || _material.shader != shader)
-                _material = new Material(shader ?? Shader.Find("Hushwood/Blit")) { name = shader?.name ?? "Blit", hideFlags = HideFlags.HideAndDontSave };
-            return _material;
-        }
-    }
-
-    /// <summary>The material made so far, if any (a test can read what was fed).</summary>
-    public Material? CurrentMaterial => _material is not null && _material ? _material : null;
-
-    protected internal override void Start()
-    {
-        if (!SystemInfo.supportsImageEffects || shader is null || !shader.isSupported) enabled = false;
-    }
-
-    protected internal override void OnDisable()
-    {
-        if (_material is not null)
-        {
-            _material.IsDestroyed = true;
-            _material = null;
-        }
-    }
-
-    /// <summary>Makes a material for the program, or null (and disables the effect) when the program is unsupported.</summary>
+    /// <summary>
+    /// Makes a material for the program (hidden, never saved), keeps <paramref name="existing"/>
+    /// when it already uses it, or gives null and disables the effect when the platform or the
+    /// program cannot run it.
+    /// </summary>
     protected Material? CheckShaderAndCreateMaterial(Shader? s, Material? existing)
     {
         if (s is null || !s.isSupported || !SystemInfo.supportsImageEffects)

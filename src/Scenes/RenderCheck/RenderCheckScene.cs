@@ -88,7 +88,7 @@ internal sealed class RenderCheckScene : IGameScene
         mirror.SetFloat("_Glossiness", 64f);
         sphere.AddComponent<MeshFilter>().sharedMesh = CheckMeshes.Sphere(0.3f);
         sphere.AddComponent<MeshRenderer>().sharedMaterial = mirror;
-        var probe = sphere.Add(new ReflectionProbe { resolution = 128, refreshFrames = 30 });
+        var probe = sphere.Add(new ReflectionProbe { resolution = 128, refreshFrames = 30, timeSliced = true });
         sphere.Add(new ProbeBinding { probe = probe, material = mirror });
 
         // a monitor on the east wall showing what the studio camera sees

@@ -108,8 +108,6 @@ public sealed class RenderPipelineTests
     {
         public string Label = "";
 
-        protected internal override void Start() { }
-
         protected internal override void OnRenderImage(RenderTexture source, RenderTexture destination) =>
             Graphics.Blit(source, destination, new Material(Shader.Find("Hushwood/Blit")) { name = Label });
     }
@@ -162,5 +160,31 @@ public sealed class RenderPipelineTests
         Assert.Equal(LightType.Directional, lights[0].Type);
         // then the seven nearest lamps, nearest first (their intensities are 1..7)
         Assert.Equal(new[] { 1f, 2, 3, 4, 5, 6, 7 }, lights.Skip(1).Select(l => l.Color.X));
+    }
+
+    [Theory]
+    [InlineData(true, 1280, 720)]
+    [InlineData(false, 0, 0)]
+    [InlineData(false, 1280, 0)]
+    public void A_suspended_or_zero_size_frame_draws_nothing_and_the_frame_goes_on(bool suspended, int w, int h)
+    {
+        using var f = new RenderFixture(_ =>
+        {
+            RenderFixture.Eye("eye", new Vector3(0, 0, -5), Vector3.Zero);
+            RenderFixture.Box("box", Vector3.Zero, Mat("m"));
+        });
+        f.Pipeline.Suspended = suspended;
+        Screen.SetWindowSize(w, h);
+        try
+        {
+            f.Frame();
+            Assert.Empty(f.Device.Passes);
+            Assert.Empty(f.Harness.Logs.Errors);
+            f.Pipeline.Suspended = false;
+            Screen.SetWindowSize(640, 360);
+            f.Frame();
+            Assert.Single(f.Device.Passes);
+        }
+        finally { Screen.SetWindowSize(1280, 720); }
     }
 }

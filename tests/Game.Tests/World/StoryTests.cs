@@ -1,0 +1,216 @@
+using System.Numerics;
+using Hushwood.Game.Core;
+using Hushwood.Game.World;
+using Hushwood.Platform.Animation;
+using Hushwood.Platform.Core;
+using Hushwood.Platform.Navigation;
+using Hushwood.Platform.Physics;
+using Hushwood.Platform.Scenes;
+using Hushwood.Platform.Testing;
+using Hushwood.Platform.UI;
+
+namespace Hushwood.Game.Tests.World;
+
+public class StoryTests
+{
+    private sealed class Opening
+    {
+        public storyLine Story = null!;
+        public CapsuleCollider Walker = null!;
+        public PathMover WalkerMover = null!;
+        public Animator WalkerAnim = null!;
+        public PathMover GhostMover = null!;
+        public GameObject GamePlayer = null!;
+        public GameObject Mission = null!;
+        public Rigidbody FrameBody = null!;
+    }
+
+    private static GameObject Obj(string name, bool active = true, Transform? parent = null)
+    {
+        var go = new GameObject(name);
+        if (parent is not null) go.transform.SetParent(parent, false);
+        go.SetActive(active);
+        return go;
+    }
+
+    private static Text Message(string name)
+    {
+        var panel = Obj(name + " panel", active: false);
+        var label = Obj(name, active: false, parent: panel.transform);
+        return label.AddComponent<Text>();
+    }
+
+    private static BoxCollider Mark(string name, float z, string tag = "Untagged")
+    {
+        var box = HouseKit.Zone(tag, new Vector3(0, 0, z), name, width: 1f);
+        return box;
+    }
+
+    private const float Frame = 1f / 60f;
+
+    private static readonly Vector3[] Straight = { new(0, 0, 0), new(0, 0, 30) };
+
+    private static Opening Build(Vector3[]? path = null)
+    {
+        path ??= Straight;
+        var o = new Opening();
+        var root = Obj("story");
+        var walker = Obj("story walker", parent: root.transform);
+        o.WalkerMover = walker.AddComponent<PathMover>();
+        o.WalkerMover.Points = path;
+        o.WalkerMover.speed = 2f;
+        o.WalkerAnim = walker.AddComponent<Animator>();
+        o.WalkerAnim.Controller = HouseKit.Graph(new[] { "Walk", "Crouch_Walk" });
+        o.Walker = walker.AddComponent<CapsuleCollider>();
+        o.Walker.radius = 0.3f;
+        o.Walker.center = new Vector3(0, 1, 0);
+        var ghost = Obj("story ghost", active: false, parent: root.transform);
+        o.GhostMover = ghost.AddComponent<PathMover>();
+
+        o.GamePlayer = Obj("gameplay player");
+        o.Mission = Obj("mission statement", active: false);
+        o.GamePlayer.Add(new PlayerBehaviour { mission_statment = o.Mission });
+
+        o.Story = walker.Add(new storyLine
+        {
+            gamePlayPlayer = o.GamePlayer,
+            gamePlayGhost = Obj("gameplay ghost"),
+            story = root,
+            player = Obj("walking stand-in"),
+            DummyPlayer = Obj("crouching stand-in", active: false),
+            buttons = new[] { Obj("button0", active: false), Obj("button1"), Obj("button2") },
+            ghost = ghost,
+            Cams = new[] { Obj("camera0"), Obj("camera1", active: false) },
+            message = new[] { Message("message0"), Message("message1") },
+            picture = Obj("picture", active: false),
+        });
+
+        Mark("not the mark", 2f, tag: "WalkCrouch");
+        Mark("WalkCrouch", 4f);
+        var frame = Mark("Frame_Check", 10f);
+        o.FrameBody = frame.gameObject.AddComponent<Rigidbody>();
+        o.FrameBody.isKinematic = true;
+        Mark("IdleCrouch", 18f);
+        return o;
+    }
+
+    private static bool Shown(SceneHarness h, string name) => h.Find(name).activeSelf;
+
+    /// <summary>Walks on until the walker stops at a mark; false when it does not within the time.</summary>
+    private static bool WalkToNextStop(SceneHarness h, Opening o, float seconds = 15f) =>
+        h.RunUntil(() => o.WalkerMover.paused, seconds);
+
+    [Fact]
+    public void the_opening_hides_the_game_and_runs_time_even_when_entered_frozen()
+    {
+        Opening o = null!;
+        Time.timeScale = 0f;
+        using var h = new SceneHarness(_ =>
+        {
+            Time.timeScale = 0f;
+            o = Build();
+        });
+        Assert.Equal(1f, Time.timeScale);
+        Assert.False(Shown(h, "gameplay ghost"));
+        Assert.False(Shown(h, "gameplay player"));
+        Assert.False(Shown(h, "button1"));
+        Assert.True(o.GhostMover.paused);
+    }
+
+    [Fact]
+    public void the_opening_walks_through_its_three_marks_and_hands_over_to_play()
+    {
+        Opening o = null!;
+        using var h = new SceneHarness(_ => o = Build());
+        h.Step();
+
+        // the volume tagged "WalkCrouch" at z 2 is not the mark: the walker stops at z 4
+        Assert.True(WalkToNextStop(h, o));
+        Assert.InRange(o.Walker.transform.position.Z, 3f, 4f);
+        Assert.True(Shown(h, "message1") && Shown(h, "message1 panel"));
+        Assert.Equal("Crouch_Walk", o.WalkerAnim.CurrentState);
+        Assert.False(o.WalkerAnim.enabled);
+        Assert.True(Shown(h, "button0"));
+        var stopped = Time.time;
+        Assert.True(h.RunUntil(() => !o.WalkerMover.paused, 3f));
+        Assert.InRange(Time.time - stopped, 2f - Frame, 2f + 2 * Frame);
+        Assert.True(o.WalkerAnim.enabled);
+        Assert.False(Shown(h, "button0"));
+
+        Assert.True(WalkToNextStop(h, o));
+        stopped = Time.time;
+        Assert.True(Shown(h, "message0") && Shown(h, "message0 panel"));
+        Assert.False(o.FrameBody.isKinematic);
+        Assert.False(o.WalkerAnim.enabled);
+        Assert.True(Shown(h, "story ghost"));
+        Assert.True(o.GhostMover.paused);
+        Assert.True(h.RunUntil(() => Shown(h, "camera1"), 4f));
+        Assert.InRange(Time.time - stopped, 3f - Frame, 3f + 2 * Frame);
+        Assert.False(Shown(h, "camera0"));
+        Assert.False(o.GhostMover.paused);
+        Assert.False(Shown(h, "message0") || Shown(h, "message0 panel"));
+        Assert.True(o.WalkerMover.paused);
+        Assert.True(h.RunUntil(() => !o.WalkerMover.paused, 5f));
+        Assert.InRange(Time.time - stopped, 7f - Frame, 7f + 2 * Frame);
+        Assert.True(Shown(h, "camera0"));
+        Assert.False(Shown(h, "camera1"));
+
+        Assert.True(h.RunUntil(() => Shown(h, "crouching stand-in"), 10f));
+        var crouched = Time.time;
+        Assert.InRange(o.Walker.transform.position.Z, 17f, 18f);
+        Assert.False(Shown(h, "message1") || Shown(h, "message1 panel"));
+        Assert.False(Shown(h, "walking stand-in"));
+        Assert.True(h.RunUntil(() => Shown(h, "gameplay player"), 8f));
+        Assert.InRange(Time.time - crouched, 7f - Frame, 7f + 2 * Frame);
+        Assert.True(o.Mission.activeSelf);
+        Assert.False(Shown(h, "story"));
+        Assert.True(Shown(h, "button1"));
+        Assert.True(Shown(h, "gameplay ghost"));
+        Assert.True(Shown(h, "picture"));
+        Assert.False(Shown(h, "button2"));
+    }
+
+    [Fact]
+    public void meeting_the_crouch_mark_twice_pauses_twice_and_resumes_2_s_after_each()
+    {
+        Opening o = null!;
+        // through the crouch mark and back again
+        using var h = new SceneHarness(_ => o = Build(new[] { new Vector3(0, 0, 0), new Vector3(0, 0, 6), new Vector3(0, 0, 0.5f) }));
+        h.Step();
+        var stops = new List<float>();
+        var goes = new List<float>();
+        var was = false;
+        for (var i = 0; i < 60 * 16; i++)
+        {
+            h.Step();
+            if (o.WalkerMover.paused != was) (was ? goes : stops).Add(Time.time);
+            was = o.WalkerMover.paused;
+        }
+        Assert.Equal(2, stops.Count);
+        Assert.Equal(2, goes.Count);
+        for (var i = 0; i < 2; i++) Assert.InRange(goes[i] - stops[i], 2f - Frame, 2f + 2 * Frame);
+    }
+
+    [Fact]
+    public void the_hand_over_shows_this_scenes_mission_statement_though_the_player_left_over_from_the_last_scene_is_gone()
+    {
+        Opening o = null!;
+        GameObject oldMission = null!;
+        var catalog = new SceneCatalog()
+            .Add("earlier level", _ =>
+            {
+                oldMission = Obj("old mission statement", active: false);
+                Obj("old player").Add(new PlayerBehaviour { mission_statment = oldMission });
+            })
+            .Add("opening", _ => o = Build());
+        using var h = new SceneHarness(catalog, 0);
+        h.Step();
+        Assert.NotNull(PlayerBehaviour.instance);
+        SceneManager.LoadScene("opening");
+        h.Step(2);
+
+        Assert.True(h.RunUntil(() => Shown(h, "gameplay player"), 40f));
+        Assert.True(o.Mission.activeSelf);
+        Assert.DoesNotContain(h.Logs.Errors, e => e.Contains("storyLine"));
+    }
+}
