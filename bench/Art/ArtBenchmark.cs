@@ -18,7 +18,7 @@ public sealed class ArtBenchmark : IBenchmark
         if (folder is not null) Directory.CreateDirectory(folder);
         // one untimed texture first so the timings below measure painting, not JIT
         HouseTextures.Build(HouseTextures.Names[0]);
-        Console.WriteLine($"{"texture",-20} {"size",9} {"ms",8} {"tiles",6}");
+        Console.WriteLine($"{"texture",-20} {"size",9} {"ms",8} {"tiles",6} {"luma",6}");
         double totalMs = 0;
         long cpu = 0, gpu = 0;
         var painted = new List<Platform.Rendering.Texture2D>();
@@ -30,7 +30,8 @@ public sealed class ArtBenchmark : IBenchmark
             totalMs += ms;
             cpu += t.Pixels.Length * 16L;
             gpu += t.width * t.height * 4L * 4 / 3;
-            Console.WriteLine($"{name,-20} {t.width + "x" + t.height,9} {ms,8:F1} {(HouseTextures.Tiles(name) ? "yes" : "no"),6}");
+            var luma = t.Pixels.Average(c => 0.299f * c.r + 0.587f * c.g + 0.114f * c.b);
+            Console.WriteLine($"{name,-20} {t.width + "x" + t.height,9} {ms,8:F1} {(HouseTextures.Tiles(name) ? "yes" : "no"),6} {luma,6:F3}");
             if (folder is not null) PngFile.Write(t, Path.Combine(folder, name.Replace(' ', '-') + ".png"));
             painted.Add(t);
         }

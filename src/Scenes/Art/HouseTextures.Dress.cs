@@ -36,6 +36,12 @@ public static partial class HouseTextures
     public static IReadOnlyCollection<string> FinishNames => Finishes.Keys;
 
     /// <summary>
+    /// Paints every texture the house's finishes use, several at once: a scene builder can call
+    /// it on the loader's thread so the first frame does not wait for them one by one.
+    /// </summary>
+    public static void PreloadFinishes() => Preload(Finishes.Values.Select(f => f.Texture).Distinct().ToArray());
+
+    /// <summary>
     /// Gives a house finish's material its texture, tint, tiling (the house's texture coordinates
     /// are metres) and shine; hang it on the surface palette's dress hook. An unknown finish is
     /// logged and its material keeps its plain colour.

@@ -15,7 +15,7 @@ internal static class Cloths
         var c = new Canvas(size, size).Paint((u, v, x, y) =>
         {
             var p = new Vector2(TileNoise.Wrap01(u * 3f) - 0.5f, TileNoise.Wrap01(v * 3f) - 0.5f) * 2f;
-            var ground = Rgb(0.27f, 0.07f, 0.06f);
+            var ground = Rgb(0.34f, 0.095f, 0.075f);
             var navy = Rgb(0.06f, 0.07f, 0.13f);
             var mustard = Rgb(0.42f, 0.3f, 0.11f);
             var d = MathF.Abs(p.X) + MathF.Abs(p.Y);
@@ -28,7 +28,7 @@ internal static class Cloths
             if (d < 0.62f && d > 0.56f) col = Rgb(0.4f, 0.18f, 0.1f);
             // the pile: fine fibres and tufts
             var pile = TileNoise.Fbm(u, v, 64, 64, 3, pileSeed);
-            col *= 0.7f + 0.5f * pile;
+            col *= 0.8f + 0.4f * pile;
             // threadbare: the pile gone, the pale backing weave showing through
             var wear = TileNoise.Smooth(0.55f, 0.8f, TileNoise.Fbm(u, v, 3, 3, 5, wearSeed));
             var weave = ((x >> 1) + (y >> 1)) % 2 == 0 ? 1f : 0.8f;

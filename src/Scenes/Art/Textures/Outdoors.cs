@@ -22,7 +22,7 @@ internal static class Outdoors
             var x = rng.Float() * size;
             var y = rng.Float() * size;
             var dead = TileNoise.Smooth(0.5f, 0.7f, TileNoise.Fbm(x / size, y / size, 3, 3, 4, deadSeed));
-            var green = Vary(Rgb(0.09f, 0.16f, 0.06f), rng.Range(0.6f, 1.5f), rng.Range(-0.1f, 0.2f));
+            var green = Vary(Rgb(0.1f, 0.18f, 0.07f), rng.Range(0.7f, 1.5f), rng.Range(-0.1f, 0.2f));
             var col = Lerp(green, Rgb(0.22f, 0.19f, 0.1f) * rng.Range(0.7f, 1.2f), dead * rng.Range(0.6f, 1f));
             var a = rng.Range(0f, MathF.Tau);
             var length = rng.Range(3f, 9f) * size / 256f;
