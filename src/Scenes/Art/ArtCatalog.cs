@@ -30,6 +30,7 @@ public static class ArtCatalog
         ("torch", HandheldModels.TorchInHand),
         ("torch lying", HandheldModels.TorchLying),
         ("key", HandheldModels.Key),
+        ("iron key", HandheldModels.IronKey),
         ("axe", HandheldModels.Axe),
         ("spray can", HandheldModels.SprayCan),
         ("battery", HandheldModels.Battery),

@@ -69,7 +69,7 @@ public sealed partial class ArtKit
             [Quilt] = new(HouseTextures.Bedding, new Color(0.72f, 0.6f, 0.45f), 0.03f, 6f),
             [Curtain] = new(HouseTextures.Curtain, Color.white, 0.08f, 10f, TwoSided: true),
             [Shroud] = new(HouseTextures.Shroud, new Color(0.88f, 0.9f, 0.9f), 0.06f, 8f, TwoSided: true),
-            [PaleSkin] = new(HouseTextures.PaleSkin, Color.white, 0.3f, 20f),
+            [PaleSkin] = new(HouseTextures.PaleSkin, new Color(0.86f, 0.87f, 0.86f), 0.3f, 20f),
             [Hair] = new(null, new Color(0.02f, 0.02f, 0.022f), 0.25f, 30f, TwoSided: true),
             [DarkWool] = new(HouseTextures.DarkCloth, Color.white, 0.04f, 6f, TwoSided: true),
             [MaskWhite] = new(HouseTextures.PaleSkin, new Color(1.3f, 1.28f, 1.22f), 0.55f, 40f),

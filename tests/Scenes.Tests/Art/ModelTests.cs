@@ -31,6 +31,7 @@ public sealed class ModelTests
         ["torch"] = (new(0.06f, 0.06f, 0.18f), new(0.12f, 0.12f, 0.35f)),
         ["torch lying"] = (new(0.18f, 0.06f, 0.06f), new(0.35f, 0.12f, 0.12f)),
         ["key"] = (new(0.06f, 0.003f, 0.02f), new(0.15f, 0.02f, 0.06f)),
+        ["iron key"] = (new(0.06f, 0.003f, 0.02f), new(0.15f, 0.02f, 0.06f)),
         ["axe"] = (new(0.02f, 0.6f, 0.15f), new(0.08f, 0.95f, 0.3f)),
         ["spray can"] = (new(0.04f, 0.15f, 0.04f), new(0.09f, 0.25f, 0.09f)),
         ["battery"] = (new(0.02f, 0.04f, 0.02f), new(0.05f, 0.09f, 0.05f)),

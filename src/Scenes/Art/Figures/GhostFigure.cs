@@ -115,8 +115,8 @@ public static class GhostFigure
         b.Sphere(new Vector3(-0.05f, 0.1f, 0.07f), new Vector3(0.025f, 0.018f, 0.02f), 8, 5);
         b.Sphere(new Vector3(0.05f, 0.1f, 0.07f), new Vector3(0.025f, 0.018f, 0.02f), 8, 5);
         b.Slot = socket;
-        foreach (var x in new[] { -0.036f, 0.036f })
-            b.Sphere(new Vector3(x, 0.135f, 0.078f), new Vector3(0.026f, 0.02f, 0.02f), 10, 6);
+        foreach (var x in new[] { -0.037f, 0.037f })
+            b.Sphere(new Vector3(x, 0.133f, 0.076f), new Vector3(0.031f, 0.025f, 0.024f), 10, 6);
         b.Slot = glint;
         foreach (var x in new[] { -0.034f, 0.034f })
             b.Sphere(new Vector3(x, 0.135f, 0.094f), new Vector3(0.0065f), 6, 4);

@@ -58,25 +58,29 @@ public static class StalkerFigure
                 {
                     var a = MathF.PI * 0.35f + u * MathF.PI * 1.3f;
                     var r = 0.075f + 0.03f * v;
-                    return new Vector3(MathF.Cos(a) * r, 0.3f + v * 0.16f, -MathF.Sin(a) * r);
+                    return new Vector3(MathF.Cos(a) * r, 0.3f + v * 0.2f, -MathF.Sin(a) * r);
                 }, 12, 3, 0.01f);
                 break;
             case "Neck":
-                b.Slot = skin;
+                b.Slot = coat;
                 b.Limb(Vector3.Zero, new Vector3(0, 0.12f, 0.01f), 0.04f, 0.035f, 8);
                 break;
             case "Head":
                 // a smooth egg of a mask; black holes for eyes, a pinpoint in each; a thin slit of a mouth
                 b.Slot = mask;
                 b.Sphere(new Vector3(0, 0.12f, 0.01f), new Vector3(0.085f, 0.12f, 0.095f), 16, 10);
+                // big black eye holes drooping at their outer corners, a point of light deep in each
                 b.Slot = socket;
-                foreach (var x in new[] { -0.034f, 0.034f })
-                    b.Sphere(new Vector3(x, 0.135f, 0.085f), new Vector3(0.021f, 0.014f, 0.018f), 10, 6);
+                foreach (var side in new[] { -1f, 1f })
+                    using (b.Push(new Vector3(side * 0.035f, 0.132f, 0.083f), new Vector3(0, side * 12f, side * 14f)))
+                        b.Sphere(Vector3.Zero, new Vector3(0.028f, 0.017f, 0.02f), 12, 6);
                 b.Slot = glint;
-                foreach (var x in new[] { -0.033f, 0.033f })
-                    b.Sphere(new Vector3(x, 0.135f, 0.098f), new Vector3(0.004f), 6, 4);
+                foreach (var x in new[] { -0.034f, 0.034f })
+                    b.Sphere(new Vector3(x, 0.131f, 0.097f), new Vector3(0.0035f), 6, 4);
+                // no mouth: a crack runs down the mask from one eye
                 b.Slot = mouth;
-                b.Box(new Vector3(0, 0.045f, 0.092f), new Vector3(0.045f, 0.004f, 0.01f));
+                b.Limb(new Vector3(0.04f, 0.112f, 0.09f), new Vector3(0.046f, 0.07f, 0.088f), 0.0018f, 0.0015f, 4);
+                b.Limb(new Vector3(0.046f, 0.07f, 0.088f), new Vector3(0.038f, 0.03f, 0.078f), 0.0015f, 0.0012f, 4);
                 // the hat: a wide soft brim and a tall crown with a band
                 b.Slot = coat;
                 using (b.Push(new Vector3(0, 0.2f, 0), new Vector3(-6f, 0, 0)))

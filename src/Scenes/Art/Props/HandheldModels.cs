@@ -43,8 +43,13 @@ public static class HandheldModels
         return new Model(b.ToMesh(lying ? "torch lying" : "torch"), kit.Materials(ArtKit.BlackPlastic, ArtKit.Steel, ArtKit.TorchLens, ArtKit.Rubber));
     }
 
-    /// <summary>An old iron-and-brass key lying flat: a ring bow, a long shank and a toothed bit, 11 cm long.</summary>
-    public static Model Key(ArtKit kit)
+    /// <summary>An old brass key lying flat: a ring bow, a long shank and a toothed bit, 11 cm long.</summary>
+    public static Model Key(ArtKit kit) => Key(kit, ArtKit.Brass, "key", 0.014f);
+
+    /// <summary>The second key: a heavier rusted iron one with a wider bow, told apart from the first at a glance.</summary>
+    public static Model IronKey(ArtKit kit) => Key(kit, ArtKit.RustyIron, "iron key", 0.019f);
+
+    private static Model Key(ArtKit kit, string look, string name, float bow)
     {
         var b = new ModelBuilder();
         using (b.Push(new Vector3(-0.045f, 0.004f, 0)))
@@ -55,15 +60,15 @@ public static class HandheldModels
             {
                 var a0 = MathF.Tau * i / links;
                 var a1 = MathF.Tau * (i + 1) / links;
-                b.Limb(new Vector3(MathF.Cos(a0) * 0.014f, 0, MathF.Sin(a0) * 0.014f), new Vector3(MathF.Cos(a1) * 0.014f, 0, MathF.Sin(a1) * 0.014f), 0.0035f, 0.0035f, 6);
+                b.Limb(new Vector3(MathF.Cos(a0) * bow, 0, MathF.Sin(a0) * bow), new Vector3(MathF.Cos(a1) * bow, 0, MathF.Sin(a1) * bow), 0.0035f, 0.0035f, 6);
             }
-            b.Limb(new Vector3(0.016f, 0, 0), new Vector3(0.09f, 0, 0), 0.0035f, 0.003f, 8);
+            b.Limb(new Vector3(bow + 0.002f, 0, 0), new Vector3(0.09f, 0, 0), 0.0035f, 0.003f, 8);
             // the bit: a flat plate with two notches
             var bit = new Vector2[] { new(0, 0), new(0.016f, 0), new(0.016f, 0.006f), new(0.011f, 0.006f), new(0.011f, 0.011f), new(0.006f, 0.011f), new(0.006f, 0.016f), new(0, 0.016f) };
             using (b.Push(new Matrix4x4(1, 0, 0, 0, 0, 0, 1, 0, 0, -1, 0, 0, 0, 0, 0, 1) * Matrix4x4.CreateTranslation(0.072f, 0, 0.002f)))
                 b.Extrude(bit, 0.003f);
         }
-        return new Model(b.ToMesh("key"), kit.Materials(ArtKit.Brass));
+        return new Model(b.ToMesh(name), kit.Materials(look));
     }
 
     /// <summary>A wood-handled axe held at the grip, head up along +y and the edge forward (+z).</summary>
