@@ -34,8 +34,11 @@ internal sealed class ArtGalleryScene : IGameScene
         for (var i = 0; i < models.Count; i++)
         {
             var (c, r) = (i % perRow, i / perRow);
-            var go = kit.Model(models[i].Name, models[i].Build).Spawn(models[i].Name);
-            go.transform.position = new Vector3((c - (perRow - 1) / 2f) * 1.05f, 0, 3.6f - r * 1.5f);
+            var model = kit.Model(models[i].Name, models[i].Build);
+            var go = model.Spawn(models[i].Name);
+            // turned to face the eye; hung things are lifted so they stand on the floor
+            go.transform.rotation = Rotation.Euler(0, 180, 0);
+            go.transform.position = new Vector3((c - (perRow - 1) / 2f) * 1.05f, MathF.Max(0f, -model.Mesh.bounds.min.Y), 3.6f - r * 1.5f);
         }
         var ghost = GhostFigure.Spawn(kit);
         ghost.transform.position = new Vector3(-5f, 0, 3.5f);

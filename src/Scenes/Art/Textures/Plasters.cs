@@ -18,12 +18,12 @@ internal static class Plasters
             var trowel = TileNoise.Cells(u, v, 5, seed + 1, 1f);
             var col = Rgb(0.43f, 0.4f, 0.35f) * (0.82f + 0.3f * mottle);
             col *= 0.94f + 0.08f * TileNoise.Smooth(0f, 0.5f, trowel.Edge) + 0.04f * TileNoise.Hash01(trowel.Id, 0, seed);
-            col *= 1f - Cracks(u, v, crackSeed, 0.010f) * 0.55f;
+            col *= 1f - Cracks(u, v, crackSeed, 0.008f) * 0.45f;
             var flake = TileNoise.Fbm(u, v, 5, 5, 5, flakeSeed);
             // plaster come away: a lighter, rougher layer beneath, with a dark lip round it
-            var bare = TileNoise.Smooth(0.68f, 0.7f, flake);
-            var lip = MathF.Exp(-MathF.Pow((flake - 0.675f) / 0.01f, 2)) * 0.4f;
-            var under = Rgb(0.5f, 0.47f, 0.41f) * (0.8f + 0.4f * TileNoise.Fbm(u, v, 24, 24, 2, flakeSeed + 1));
+            var bare = TileNoise.Smooth(0.72f, 0.74f, flake);
+            var lip = MathF.Exp(-MathF.Pow((flake - 0.715f) / 0.01f, 2)) * 0.3f;
+            var under = Rgb(0.45f, 0.42f, 0.37f) * (0.8f + 0.4f * TileNoise.Fbm(u, v, 24, 24, 2, flakeSeed + 1));
             return Lerp(col * (1f - lip), under, bare);
         });
         Grime.Stains(c, ref rng, 2, 0.1f, 0.22f, Rgb(0.66f, 0.6f, 0.48f), 0.55f, 0.7f);
