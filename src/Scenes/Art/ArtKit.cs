@@ -19,13 +19,13 @@ public sealed partial class ArtKit
     public Material Material(string look)
     {
         if (look is not null && _materials.TryGetValue(look, out var m)) return m;
-        if (look is null || !LookTable.TryGetValue(look, out var spec))
+        if (look is null || !LookTable.TryGetValue(look, out var recipe))
         {
             Log.Error("unknown material look: " + (look ?? "null"));
-            spec = new Look(null, new Color(0.5f, 0.5f, 0.5f));
+            recipe = new Look(null, new Color(0.5f, 0.5f, 0.5f));
             look ??= "null";
         }
-        m = Make(look, spec);
+        m = Make(look, recipe);
         _materials[look] = m;
         return m;
     }
