@@ -20,6 +20,8 @@ public sealed record CommandLine
     public float? FixedDelta { get; init; }
     public string? InputFile { get; init; }
     public string? Screenshot { get; init; }
+    public Hushwood.Platform.Core.RuntimePlatform? Platform { get; init; }
+    public bool NoAds { get; init; }
 
     public const string Usage = """
         usage: hushwood [options]
@@ -32,6 +34,8 @@ public sealed record CommandLine
           --fixed-delta S      advance every frame by S seconds instead of the clock
           --input FILE         play an input script (see README.md)
           --screenshot FILE    save the last frame as PNG (needs a window)
+          --platform editor    run as the Windows editor: the demonstration room takes the mouse rig
+          --no-ads             show no ads (the game's own promotions) this run
         """;
 
     public static CommandLine Parse(IReadOnlyList<string> args)
@@ -72,6 +76,18 @@ public sealed record CommandLine
                     break;
                 case "--input": o = o with { InputFile = Value() }; break;
                 case "--screenshot": o = o with { Screenshot = Value() }; break;
+                case "--platform":
+                    var pl = Value();
+                    o = o with
+                    {
+                        Platform = pl switch
+                        {
+                            "editor" => Hushwood.Platform.Core.RuntimePlatform.WindowsEditor,
+                            _ => throw new UsageException($"--platform knows only 'editor', not '{pl}'"),
+                        },
+                    };
+                    break;
+                case "--no-ads": o = o with { NoAds = true }; break;
                 default: throw new UsageException($"unknown argument '{a}'");
             }
         }
