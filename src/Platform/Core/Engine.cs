@@ -59,7 +59,7 @@ public sealed partial class Engine
 
     public IFrameRenderer? Renderer { get; set; }
 
-    public IGuiPass? Gui { get; set; }
+    public IGuiPass? Gui { get; set; } = new UI.GuiPass();
 
     public long FrameCount { get; private set; }
 

@@ -177,9 +177,11 @@ public sealed class GameObject : EngineObject
 
     private static void MoveTree(GameObject go, Scene target)
     {
+        // behaviours of a live scene are already registered with the engine: moving must not add them twice
+        var wasLive = go.scene.IsLive;
         go.scene.RemoveObject(go);
         go.scene = target;
-        target.AddObject(go);
+        target.AddObject(go, register: !wasLive);
         foreach (var child in go.transform.Children) MoveTree(child.gameObject, target);
     }
 

@@ -74,6 +74,19 @@ public static class Input
     private static float KeyAxis(KeyCode pos1, KeyCode pos2, KeyCode neg1, KeyCode neg2) =>
         (Held.Contains(pos1) || Held.Contains(pos2) ? 1f : 0f) - (Held.Contains(neg1) || Held.Contains(neg2) ? 1f : 0f);
 
+    /// <summary>The UI took this mouse button this frame: the game reads it as untouched.</summary>
+    internal static void ConsumeMouseButton(int button)
+    {
+        if (button is < 0 or > 2) return;
+        Buttons[button] = ButtonsDown[button] = ButtonsUp[button] = false;
+    }
+
+    /// <summary>The UI took this finger: the game does not see it.</summary>
+    internal static void HideTouch(int fingerId) => TouchList.RemoveAll(t => t.fingerId == fingerId);
+
+    /// <summary>The UI scrolled with this frame's wheel motion.</summary>
+    internal static void ConsumeWheel() => _wheel = 0;
+
     internal static void Reset()
     {
         Held.Clear(); Down.Clear(); Up.Clear();

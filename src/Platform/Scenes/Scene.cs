@@ -74,10 +74,10 @@ public sealed class Scene
 
     internal long NextObjectOrder() => _nextOrder++;
 
-    internal void AddObject(GameObject go)
+    internal void AddObject(GameObject go, bool register = true)
     {
         _objects.Add(go);
-        if (IsLive)
+        if (register && IsLive)
             foreach (var c in go.Components)
                 if (c is Behaviour b) Engine!.Register(b);
     }

@@ -1,0 +1,199 @@
+using System.Numerics;
+using Hushwood.Game.Menus;
+using Hushwood.Platform.Core;
+using Hushwood.Platform.UI;
+
+namespace Hushwood.Game.Ads;
+
+/// <summary>
+/// Draws the offline ad service's banners and full-screen ads on two canvases of their own,
+/// kept across scene loads. Full-screen ads cover everything and take every click while shown:
+/// an interstitial can be closed after 1 s and goes by itself after 3 s of unscaled time; a
+/// rewarded video plays for 5 s and then reports its completion.
+/// </summary>
+public sealed class OfflineAdOverlay : Behaviour
+{
+    public const float InterstitialClosableAfter = 1f;
+    public const float InterstitialLifetime = 3f;
+    public const float RewardedLength = 5f;
+
+    private static readonly Color Blood = new(0.72f, 0.08f, 0.06f);
+    private static readonly Color Bone = new(0.86f, 0.82f, 0.74f);
+    private static readonly Color Ash = new(0.55f, 0.52f, 0.5f);
+
+    private Action<string> _deliver = _ => { };
+    private GameObject _banner = null!;
+    private Text _bannerTitle = null!, _bannerLine = null!;
+    private GameObject _fullScreen = null!;
+    private Text _fullTitle = null!, _fullLine = null!, _fullCountdown = null!;
+    private GameObject _closeButton = null!;
+    private float _shownFor;
+    private bool _rewarded;
+    private Action? _rewardedDone;
+
+    public BannerSlot? BannerShown { get; private set; }
+
+    public bool FullScreenShown => _fullScreen && _fullScreen.activeSelf;
+
+    public bool RewardedShown => FullScreenShown && _rewarded;
+
+    internal static OfflineAdOverlay Create(Action<string> deliver)
+    {
+        var bannerCanvas = Ui.Canvas("Offline Ads", 900);
+        var fullCanvas = Ui.Canvas("Offline Ads Full Screen", 1000);
+        var overlay = bannerCanvas.gameObject.AddComponent<OfflineAdOverlay>();
+        overlay._deliver = deliver;
+        overlay.BuildBanner(bannerCanvas);
+        overlay.BuildFullScreen(fullCanvas);
+        DontDestroyOnLoad(bannerCanvas.gameObject);
+        DontDestroyOnLoad(fullCanvas.gameObject);
+        return overlay;
+    }
+
+    public void ShowBanner(BannerSlot slot, (string Title, string Line) promo)
+    {
+        var rt = _banner.GetComponent<RectTransform>()!;
+        switch (slot)
+        {
+            case BannerSlot.BigTopLeft:
+                Ui.Place(rt, new Vector2(0, 1), new Vector2(0, 1), new Vector2(16, -266), new Vector2(316, -16));
+                break;
+            case BannerSlot.BigTopRight:
+                Ui.Place(rt, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-316, -266), new Vector2(-16, -16));
+                break;
+            default:
+                Ui.Place(rt, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(-364, 8), new Vector2(364, 88));
+                break;
+        }
+        var big = slot != BannerSlot.SmartBottom;
+        _bannerTitle.text = promo.Title;
+        _bannerTitle.fontSize = big ? 34 : 26;
+        _bannerLine.text = promo.Line;
+        _bannerLine.fontSize = big ? 18 : 15;
+        _banner.GetComponent<Image>()!.texture = big ? AdArt.CardBackground : AdArt.BannerBackground;
+        _banner.SetActive(true);
+        BannerShown = slot;
+    }
+
+    public void HideBanner()
+    {
+        _banner.SetActive(false);
+        BannerShown = null;
+    }
+
+    public void ShowInterstitial((string Title, string Line) promo) => ShowFullScreen(promo, rewarded: false, done: null);
+
+    public void ShowRewardedVideo((string Title, string Line) promo, Action done) => ShowFullScreen(promo, rewarded: true, done);
+
+    /// <summary>The close button's operation; nothing before the ad may be closed.</summary>
+    public void CloseAd()
+    {
+        if (!FullScreenShown) return;
+        if (_rewarded ? _shownFor < RewardedLength : _shownFor < InterstitialClosableAfter) return;
+        Finish();
+    }
+
+    /// <summary>A click on the promotion itself.</summary>
+    public void ClickAd()
+    {
+        if (FullScreenShown) _deliver(_rewarded ? "onRewardedVideoAdClick" : "onInterstitialAdClicked");
+    }
+
+    protected override void Update()
+    {
+        if (!FullScreenShown) return;
+        _shownFor += Time.unscaledDeltaTime;
+        if (_rewarded)
+        {
+            var left = (int)MathF.Ceiling(RewardedLength - _shownFor);
+            _fullCountdown.text = left > 0 ? $"reward in {left}" : "reward earned";
+            if (_shownFor >= RewardedLength && _rewardedDone is { } done)
+            {
+                _rewardedDone = null;
+                _closeButton.SetActive(true);
+                _deliver("onRewardedVideoAdCompleted");
+                done();
+            }
+            return;
+        }
+        if (_shownFor >= InterstitialClosableAfter) _closeButton.SetActive(true);
+        if (_shownFor >= InterstitialLifetime) Finish();
+    }
+
+    private void ShowFullScreen((string Title, string Line) promo, bool rewarded, Action? done)
+    {
+        _rewarded = rewarded;
+        _rewardedDone = done;
+        _shownFor = 0f;
+        _fullTitle.text = promo.Title;
+        _fullLine.text = promo.Line;
+        _fullCountdown.text = rewarded ? $"reward in {(int)RewardedLength}" : "";
+        _closeButton.SetActive(false);
+        _fullScreen.SetActive(true);
+    }
+
+    private void Finish()
+    {
+        _fullScreen.SetActive(false);
+        _closeButton.SetActive(false);
+    }
+
+    private void BuildBanner(Canvas canvas)
+    {
+        _banner = Ui.Node("Banner", canvas, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(-364, 8), new Vector2(364, 88));
+        Ui.Image(_banner, Color.white, AdArt.BannerBackground);
+        var icon = Ui.Node("Icon", _banner, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(10, -28), new Vector2(66, 28));
+        Ui.Image(icon, Color.white, AdArt.PromoIcon, blocksClicks: false);
+        _bannerTitle = Ui.Label(Ui.Node("Title", _banner, new Vector2(0, 0.5f), new Vector2(1, 1), new Vector2(76, 0), new Vector2(-10, -4)),
+            "", 26, Blood, TextAnchor.LowerLeft);
+        _bannerLine = Ui.Label(Ui.Node("Line", _banner, new Vector2(0, 0), new Vector2(1, 0.5f), new Vector2(76, 4), new Vector2(-10, 0)),
+            "", 15, Ash, TextAnchor.UpperLeft);
+        Tag(_banner);
+        _banner.SetActive(false);
+    }
+
+    private void BuildFullScreen(Canvas canvas)
+    {
+        _fullScreen = Ui.Fill("Full Screen Ad", canvas);
+        // the dimmed backdrop takes every click while the ad is up
+        Ui.Image(_fullScreen, new Color(0, 0, 0, 0.94f));
+        var card = Ui.Box("Promotion", _fullScreen, new Vector2(0.5f, 0.5f), new Vector2(720, 440));
+        Ui.Image(card, Color.white, AdArt.CardBackground);
+        Ui.Button(card, this, nameof(ClickAd));
+        _fullTitle = Ui.Label(Ui.Node("Title", card, new Vector2(0, 0.55f), new Vector2(1, 0.85f), Vector2.Zero, Vector2.Zero), "", 64, Blood);
+        _fullLine = Ui.Label(Ui.Node("Line", card, new Vector2(0, 0.35f), new Vector2(1, 0.55f), new Vector2(24, 0), new Vector2(-24, 0)), "", 24, Bone);
+        _fullCountdown = Ui.Label(Ui.Node("Countdown", card, new Vector2(0, 0.08f), new Vector2(1, 0.25f), Vector2.Zero, Vector2.Zero), "", 20, Ash);
+        Tag(card);
+        _closeButton = Ui.Box("Close", _fullScreen, new Vector2(1, 1), new Vector2(56, 56), new Vector2(-44, -44));
+        Ui.Image(_closeButton, new Color(0.1f, 0.08f, 0.08f, 0.95f));
+        Ui.Button(_closeButton, this, nameof(CloseAd));
+        Ui.Label(Ui.Fill("X", _closeButton), "X", 30, Bone);
+        _closeButton.SetActive(false);
+        _fullScreen.SetActive(false);
+    }
+
+    private static void Tag(GameObject on)
+    {
+        var tag = Ui.Node("Ad Tag", on, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-38, -20), new Vector2(-2, -2));
+        Ui.Image(tag, new Color(0.9f, 0.8f, 0.2f, 0.9f), blocksClicks: false);
+        Ui.Label(Ui.Fill("Text", tag), "AD", 13, Color.black);
+    }
+
+    internal static GameObject IconAd(GameObject holder)
+    {
+        var icon = Ui.Fill(OfflineAdService.IconName, holder);
+        Ui.Image(icon, Color.white, AdArt.PromoIcon);
+        Tag(icon);
+        return icon;
+    }
+
+    internal static GameObject NativeCard(GameObject panel, (string Title, string Line) promo)
+    {
+        var card = Ui.Fill(OfflineAdService.NativeName, panel, 4f);
+        Ui.Image(card, Color.white, AdArt.CardBackground);
+        Ui.Label(Ui.Node("Title", card, new Vector2(0, 0.5f), new Vector2(1, 1), new Vector2(8, 0), new Vector2(-8, -8)), promo.Title, 28, Blood, TextAnchor.LowerCenter);
+        Ui.Label(Ui.Node("Line", card, new Vector2(0, 0), new Vector2(1, 0.5f), new Vector2(8, 8), new Vector2(-8, 0)), promo.Line, 15, Ash, TextAnchor.UpperCenter);
+        Tag(card);
+        return card;
+    }
+}

@@ -1,0 +1,22 @@
+using Hushwood.Platform.Core;
+using Hushwood.Platform.Rendering;
+
+namespace Hushwood.Game.Ads;
+
+/// <summary>A second loader of the privacy text (into <see cref="privacy_Content"/>) and of the splash picture.</summary>
+public sealed class PrivacyTextGetter : Behaviour
+{
+    public static string privacy_Content = "";
+    private string filePath = "";
+    private string imagePath = "";
+    public GameObject? G_loadingsplash;
+    private Texture2D? tempaddsprite;
+
+    public void onloadprivacycontent()
+    {
+        filePath = PackagedFiles.PathOrEmpty(PackagedLoads.PrivacyFile);
+        StartCoroutine(PackagedLoads.LoadPrivacyText(text => privacy_Content = text));
+        imagePath = PackagedFiles.PathOrEmpty("UserSplash.jpg");
+        StartCoroutine(PackagedLoads.LoadPicture("UserSplash.jpg", G_loadingsplash, picture => tempaddsprite = picture));
+    }
+}

@@ -1,0 +1,30 @@
+using System.Collections;
+using System.Numerics;
+using Hushwood.Platform.Core;
+
+namespace Hushwood.Game.Core;
+
+/// <summary>Shakes its object's local position for a while (the camera when something hits the player).</summary>
+public sealed class camraShake : Behaviour
+{
+    /// <summary>
+    /// A shake routine, returned unstarted: each frame for <paramref name="Duration"/> seconds of
+    /// game time, x and y jump to random offsets up to <paramref name="magnitude"/> (replacing them,
+    /// not adding), then the position it started from comes back. It runs per frame, so while time
+    /// is frozen it keeps shaking and ends only when time runs again.
+    /// </summary>
+    public IEnumerator Shake(float Duration, float magnitude)
+    {
+        var original = transform.localPosition;
+        var elapsed = 0f;
+        while (elapsed < Duration)
+        {
+            var x = GameRandom.Range(-1f, 1f) * magnitude;
+            var y = GameRandom.Range(-1f, 1f) * magnitude;
+            transform.localPosition = new Vector3(x, y, original.Z);
+            elapsed += Time.deltaTime;
+            yield return null;
+        }
+        transform.localPosition = original;
+    }
+}

@@ -1,0 +1,38 @@
+using System.Globalization;
+using Hushwood.Platform.Core;
+using Hushwood.Platform.Input;
+
+namespace Hushwood.Game.Menus;
+
+/// <summary>
+/// A smoothed frame time and frame rate in the top-left corner, on every screen, shown and
+/// hidden with F3 (the choice is kept for the run).
+/// </summary>
+public sealed class fpsDisplay : Behaviour
+{
+    public const KeyCode ToggleKey = KeyCode.F3;
+
+    internal float deltaTime;
+    private static int _toggledOnFrame = -1;
+
+    /// <summary>Whether the counter is shown; F3 switches it.</summary>
+    public static bool Shown { get; set; }
+
+    protected override void Update()
+    {
+        deltaTime += (Time.deltaTime - deltaTime) * 0.1f;
+        // one switch a frame, however many counters the loaded scenes hold
+        if (Input.GetKeyDown(ToggleKey) && _toggledOnFrame != Time.frameCount)
+        {
+            _toggledOnFrame = Time.frameCount;
+            Shown = !Shown;
+        }
+    }
+
+    /// <summary>The label's rectangle from the top-left: the full width, 2 % of the height.</summary>
+    public static Rect LabelRect(int w, int h) => new(0, 0, w, h * 2 / 100);
+
+    public static int FontSize(int h) => h * 2 / 20;
+
+    public string Text => string.Format(CultureInfo.InvariantCulture, "{0:0.0} ms ({1:0.} fps)", deltaTime * 1000f, 1f / deltaTime);
+}

@@ -1,0 +1,162 @@
+using Hushwood.Platform.Core;
+using Hushwood.Platform.Diagnostics;
+
+namespace Hushwood.Platform.Audio;
+
+/// <summary>
+/// The audio engine behind every device: voices per source in an <see cref="AudioMixer"/>, their
+/// level, pan and muffle followed each frame from the source, its group and the listener. A
+/// backend only has to pull blocks from <see cref="Mixer"/>.
+/// Limits keep a careless caller from stacking a sound: one source starts the same clip again
+/// only once a quarter of it (at most 0.25 s) has played, keeps at most
+/// <see cref="MaxCopiesPerSource"/> copies of it, and the mixer holds at most
+/// <see cref="MaxVoices"/> voices (the oldest one-shot gives way).
+/// </summary>
+public class MixingAudioDevice : IAudioDevice
+{
+    public const int MaxVoices = 48;
+    public const int MaxCopiesPerSource = 4;
+
+    private sealed class Playing
+    {
+        public Voice? Main;
+        public readonly List<Voice> Shots = new();
+    }
+
+    private readonly Dictionary<AudioSource, Playing> _sources = new(ReferenceEqualityComparer.Instance);
+    private readonly HashSet<string> _warned = new();
+
+    public MixingAudioDevice(AudioMixer mixer) => Mixer = mixer;
+
+    public AudioMixer Mixer { get; }
+
+    /// <summary>Voices sounding for sources now.</summary>
+    public int ActiveVoices => _sources.Values.Sum(p => (p.Main is { IsAlive: true } ? 1 : 0) + p.Shots.Count(s => s.IsAlive));
+
+    public virtual void Play(AudioSource source, AudioClip clip, bool loop)
+    {
+        var p = Entry(source);
+        if (p.Main is { } old) Mixer.Release(old);
+        MakeRoom();
+        p.Main = Mixer.Start(clip, loop, oneShot: false, MixOf(source, 1f), source.pitch);
+    }
+
+    public virtual void PlayOneShot(AudioSource source, AudioClip clip, float volumeScale) =>
+        TryPlayOneShot(source, clip, volumeScale);
+
+    /// <summary>Starts a one-shot unless the limits above hold it back; true when it sounds.</summary>
+    protected bool TryPlayOneShot(AudioSource source, AudioClip clip, float volumeScale)
+    {
+        var p = Entry(source);
+        p.Shots.RemoveAll(static v => !v.IsAlive);
+        var copies = 0;
+        Voice? latest = null;
+        foreach (var v in p.Shots)
+        {
+            if (!ReferenceEquals(v.Clip, clip)) continue;
+            copies++;
+            if (latest is null || v.Serial > latest.Serial) latest = v;
+        }
+        var gap = MathF.Min(clip.Length * 0.25f, 0.25f);
+        if (copies >= MaxCopiesPerSource || (latest is not null && latest.Seconds < gap))
+        {
+            if (_warned.Add(clip.Name))
+                Log.Info($"audio: '{clip.Name}' asked for again on '{source.name}' before its last copy got going; extra copies are skipped");
+            return false;
+        }
+        MakeRoom();
+        var voice = Mixer.Start(clip, false, oneShot: true, MixOf(source, volumeScale), source.pitch);
+        voice.Scale = volumeScale;
+        p.Shots.Add(voice);
+        return true;
+    }
+
+    public virtual void Stop(AudioSource source)
+    {
+        if (!_sources.Remove(source, out var p)) return;
+        if (p.Main is { } m) Mixer.Release(m);
+        foreach (var v in p.Shots) Mixer.Release(v);
+    }
+
+    public void StopClip(AudioSource source)
+    {
+        if (!_sources.TryGetValue(source, out var p) || p.Main is null) return;
+        Mixer.Release(p.Main);
+        p.Main = null;
+    }
+
+    public void SetLoop(AudioSource source, bool loop)
+    {
+        if (_sources.TryGetValue(source, out var p) && p.Main is { } m) m.Loop = loop;
+    }
+
+    public void Pause(AudioSource source, bool paused)
+    {
+        if (_sources.TryGetValue(source, out var p) && p.Main is { } m) m.Paused = paused;
+    }
+
+    public float TimeOf(AudioSource source) =>
+        _sources.TryGetValue(source, out var p) && p.Main is { IsAlive: true } m ? m.Seconds : 0f;
+
+    public bool IsPlaying(AudioSource source)
+    {
+        if (!_sources.TryGetValue(source, out var p)) return false;
+        return p.Main is { IsAlive: true } || p.Shots.Any(static s => s.IsAlive);
+    }
+
+    public virtual void Update(float unscaledDelta)
+    {
+        Mixer.Muted = AudioListener.pause;
+        List<AudioSource>? gone = null;
+        foreach (var (source, p) in _sources)
+        {
+            if (!source || !source.isActiveAndEnabled)
+            {
+                (gone ??= new()).Add(source);
+                continue;
+            }
+            if (p.Main is { } m)
+            {
+                if (!m.IsAlive) p.Main = null;
+                else Mixer.Set(m, MixOf(source, 1f), source.pitch);
+            }
+            p.Shots.RemoveAll(static v => !v.IsAlive);
+            foreach (var v in p.Shots) Mixer.Set(v, MixOf(source, v.Scale), source.pitch);
+            if (p.Main is null && p.Shots.Count == 0) (gone ??= new()).Add(source);
+        }
+        if (gone is null) return;
+        foreach (var s in gone)
+        {
+            if (!s || !s.isActiveAndEnabled) Stop(s);
+            else _sources.Remove(s);
+        }
+    }
+
+    /// <summary>The source's level and place in the ears now.</summary>
+    protected static VoiceMix MixOf(AudioSource s, float scale)
+    {
+        var gain = s.mute ? 0f : s.volume * scale * AudioVolumes.Of(s.group) * AudioVolumes.master * AudioListener.volume;
+        if (s.spatialBlend <= 0f || !s.IsAttached) return AudioSpatial.Compute(gain, 0f, s.panStereo, 1, 1, s.rolloffMode, default, default, default);
+        var (lp, lr) = AudioListener.Pose();
+        return AudioSpatial.Compute(s, gain, s.transform.position, lp, lr);
+    }
+
+    private Playing Entry(AudioSource s)
+    {
+        if (!_sources.TryGetValue(s, out var p)) _sources[s] = p = new Playing();
+        return p;
+    }
+
+    private void MakeRoom()
+    {
+        if (ActiveVoices < MaxVoices) return;
+        Voice? oldest = null;
+        Playing? owner = null;
+        foreach (var p in _sources.Values)
+            foreach (var v in p.Shots)
+                if (v.IsAlive && (oldest is null || v.Serial < oldest.Serial)) { oldest = v; owner = p; }
+        if (oldest is null) return;
+        Mixer.Release(oldest);
+        owner!.Shots.Remove(oldest);
+    }
+}

@@ -1,0 +1,259 @@
+using System.Numerics;
+using Hushwood.Platform.Core;
+using Hushwood.Platform.Input;
+
+namespace Hushwood.Platform.UI;
+
+/// <summary>
+/// The retained widgets of every live canvas, laid out for this screen: what can be hit (back to
+/// front), where each control sits, and, when asked, what to draw. Rebuilt each time it is needed,
+/// so a widget shown, hidden or moved during a frame is seen as the player sees it.
+/// </summary>
+internal sealed class UiTree
+{
+    internal readonly record struct Target(Component Owner, Rect Screen, Rect? Clip, Canvas Canvas);
+
+    /// <summary>A control as laid out; hit targets from <c>FirstTarget</c> up to <c>EndTarget</c> belong to its subtree.</summary>
+    internal readonly record struct Control(Selectable Selectable, Rect Local, Rect Screen, Rect? Clip, float Alpha, Canvas Canvas, int FirstTarget, int EndTarget);
+
+    private readonly List<Target> _targets = new();
+    private readonly List<Control> _controls = new();
+    private List<UiDraw>? _draws;
+    private float _scale;
+    private int _height;
+    private Canvas _canvas = null!;
+
+    /// <summary>Hit targets in drawing order (the last is on top).</summary>
+    public IReadOnlyList<Target> Targets => _targets;
+
+    /// <summary>Controls in drawing order.</summary>
+    public IReadOnlyList<Control> Controls => _controls;
+
+    /// <summary>Lays out the canvases, bottom first; adds their drawing to <paramref name="draws"/> when given.</summary>
+    public void Build(IEnumerable<Canvas> canvasesBottomFirst, List<UiDraw>? draws)
+    {
+        _targets.Clear();
+        _controls.Clear();
+        _draws = draws;
+        _height = Screen.height;
+        foreach (var c in canvasesBottomFirst)
+        {
+            if (!c || !c.isActiveAndEnabled) continue;
+            _canvas = c;
+            _scale = c.scaleFactor;
+            Visit(c.gameObject, c.area, null, 1f, true, null, root: true);
+        }
+        _draws = null;
+    }
+
+    /// <summary>The topmost hit target under a point (render pixels from the top-left), or null.</summary>
+    public Target? HitTest(Vector2 p)
+    {
+        var i = HitIndex(p);
+        return i < 0 ? null : _targets[i];
+    }
+
+    /// <summary>Index of the topmost hit target under a point, or -1.</summary>
+    public int HitIndex(Vector2 p)
+    {
+        for (var i = _targets.Count - 1; i >= 0; i--)
+        {
+            var t = _targets[i];
+            if (t.Screen.Contains(p) && (t.Clip is not { } c || c.Contains(p))) return i;
+        }
+        return -1;
+    }
+
+    public Control? Find(Selectable s)
+    {
+        foreach (var c in _controls)
+            if (ReferenceEquals(c.Selectable, s)) return c;
+        return null;
+    }
+
+    /// <summary>A point in render pixels from the top-left, in a canvas's units (y up).</summary>
+    public static Vector2 ToCanvas(Vector2 p, Canvas c)
+    {
+        var s = c.scaleFactor;
+        return new Vector2(p.X / s, (Screen.height - p.Y) / s);
+    }
+
+    private Rect ToScreen(Rect r) => new(r.x * _scale, _height - (r.y + r.height) * _scale, r.width * _scale, r.height * _scale);
+
+    private void Visit(GameObject go, Rect parentRect, Rect? clip, float alpha, bool blocks, ScrollRect? scroller, bool root)
+    {
+        if (!go.activeSelf || go.IsDestroyed) return;
+        var rect = parentRect;
+        var rt = go.GetComponent<RectTransform>();
+        if (!root && rt is not null)
+        {
+            rect = rt.Resolve(parentRect);
+            if (scroller is not null && ReferenceEquals(scroller.content, rt))
+            {
+                scroller.SizeBars(rect, parentRect);
+                rect = scroller.Shift(rect, parentRect);
+            }
+        }
+        foreach (var g in go.GetComponents<CanvasGroup>())
+        {
+            alpha *= g.alpha;
+            blocks &= g.blocksRaycasts;
+        }
+        var screen = ToScreen(rect);
+        var components = go.GetComponents<Behaviour>();
+        var firstTarget = _targets.Count;
+        var firstControl = _controls.Count;
+        ScrollRect? scroll = null;
+        foreach (var b in components)
+        {
+            if (!b.enabled) continue;
+            switch (b)
+            {
+                case Image img:
+                    DrawImage(img, screen, clip, alpha);
+                    if (img.raycastTarget && blocks) _targets.Add(new Target(img, screen, clip, _canvas));
+                    break;
+                case Text txt:
+                    DrawText(txt, screen, clip, alpha);
+                    if (txt.raycastTarget && blocks) _targets.Add(new Target(txt, screen, clip, _canvas));
+                    break;
+                case Slider sl:
+                    DrawSlider(sl, screen, clip, alpha);
+                    if (blocks) _targets.Add(new Target(sl, screen, clip, _canvas));
+                    break;
+                case Scrollbar sb:
+                    DrawScrollbar(sb, screen, clip, alpha);
+                    if (blocks) _targets.Add(new Target(sb, screen, clip, _canvas));
+                    break;
+                case ScrollRect sr:
+                    scroll = sr;
+                    break;
+            }
+            if (b is Selectable sel) _controls.Add(new Control(sel, rect, screen, clip, alpha, _canvas, firstTarget, -1));
+        }
+        var childClip = clip;
+        if (scroll is not null) childClip = Intersect(clip, screen);
+        foreach (var child in go.transform.Children)
+        {
+            // a canvas below another is a root of its own
+            if (child.gameObject.GetComponent<Canvas>() is not null) continue;
+            Visit(child.gameObject, rect, childClip, alpha, blocks, scroll, root: false);
+        }
+        for (var i = firstControl; i < _controls.Count; i++)
+            if (_controls[i].EndTarget < 0) _controls[i] = _controls[i] with { EndTarget = _targets.Count };
+        foreach (var b in components)
+            if (b is Selectable { enabled: true } s) DrawBadge(s, screen, clip, alpha);
+    }
+
+    private static Rect? Intersect(Rect? a, Rect b)
+    {
+        if (a is not { } r) return b;
+        var x0 = MathF.Max(r.x, b.x);
+        var y0 = MathF.Max(r.y, b.y);
+        var x1 = MathF.Min(r.xMax, b.xMax);
+        var y1 = MathF.Min(r.yMax, b.yMax);
+        return new Rect(x0, y0, MathF.Max(0, x1 - x0), MathF.Max(0, y1 - y0));
+    }
+
+    private void DrawImage(Image img, Rect screen, Rect? clip, float alpha)
+    {
+        if (_draws is null) return;
+        var c = img.color * img.StateTint;
+        c = c with { a = c.a * alpha };
+        if (c.a <= 0f) return;
+        _draws.Add(new UiDraw
+        {
+            Kind = UiDrawKind.Image, Rect = screen, Color = c, Clip = clip,
+            Texture = img.ShownTexture, Uv = img.ShownUv,
+            Fill = img.fillMethod, Amount = img.fillMethod == FillMethod.None ? 1f : img.fillAmount,
+            Origin = img.fillOrigin, Clockwise = img.fillClockwise, PreserveAspect = img.preserveAspect,
+        });
+    }
+
+    private void DrawText(Text txt, Rect screen, Rect? clip, float alpha)
+    {
+        if (_draws is null || txt.text.Length == 0) return;
+        var tint = txt.StateTint;
+        tint = tint with { a = tint.a * alpha };
+        if (tint.a <= 0f) return;
+        _draws.Add(new UiDraw
+        {
+            Kind = UiDrawKind.Text, Rect = screen, Clip = clip, Color = Color.white,
+            Runs = txt.Runs, TextScale = _scale, TextTint = tint, Alignment = txt.alignment,
+            Wrap = txt.wrap, LineSpacing = txt.lineSpacing, Outline = txt.outline,
+        });
+    }
+
+    private void DrawSlider(Slider s, Rect screen, Rect? clip, float alpha)
+    {
+        if (_draws is null) return;
+        var tint = s.colors.For(s.currentSelectionState);
+        _draws.Add(UiDraw.Box(screen, Fade(s.backgroundColor, alpha), clip));
+        var n = Math.Clamp(s.normalizedValue, 0f, 1f);
+        var down = FlipY(s.direction);
+        if (n > 0f) _draws.Add(UiDraw.Box(BarMath.Part(screen, down, 0f, n), Fade(s.fillColor, alpha), clip));
+        if (!s.showHandle) return;
+        var horizontal = BarMath.IsHorizontal(s.direction);
+        var thick = horizontal ? MathF.Max(4f, screen.height * 0.6f) : MathF.Max(4f, screen.width * 0.6f);
+        var centre = BarMath.Part(screen, down, n, n);
+        var handle = horizontal
+            ? new Rect(centre.x - thick / 2, screen.y - screen.height * 0.2f, thick, screen.height * 1.4f)
+            : new Rect(screen.x - screen.width * 0.2f, centre.y - thick / 2, screen.width * 1.4f, thick);
+        _draws.Add(UiDraw.Box(handle, Fade(s.handleColor * tint, alpha), clip));
+    }
+
+    private void DrawScrollbar(Scrollbar s, Rect screen, Rect? clip, float alpha)
+    {
+        if (_draws is null) return;
+        var tint = s.colors.For(s.currentSelectionState);
+        _draws.Add(UiDraw.Box(screen, Fade(s.trackColor, alpha), clip));
+        var (a, b) = s.HandleSpan;
+        var handle = BarMath.Part(screen, FlipY(s.direction), a, b);
+        var inset = MathF.Min(screen.width, screen.height) * 0.15f;
+        handle = new Rect(handle.x + inset, handle.y + inset, MathF.Max(0, handle.width - 2 * inset), MathF.Max(0, handle.height - 2 * inset));
+        _draws.Add(UiDraw.Box(handle, Fade(s.handleColor * tint, alpha), clip));
+    }
+
+    private void DrawBadge(Selectable s, Rect screen, Rect? clip, float alpha)
+    {
+        if (_draws is null || alpha <= 0f) return;
+        var keys = s.Keys.ToArray();
+        if (keys.Length == 0) return;
+        var label = string.Join("/", keys.Select(KeyLabel));
+        var h = Math.Clamp(screen.height * 0.42f, 14f, 34f);
+        var w = MathF.Max(h, label.Length * h * 0.55f + h * 0.5f);
+        var r = new Rect(screen.xMax - w * 0.8f, screen.y - h * 0.3f, w, h);
+        _draws.Add(new UiDraw
+        {
+            Kind = UiDrawKind.Badge, Rect = r, Label = label, Clip = clip, Dim = !s.IsInteractable(),
+            Color = new Color(1, 1, 1, alpha),
+        });
+    }
+
+    // bars are laid out with y up; on screen y runs down, so vertical directions swap
+    private static BarDirection FlipY(BarDirection d) => d switch
+    {
+        BarDirection.BottomToTop => BarDirection.TopToBottom,
+        BarDirection.TopToBottom => BarDirection.BottomToTop,
+        _ => d,
+    };
+
+    private static Color Fade(Color c, float alpha) => c with { a = c.a * alpha };
+
+    /// <summary>How a key is written on a control.</summary>
+    public static string KeyLabel(KeyCode k) => k switch
+    {
+        >= KeyCode.Alpha0 and <= KeyCode.Alpha9 => ((char)('0' + (k - KeyCode.Alpha0))).ToString(),
+        KeyCode.Escape => "Esc",
+        KeyCode.Return => "Enter",
+        KeyCode.Backspace => "Bksp",
+        KeyCode.LeftShift or KeyCode.RightShift => "Shift",
+        KeyCode.LeftControl or KeyCode.RightControl => "Ctrl",
+        KeyCode.LeftAlt or KeyCode.RightAlt => "Alt",
+        KeyCode.UpArrow => "Up",
+        KeyCode.DownArrow => "Down",
+        KeyCode.LeftArrow => "Left",
+        KeyCode.RightArrow => "Right",
+        _ => k.ToString(),
+    };
+}

@@ -1,0 +1,104 @@
+using System.Text.Json;
+using Hushwood.Game.Ads;
+using Hushwood.Platform.Diagnostics;
+using Hushwood.Platform.Persistence;
+
+namespace Hushwood.Game.Tests.Ads;
+
+public class AnalyticsTests : IDisposable
+{
+    private readonly AdsTestKit _kit = new();
+    private readonly MemoryLogSink _logs = new();
+    private readonly List<string> _events = new();
+
+    private sealed class Recorder : IAnalyticsService
+    {
+        private readonly List<string> _into;
+        public Recorder(List<string> into) => _into = into;
+        public void LogEvent(string eventName) => _into.Add(eventName);
+    }
+
+    private sealed class Broken : IAnalyticsService
+    {
+        public void LogEvent(string eventName) => throw new InvalidOperationException("no network");
+    }
+
+    public AnalyticsTests()
+    {
+        Log.AddSink(_logs);
+        CustomAnalytics.Service = new Recorder(_events);
+    }
+
+    public void Dispose()
+    {
+        Log.RemoveSink(_logs);
+        _kit.Dispose();
+    }
+
+    public static TheoryData<Action, string, string[]> Calls() => new()
+    {
+        { () => CustomAnalytics.logLevelStarted("night one", 3), "level_started_night one_3",
+            new[] { "level  night one", "Analytics: level_startednight one_3", "Analytics: logLevelStarted:night one:3" } },
+        { () => CustomAnalytics.logLevelStarted("house", "night one", 3), "level_started_night_one_3",
+            new[] { "Analytics: level_startednight_one_3" } },
+        { () => CustomAnalytics.logLevelFailed("night one", 2), "level_failed_night_one_2",
+            new[] { "Analytics: level_failed_night_one_2" } },
+        { () => CustomAnalytics.logLevelFailed("old house", "night one", 2), "level_failed_night_one_2",
+            new[] { "Analytics: level_failed_night_one_2", "Analytics: logLevelFailed:old house:night_one:2" } },
+        { () => CustomAnalytics.logLevelCompleted("a b", 5), "level_completed_a_b_5", new[] { "Analytics: level_completed_a_b_5" } },
+        { () => CustomAnalytics.logLevelCompleted("w", "a b", 5), "level_completed_a_b_5", new[] { "Analytics: level_completed_a_b_5" } },
+        { () => CustomAnalytics.logNotificationOpened("Click"), "Open_Click", new[] { "level  Click", "Analytics: Open_Click" } },
+        { () => CustomAnalytics.logDesignEvent("door slammed"), "door_slammed", new[] { "Analytics: door_slammed" } },
+    };
+
+    [Theory]
+    [MemberData(nameof(Calls))]
+    public void each_call_sends_one_event_and_writes_its_lines(Action call, string sent, string[] lines)
+    {
+        call();
+        Assert.Equal(new[] { sent }, _events.ToArray());
+        Assert.Equal(lines, _logs.Lines.ToArray());
+    }
+
+    [Fact]
+    public void a_failing_service_is_caught_and_logged()
+    {
+        CustomAnalytics.Service = new Broken();
+        CustomAnalytics.logDesignEvent("x");
+        Assert.Equal(new[] { "Analytics: Error in Analytics: no network" }, _logs.Errors.ToArray());
+    }
+
+    [Fact]
+    public void events_are_appended_as_json_lines_in_the_data_folder()
+    {
+        CustomAnalytics.Service = new JsonLinesAnalytics();
+        CustomAnalytics.logLevelStarted("1", 1);
+        CustomAnalytics.logLevelCompleted("1", 1);
+        var lines = File.ReadAllLines(Path.Combine(_kit.Data, JsonLinesAnalytics.FileName));
+        Assert.Equal(new[] { "level_started_1_1", "level_completed_1_1" },
+            lines.Select(l => JsonDocument.Parse(l).RootElement.GetProperty("event").GetString()).ToArray());
+    }
+
+    [Fact]
+    public void an_unwritable_file_costs_one_error_line_and_the_game_goes_on()
+    {
+        // a folder where the file should be cannot be appended to
+        Directory.CreateDirectory(Path.Combine(_kit.Data, JsonLinesAnalytics.FileName));
+        CustomAnalytics.Service = new JsonLinesAnalytics();
+        for (var i = 0; i < 5; i++) CustomAnalytics.logLevelFailed("1", i);
+        var error = Assert.Single(_logs.Errors);
+        Assert.StartsWith("Analytics: Error in Analytics: ", error);
+    }
+
+    [Fact]
+    public void the_consent_value_is_read_again_while_it_is_one_or_less()
+    {
+        Assert.Equal(0, CustomAnalytics.getConsentValue());
+        Preferences.Current.SetInt("ConsentValue", 1);
+        Assert.Equal(1, CustomAnalytics.getConsentValue());
+        Preferences.Current.SetInt("ConsentValue", 2);
+        Assert.Equal(2, CustomAnalytics.getConsentValue());
+        Preferences.Current.SetInt("ConsentValue", 0);
+        Assert.Equal(2, CustomAnalytics.getConsentValue());
+    }
+}

@@ -1,0 +1,45 @@
+using Hushwood.Game.Ads;
+using Hushwood.Platform.Diagnostics;
+
+namespace Hushwood.Game.Tests.Ads;
+
+public class LinkPolicyTests
+{
+    [Theory]
+    [InlineData("https://example.com/hushwood", true)]
+    [InlineData("http://example.com/a?b=c", true)]
+    [InlineData("market://details?id=com.example.hushwood", true)]
+    [InlineData("market://search?q=pub:Someone", true)]
+    [InlineData("file:///etc/passwd", false)]
+    [InlineData("javascript:alert(1)", false)]
+    [InlineData("mailto:someone@example.com", false)]
+    [InlineData("https://example.com/a b", false)]
+    [InlineData("https://user:pw@example.com/", false)]
+    [InlineData("-n https://example.com", false)]
+    [InlineData("https:///nohost", false)]
+    [InlineData("market://evil", false)]
+    [InlineData("", false)]
+    public void only_well_formed_web_and_store_links_are_opened(string link, bool opened)
+    {
+        using var kit = new AdsTestKit();
+        var logs = new MemoryLogSink();
+        Log.AddSink(logs);
+        try
+        {
+            Assert.Equal(opened, LinkPolicy.Open(link));
+            Assert.Equal(opened ? new[] { link } : Array.Empty<string>(), kit.Opened.ToArray());
+            Assert.Equal(opened ? 0 : 1, logs.Errors.Count);
+        }
+        finally { Log.RemoveSink(logs); }
+    }
+
+    [Fact]
+    public void feedback_goes_to_the_mail_handler_as_one_mailto_link()
+    {
+        using var kit = new AdsTestKit();
+        AGameUtils.SendFeedbackMail();
+        var link = Assert.Single(kit.Opened);
+        Assert.StartsWith("mailto:?subject=Hushwood%20feedback", link);
+        Assert.Contains("com.example.hushwood", Uri.UnescapeDataString(link));
+    }
+}

@@ -1,0 +1,108 @@
+using Hushwood.Game.Ads;
+using Hushwood.Platform.Core;
+using Hushwood.Platform.Scenes;
+using Hushwood.Platform.UI;
+
+namespace Hushwood.Game.Tests.Ads;
+
+public class OfflineAdServiceTests : IDisposable
+{
+    private readonly AdsTestKit _kit = new(recordAds: false);
+
+    public void Dispose() => _kit.Dispose();
+
+    private static void Facade(SceneBuildContext _) => new GameObject("Ads").AddComponent<VelmorantAds>();
+
+    private static OfflineAdOverlay Overlay() => GameObject.FindObjectOfType<OfflineAdOverlay>(includeInactive: true)!;
+
+    [Fact]
+    public void an_interstitial_covers_the_screen_closes_only_after_a_second_and_goes_by_itself_after_three_even_while_frozen()
+    {
+        using var h = AdsTestKit.Scenes(("Zero", Facade), ("One", _ => new GameObject("room")));
+        VelmorantAds.Instance!.ShowInterstitial();
+        Assert.Contains("Native Callabcks onInterstitialAdShown", h.Logs.Lines);
+        var overlay = Overlay();
+        var backdrop = h.Find("Full Screen Ad").GetComponent<Image>()!;
+        Assert.True(backdrop.raycastTarget);
+        Time.timeScale = 0f;
+        h.Run(0.5f);
+        overlay.CloseAd();
+        Assert.True(overlay.FullScreenShown);
+        Assert.False(h.Find("Close").activeSelf);
+        // a scene change does not take the ad away
+        SceneManager.LoadScene(1);
+        h.Run(0.6f);
+        Assert.True(h.Find("Close").activeSelf);
+        h.Run(1.8f);
+        Assert.True(overlay.FullScreenShown);
+        h.Run(0.2f);
+        Assert.False(overlay.FullScreenShown);
+    }
+
+    [Fact]
+    public void the_close_button_after_a_second_ends_the_interstitial()
+    {
+        using var h = AdsTestKit.Scenes(("Zero", Facade));
+        VelmorantAds.Instance!.ShowInterstitial();
+        h.Run(1.05f);
+        Assert.True(h.Find("Close").activeInHierarchy);
+        Overlay().CloseAd();
+        Assert.False(Overlay().FullScreenShown);
+    }
+
+    [Fact]
+    public void banners_go_to_their_configured_slots()
+    {
+        using var h = AdsTestKit.Scenes(("Zero", Facade), ("One", _ => { }), ("Two", _ => { }));
+        var ads = VelmorantAds.Instance!;
+        ads.ShowBigBannerTopLeft();
+        Assert.Equal(BannerSlot.BigTopLeft, Overlay().BannerShown);
+        ads.ShowBigBannerTopRight();
+        Assert.Equal(BannerSlot.BigTopRight, Overlay().BannerShown);
+        SceneManager.LoadScene(2);
+        h.Step();
+        ads.ShowSmartBanner();
+        Assert.Equal(BannerSlot.SmartBottom, Overlay().BannerShown);
+        ads.HideBanner();
+        Assert.Null(Overlay().BannerShown);
+    }
+
+    [Fact]
+    public void a_rewarded_video_plays_five_seconds_then_reports_completion_to_the_facade_and_loads_again()
+    {
+        using var h = AdsTestKit.Scenes(("Zero", Facade));
+        var ads = VelmorantAds.Instance!;
+        Assert.True(ads.IsRewardedVideoAvailable());
+        ads.ShowRewardedVideo();
+        Assert.False(ads.IsRewardedVideoAvailable());
+        h.Run(4.9f);
+        Assert.DoesNotContain("Native Callabcks onRewardedVideoAdCompleted", h.Logs.Lines);
+        h.Run(0.2f);
+        Assert.Contains("Native Callabcks onRewardedVideoAdCompleted", h.Logs.Lines);
+        Assert.True(ads.IsRewardedVideoAvailable());
+        // a second show while none is loaded is the service's failure, caught by the facade
+        ads.ShowRewardedVideo();
+        ads.ShowRewardedVideo();
+        Assert.Contains(h.Logs.Errors, e => e.StartsWith("VelmorantAds ShowRewardedVideo failed", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void icon_and_native_ads_are_children_of_their_holders_and_go_when_hidden()
+    {
+        using var h = AdsTestKit.Scenes(("Zero", _ =>
+        {
+            Facade(_);
+            new GameObject("Icon Holder").AddComponent<VelmorantIconAd>();
+            new GameObject("Native Holder").AddComponent<VelmorantNativeAd>();
+        }));
+        var icon = h.Find("Icon Holder");
+        var native = h.Find("Native Holder");
+        Assert.NotNull(icon.transform.Find(OfflineAdService.IconName));
+        Assert.NotNull(native.transform.Find(OfflineAdService.NativeName));
+        icon.SetActive(false);
+        native.SetActive(false);
+        h.Step();
+        Assert.Null(icon.transform.Find(OfflineAdService.IconName));
+        Assert.Null(native.transform.Find(OfflineAdService.NativeName));
+    }
+}

@@ -1,0 +1,125 @@
+using System.Numerics;
+using Hushwood.Platform.Audio;
+using Hushwood.Platform.Core;
+using Hushwood.Platform.Testing;
+
+namespace Hushwood.Platform.Tests.Audio;
+
+public class AudioSourceTests
+{
+    private static AudioClip Tone(string name, float seconds, float hz = 440f, int rate = 22050)
+    {
+        var n = (int)(seconds * rate);
+        var s = new float[n];
+        for (var i = 0; i < n; i++) s[i] = 0.5f * MathF.Sin(2 * MathF.PI * hz * i / rate);
+        return new AudioClip(name, s, rate);
+    }
+
+    private static (SceneHarness H, SilentAudioDevice Dev) Start(Action build)
+    {
+        var h = new SceneHarness(_ => build());
+        var dev = new SilentAudioDevice();
+        AudioSystem.Device = dev;
+        return (h, dev);
+    }
+
+    [Fact]
+    public void one_shots_are_recorded_with_their_volume_and_sound_until_their_clip_ends()
+    {
+        AudioSource src = null!;
+        var click = Tone("click", 0.1f);
+        var (h, dev) = Start(() => src = new GameObject("menu").AddComponent<AudioSource>());
+        using var _ = h;
+        src.volume = 0.5f;
+        src.PlayOneShot(click, 0.8f);
+        var rec = Assert.Single(dev.Plays);
+        Assert.True(rec.OneShot && rec.Voiced);
+        Assert.Equal(0.4f, rec.Volume, 5);
+        Assert.True(src.isPlaying);
+        h.Run(0.15f);
+        Assert.False(src.isPlaying);
+    }
+
+    [Fact]
+    public void a_looped_clip_keeps_playing_past_its_end_until_stopped_and_turning_loop_off_lets_it_finish()
+    {
+        AudioSource src = null!;
+        var drone = Tone("drone", 0.2f);
+        var (h, _) = Start(() => src = new GameObject("amb").AddComponent<AudioSource>());
+        using var __ = h;
+        src.clip = drone;
+        src.loop = true;
+        src.Play();
+        h.Run(1f);
+        Assert.True(src.isPlaying);
+        src.loop = false;
+        h.Run(0.25f);
+        Assert.False(src.isPlaying);
+        src.Play();
+        src.Stop();
+        Assert.False(src.isPlaying);
+    }
+
+    [Fact]
+    public void enabling_a_disabled_source_starts_its_clip_and_disabling_it_stops_everything_it_plays()
+    {
+        AudioSource frame = null!;
+        var crash = Tone("crash", 2f);
+        var (h, dev) = Start(() =>
+        {
+            frame = new GameObject("frame").AddComponent<AudioSource>();
+            frame.enabled = false;
+        });
+        using var _ = h;
+        frame.clip = crash;
+        frame.Play();
+        frame.PlayOneShot(crash);
+        Assert.Empty(dev.Plays);
+        Assert.False(frame.isPlaying);
+
+        frame.enabled = true;
+        Assert.Equal("crash", Assert.Single(dev.Plays).Clip.Name);
+        frame.PlayOneShot(Tone("thud", 1f));
+        h.Step();
+        Assert.True(frame.isPlaying);
+        frame.enabled = false;
+        Assert.False(frame.isPlaying);
+        Assert.Equal(0, dev.ActiveVoices);
+    }
+
+    [Fact]
+    public void a_sound_asked_for_every_frame_keeps_sounding_without_piling_up()
+    {
+        AudioSource src = null!;
+        var warn = Tone("warning", 1.2f);
+        var (h, dev) = Start(() => src = new GameObject("player").AddComponent<AudioSource>());
+        using var _ = h;
+        for (var i = 0; i < 240; i++)
+        {
+            src.PlayOneShot(warn);
+            h.Step();
+            Assert.True(dev.ActiveVoices <= MixingAudioDevice.MaxCopiesPerSource);
+        }
+        Assert.Equal(240, dev.CountOf("warning"));
+        Assert.True(src.isPlaying);
+        var voiced = dev.Plays.Count(p => p.Voiced);
+        // 4 s of requests with a new copy allowed each 0.25 s
+        Assert.InRange(voiced, 14, 17);
+        Assert.Contains(h.Logs.Lines, l => l.Contains("'warning'") && l.Contains("skipped"));
+    }
+
+    [Fact]
+    public void changing_the_clip_stops_the_old_one_but_not_the_one_shots()
+    {
+        AudioSource src = null!;
+        var (h, _) = Start(() => src = new GameObject("p").AddComponent<AudioSource>());
+        using var __ = h;
+        src.clip = Tone("a", 5f);
+        src.Play();
+        src.clip = null;
+        Assert.False(src.isPlaying);
+        src.PlayOneShot(Tone("b", 5f));
+        src.clip = Tone("c", 1f);
+        Assert.True(src.isPlaying);
+    }
+}
