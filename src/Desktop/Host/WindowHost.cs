@@ -1,12 +1,21 @@
 using System.Diagnostics;
+using Hushwood.Desktop.Input;
+using Hushwood.Desktop.Render;
 using Hushwood.Platform.Core;
 using Hushwood.Platform.Diagnostics;
+using Hushwood.Platform.Rendering;
 using Raylib_cs;
+using PShader = Hushwood.Platform.Rendering.Shader;
 using RlColor = Raylib_cs.Color;
 
 namespace Hushwood.Desktop.Host;
 
-/// <summary>Runs the frame loop in a raylib window (1280×720, resizable).</summary>
+/// <summary>
+/// Runs the frame loop in a raylib window (1280×720, resizable). One frame: begin drawing, bind
+/// the frame's picture at the render resolution, step the engine (its renderer draws the cameras
+/// into that picture, then the GUI pass draws over it), scale the picture to the window, save
+/// the screenshot if this is the last frame, end drawing.
+/// </summary>
 public static class WindowHost
 {
     /// <summary>raylib crashes without a display, so look before creating the window.</summary>
@@ -17,28 +26,46 @@ public static class WindowHost
     public static int Run(RunSetup setup)
     {
         var engine = setup.Start();
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibLog.Install(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
+        // the multisample count asked for when the window is made is the one it keeps
         if (QualitySettings.antiAliasing >= 2) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(1280, 720, "Hushwood");
         // escape pauses the game; only the window's close button (or the game) quits
         Raylib.SetExitKey(KeyboardKey.Null);
+        // a test may point the loader at a folder of its own (to try a broken program)
+        var shaderFolder = Environment.GetEnvironmentVariable("HUSHWOOD_SHADER_DIR") is { Length: > 0 } dir ? dir : Path.Combine(AppContext.BaseDirectory, "Shaders");
+        var shaders = new ShaderLibrary(shaderFolder);
+        var frame = new FrameTarget();
+        RaylibDevice? device = null;
         try
         {
-            return Loop(engine, setup.Options);
+            PShader.SetCatalog(shaders.Exists);
+            shaders.CompileAll();
+            device = new RaylibDevice(shaders, frame);
+            engine.Renderer = new RenderPipeline(device);
+            engine.AddInputSource(new RaylibInputSource());
+            Platform.Input.Input.touchSupported = false;
+            return Loop(engine, setup.Options, frame);
         }
         finally
         {
+            engine.Renderer = null;
+            PShader.SetCatalog(null);
+            device?.Dispose();
+            shaders.Dispose();
+            frame.Dispose();
             Raylib.CloseWindow();
         }
     }
 
-    private static int Loop(Engine engine, CommandLine options)
+    private static int Loop(Engine engine, CommandLine options, FrameTarget frame)
     {
         var clock = Stopwatch.StartNew();
         var last = 0.0;
         var frames = 0L;
+        var pipeline = (RenderPipeline)engine.Renderer!;
         while (!engine.QuitRequested && (options.Frames is null || frames < options.Frames))
         {
             if (Raylib.WindowShouldClose())
@@ -49,16 +76,27 @@ public static class WindowHost
             var now = clock.Elapsed.TotalSeconds;
             var delta = options.FixedDelta ?? (float)(now - last);
             last = now;
-            Screen.SetWindowSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            var windowWidth = Raylib.GetRenderWidth();
+            var windowHeight = Raylib.GetRenderHeight();
+            Screen.SetWindowSize(windowWidth, windowHeight);
             frames++;
             var lastFrame = options.Frames is not null && frames == options.Frames;
+            // a minimised or zero-size window still runs the game, but draws nothing
+            var drawing = !Raylib.IsWindowMinimized() && windowWidth > 0 && windowHeight > 0 && Screen.width > 0 && Screen.height > 0;
+            pipeline.Suspended = !drawing;
 
             Raylib.BeginDrawing();
-            Raylib.ClearBackground(new RlColor(6, 6, 8, 255));
+            if (drawing)
+            {
+                Raylib.ClearBackground(new RlColor(0, 0, 0, 255));
+                frame.Begin(Screen.width, Screen.height, windowWidth, windowHeight);
+            }
             engine.Step(delta);
-            if (engine.Renderer is null)
-                Raylib.DrawText(engine.ActiveScene?.name ?? "", 20, 20, 20, new RlColor(150, 140, 130, 255));
-            if (lastFrame && options.Screenshot is not null) SaveScreenshot(options.Screenshot);
+            if (drawing)
+            {
+                frame.End(windowWidth, windowHeight);
+                if (lastFrame && options.Screenshot is not null) SaveScreenshot(options.Screenshot);
+            }
             Raylib.EndDrawing();
         }
         if (options.Screenshot is not null && options.Frames is null) Log.Error("--screenshot without --frames: no last frame to save");

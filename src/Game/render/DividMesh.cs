@@ -84,12 +84,26 @@ public sealed class DividMesh : Behaviour
                 box.center = mesh.bounds.center;
                 box.size = Vector3.Max(mesh.bounds.size, new Vector3(MinPieceThickness));
                 var body = piece.AddComponent<Rigidbody>();
-                body.AddExplosionForce(100f, origin, 100f);
+                Blast(body, origin, piece.transform.TransformPoint(box.center));
                 body.AddTorque(up * GameRandom.Range(-10, 10));
                 body.useGravity = false;
                 Destroy(piece, 2f);
             }
         }
         gameObject.SetActive(false);
+    }
+
+    // the explosion force of strength 100 and radius 100, pushing from the source's position towards
+    // the piece's middle: every piece sits at the source's position with its triangle offset in its
+    // vertices, and the physics puts a body's centre at its object's position, which would push
+    // every piece straight up; the piece's middle is where its mass really is
+    private static void Blast(Rigidbody body, Vector3 centre, Vector3 pieceMiddle)
+    {
+        const float strength = 100f, radius = 100f;
+        var offset = pieceMiddle - centre;
+        var distance = offset.Length();
+        if (distance > radius) return;
+        var direction = distance > 1e-5f ? offset / distance : Vector3.UnitY;
+        body.AddForce(direction * (strength * (1f - distance / radius)));
     }
 }

@@ -178,6 +178,7 @@ public sealed partial class Engine
                 if (obj.IsDestroyed) continue;
                 if (obj is GameObject go) go.DestroyNow();
                 else if (obj is Component c) c.DestroyNow();
+                else obj.IsDestroyed = true;
                 _behavioursDirty = true;
             }
         }

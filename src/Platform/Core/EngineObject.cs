@@ -47,6 +47,7 @@ public abstract class EngineObject
         if (!obj) return;
         if (obj is GameObject go) go.DestroyNow();
         else if (obj is Component c) c.DestroyNow();
+        else obj!.IsDestroyed = true; // assets (materials, textures, meshes): the backend frees their GPU copies
     }
 
     /// <summary>Keeps a game object (with its children) alive across scene loads.</summary>

@@ -11,6 +11,24 @@ public sealed class Transform : Component
     private Transform? _parent;
     private readonly List<Transform> _children = new();
 
+    // every change of a local value or of the parent takes a new stamp from one clock, so a reader that
+    // remembers the clock can tell whether anything on the way to the root changed since (physics does)
+    private static long _clock;
+
+    internal long Stamp { get; private set; }
+
+    internal static long Clock => Volatile.Read(ref _clock);
+
+    private void Touch() => Stamp = Interlocked.Increment(ref _clock);
+
+    /// <summary>Whether this transform or one above it changed after the clock read <paramref name="since"/>.</summary>
+    internal bool ChangedSince(long since)
+    {
+        for (var t = this; t is not null; t = t._parent)
+            if (t.Stamp > since) return true;
+        return false;
+    }
+
     public Transform? parent
     {
         get => _parent;
@@ -25,16 +43,16 @@ public sealed class Transform : Component
 
     public Transform GetChild(int index) => _children[index];
 
-    public Vector3 localPosition { get => _localPosition; set => _localPosition = value; }
+    public Vector3 localPosition { get => _localPosition; set { _localPosition = value; Touch(); } }
 
-    public Quaternion localRotation { get => _localRotation; set => _localRotation = Quaternion.Normalize(value); }
+    public Quaternion localRotation { get => _localRotation; set { _localRotation = Quaternion.Normalize(value); Touch(); } }
 
-    public Vector3 localScale { get => _localScale; set => _localScale = value; }
+    public Vector3 localScale { get => _localScale; set { _localScale = value; Touch(); } }
 
     public Vector3 localEulerAngles
     {
         get => Rotation.ToEuler(_localRotation);
-        set => _localRotation = Rotation.Euler(value);
+        set { _localRotation = Rotation.Euler(value); Touch(); }
     }
 
     public Vector3 eulerAngles
@@ -46,15 +64,19 @@ public sealed class Transform : Component
     public Vector3 position
     {
         get => _parent is null ? _localPosition : _parent.TransformPoint(_localPosition);
-        set => _localPosition = _parent is null ? value : _parent.InverseTransformPoint(value);
+        set { _localPosition = _parent is null ? value : _parent.InverseTransformPoint(value); Touch(); }
     }
 
     public Quaternion rotation
     {
         get => _parent is null ? _localRotation : Quaternion.Normalize(_parent.rotation * _localRotation);
-        set => _localRotation = _parent is null
-            ? Quaternion.Normalize(value)
-            : Quaternion.Normalize(Quaternion.Inverse(_parent.rotation) * value);
+        set
+        {
+            _localRotation = _parent is null
+                ? Quaternion.Normalize(value)
+                : Quaternion.Normalize(Quaternion.Inverse(_parent.rotation) * value);
+            Touch();
+        }
     }
 
     /// <summary>World scale, ignoring any skew a rotated parent may add.</summary>
@@ -114,12 +136,14 @@ public sealed class Transform : Component
         _parent?._children.Remove(this);
         _parent = newParent;
         newParent?._children.Add(this);
+        Touch();
         if (worldPositionStays)
         {
             position = pos;
             rotation = rot;
             var ps = newParent?.lossyScale ?? Vector3.One;
             _localScale = new Vector3(Div(scale.X, ps.X), Div(scale.Y, ps.Y), Div(scale.Z, ps.Z));
+            Touch();
         }
         gameObject.OnParentChanged(wasActive);
     }
@@ -188,6 +212,7 @@ public sealed class Transform : Component
     {
         _parent?._children.Remove(this);
         _parent = null;
+        Touch();
     }
 
     private static float Div(float a, float b) => b == 0f ? 0f : a / b;

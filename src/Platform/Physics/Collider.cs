@@ -105,11 +105,14 @@ public abstract class Collider : Behaviour
         return null;
     }
 
-    /// <summary>A size that must be positive: logs and uses a small positive stand-in for bad values.</summary>
+    /// <summary>
+    /// A size for the simulation: flat is allowed (a collider fitted to one triangle) and gets a
+    /// sliver of thickness; a size that is not a number is logged and gets the same.
+    /// </summary>
     internal float Positive(float value, string what)
     {
-        if (value > 0 && float.IsFinite(value)) return value;
-        Log.Error($"{GetType().Name} on '{name}': {what} {value} is not a positive size; using 0.001");
+        if (value >= 0.001f && float.IsFinite(value)) return value;
+        if (!float.IsFinite(value)) Log.Error($"{GetType().Name} on '{name}': {what} {value} is not a size; using 0.001");
         return 0.001f;
     }
 

@@ -14,8 +14,6 @@ internal static class JitterMath
 
     public static Quaternion ToNumerics(this JQuaternion q) => new(q.X, q.Y, q.Z, q.W);
 
-    public static Vector3 Abs(Vector3 v) => Vector3.Abs(v);
-
     public static float MaxComponent(Vector3 v) => MathF.Max(v.X, MathF.Max(v.Y, v.Z));
 
     public static Rendering.Bounds ToBounds(in JBoundingBox box) => Rendering.Bounds.FromMinMax(box.Min.ToNumerics(), box.Max.ToNumerics());

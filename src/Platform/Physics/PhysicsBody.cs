@@ -36,4 +36,7 @@ internal sealed class PhysicsBody
     public bool Removed;
 
     public bool MassDirty;
+
+    /// <summary>The transform clock when the transform was last compared (see <see cref="Transform.ChangedSince"/>).</summary>
+    public long CheckedAt;
 }

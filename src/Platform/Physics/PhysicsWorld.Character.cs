@@ -48,20 +48,22 @@ public sealed partial class PhysicsWorld
             var fall = MathF.Max(-motion.Y, 0f);
             var step = cc.isGrounded && horizontal.LengthSquared() > 1e-12f ? MathF.Max(cc.stepOffset, 0f) : 0f;
 
-            var climbed = 0f;
-            if (step + rise > 0)
+            // step up, go sideways, come down; a step that lands higher than the step offset, or whose
+            // raised path is blocked where the level one is not, is not taken
+            var foot = pos.Y - half - radius;
+            var limit = foot + MathF.Max(cc.stepOffset, 0f);
+            var basePos = pos;
+            var stepped = Attempt(ref pos, step, rise, fall, horizontal, skin, walkable, half, limit, out var steppedOk, out var blocked);
+            flags = stepped;
+            if (step > 0 && (!steppedOk || blocked))
             {
-                var before = pos.Y;
-                if (SweepLeg(ref pos, Vector3.UnitY * (step + rise), skin, out var hit) && rise > 0 && hit.Point.Y > pos.Y + half)
-                    flags |= CollisionFlags.Above;
-                climbed = MathF.Min(pos.Y - before, step);
-            }
-            flags |= Slide(ref pos, horizontal, skin, walkable, half);
-            var down = climbed + fall;
-            if (down > 0 && SweepLeg(ref pos, -Vector3.UnitY * down, skin, out var ground))
-            {
-                if (ground.Normal.Y >= walkable || ground.Point.Y < pos.Y - half) flags |= CollisionFlags.Below;
-                else flags |= CollisionFlags.Sides;
+                var level = basePos;
+                var levelFlags = Attempt(ref level, 0f, rise, fall, horizontal, skin, walkable, half, limit, out _, out _);
+                if (!steppedOk || HorizontalDistance(level, basePos) > HorizontalDistance(pos, basePos) + 1e-4f)
+                {
+                    pos = level;
+                    flags = levelFlags;
+                }
             }
             _mover = null;
         }
@@ -80,6 +82,7 @@ public sealed partial class PhysicsWorld
         {
             fixedBody.LastPosition = t.position;
             fixedBody.LastRotation = t.rotation;
+            fixedBody.CheckedAt = Core.Transform.Clock;
             fixedBody.Body.Position = fixedBody.LastPosition.ToJ();
             fixedBody.Body.Orientation = fixedBody.LastRotation.ToJ();
         }
@@ -90,20 +93,49 @@ public sealed partial class PhysicsWorld
 
     private readonly record struct LegHit(Vector3 Normal, Vector3 Point);
 
+    private static float HorizontalDistance(Vector3 a, Vector3 b) => new Vector2(a.X - b.X, a.Z - b.Z).Length();
+
+    /// <summary>Up by the step and any rise, sideways, then down by what was climbed and any fall.</summary>
+    private CollisionFlags Attempt(ref Vector3 pos, float step, float rise, float fall, Vector3 horizontal, float skin, float walkable, float half,
+        float climbLimit, out bool stepOk, out bool blocked)
+    {
+        var flags = CollisionFlags.None;
+        var climbed = 0f;
+        if (step + rise > 0)
+        {
+            var before = pos.Y;
+            if (SweepLeg(ref pos, Vector3.UnitY * (step + rise), skin, out var hit) && rise > 0 && hit.Point.Y > pos.Y + half)
+                flags |= CollisionFlags.Above;
+            climbed = MathF.Min(pos.Y - before, step);
+        }
+        var side = Slide(ref pos, horizontal, skin, walkable, half, climbLimit);
+        blocked = side != CollisionFlags.None;
+        flags |= side;
+        stepOk = true;
+        var down = climbed + fall;
+        if (down > 0 && SweepLeg(ref pos, -Vector3.UnitY * down, skin, out var ground))
+        {
+            var standable = ground.Normal.Y >= walkable || ground.Point.Y < pos.Y - half;
+            flags |= standable ? CollisionFlags.Below : CollisionFlags.Sides;
+            if (climbed > 0 && (ground.Point.Y > climbLimit + 1e-3f || !standable)) stepOk = false;
+        }
+        return flags;
+    }
+
     /// <summary>The sideways leg: on meeting a wall the rest of the motion turns along it, up to four times.</summary>
-    private CollisionFlags Slide(ref Vector3 pos, Vector3 motion, float skin, float walkable, float half)
+    private CollisionFlags Slide(ref Vector3 pos, Vector3 motion, float skin, float walkable, float half, float climbLimit)
     {
         var flags = CollisionFlags.None;
         var remaining = motion;
         for (var i = 0; i < 4 && remaining.LengthSquared() > 1e-12f; i++)
         {
             if (!SweepLeg(ref pos, remaining, skin, out var hit, out var left)) break;
-            if (hit.Point.Y < pos.Y - half) flags |= CollisionFlags.Below;
-            else if (hit.Point.Y > pos.Y + half) flags |= CollisionFlags.Above;
+            if (hit.Point.Y > pos.Y + half) flags |= CollisionFlags.Above;
+            else if (hit.Point.Y < pos.Y - half && hit.Normal.Y >= walkable && hit.Point.Y <= climbLimit) flags |= CollisionFlags.Below;
             else flags |= CollisionFlags.Sides;
-            // too steep to walk: treat it as an upright wall, so sliding never lifts the capsule
+            // too steep to walk, or higher than a step: an upright wall, so sliding never lifts the capsule
             var n = hit.Normal;
-            if (n.Y < walkable)
+            if (n.Y < walkable || hit.Point.Y > climbLimit)
             {
                 n = new Vector3(n.X, 0, n.Z);
                 if (n.LengthSquared() < 1e-8f) break;

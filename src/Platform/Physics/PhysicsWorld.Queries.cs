@@ -21,6 +21,7 @@ public sealed partial class PhysicsWorld
     private bool Prepare(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, QueryTriggerInteraction triggers, out Vector3 dir)
     {
         dir = default;
+        Flush();
         if (_world is null) return false;
         var len = direction.Length();
         if (!float.IsFinite(len) || len < 1e-12f || !float.IsFinite(origin.X + origin.Y + origin.Z) || float.IsNaN(maxDistance))
@@ -29,7 +30,6 @@ public sealed partial class PhysicsWorld
             return false;
         }
         if (maxDistance < 0) return false;
-        Flush();
         dir = direction / len;
         _queryMask = layerMask;
         _queryTriggers = Physics.HitsTriggers(triggers);
@@ -94,8 +94,8 @@ public sealed partial class PhysicsWorld
 
     internal void OverlapBox(Vector3 center, Vector3 halfExtents, Quaternion orientation, int layerMask, QueryTriggerInteraction triggers, List<Collider> into)
     {
-        if (_world is null) return;
         Flush();
+        if (_world is null) return;
         var h = Vector3.Abs(halfExtents);
         var rot = Matrix4x4.CreateFromQuaternion(orientation);
         // the box around the turned box
@@ -121,8 +121,8 @@ public sealed partial class PhysicsWorld
 
     internal void OverlapSphere(Vector3 position, float radius, int layerMask, QueryTriggerInteraction triggers, List<Collider> into)
     {
-        if (_world is null || !(radius >= 0)) return;
         Flush();
+        if (_world is null || !(radius >= 0)) return;
         var r = new Vector3(radius);
         Gather(new JBoundingBox((position - r).ToJ(), (position + r).ToJ()));
         var support = SupportPrimitives.CreateSphere(MathF.Max(radius, 1e-6f));

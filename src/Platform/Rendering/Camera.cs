@@ -14,11 +14,17 @@ public readonly record struct Ray(Vector3 origin, Vector3 direction)
 /// <summary>
 /// A camera. <see cref="worldToCameraMatrix"/> looks along the camera's −z (so the world's
 /// left-handed forward becomes the usual right-handed view space); <see cref="projectionMatrix"/>
-/// maps view space to clip space with depth in [−1, 1]. Both use System.Numerics' row vectors.
+/// maps view space to clip space with depth in [−1, 1]. Both use System.Numerics' row vectors:
+/// a world point p reaches clip space as <c>Vector4.Transform(p, worldToCameraMatrix * projectionMatrix)</c>,
+/// which is what <see cref="viewProjectionMatrix"/> holds. A matrix fed to a material reaches its
+/// program so that <c>m * vec4(p, 1)</c> gives the same result.
+/// <para>Enabled cameras draw every frame in order of <see cref="depth"/>; a disabled one draws
+/// only when <see cref="Render"/> asks.</para>
 /// </summary>
 public sealed class Camera : Behaviour
 {
-    private static readonly List<Camera> Live = new();
+    internal static readonly LiveList<Camera> Live = new();
+    [ThreadStatic] private static List<Camera>? _scratch;
 
     public float fieldOfView { get; set; } = 60f;
     public float nearClipPlane { get; set; } = 0.3f;
@@ -35,36 +41,65 @@ public sealed class Camera : Behaviour
     public Shader? ReplacementShader { get; private set; }
     public string? ReplacementTag { get; private set; }
 
-    /// <summary>Set by the renderer: draws this camera now. Headless runs count the request.</summary>
-    public static Action<Camera>? RenderNow { get; set; }
-
-    /// <summary>Screen effects (and any later image stage) applied to this camera's picture, in component order.</summary>
     public int pixelWidth => targetTexture?.width ?? Screen.width;
     public int pixelHeight => targetTexture?.height ?? Screen.height;
-    public float aspect => pixelHeight == 0 ? 1f : (float)pixelWidth / pixelHeight;
+    public float aspect => (pixelHeight <= 0 || pixelWidth <= 0 ? 1f : (float)pixelWidth / pixelHeight);
+
+    /// <summary>The camera drawing right now (set while receivers are told), else null.</summary>
+    public static Camera? current { get; internal set; }
 
     /// <summary>The first enabled camera tagged "MainCamera".</summary>
     public static Camera? main
     {
         get
         {
-            lock (Live)
-                foreach (var c in Live)
-                    if (c && c.isActiveAndEnabled && c.CompareTag("MainCamera")) return c;
+            var list = _scratch ??= new List<Camera>();
+            Live.CopyTo(list);
+            foreach (var c in list)
+                if (c.CompareTag("MainCamera")) return c;
             return null;
         }
     }
 
+    /// <summary>The enabled cameras in drawing order (by depth; equal depths in the order they were enabled).</summary>
     public static Camera[] allCameras
     {
-        get { lock (Live) return Live.Where(c => c && c.isActiveAndEnabled).OrderBy(c => c.depth).ToArray(); }
+        get
+        {
+            var list = new List<Camera>();
+            CollectInDrawOrder(list);
+            return list.ToArray();
+        }
     }
 
-    protected internal override void OnEnable() { lock (Live) if (!Live.Contains(this)) Live.Add(this); }
+    public static int allCamerasCount
+    {
+        get
+        {
+            var list = _scratch ??= new List<Camera>();
+            Live.CopyTo(list);
+            return list.Count;
+        }
+    }
 
-    protected internal override void OnDisable() { lock (Live) Live.Remove(this); }
+    internal static void CollectInDrawOrder(List<Camera> into)
+    {
+        Live.CopyTo(into);
+        // insertion sort: stable, allocation-free, and the list is a handful long
+        for (var i = 1; i < into.Count; i++)
+        {
+            var c = into[i];
+            var j = i - 1;
+            while (j >= 0 && into[j].depth > c.depth) { into[j + 1] = into[j]; j--; }
+            into[j + 1] = c;
+        }
+    }
 
-    protected internal override void OnDestroy() { lock (Live) Live.Remove(this); }
+    protected internal override void OnEnable() => Live.Add(this);
+
+    protected internal override void OnDisable() => Live.Remove(this);
+
+    protected internal override void OnDestroy() => Live.Remove(this);
 
     public void SetReplacementShader(Shader shader, string tag)
     {
@@ -78,22 +113,36 @@ public sealed class Camera : Behaviour
         ReplacementTag = null;
     }
 
-    /// <summary>Draws the camera on demand (even when disabled).</summary>
+    /// <summary>Draws the camera now, into its target (even when disabled). Without a renderer (headless) only the count moves.</summary>
     public void Render()
     {
-        if (RenderNow is not null) RenderNow(this);
+        var pipeline = RenderPipeline.Active;
+        if (pipeline is not null) pipeline.RenderCamera(this, null);
         else if (targetTexture is not null) targetTexture.RenderCount++;
+        RenderRequests++;
     }
 
-    /// <summary>Renders the scene into the six faces of a cubemap from this camera's position.</summary>
-    public bool RenderToCubemap(Cubemap cubemap)
+    /// <summary>Draws the camera once with every object drawn by the given program.</summary>
+    public void RenderWithShader(Shader shader, string replacementTag)
     {
-        if (RenderCubemapNow is not null) return RenderCubemapNow(this, cubemap);
+        var pipeline = RenderPipeline.Active;
+        if (pipeline is not null) pipeline.RenderCamera(this, shader);
+        else if (targetTexture is not null) targetTexture.RenderCount++;
+        RenderRequests++;
+    }
+
+    /// <summary>How often <see cref="Render"/> or <see cref="RenderWithShader"/> was called.</summary>
+    public int RenderRequests { get; private set; }
+
+    /// <summary>Renders the scene into the faces of a cubemap from this camera's position (face mask bit i = face i).</summary>
+    public bool RenderToCubemap(Cubemap cubemap, int faceMask = 63)
+    {
+        if (cubemap is null || !cubemap) return false;
+        var pipeline = RenderPipeline.Active;
+        if (pipeline is not null) return pipeline.RenderCubemap(this, cubemap, faceMask);
         cubemap.RenderCount++;
         return true;
     }
-
-    public static Func<Camera, Cubemap, bool>? RenderCubemapNow { get; set; }
 
     public Matrix4x4 worldToCameraMatrix
     {
@@ -104,6 +153,11 @@ public sealed class Camera : Behaviour
             return view * Matrix4x4.CreateScale(1, 1, -1);
         }
     }
+
+    public Matrix4x4 cameraToWorldMatrix => Matrix4x4.Invert(worldToCameraMatrix, out var m) ? m : Matrix4x4.Identity;
+
+    /// <summary>World to clip space: <c>worldToCameraMatrix * projectionMatrix</c> in row-vector form.</summary>
+    public Matrix4x4 viewProjectionMatrix => worldToCameraMatrix * projectionMatrix;
 
     public Matrix4x4 projectionMatrix
     {

@@ -1,25 +1,51 @@
 using System.Numerics;
+using Hushwood.Platform.Core;
+using Hushwood.Platform.Diagnostics;
 
 namespace Hushwood.Platform.Rendering;
 
-/// <summary>Triangles with positions, normals and uv, split into sub-meshes (one per material).</summary>
-public sealed class Mesh
+/// <summary>
+/// Triangles with positions, normals, uv and colours, split into sub-meshes (one per material).
+/// Front faces wind clockwise seen from the front. The array getters return copies, as the game
+/// code expects (change them, then assign them back); meshes may be built on any thread and are
+/// sent to the GPU at their first draw.
+/// </summary>
+public sealed class Mesh : EngineObject
 {
     private readonly List<int[]> _subMeshes = new() { Array.Empty<int>() };
     private Vector3[] _vertices = Array.Empty<Vector3>();
+    private Vector3[] _normals = Array.Empty<Vector3>();
+    private Vector2[] _uv = Array.Empty<Vector2>();
+    private Color[] _colors = Array.Empty<Color>();
 
-    public string name { get; set; } = "";
+    public Vector3[] vertices { get => (Vector3[])_vertices.Clone(); set { _vertices = Copy(value); _boundsDirty = true; Changed(); } }
+    public Vector3[] normals { get => (Vector3[])_normals.Clone(); set { _normals = Copy(value); Changed(); } }
+    public Vector2[] uv { get => (Vector2[])_uv.Clone(); set { _uv = Copy(value); Changed(); } }
+    public Color[] colors { get => (Color[])_colors.Clone(); set { _colors = Copy(value); Changed(); } }
 
-    public Vector3[] vertices { get => _vertices; set { _vertices = value; Version++; } }
-    public Vector3[] normals { get; set; } = Array.Empty<Vector3>();
-    public Vector2[] uv { get; set; } = Array.Empty<Vector2>();
-    public Core.Color[] colors { get; set; } = Array.Empty<Core.Color>();
+    public int vertexCount => _vertices.Length;
 
-    /// <summary>All triangles of every sub-mesh, in order.</summary>
+    public HideFlags hideFlags { get; set; }
+
+    /// <summary>All triangles of every sub-mesh, in order; setting it leaves one sub-mesh.</summary>
     public int[] triangles
     {
-        get => _subMeshes.SelectMany(s => s).ToArray();
-        set { _subMeshes.Clear(); _subMeshes.Add(value); Version++; }
+        get
+        {
+            var total = 0;
+            foreach (var s in _subMeshes) total += s.Length;
+            var all = new int[total];
+            var at = 0;
+            foreach (var s in _subMeshes) { s.CopyTo(all, at); at += s.Length; }
+            return all;
+        }
+        set
+        {
+            _subMeshes.Clear();
+            _subMeshes.Add(Copy(value));
+            Changed();
+            RecalculateBounds();
+        }
     }
 
     public int subMeshCount
@@ -27,30 +53,75 @@ public sealed class Mesh
         get => _subMeshes.Count;
         set
         {
+            value = Math.Max(1, value);
             while (_subMeshes.Count < value) _subMeshes.Add(Array.Empty<int>());
-            while (_subMeshes.Count > value && _subMeshes.Count > 1) _subMeshes.RemoveAt(_subMeshes.Count - 1);
-            Version++;
+            while (_subMeshes.Count > value) _subMeshes.RemoveAt(_subMeshes.Count - 1);
+            Changed();
         }
     }
 
-    public int[] GetTriangles(int subMesh) => _subMeshes[subMesh];
+    public int[] GetTriangles(int subMesh)
+    {
+        if ((uint)subMesh >= (uint)_subMeshes.Count)
+        {
+            Log.Error($"mesh '{name}': no sub-mesh {subMesh} (it has {_subMeshes.Count})");
+            return Array.Empty<int>();
+        }
+        return (int[])_subMeshes[subMesh].Clone();
+    }
 
     public void SetTriangles(int[] tris, int subMesh)
     {
-        subMeshCount = Math.Max(subMeshCount, subMesh + 1);
-        _subMeshes[subMesh] = tris;
-        Version++;
+        if (subMesh < 0)
+        {
+            Log.Error($"mesh '{name}': sub-mesh index {subMesh} refused");
+            return;
+        }
+        if (subMeshCount <= subMesh) subMeshCount = subMesh + 1;
+        _subMeshes[subMesh] = Copy(tris);
+        Changed();
+        RecalculateBounds();
     }
 
-    public Bounds bounds { get; private set; }
+    /// <summary>The box around the vertices; worked out again after the vertices change unless set by hand since.</summary>
+    public Bounds bounds
+    {
+        get
+        {
+            if (_boundsDirty) RecalculateBounds();
+            return _bounds;
+        }
+        set
+        {
+            _bounds = value;
+            _boundsDirty = false;
+        }
+    }
+
+    private Bounds _bounds;
+    private bool _boundsDirty;
+
+    public void Clear()
+    {
+        _vertices = Array.Empty<Vector3>();
+        _normals = Array.Empty<Vector3>();
+        _uv = Array.Empty<Vector2>();
+        _colors = Array.Empty<Color>();
+        _subMeshes.Clear();
+        _subMeshes.Add(Array.Empty<int>());
+        _bounds = default;
+        _boundsDirty = false;
+        Changed();
+    }
 
     public void RecalculateBounds()
     {
-        if (_vertices.Length == 0) { bounds = default; return; }
+        _boundsDirty = false;
+        if (_vertices.Length == 0) { _bounds = default; return; }
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
         foreach (var v in _vertices) { min = Vector3.Min(min, v); max = Vector3.Max(max, v); }
-        bounds = Bounds.FromMinMax(min, max);
+        _bounds = Bounds.FromMinMax(min, max);
     }
 
     public void RecalculateNormals()
@@ -60,32 +131,64 @@ public sealed class Mesh
             for (var i = 0; i + 2 < sub.Length; i += 3)
             {
                 var (a, b, c) = (sub[i], sub[i + 1], sub[i + 2]);
+                if ((uint)a >= (uint)n.Length || (uint)b >= (uint)n.Length || (uint)c >= (uint)n.Length) continue;
                 // left-handed, clockwise front faces: the normal is (b - a) × (c - a)
                 var face = Vector3.Cross(_vertices[b] - _vertices[a], _vertices[c] - _vertices[a]);
                 n[a] += face; n[b] += face; n[c] += face;
             }
         for (var i = 0; i < n.Length; i++) n[i] = n[i].LengthSquared() > 0 ? Vector3.Normalize(n[i]) : Vector3.UnitY;
-        normals = n;
-        Version++;
+        _normals = n;
+        Changed();
     }
 
     /// <summary>Bumped on every change, so the backend re-uploads.</summary>
     public int Version { get; private set; }
 
-    public void MarkChanged() => Version++;
+    public void MarkChanged() => Changed();
 
     /// <summary>Opaque handle the graphics backend hangs its GPU copy on.</summary>
     public object? DeviceHandle { get; set; }
-}
 
-/// <summary>An axis-aligned box.</summary>
-public readonly record struct Bounds(Vector3 center, Vector3 extents)
-{
-    public Vector3 size => extents * 2;
-    public Vector3 min => center - extents;
-    public Vector3 max => center + extents;
+    /// <summary>The arrays as they stand, for the renderer (no copies; do not change them).</summary>
+    public ReadOnlySpan<Vector3> VertexData => _vertices;
+    public ReadOnlySpan<Vector3> NormalData => _normals;
+    public ReadOnlySpan<Vector2> UvData => _uv;
+    public ReadOnlySpan<Color> ColorData => _colors;
+    public ReadOnlySpan<int> TriangleData(int subMesh) => (uint)subMesh < (uint)_subMeshes.Count ? _subMeshes[subMesh] : ReadOnlySpan<int>.Empty;
 
-    public static Bounds FromMinMax(Vector3 min, Vector3 max) => new((min + max) / 2, (max - min) / 2);
+    /// <summary>
+    /// Checks that every index points at a vertex; a broken mesh is logged once per change and not
+    /// drawn, rather than reading past its arrays.
+    /// </summary>
+    public bool IsDrawable()
+    {
+        if (_checkedVersion == Version) return _drawable;
+        _checkedVersion = Version;
+        _drawable = true;
+        for (var s = 0; s < _subMeshes.Count && _drawable; s++)
+        {
+            var tris = _subMeshes[s];
+            if (tris.Length % 3 != 0)
+            {
+                Log.Error($"mesh '{name}': sub-mesh {s} has {tris.Length} indices, not a multiple of 3; not drawn");
+                _drawable = false;
+                break;
+            }
+            foreach (var i in tris)
+                if ((uint)i >= (uint)_vertices.Length)
+                {
+                    Log.Error($"mesh '{name}': sub-mesh {s} refers to vertex {i} of {_vertices.Length}; not drawn");
+                    _drawable = false;
+                    break;
+                }
+        }
+        return _drawable;
+    }
 
-    public bool Contains(Vector3 p) => p.X >= min.X && p.X <= max.X && p.Y >= min.Y && p.Y <= max.Y && p.Z >= min.Z && p.Z <= max.Z;
+    private int _checkedVersion = -1;
+    private bool _drawable;
+
+    private void Changed() => Version++;
+
+    private static T[] Copy<T>(T[]? a) => a is null ? Array.Empty<T>() : (T[])a.Clone();
 }

@@ -2,20 +2,27 @@ namespace Hushwood.Platform.Rendering;
 
 /// <summary>
 /// Base of effects that pass a camera's picture through a material. Put it on the camera's
-/// object; the renderer calls <see cref="Core.Behaviour.OnRenderImage"/> with the picture.
+/// object; after the camera has drawn, the renderer calls <see cref="Core.Behaviour.OnRenderImage"/>
+/// of each enabled effect in component order, each one's destination being the next one's
+/// source, the last one's the camera's target. An effect draws with
+/// <c>Graphics.Blit(source, destination, material)</c>; one that writes nothing is passed over.
 /// </summary>
 public abstract class ScreenEffect : Core.Behaviour
 {
-    /// <summary>Makes a material for the program, or null (and disables the effect) when the program is unsupported.</summary>
-    protected Material? CheckShaderAndCreateMaterial(Shader? shader, Material? existing)
+    /// <summary>
+    /// Makes a material for the program (hidden, never saved), keeps <paramref name="existing"/>
+    /// when it already uses it, or gives null and disables the effect when the platform or the
+    /// program cannot run it.
+    /// </summary>
+    protected Material? CheckShaderAndCreateMaterial(Shader? s, Material? existing)
     {
-        if (shader is null || !shader.isSupported || !SystemInfo.supportsImageEffects)
+        if (s is null || !s.isSupported || !SystemInfo.supportsImageEffects)
         {
             enabled = false;
             return null;
         }
-        if (existing is not null && existing.shader == shader) return existing;
-        return new Material(shader) { name = shader.name };
+        if (existing is not null && existing && existing.shader == s) return existing;
+        return new Material(s) { name = s.name, hideFlags = HideFlags.HideAndDontSave };
     }
 }
 
@@ -24,21 +31,26 @@ public static class SystemInfo
 {
     public static bool supportsImageEffects { get; set; } = true;
     public static bool supportsRenderTextures { get; set; } = true;
+    public static bool supportsCubemaps { get; set; } = true;
     public static string graphicsDeviceName { get; set; } = "headless";
+    public static int maxTextureSize { get; set; } = 4096;
 }
 
 /// <summary>Image operations the renderer provides.</summary>
 public static class Graphics
 {
-    /// <summary>The backend's blit; headless runs only count the passes.</summary>
-    public static Action<RenderTexture?, RenderTexture?, Material?>? BlitHandler { get; set; }
-
     public static int BlitCount { get; private set; }
 
-    /// <summary>Draws the source into the destination through the material's program (a straight copy without one).</summary>
-    public static void Blit(RenderTexture? source, RenderTexture? destination, Material? material = null)
+    /// <summary>
+    /// Draws the source over the whole destination through the material's program (a straight
+    /// copy without one). A null destination is the frame. Without a renderer (headless) the pass
+    /// is only counted.
+    /// </summary>
+    public static void Blit(Texture? source, RenderTexture? destination, Material? material = null)
     {
         BlitCount++;
-        BlitHandler?.Invoke(source, destination, material);
+        if (destination is not null && !destination) return;
+        if (destination is not null) destination.RenderCount++;
+        RenderPipeline.Active?.Blit(source, destination, material);
     }
 }

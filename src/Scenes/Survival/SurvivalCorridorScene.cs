@@ -148,7 +148,7 @@ public sealed class SurvivalCorridorScene : IGameScene
             enabled = false,
             displacementMap = GlitchTextures.Displacement(context.Random),
             intensity = 2f,
-            flipIntensity = 1.2f,
+            flipIntensity = 1.0f,
             colorIntensity = 1.5f,
         });
 

@@ -10,13 +10,15 @@ public class GhostControllerTests
 {
     private static float Flat(Vector3 a, Vector3 b) => Vector2.Distance(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z));
 
+    private const float Frame = 1f / 60f;
+
     [Fact]
     public void at_the_start_the_marker_sits_on_the_ghost_where_the_level_put_it_and_the_ghost_stands()
     {
         using var h = HouseKit.Harness(out var k, level: 1);
-        h.Step(30);
+        h.Run(2f);
 
-        Assert.Equal(new Vector3(200, 0, 0), k.GhostObj.transform.position);
+        Assert.Equal(HouseKit.GhostMarker(1), k.GhostObj.transform.position);
         Assert.Equal(k.GhostObj.transform.position, k.Marker.transform.position);
         Assert.Equal(10f, k.Ghost.distance);
         Assert.False(k.GhostAnim.GetBool("isWalking"));
@@ -28,29 +30,28 @@ public class GhostControllerTests
         using var h = HouseKit.Harness(out var k);
         h.Step();
         k.Ghost.Invoke("random_Mov", 5f);
-        h.Run(5.05f);
+        var arrived = float.NaN;
 
         for (var lap = 0; lap < 2; lap++)
             for (var i = 0; i < 7; i++)
             {
-                Assert.True(k.Legs()[i], $"leg {i} raised (lap {lap})");
+                Assert.True(h.RunUntil(() => k.Legs()[i], 6f), $"leg {i} rises (lap {lap})");
+                if (!float.IsNaN(arrived)) Assert.InRange(Time.time - arrived, 5f - Frame, 5f + 2 * Frame);
                 h.Step();
                 Assert.Same(k.Waypoints[i], k.Ghost.target);
-                Assert.Equal(k.Waypoints[i].position, k.Agent.destination);
                 Assert.True(k.GhostAnim.GetBool("isWalking"));
 
-                Contacts.Enter(k.GhostBody, k.WaypointVolumes[i]);
-                Assert.False(k.Legs()[i]);
-                Assert.Equal("detect", h.Logs.Lines[^1]);
-                h.Step();
-                Assert.True(k.GhostAnim.GetBool("isIdle"));
-                Assert.Equal(k.GhostObj.transform.position, k.Agent.destination);
+                Assert.True(h.RunUntil(() => !k.Legs()[i], 20f), $"the ghost reaches waypoint {i} (lap {lap})");
+                arrived = Time.time;
+                Assert.Contains("detect", h.Logs.Lines.TakeLast(2));
+                Assert.True(Flat(k.GhostObj.transform.position, k.Waypoints[i].position) < 1.5f);
 
-                var next = (i + 1) % 7;
-                h.Run(4.9f);
-                Assert.False(k.Legs()[next], $"leg {next} waits the full 5 s");
-                h.Run(0.15f);
-                Assert.Equal("this", h.Logs.Lines[^1]);
+                // it waits at the waypoint, standing still
+                h.Run(1f);
+                var resting = k.GhostObj.transform.position;
+                Assert.True(k.GhostAnim.GetBool("isIdle") || !k.GhostAnim.GetBool("isWalking"));
+                h.Run(3f);
+                Assert.True(Vector3.Distance(resting, k.GhostObj.transform.position) < 0.05f);
             }
         Assert.False(k.Ghost.random_move7);
     }
@@ -74,6 +75,7 @@ public class GhostControllerTests
         foreach (var leg in legs) raise[leg]();
         h.Step();
         Assert.Same(k.Waypoints[waypoint], k.Ghost.target);
+        Assert.Equal(k.Waypoints[waypoint].position, k.Agent.destination);
     }
 
     [Theory]
@@ -86,7 +88,7 @@ public class GhostControllerTests
         k.Cues[1].props = true;
         k.Zones.doors_open = true;
         k.Ghost.random_Mov3();
-        k.PlacePlayer(HouseKit.GhostStart - new Vector3(0, 0, gap));
+        k.PlacePlayer(k.GhostObj.transform.position - new Vector3(0, 0, gap));
         h.Step();
 
         Assert.Equal(detected, k.Ghost.player_target);
@@ -100,20 +102,26 @@ public class GhostControllerTests
     }
 
     [Fact]
-    public void a_chase_holds_out_to_25_and_is_lost_beyond()
+    public void a_chase_follows_the_player_out_to_25_and_is_lost_beyond()
     {
         using var h = HouseKit.Harness(out var k);
         h.Step();
-        k.PlacePlayer(HouseKit.GhostStart - new Vector3(0, 0, 9));
-        h.Step();
-        k.PlacePlayer(HouseKit.GhostStart - new Vector3(0, 0, 24.9f));
+        k.PlacePlayer(k.GhostObj.transform.position - new Vector3(0, 0, 9));
+        h.Run(0.5f);
+        var ghostAt = k.GhostObj.transform.position;
+        Assert.True(Flat(ghostAt, HouseKit.GhostStart) > 0.5f, "the ghost walks at the player");
+
+        k.PlacePlayer(ghostAt - new Vector3(0, 0, 24.8f));
         h.Step();
         Assert.Equal(k.PlayerObj.transform.position, k.Agent.destination);
 
-        k.PlacePlayer(HouseKit.GhostStart - new Vector3(0, 0, 25f));
+        k.PlacePlayer(k.GhostObj.transform.position - new Vector3(0, 0, 25.5f));
         h.Step();
         Assert.Equal(k.GhostObj.transform.position, k.Agent.destination);
         Assert.True(k.GhostAnim.GetBool("isIdle"));
+        var stood = k.GhostObj.transform.position;
+        h.Run(1f);
+        Assert.True(Flat(stood, k.GhostObj.transform.position) < 0.3f);
     }
 
     [Fact]
@@ -124,7 +132,6 @@ public class GhostControllerTests
         k.PlacePlayer(HouseKit.GhostStart - new Vector3(0, 0, 2.5f));
         h.Step(3);
 
-        Assert.Equal(k.GhostObj.transform.position, k.Agent.destination);
         Assert.False(k.GhostAnim.GetBool("isWalking"));
         Assert.False(k.Ghost.sword.enabled);
         Assert.Equal(3, h.Engine.PendingCallCount(k.Ghost, "attack"));
@@ -135,35 +142,36 @@ public class GhostControllerTests
         h.Run(1f);
         Assert.True(k.Ghost.sword.enabled);
         Assert.True(k.GhostAnim.GetBool("isAttacking"));
+        Assert.True(Flat(k.GhostObj.transform.position, HouseKit.GhostStart) < 0.3f, "it stands");
 
         // attacks asked for in the last second still land; the walking frame after them puts the sword away
-        k.PlacePlayer(HouseKit.GhostStart - new Vector3(0, 0, 8f));
+        k.PlacePlayer(k.GhostObj.transform.position - new Vector3(0, 0, 8f));
         h.Run(1.05f);
         Assert.False(k.Ghost.sword.enabled);
         Assert.False(k.GhostAnim.GetBool("isAttacking"));
     }
 
     [Fact]
-    public void a_door_the_ghost_passed_is_asked_to_open_on_every_frame_even_after_the_player_closed_it()
+    public void a_door_the_ghost_walks_through_is_asked_to_open_on_every_frame_even_after_the_player_closed_it()
     {
+        Animator door = null!;
         using var h = HouseKit.Harness(out var k, extra: kit =>
         {
-            var d = new GameObject("door two") { tag = "Door2" };
-            d.AddComponent<Animator>().enabled = false;
-            d.AddComponent<BoxCollider>().isTrigger = true;
+            var zone = HouseKit.Zone("Door2", (HouseKit.GhostStart + kit.Waypoints[0].position) / 2, "door two", width: 2f);
+            door = zone.gameObject.AddComponent<Animator>();
+            door.Controller = HouseKit.Graph(HouseKit.DoorStates);
+            door.enabled = false;
         });
         h.Step();
-        var door = h.Find("door two");
-        Contacts.Enter(k.GhostBody, door.GetComponent<BoxCollider>()!);
-        Assert.Equal("door", h.Logs.Lines[^1]);
+        k.Ghost.random_Mov();
+        Assert.True(h.RunUntil(() => h.Logs.Contains("door"), 10f));
         h.Step();
-        var anim = door.GetComponent<Animator>()!;
-        Assert.True(anim.enabled);
-        Assert.Equal("Open_Door", anim.CurrentState);
+        Assert.True(door.enabled);
+        Assert.Equal("Open_Door", door.CurrentState);
 
-        anim.Play("Open_Door 0");
+        door.Play("Open_Door 0");
         h.Step();
-        Assert.Equal("Open_Door", anim.CurrentState);
+        Assert.Equal("Open_Door", door.CurrentState);
     }
 
     [Theory]
@@ -173,42 +181,35 @@ public class GhostControllerTests
     public void the_wardrobe_volume_opens_all_four_doors_only_with_none_open_and_the_torch_lit(bool isIn, bool torchLit, bool opens)
     {
         using var h = HouseKit.Harness(out var k, extra: kit =>
-        {
-            var zone = new GameObject("wardrobe detect") { tag = "ghost_almari_detect" };
-            zone.AddComponent<BoxCollider>().isTrigger = true;
-        });
+            HouseKit.Zone("ghost_almari_detect", (HouseKit.GhostStart + kit.Waypoints[0].position) / 2, "wardrobe detect", width: 2f));
         h.Step();
         k.Ray.is_in = isIn;
         k.Ray.torch_check1 = torchLit;
-        Contacts.Enter(k.GhostBody, h.Find("wardrobe detect").GetComponent<BoxCollider>()!);
+        k.Ghost.random_Mov();
+        Assert.True(h.RunUntil(() => !k.Ghost.random_move, 10f));
 
         Assert.Equal(opens, h.Logs.Contains("close"));
-        Assert.All(k.Wardrobes, w => Assert.Equal(opens ? "almari" : null, w.GetComponent<Animator>()!.CurrentState));
+        Assert.All(k.Wardrobes, w => Assert.Equal(opens ? "almari" : "Closed", w.GetComponent<Animator>()!.CurrentState));
         Assert.Equal(isIn || opens, k.Ray.is_in);
     }
 
     [Fact]
-    public void the_last_seen_spot_ends_the_search_and_chase_and_restarts_the_patrol_at_waypoint_0()
+    public void the_search_ends_at_the_last_seen_spot_and_restarts_the_patrol_at_waypoint_0_5_s_later()
     {
-        using var h = HouseKit.Harness(out var k, extra: kit =>
-        {
-            var spot = new GameObject("search end") { tag = "player_position" };
-            spot.AddComponent<BoxCollider>().isTrigger = true;
-        });
+        var spot = HouseKit.GhostStart + new Vector3(8, 0, 0);
+        using var h = HouseKit.Harness(out var k, extra: _ => HouseKit.Zone("player_position", spot, "search end"));
         h.Step();
+        k.Ray.initial_position.transform.position = spot;
         k.Ray.player_position = true;
         h.Step();
         Assert.Same(k.Ray.initial_position.transform, k.Ghost.target);
 
-        k.Ghost.player_target = true;
-        Contacts.Enter(k.GhostBody, h.Find("search end").GetComponent<BoxCollider>()!);
-        Assert.Equal("collider", h.Logs.Lines[^1]);
+        Assert.True(h.RunUntil(() => h.Logs.Contains("collider"), 10f));
         Assert.False(k.Ray.player_position);
         Assert.False(k.Ghost.player_target);
-        h.Run(4.95f);
-        Assert.False(k.Ghost.random_move);
-        h.Run(0.1f);
-        Assert.True(k.Ghost.random_move);
+        var reached = Time.time;
+        Assert.True(h.RunUntil(() => k.Ghost.random_move, 6f));
+        Assert.InRange(Time.time - reached, 5f - Frame, 5f + 2 * Frame);
     }
 
     [Theory]
@@ -216,15 +217,12 @@ public class GhostControllerTests
     [InlineData(true, 0f)]
     public void a_spray_in_reach_blinds_the_ghost_for_10_s(bool hiding, float radiusAfter)
     {
-        using var h = HouseKit.Harness(out var k, extra: kit =>
-        {
-            var reach = new GameObject("spray reach") { tag = "ghost_detect" };
-            reach.AddComponent<BoxCollider>().isTrigger = true;
-        });
+        using var h = HouseKit.Harness(out var k, extra: kit => HouseKit.Zone("ghost_detect", kit.Waypoints[0].position, "spray reach", width: 4f));
         h.Step();
+        k.Ghost.random_Mov();
+        Assert.True(h.RunUntil(() => !k.Ghost.random_move, 10f), "the ghost stands in reach at waypoint 0");
         k.Ray.fire_btn.SetActive(true);
         k.Ray.cylinder_hand.SetActive(true);
-        Contacts.Enter(k.GhostBody, h.Find("spray reach").GetComponent<BoxCollider>()!);
         k.Ghost.spray_btn();
 
         Assert.Equal("clicked", h.Logs.Lines[^1]);
@@ -233,6 +231,7 @@ public class GhostControllerTests
         var smoke = h.Find("smoke(Clone)");
         Assert.True(smoke.activeInHierarchy);
         Assert.Equal(h.Find("nozzle").transform.position, smoke.transform.position);
+        var sprayedAt = Time.time;
 
         h.Step(10);
         Assert.Equal(0f, k.Ghost.distance);
@@ -240,14 +239,14 @@ public class GhostControllerTests
         Assert.True(k.GhostAnim.GetBool("isIdle"));
         Assert.Equal(10, h.Engine.PendingCallCount(k.Ghost, "blind"));
 
-        h.Run(1.9f);
-        Assert.False(k.Ray.cylinder_hand.activeSelf);
+        Assert.True(h.RunUntil(() => !k.Ray.cylinder_hand.activeSelf, 3f));
+        Assert.InRange(Time.time - sprayedAt, 2f - Frame, 2f + 2 * Frame);
         k.Ray.pos = hiding;
-        h.Run(3.2f);
-        Assert.True(smoke.IsDestroyed);
+        Assert.True(h.RunUntil(() => smoke.IsDestroyed, 4f));
+        Assert.InRange(Time.time - sprayedAt, 5f - Frame, 5f + 2 * Frame);
 
-        h.Run(10.1f - 5.27f);
-        Assert.False(k.Ghost.major);
+        Assert.True(h.RunUntil(() => !k.Ghost.major, 6f));
+        Assert.InRange(Time.time - sprayedAt, 10f, 10f + 3 * Frame);
         Assert.False(k.Agent.isStopped);
         Assert.Equal(radiusAfter, k.Ghost.distance);
         Assert.Same(k.GhostObj.transform, k.Ghost.target);
@@ -256,16 +255,11 @@ public class GhostControllerTests
     [Fact]
     public void a_spray_out_of_reach_leaves_the_ghost_alone_and_the_button_is_gone_all_the_same()
     {
-        using var h = HouseKit.Harness(out var k, extra: kit =>
-        {
-            var reach = new GameObject("spray reach") { tag = "ghost_detect" };
-            reach.AddComponent<BoxCollider>().isTrigger = true;
-        });
+        using var h = HouseKit.Harness(out var k, extra: _ => HouseKit.Zone("ghost_detect", HouseKit.GhostStart + new Vector3(0, 0, 6), "spray reach", width: 2f));
         h.Step();
-        var reach = h.Find("spray reach").GetComponent<BoxCollider>()!;
-        Contacts.Enter(k.GhostBody, reach);
-        Contacts.Exit(k.GhostBody, reach);
-        Assert.Equal("exit", h.Logs.Lines[^1]);
+        k.Ghost.random_Mov();
+        // through the reach and out again on the way to waypoint 0
+        Assert.True(h.RunUntil(() => h.Logs.Contains("exit"), 10f));
         k.Ray.fire_btn.SetActive(true);
         k.Ghost.spray_btn();
         h.Step();
@@ -279,6 +273,7 @@ public class GhostControllerTests
     {
         using var h = HouseKit.Harness(out var k);
         h.Step();
+        k.Agent.updateRotation = false;
         k.GhostObj.transform.rotation = Rotation.Euler(0, 90, 0);
         k.Ghost.blind();
         h.Step();

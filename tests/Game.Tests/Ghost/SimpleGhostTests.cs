@@ -80,22 +80,23 @@ public class SimpleGhostTests
     public void the_story_ghost_stops_at_the_mark_named_ghost_idle_whatever_its_tag()
     {
         PathMover mover = null!;
-        CapsuleCollider body = null!;
+        Animator anim = null!;
         using var h = new SceneHarness(_ =>
         {
             var g = new GameObject("story ghost");
             mover = g.AddComponent<PathMover>();
-            g.AddComponent<Animator>();
-            body = g.AddComponent<CapsuleCollider>();
+            mover.Points = new[] { Vector3.Zero, new Vector3(0, 0, 10) };
+            mover.speed = 3f;
+            anim = g.AddComponent<Animator>();
+            anim.Controller = HouseKit.Graph(new[] { "Walk", "Idle" });
+            g.AddComponent<CapsuleCollider>().radius = 0.3f;
             g.AddComponent<ghost_Story>();
-            new GameObject("a mark") { tag = "Ghost_Idle" }.AddComponent<BoxCollider>().isTrigger = true;
-            new GameObject("Ghost_Idle") { tag = "Untagged" }.AddComponent<BoxCollider>().isTrigger = true;
+            HouseKit.Zone("Ghost_Idle", new Vector3(0, 0, 3), "a mark", width: 1f);
+            HouseKit.Zone("Untagged", new Vector3(0, 0, 6), "Ghost_Idle", width: 1f);
         });
         h.Step();
-        Contacts.Enter(body, h.Find("a mark").GetComponent<BoxCollider>()!);
-        Assert.False(mover.paused);
-        Contacts.Enter(body, h.Find("Ghost_Idle").GetComponent<BoxCollider>()!);
-        Assert.True(mover.paused);
-        Assert.Equal("Idle", body.GetComponent<Animator>()!.CurrentState);
+        Assert.True(h.RunUntil(() => mover.paused, 5f));
+        Assert.InRange(mover.transform.position.Z, 5f, 6f);
+        Assert.Equal("Idle", anim.CurrentState);
     }
 }

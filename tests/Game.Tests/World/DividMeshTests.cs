@@ -50,7 +50,17 @@ public class DividMeshTests
             Assert.False(p.GetComponent<Rigidbody>()!.useGravity);
         }
 
-        h.Run(1.9f);
+        // blown outwards, each towards its own triangle's side, floating
+        var middles = pieces.ToDictionary(p => p, p => p.transform.TransformPoint(p.GetComponent<BoxCollider>()!.center) - cube.transform.position);
+        h.Run(0.5f);
+        foreach (var p in pieces)
+        {
+            var moved = p.transform.position - cube.transform.position;
+            Assert.True(Vector3.Dot(moved, middles[p]) > 0.01f, $"{p.name} moved {moved} for a middle at {middles[p]}");
+            Assert.True(moved.Y > -0.5f || middles[p].Y < 0, $"{p.name} falls");
+        }
+
+        h.Run(1.4f);
         Assert.Equal(12, Pieces().Length);
         h.Run(0.2f);
         Assert.Empty(Pieces());

@@ -35,9 +35,9 @@ public class LevelSetupTests
         Assert.Contains("level" + level, h.Logs.Lines);
         var known = level is >= 1 and <= 5;
         var player = k.PlayerObj.transform;
-        Assert.Equal(known ? new Vector3(99 + level, 0, 0) : HouseKit.PlayerStart, player.position);
+        Assert.Equal(known ? HouseKit.PlayerMarker(level) : HouseKit.PlayerStart, player.position);
         Assert.Equal(known ? 30f * level : 0f, player.eulerAngles.Y, 3);
-        Assert.Equal(known ? new Vector3(199 + level, 0, 0) : HouseKit.GhostStart, k.GhostObj.transform.position);
+        Assert.Equal(known ? HouseKit.GhostMarker(level) : HouseKit.GhostStart, k.GhostObj.transform.position);
         Assert.Equal(level != 5, h.Find("out door").activeSelf);
         var shown = known ? Shown[level] : Array.Empty<string>();
         foreach (var name in LevelObjects)

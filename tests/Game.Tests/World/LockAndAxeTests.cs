@@ -1,3 +1,4 @@
+using System.Numerics;
 using Hushwood.Game.World;
 using Hushwood.Platform.Animation;
 using Hushwood.Platform.Core;
@@ -67,39 +68,47 @@ public class LockAndAxeTests
     public void the_axe_hit_volume_is_open_from_half_a_second_to_one_and_a_half_and_breaks_the_locker_inside_it()
     {
         CapsuleCollider blade = null!;
-        BoxCollider locker = null!;
+        Rigidbody lockerDoor = null!;
         Animator lockerAnim = null!;
         using var h = HouseKit.Harness(out var k, level: 3, extra: kit =>
         {
-            kit.Ray.axeHand.AddComponent<Animator>();
+            // the locker stands within the swing's reach of the player's start
+            var reach = HouseKit.PlayerMarker(3) + new Vector3(0, 1, 1);
             var axe = new GameObject("axe blade");
             axe.transform.SetParent(kit.Ray.axeHand.transform, false);
+            axe.transform.position = reach;
             blade = axe.AddComponent<CapsuleCollider>();
             blade.isTrigger = true;
+            blade.radius = 0.3f;
+            blade.height = 1f;
             blade.enabled = false;
             axe.Add(new unlcokBox { instance = kit.Ray });
 
+            kit.Ray.locker.transform.position = reach;
             lockerAnim = kit.Ray.locker.AddComponent<Animator>();
+            lockerAnim.Controller = HouseKit.Graph(new[] { "Shut" });
             lockerAnim.enabled = false;
             var door = new GameObject("locker door") { tag = "Locker" };
             door.transform.SetParent(kit.Ray.locker.transform, false);
-            locker = door.AddComponent<BoxCollider>();
-            door.AddComponent<Rigidbody>().isKinematic = true;
+            door.AddComponent<BoxCollider>().size = new Vector3(0.6f, 1f, 0.1f);
+            lockerDoor = door.AddComponent<Rigidbody>();
+            lockerDoor.isKinematic = true;
         });
         h.Step();
         Assert.Same(blade.GetComponent<unlcokBox>(), unlcokBox.instance1);
+        // the hit volume rides with the player: it has moved to the level's start with it
+        blade.transform.position = k.Ray.locker.transform.position;
 
         k.Ray.attackAnim();
         Assert.Equal("Attack", k.Ray.axeHand.GetComponent<Animator>()!.CurrentState);
         h.Run(0.45f);
         Assert.False(blade.enabled);
-        Contacts.Enter(blade, locker);
+        Assert.True(lockerDoor.isKinematic);
         Assert.False(k.Ray.key.activeSelf);
 
         h.Run(0.1f);
         Assert.True(blade.enabled);
-        Contacts.Enter(blade, locker);
-        Assert.False(locker.GetComponent<Rigidbody>()!.isKinematic);
+        Assert.False(lockerDoor.isKinematic);
         Assert.True(lockerAnim.enabled);
         Assert.True(k.Ray.key.activeSelf);
 
@@ -109,21 +118,28 @@ public class LockAndAxeTests
         Assert.False(blade.enabled);
     }
 
-    [Fact]
-    public void the_axe_ignores_anything_not_tagged_locker()
+    [Theory]
+    [InlineData("Locker", true)]
+    [InlineData("Untagged", false)]
+    [InlineData("locker", false)]
+    public void the_axe_breaks_only_what_is_tagged_locker(string tag, bool breaks)
     {
         using var h = HouseKit.Harness(out var k, extra: kit =>
         {
             var axe = new GameObject("axe blade");
+            axe.transform.position = new Vector3(5, 1, 5);
             axe.AddComponent<CapsuleCollider>().isTrigger = true;
             axe.Add(new unlcokBox { instance = kit.Ray });
-            var crate = new GameObject("crate") { tag = "Untagged" };
+            var crate = new GameObject("crate") { tag = tag };
+            crate.transform.position = new Vector3(5, 1, 5.5f);
             crate.AddComponent<BoxCollider>();
             crate.AddComponent<Rigidbody>().isKinematic = true;
+            crate.AddComponent<Hushwood.Platform.Animation.Animator>().enabled = false;
         });
-        h.Step();
-        Contacts.Enter(h.Find("axe blade").GetComponent<CapsuleCollider>()!, h.Find("crate").GetComponent<BoxCollider>()!);
-        Assert.True(h.Find("crate").GetComponent<Rigidbody>()!.isKinematic);
-        Assert.False(k.Ray.key.activeSelf);
+        h.Step(3);
+        h.Find("axe blade").transform.position += new Vector3(0, 0, 0.1f);
+        h.Step(3);
+        Assert.Equal(!breaks, h.Find("crate").GetComponent<Rigidbody>()!.isKinematic);
+        Assert.Equal(breaks, k.Ray.key.activeSelf);
     }
 }

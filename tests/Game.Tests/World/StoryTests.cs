@@ -1,3 +1,4 @@
+using System.Numerics;
 using Hushwood.Game.Core;
 using Hushwood.Game.World;
 using Hushwood.Platform.Animation;
@@ -39,22 +40,30 @@ public class StoryTests
         return label.AddComponent<Text>();
     }
 
-    private static BoxCollider Mark(string name, string tag = "Untagged")
+    private static BoxCollider Mark(string name, float z, string tag = "Untagged")
     {
-        var go = new GameObject(name) { tag = tag };
-        var box = go.AddComponent<BoxCollider>();
-        box.isTrigger = true;
+        var box = HouseKit.Zone(tag, new Vector3(0, 0, z), name, width: 1f);
         return box;
     }
 
-    private static Opening Build()
+    private const float Frame = 1f / 60f;
+
+    private static readonly Vector3[] Straight = { new(0, 0, 0), new(0, 0, 30) };
+
+    private static Opening Build(Vector3[]? path = null)
     {
+        path ??= Straight;
         var o = new Opening();
         var root = Obj("story");
         var walker = Obj("story walker", parent: root.transform);
         o.WalkerMover = walker.AddComponent<PathMover>();
+        o.WalkerMover.Points = path;
+        o.WalkerMover.speed = 2f;
         o.WalkerAnim = walker.AddComponent<Animator>();
+        o.WalkerAnim.Controller = HouseKit.Graph(new[] { "Walk", "Crouch_Walk" });
         o.Walker = walker.AddComponent<CapsuleCollider>();
+        o.Walker.radius = 0.3f;
+        o.Walker.center = new Vector3(0, 1, 0);
         var ghost = Obj("story ghost", active: false, parent: root.transform);
         o.GhostMover = ghost.AddComponent<PathMover>();
 
@@ -76,19 +85,20 @@ public class StoryTests
             picture = Obj("picture", active: false),
         });
 
-        Mark("WalkCrouch");
-        Mark("IdleCrouch");
-        var frame = Mark("Frame_Check");
+        Mark("not the mark", 2f, tag: "WalkCrouch");
+        Mark("WalkCrouch", 4f);
+        var frame = Mark("Frame_Check", 10f);
         o.FrameBody = frame.gameObject.AddComponent<Rigidbody>();
         o.FrameBody.isKinematic = true;
-        Mark("not the mark", tag: "WalkCrouch");
+        Mark("IdleCrouch", 18f);
         return o;
     }
 
     private static bool Shown(SceneHarness h, string name) => h.Find(name).activeSelf;
 
-    private static void Meet(SceneHarness h, Opening o, string mark) =>
-        Contacts.Enter(o.Walker, h.Find(mark).GetComponent<BoxCollider>()!);
+    /// <summary>Walks on until the walker stops at a mark; false when it does not within the time.</summary>
+    private static bool WalkToNextStop(SceneHarness h, Opening o, float seconds = 15f) =>
+        h.RunUntil(() => o.WalkerMover.paused, seconds);
 
     [Fact]
     public void the_opening_hides_the_game_and_runs_time_even_when_entered_frozen()
@@ -114,50 +124,48 @@ public class StoryTests
         using var h = new SceneHarness(_ => o = Build());
         h.Step();
 
-        Meet(h, o, "not the mark");
-        Assert.False(o.WalkerMover.paused);
-
-        Meet(h, o, "WalkCrouch");
+        // the volume tagged "WalkCrouch" at z 2 is not the mark: the walker stops at z 4
+        Assert.True(WalkToNextStop(h, o));
+        Assert.InRange(o.Walker.transform.position.Z, 3f, 4f);
         Assert.True(Shown(h, "message1") && Shown(h, "message1 panel"));
         Assert.Equal("Crouch_Walk", o.WalkerAnim.CurrentState);
         Assert.False(o.WalkerAnim.enabled);
-        Assert.True(o.WalkerMover.paused);
         Assert.True(Shown(h, "button0"));
-        h.Run(1.95f);
-        Assert.True(o.WalkerMover.paused);
-        h.Run(0.1f);
-        Assert.False(o.WalkerMover.paused);
+        var stopped = Time.time;
+        Assert.True(h.RunUntil(() => !o.WalkerMover.paused, 3f));
+        Assert.InRange(Time.time - stopped, 2f - Frame, 2f + 2 * Frame);
         Assert.True(o.WalkerAnim.enabled);
         Assert.False(Shown(h, "button0"));
 
-        Meet(h, o, "Frame_Check");
+        Assert.True(WalkToNextStop(h, o));
+        stopped = Time.time;
         Assert.True(Shown(h, "message0") && Shown(h, "message0 panel"));
         Assert.False(o.FrameBody.isKinematic);
-        Assert.True(o.WalkerMover.paused);
+        Assert.False(o.WalkerAnim.enabled);
         Assert.True(Shown(h, "story ghost"));
-        h.Run(3.05f);
+        Assert.True(o.GhostMover.paused);
+        Assert.True(h.RunUntil(() => Shown(h, "camera1"), 4f));
+        Assert.InRange(Time.time - stopped, 3f - Frame, 3f + 2 * Frame);
         Assert.False(Shown(h, "camera0"));
-        Assert.True(Shown(h, "camera1"));
         Assert.False(o.GhostMover.paused);
         Assert.False(Shown(h, "message0") || Shown(h, "message0 panel"));
         Assert.True(o.WalkerMover.paused);
-        h.Run(4f);
+        Assert.True(h.RunUntil(() => !o.WalkerMover.paused, 5f));
+        Assert.InRange(Time.time - stopped, 7f - Frame, 7f + 2 * Frame);
         Assert.True(Shown(h, "camera0"));
         Assert.False(Shown(h, "camera1"));
-        Assert.False(o.WalkerMover.paused);
 
-        Meet(h, o, "IdleCrouch");
+        Assert.True(h.RunUntil(() => Shown(h, "crouching stand-in"), 10f));
+        var crouched = Time.time;
+        Assert.InRange(o.Walker.transform.position.Z, 17f, 18f);
         Assert.False(Shown(h, "message1") || Shown(h, "message1 panel"));
-        Assert.True(Shown(h, "crouching stand-in"));
         Assert.False(Shown(h, "walking stand-in"));
-        h.Run(6.95f);
-        Assert.False(Shown(h, "gameplay player"));
-        h.Run(0.1f);
+        Assert.True(h.RunUntil(() => Shown(h, "gameplay player"), 8f));
+        Assert.InRange(Time.time - crouched, 7f - Frame, 7f + 2 * Frame);
         Assert.True(o.Mission.activeSelf);
         Assert.False(Shown(h, "story"));
         Assert.True(Shown(h, "button1"));
         Assert.True(Shown(h, "gameplay ghost"));
-        Assert.True(Shown(h, "gameplay player"));
         Assert.True(Shown(h, "picture"));
         Assert.False(Shown(h, "button2"));
     }
@@ -166,17 +174,21 @@ public class StoryTests
     public void meeting_the_crouch_mark_twice_pauses_twice_and_resumes_2_s_after_each()
     {
         Opening o = null!;
-        using var h = new SceneHarness(_ => o = Build());
+        // through the crouch mark and back again
+        using var h = new SceneHarness(_ => o = Build(new[] { new Vector3(0, 0, 0), new Vector3(0, 0, 6), new Vector3(0, 0, 0.5f) }));
         h.Step();
-        Meet(h, o, "WalkCrouch");
-        h.Run(1f);
-        Meet(h, o, "WalkCrouch");
-        Assert.Equal(2, h.Engine.PendingCallCount(o.Story, "resumeMove"));
-        h.Run(1.05f);
-        Assert.False(o.WalkerMover.paused);
-        o.WalkerMover.Pause();
-        h.Run(1f);
-        Assert.False(o.WalkerMover.paused);
+        var stops = new List<float>();
+        var goes = new List<float>();
+        var was = false;
+        for (var i = 0; i < 60 * 16; i++)
+        {
+            h.Step();
+            if (o.WalkerMover.paused != was) (was ? goes : stops).Add(Time.time);
+            was = o.WalkerMover.paused;
+        }
+        Assert.Equal(2, stops.Count);
+        Assert.Equal(2, goes.Count);
+        for (var i = 0; i < 2; i++) Assert.InRange(goes[i] - stops[i], 2f - Frame, 2f + 2 * Frame);
     }
 
     [Fact]
@@ -197,10 +209,8 @@ public class StoryTests
         SceneManager.LoadScene("opening");
         h.Step(2);
 
-        Meet(h, o, "IdleCrouch");
-        h.Run(7.1f);
+        Assert.True(h.RunUntil(() => Shown(h, "gameplay player"), 40f));
         Assert.True(o.Mission.activeSelf);
-        Assert.True(Shown(h, "gameplay player"));
         Assert.DoesNotContain(h.Logs.Errors, e => e.Contains("storyLine"));
     }
 }

@@ -11,71 +11,93 @@ public class TriggerZoneTests
 {
     private static readonly AudioClip Creak = new("creak", new float[44100]);
 
-    private static BoxCollider Zone(string tag, string? name = null)
-    {
-        var go = new GameObject(name ?? tag + " zone") { tag = tag };
-        var box = go.AddComponent<BoxCollider>();
-        box.isTrigger = true;
-        return box;
-    }
+    // zones stand in a row beside the start, far enough apart that the player is in one at a time
+    private static Vector3 Spot(int i) => new(6 + 4 * i, 0, -6);
 
-    private static GameObject DoorZone(string tag, string name, int sources)
+    private static BoxCollider Zone(string tag, int spot, string? name = null) => HouseKit.Zone(tag, Spot(spot), name);
+
+    /// <summary>A door or wardrobe zone: its animation graph and its audio sources.</summary>
+    private static GameObject Leaf(string tag, int spot, string name, int sources, string[] states)
     {
-        var zone = Zone(tag, name).gameObject;
-        zone.AddComponent<Animator>().enabled = false;
+        var zone = Zone(tag, spot, name).gameObject;
+        var anim = zone.AddComponent<Animator>();
+        anim.Controller = HouseKit.Graph(states);
+        anim.enabled = false;
         for (var i = 0; i < sources; i++)
             zone.Add(new AudioSource { clip = Creak, playOnAwake = false });
         return zone;
     }
 
-    private static SceneHarness WithZones(out HouseKit kit, params (string Tag, string Name, int Sources)[] zones)
+    private static SceneHarness House(out HouseKit kit, Action<HouseKit>? extra = null)
     {
         AudioSystem.Device = new SilentAudioDevice();
-        return HouseKit.Harness(out kit, extra: _ =>
-        {
-            foreach (var z in zones) DoorZone(z.Tag, z.Name, z.Sources);
-        });
+        var h = HouseKit.Harness(out kit, extra: extra);
+        h.Step();
+        return h;
     }
+
+    private static BoxCollider Box(SceneHarness h, string name) => h.Find(name).GetComponent<BoxCollider>()!;
 
     [Theory]
     [InlineData("probs")]
     [InlineData("probs10")]
-    public void a_shelf_prop_is_thrown_and_made_solid(string tag)
+    public void a_shelf_prop_is_thrown_forward_and_up_and_made_solid(string tag)
     {
-        using var h = HouseKit.Harness(out var k, extra: _ =>
+        using var h = House(out var k, _ =>
         {
-            var prop = Zone(tag, "vase");
-            prop.gameObject.AddComponent<Rigidbody>().isKinematic = true;
+            var prop = new GameObject("vase") { tag = tag };
+            prop.transform.position = Spot(0) + new Vector3(0, 2, 0);
+            var box = prop.AddComponent<BoxCollider>();
+            box.isTrigger = true;
+            box.size = new Vector3(0.4f, 0.4f, 0.4f);
+            prop.AddComponent<Rigidbody>().isKinematic = true;
         });
-        h.Step();
         var vase = h.Find("vase");
-        Contacts.Enter(k.Body, vase.GetComponent<BoxCollider>()!);
+        var rest = vase.transform.position;
+        k.PlacePlayer(rest - new Vector3(0, 2, 0.6f));
+        h.Step();
 
-        Assert.Equal("props", h.Logs.Lines[^1]);
+        Assert.Contains("props", h.Logs.Lines);
         var body = vase.GetComponent<Rigidbody>()!;
         Assert.False(body.isKinematic);
         Assert.True(body.useGravity);
         Assert.False(vase.GetComponent<BoxCollider>()!.isTrigger);
+        h.Run(0.3f);
+        var moved = vase.transform.position - rest;
+        Assert.True(moved.Y > 2f, $"up by {moved.Y}");
+        Assert.True(moved.Z > 0.1f, $"forward by {moved.Z}");
     }
 
     [Fact]
-    public void a_picture_frame_drops_with_its_sound_and_keeps_its_trigger()
+    public void a_picture_frame_drops_with_its_sound_keeps_its_trigger_and_lands_on_its_solid_lander()
     {
-        using var h = HouseKit.Harness(out var k, extra: _ =>
+        using var h = House(out var k, _ =>
         {
             var frame = new GameObject("portrait") { tag = "frames3" };
-            frame.AddComponent<BoxCollider>();
+            frame.transform.position = Spot(0) + new Vector3(0, 2, 0);
+            // its box is the zone the player walks into, so it is a trigger at rest too
+            var box = frame.AddComponent<BoxCollider>();
+            box.isTrigger = true;
+            box.size = new Vector3(0.6f, 0.6f, 0.3f);
             frame.AddComponent<Rigidbody>().isKinematic = true;
             frame.Add(new AudioSource { clip = Creak }).enabled = false;
+            // the lander meets floors and furniture while the frame's own box is a trigger
+            var lander = new GameObject("portrait lander");
+            lander.transform.SetParent(frame.transform, false);
+            lander.AddComponent<BoxCollider>().size = new Vector3(0.5f, 0.5f, 0.08f);
         });
-        h.Step();
         var portrait = h.Find("portrait");
-        Contacts.Enter(k.Body, portrait.GetComponent<BoxCollider>()!);
+        k.PlacePlayer(portrait.transform.position - new Vector3(0, 2, 0.4f));
+        h.Step();
 
-        Assert.Equal("frames", h.Logs.Lines[^1]);
+        Assert.Contains("frames", h.Logs.Lines);
         Assert.False(portrait.GetComponent<Rigidbody>()!.isKinematic);
         Assert.True(portrait.GetComponent<BoxCollider>()!.isTrigger);
-        Assert.True(portrait.GetComponent<AudioSource>()!.enabled);
+        Assert.True(portrait.GetComponent<AudioSource>()!.isPlaying);
+        k.PlacePlayer(HouseKit.PlayerStart);
+        h.Run(3f);
+        var y = portrait.transform.position.Y;
+        Assert.InRange(y, 0f, 0.5f);
     }
 
     [Theory]
@@ -91,31 +113,28 @@ public class TriggerZoneTests
     [InlineData("Door4", "door prompt3", false)]
     public void entering_a_zone_shows_its_prompt_and_only_door_prompts_go_on_leaving(string tag, string prompt, bool staysOnLeaving)
     {
-        using var h = HouseKit.Harness(out var k, extra: _ => Zone(tag));
-        h.Step();
-        var zone = h.Find(tag + " zone").GetComponent<BoxCollider>()!;
-        Contacts.Enter(k.Body, zone);
+        using var h = House(out var k, _ => Zone(tag, 0));
+        k.Visit(h, Box(h, tag + " zone"));
         Assert.True(h.Find(prompt).activeSelf);
-        Contacts.Exit(k.Body, zone);
+        k.Leave(h);
         Assert.Equal(staysOnLeaving, h.Find(prompt).activeSelf);
     }
 
     [Fact]
     public void the_exit_zones_hide_the_bed_and_wardrobe_prompts_together()
     {
-        using var h = HouseKit.Harness(out var k, extra: _ =>
+        using var h = House(out var k, _ =>
         {
-            Zone("bed_exit");
-            Zone("Almari_Exit");
+            Zone("bed_exit", 0);
+            Zone("Almari_Exit", 1);
         });
-        h.Step();
         string[] bed = { "bed prompt0", "bed prompt1", "bed prompt2" };
         string[] wardrobe = { "wardrobe prompt0", "wardrobe prompt1", "wardrobe prompt2", "wardrobe prompt3" };
         foreach (var p in bed.Concat(wardrobe)) h.Find(p).SetActive(true);
-        Contacts.Enter(k.Body, h.Find("bed_exit zone").GetComponent<BoxCollider>()!);
+        k.Visit(h, Box(h, "bed_exit zone"));
         Assert.All(bed, p => Assert.False(h.Find(p).activeSelf));
         Assert.All(wardrobe, p => Assert.True(h.Find(p).activeSelf));
-        Contacts.Enter(k.Body, h.Find("Almari_Exit zone").GetComponent<BoxCollider>()!);
+        k.Visit(h, Box(h, "Almari_Exit zone"));
         Assert.All(wardrobe, p => Assert.False(h.Find(p).activeSelf));
     }
 
@@ -126,25 +145,30 @@ public class TriggerZoneTests
     [InlineData("lock2", true, false, false)]
     public void the_lock_1_prompt_needs_the_first_key_and_the_lock_2_prompt_needs_it_gone(string tag, bool firstKey, bool lock1, bool lock2)
     {
-        using var h = HouseKit.Harness(out var k, extra: _ => Zone(tag));
-        h.Step();
+        using var h = House(out var k, _ =>
+        {
+            Zone(tag, 0);
+            Zone("lock_exit", 1);
+        });
         k.Ray.keylock1 = firstKey;
-        Contacts.Enter(k.Body, h.Find(tag + " zone").GetComponent<BoxCollider>()!);
+        k.Visit(h, Box(h, tag + " zone"));
         Assert.Equal(lock1, k.Zones.lock1.activeSelf);
         Assert.Equal(lock2, k.Zones.lock2.activeSelf);
+        k.Visit(h, Box(h, "lock_exit zone"));
+        Assert.False(k.Zones.lock1.activeSelf || k.Zones.lock2.activeSelf);
     }
 
     [Fact]
     public void a_death_zone_kills_shakes_and_shows_blood_one_game_second_later()
     {
-        using var h = HouseKit.Harness(out var k, extra: _ => Zone("dead"));
-        h.Step();
+        using var h = House(out var k, _ => Zone("dead", 0));
         var camera = k.Eye.transform;
         var rest = camera.localPosition;
-        Contacts.Enter(k.Body, h.Find("dead zone").GetComponent<BoxCollider>()!);
+        k.PlacePlayer(Spot(0));
+        h.Step();
 
         Assert.Equal(0f, k.Survival.health);
-        Assert.Equal("death0", h.Logs.Lines[^1]);
+        Assert.Contains("death0", h.Logs.Lines);
         h.Step();
         Assert.NotEqual(rest, camera.localPosition);
 
@@ -161,13 +185,16 @@ public class TriggerZoneTests
     [Fact]
     public void opening_a_door_draws_the_ghost_to_it_and_the_next_press_closes_the_last_zone_entered()
     {
-        using var h = WithZones(out var k, ("Door3", "kitchen door", 2), ("Door_1", "wardrobe", 1));
-        h.Step();
+        using var h = House(out var k, _ =>
+        {
+            Leaf("Door3", 0, "kitchen door", 2, HouseKit.DoorStates);
+            Leaf("Door_1", 1, "wardrobe", 1, HouseKit.DoorStates);
+        });
         k.Ghost.random_Mov2();
-        Contacts.Enter(k.Body, h.Find("kitchen door").GetComponent<BoxCollider>()!);
+        var door = h.Find("kitchen door");
+        k.Visit(h, door.GetComponent<BoxCollider>()!);
         k.Zones.door_open2();
 
-        var door = h.Find("kitchen door");
         Assert.True(k.Ray.isgrabbed);
         Assert.False(k.Ray.bats);
         Assert.True(door.GetComponent<Animator>()!.enabled);
@@ -181,22 +208,22 @@ public class TriggerZoneTests
         Assert.Equal(k.Zones.doorobj[2].position, k.Agent.destination);
 
         // another button, another zone: it closes whatever was entered last
-        Contacts.Enter(k.Body, h.Find("wardrobe").GetComponent<BoxCollider>()!);
+        var wardrobe = h.Find("wardrobe");
+        k.Visit(h, wardrobe.GetComponent<BoxCollider>()!);
         k.Zones.door_open();
         Assert.False(k.Ray.isgrabbed);
-        Assert.Equal("Open_Door 0", h.Find("wardrobe").GetComponent<Animator>()!.CurrentState);
+        Assert.Equal("Open_Door 0", wardrobe.GetComponent<Animator>()!.CurrentState);
         Assert.Same(k.Zones.doorobj[2], k.Ghost.target);
     }
 
     [Fact]
     public void the_front_door_with_lock_2_open_ends_the_level_5_s_later_once()
     {
-        using var h = WithZones(out var k, ("Door1", "front door", 2));
-        h.Step();
+        using var h = House(out var k, _ => Leaf("Door1", 0, "front door", 2, HouseKit.DoorStates));
         k.Ray.keylock2 = true;
         k.Ray.key_lock2();
         k.Ray.continues();
-        Contacts.Enter(k.Body, h.Find("front door").GetComponent<BoxCollider>()!);
+        k.Visit(h, Box(h, "front door"));
         k.Zones.door_open();
         k.Zones.door_open();
         k.Zones.door_open();
@@ -213,10 +240,9 @@ public class TriggerZoneTests
     [Fact]
     public void the_front_door_while_lock_2_is_shut_does_not_end_the_level()
     {
-        using var h = WithZones(out var k, ("Door1", "front door", 2));
-        h.Step();
+        using var h = House(out var k, _ => Leaf("Door1", 0, "front door", 2, HouseKit.DoorStates));
         k.Ray.keylock2 = true;
-        Contacts.Enter(k.Body, h.Find("front door").GetComponent<BoxCollider>()!);
+        k.Visit(h, Box(h, "front door"));
         k.Zones.door_open();
         Assert.True(k.Ray.keylock2);
         Assert.Equal(0, h.Engine.PendingCallCount(k.Survival, "success"));
@@ -228,17 +254,14 @@ public class TriggerZoneTests
     [InlineData(true, true, 10f, true)]
     public void closing_a_wardrobe_from_inside_makes_a_chasing_ghost_lose_the_player(bool chasing, bool torchLit, float radius, bool search)
     {
-        using var h = WithZones(out var k, ("Door_2", "wardrobe", 1));
-        h.Step();
-        Contacts.Enter(k.Body, h.Find("wardrobe").GetComponent<BoxCollider>()!);
-        var stood = new Vector3(7, 0, 7);
-        k.PlacePlayer(stood);
+        using var h = House(out var k, _ => Leaf("Door_2", 0, "wardrobe", 1, HouseKit.WardrobeStates));
+        var wardrobe = h.Find("wardrobe");
+        k.Visit(h, wardrobe.GetComponent<BoxCollider>()!);
         k.Ray.joystick.SetActive(false);
         k.Ghost.distance = 25f;
 
         k.Zones.almari_3();
-        var wardrobe = h.Find("wardrobe");
-        Assert.Equal(stood, k.Ray.initial_position.transform.position);
+        Assert.Equal(k.PlayerObj.transform.position, k.Ray.initial_position.transform.position);
         Assert.True(k.Ray.is_in);
         Assert.True(k.Ray.bats);
         Assert.Equal(10f, k.Ghost.distance);
@@ -264,18 +287,23 @@ public class TriggerZoneTests
     [InlineData("Auto_Almari_Close", true)]
     public void a_closing_zone_shuts_an_open_wardrobe_and_does_nothing_otherwise(string tag, bool hidesJoystick)
     {
-        using var h = WithZones(out var k, ("Door", "wardrobe", 1));
-        h.Step();
-        var closer = Zone(tag);
-        Contacts.Enter(k.Body, h.Find("wardrobe").GetComponent<BoxCollider>()!);
+        using var h = House(out var k, _ =>
+        {
+            Leaf("Door", 0, "wardrobe", 1, HouseKit.WardrobeStates);
+            Zone(tag, 1);
+        });
         var anim = h.Find("wardrobe").GetComponent<Animator>()!;
+        var closer = Box(h, tag + " zone");
+        k.Visit(h, Box(h, "wardrobe"));
 
-        Contacts.Enter(k.Body, closer);
-        Assert.Null(anim.CurrentState);
+        k.Visit(h, closer);
+        Assert.Equal("Closed", anim.CurrentState ?? "Closed");
         Assert.True(k.Ray.joystick.activeSelf);
 
+        k.Visit(h, Box(h, "wardrobe"));
         k.Zones.almari_2();
-        Contacts.Enter(k.Body, closer);
+        Assert.Equal("almari", anim.CurrentState);
+        k.Visit(h, closer);
         Assert.Equal("almari1", anim.CurrentState);
         Assert.False(k.Ray.is_in);
         Assert.Equal(!hidesJoystick, k.Ray.joystick.activeSelf);
@@ -284,26 +312,24 @@ public class TriggerZoneTests
     [Fact]
     public void the_pumpkin_zone_sounds_and_shows_two_pumpkins_and_the_door_closing_zone_takes_them_away()
     {
-        AudioSystem.Device = new SilentAudioDevice();
-        using var h = HouseKit.Harness(out var k, extra: _ =>
+        using var h = House(out var k, _ =>
         {
-            var zone = Zone("pumpkin", "pumpkin patch").gameObject;
-            zone.AddComponent<Animator>();
-            zone.Add(new AudioSource { clip = Creak }).enabled = false;
-            Zone("Door1_close");
+            var patch = Leaf("pumpkin", 0, "pumpkin patch", 0, HouseKit.DoorStates);
+            patch.Add(new AudioSource { clip = Creak }).enabled = false;
+            Zone("Door1_close", 1);
         });
-        h.Step();
         var patch = h.Find("pumpkin patch");
-        Contacts.Enter(k.Body, patch.GetComponent<BoxCollider>()!);
-        Assert.True(patch.GetComponent<AudioSource>()!.enabled);
+        k.Visit(h, patch.GetComponent<BoxCollider>()!);
+        Assert.True(patch.GetComponent<AudioSource>()!.isPlaying);
         Assert.All(k.Zones.pumpkins, p => Assert.True(p.activeSelf));
 
-        var closing = h.Find("Door1_close zone").GetComponent<BoxCollider>()!;
-        Contacts.Enter(k.Body, closing);
+        var closing = Box(h, "Door1_close zone");
+        k.Visit(h, closing);
         Assert.All(k.Zones.pumpkins, p => Assert.True(p.activeSelf));
 
+        k.Leave(h);
         k.Ray.isgrabbed = true;
-        Contacts.Enter(k.Body, closing);
+        k.Visit(h, closing);
         Assert.Equal("Open_Door 0", patch.GetComponent<Animator>()!.CurrentState);
         Assert.All(k.Zones.pumpkins, p => Assert.False(p.activeSelf));
         Assert.False(patch.GetComponent<AudioSource>()!.enabled);

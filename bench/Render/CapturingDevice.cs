@@ -1,0 +1,60 @@
+using Hushwood.Platform.Rendering;
+
+namespace Hushwood.Bench.Render;
+
+/// <summary>Passes everything to the real device and, while asked, keeps each frame's passes, draws and blits.</summary>
+internal sealed class CapturingDevice : IGraphicsDevice
+{
+    private readonly IGraphicsDevice _inner;
+    private FrameRecord _current = new();
+
+    public sealed class PassRecord
+    {
+        public RenderPass Info;
+        public LightData[] Lights = Array.Empty<LightData>();
+        public List<DrawItem> Draws = new();
+    }
+
+    public sealed class FrameRecord
+    {
+        public List<PassRecord> Passes = new();
+        public List<(Texture? Source, RenderTexture? Destination, Material? Material)> Blits = new();
+    }
+
+    public CapturingDevice(IGraphicsDevice inner) => _inner = inner;
+
+    public bool Capturing { get; set; }
+
+    public List<FrameRecord> Frames { get; } = new();
+
+    public void BeginPass(in RenderPass pass)
+    {
+        if (Capturing)
+            _current.Passes.Add(new PassRecord { Info = pass, Lights = pass.Lights.Items.AsSpan(0, pass.Lights.Count).ToArray() });
+        _inner.BeginPass(pass);
+    }
+
+    public void Draw(in DrawItem item)
+    {
+        if (Capturing) _current.Passes[^1].Draws.Add(item);
+        _inner.Draw(item);
+    }
+
+    public void EndPass() => _inner.EndPass();
+
+    public void Blit(Texture? source, RenderTexture? destination, Material? material)
+    {
+        if (Capturing) _current.Blits.Add((source, destination, material));
+        _inner.Blit(source, destination, material);
+    }
+
+    public void EndFrame()
+    {
+        if (Capturing)
+        {
+            Frames.Add(_current);
+            _current = new FrameRecord();
+        }
+        _inner.EndFrame();
+    }
+}

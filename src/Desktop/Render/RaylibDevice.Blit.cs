@@ -1,0 +1,49 @@
+using System.Numerics;
+using Hushwood.Platform.Diagnostics;
+using Hushwood.Platform.Rendering;
+using Raylib_cs;
+using Texture2D = Hushwood.Platform.Rendering.Texture2D;
+using RenderTexture = Hushwood.Platform.Rendering.RenderTexture;
+using PMaterial = Hushwood.Platform.Rendering.Material;
+
+namespace Hushwood.Desktop.Render;
+
+internal sealed unsafe partial class RaylibDevice
+{
+    private PMaterial? _copy;
+
+    /// <summary>One full-screen pass: the source is the program's _MainTex, the material gives the rest.</summary>
+    public void Blit(Texture? source, RenderTexture? destination, PMaterial? material)
+    {
+        if (source is not null && ReferenceEquals(source, destination))
+        {
+            Log.Error($"blit of '{source.name}' into itself skipped");
+            return;
+        }
+        Rlgl.DrawRenderBatchActive();
+        var w = destination?.width ?? _frame.Width;
+        var h = destination?.height ?? _frame.Height;
+        material ??= _copy ??= new PMaterial(Hushwood.Platform.Rendering.Shader.Find("Hushwood/Blit")) { name = "copy" };
+        var program = Program(material, material.shader);
+        Use(program);
+        _pass = new RenderPass { Width = w, Height = h, Time = Hushwood.Platform.Core.Time.time, View = Matrix4x4.Identity, Projection = Matrix4x4.Identity };
+        _passStamp++;
+        FeedPass(program);
+        FeedMaterial(program, material);
+        // textures first: making a source's storage binds framebuffers of its own
+        BindTextures(program, material, source);
+        if (destination is not null) Rlgl.EnableFramebuffer(Target(destination).Framebuffer);
+        else _frame.Bind();
+        Rlgl.Viewport(0, 0, w, h);
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableColorBlend();
+        ShaderProgram.SetMatrix(program.Mvp, Matrix4x4.Identity);
+        ShaderProgram.SetMatrix(program.Model, Matrix4x4.Identity);
+        ShaderProgram.SetMatrix(program.Normal, Matrix4x4.Identity);
+        _quad.Draw(0);
+        if (destination is { useMipMap: true, autoGenerateMips: true } && destination.DeviceHandle is GpuTexture dg) dg.GenerateMips();
+        _texturesOf = null;
+        RestoreFrame();
+    }
+}

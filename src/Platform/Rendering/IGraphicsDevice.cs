@@ -1,0 +1,105 @@
+using System.Numerics;
+using Hushwood.Platform.Core;
+
+namespace Hushwood.Platform.Rendering;
+
+/// <summary>
+/// What the render pipeline asks of a graphics backend. The pipeline decides what is drawn
+/// (cameras by depth, culling, receivers, screen effects, static merges); the device only draws.
+/// Matrices are in the engine's row-vector form.
+/// </summary>
+public interface IGraphicsDevice
+{
+    /// <summary>Starts drawing into a target: the frame (<see cref="RenderPass.Target"/> null), a render texture or a cubemap face.</summary>
+    void BeginPass(in RenderPass pass);
+
+    void Draw(in DrawItem item);
+
+    /// <summary>Ends the pass; a render texture with mipmaps gets its chain rebuilt.</summary>
+    void EndPass();
+
+    /// <summary>Draws the source over the whole destination through the material's program, or copies it without one. A null destination is the frame.</summary>
+    void Blit(Texture? source, RenderTexture? destination, Material? material);
+
+    /// <summary>Called once at the end of every drawn frame (free what was not used, reset state).</summary>
+    void EndFrame();
+}
+
+/// <summary>One camera's draw into one target.</summary>
+public readonly struct RenderPass
+{
+    /// <summary>Null for the frame.</summary>
+    public RenderTexture? Target { get; init; }
+
+    /// <summary>Set for a cubemap face pass (then <see cref="Target"/> is null).</summary>
+    public Cubemap? CubeTarget { get; init; }
+
+    public CubemapFace Face { get; init; }
+
+    public int Width { get; init; }
+    public int Height { get; init; }
+    public CameraClearFlags Clear { get; init; }
+    public Color Background { get; init; }
+    public Matrix4x4 View { get; init; }
+    public Matrix4x4 Projection { get; init; }
+    public Vector3 CameraPosition { get; init; }
+    public float Near { get; init; }
+    public float Far { get; init; }
+
+    /// <summary>The picture is mirrored left to right (cubemap faces), so the front faces wind the other way.</summary>
+    public bool Mirrored { get; init; }
+
+    public LightSet Lights { get; init; }
+    public Color Ambient { get; init; }
+    public FogSettings Fog { get; init; }
+
+    /// <summary>Seconds of game time (fed to programs that animate).</summary>
+    public float Time { get; init; }
+
+    /// <summary>The program every object is drawn with instead of its own, or null.</summary>
+    public Shader? Replacement { get; init; }
+}
+
+/// <summary>Fog as a program reads it: mode 0 none, 1 linear, 2 exponential, 3 exponential squared.</summary>
+public readonly record struct FogSettings(int Mode, Color Color, float Density, float Start, float End);
+
+/// <summary>One light as the lit programs read it.</summary>
+public struct LightData
+{
+    public LightType Type;
+    public Vector3 Position;
+    public Vector3 Direction;
+
+    /// <summary>Colour × intensity.</summary>
+    public Vector3 Color;
+    public float Range;
+
+    /// <summary>Cosines of the half angles of the spot's outer cone and its fully lit core.</summary>
+    public float CosOuter;
+    public float CosInner;
+}
+
+/// <summary>The lights of one pass, at most <see cref="Max"/>, nearest first.</summary>
+public sealed class LightSet
+{
+    public const int Max = 8;
+
+    public LightData[] Items { get; } = new LightData[Max];
+
+    public int Count { get; set; }
+}
+
+/// <summary>One mesh (or sub-mesh) to draw with one material.</summary>
+public readonly struct DrawItem
+{
+    public Mesh Mesh { get; init; }
+    public int SubMesh { get; init; }
+    public Material Material { get; init; }
+
+    /// <summary>The program to draw with: the material's, or the pass's replacement.</summary>
+    public Shader Shader { get; init; }
+    public Matrix4x4 Model { get; init; }
+
+    /// <summary>Distance from the camera (for sorting).</summary>
+    public float Distance { get; init; }
+}

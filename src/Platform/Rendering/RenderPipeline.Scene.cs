@@ -1,0 +1,226 @@
+using System.Numerics;
+using Hushwood.Platform.Core;
+
+namespace Hushwood.Platform.Rendering;
+
+public sealed partial class RenderPipeline
+{
+    private static readonly Action<Behaviour> WillRender = static b => b.OnWillRenderObject();
+    private static readonly DrawOrder Order = new();
+
+    private void DrawScene(Camera cam, RenderTexture? target, int w, int h, Shader? replacement,
+        in Matrix4x4 view, in Matrix4x4 projection, Cubemap? cube, CubemapFace face, bool mirrored)
+    {
+        var engine = Engine.Current;
+        var list = RentList();
+        var lights = _lightSets[Math.Min(_depth - 1, _lightSets.Length - 1)];
+        var previous = Camera.current;
+        Camera.current = cam;
+        try
+        {
+            var frustum = new Frustum(view * projection);
+            var eye = cam.transform.position;
+            var mask = cam.cullingMask;
+            CollectRenderers(engine, list, frustum, eye, mask, replacement);
+            CollectBatches(engine, list, frustum, eye, mask, replacement);
+            SortDraws(list);
+            GatherLights(lights, frustum, eye);
+            var lighting = RenderSettings.Current;
+            var pass = new RenderPass
+            {
+                Target = target,
+                CubeTarget = cube,
+                Face = face,
+                Width = w,
+                Height = h,
+                Clear = cam.clearFlags,
+                Background = cam.backgroundColor,
+                View = view,
+                Projection = projection,
+                CameraPosition = eye,
+                Near = cam.nearClipPlane,
+                Far = cam.farClipPlane,
+                Mirrored = mirrored,
+                Lights = lights,
+                Ambient = lighting.ambientLight,
+                Fog = lighting.fog
+                    ? new FogSettings(1 + (int)lighting.fogMode, lighting.fogColor, lighting.fogDensity, lighting.fogStartDistance, lighting.fogEndDistance)
+                    : default,
+                Time = Time.time,
+                Replacement = replacement,
+            };
+            Device.BeginPass(pass);
+            try
+            {
+                foreach (var item in list) Device.Draw(item);
+                DrawCalls += list.Count;
+            }
+            finally { Device.EndPass(); }
+        }
+        finally
+        {
+            Camera.current = previous;
+            ReturnList();
+        }
+    }
+
+    private void CollectRenderers(Engine? engine, List<DrawItem> list, in Frustum frustum, Vector3 eye, int mask, Shader? replacement)
+    {
+        foreach (var r in _renderers)
+        {
+            if (!r || !r.isActiveAndEnabled || (mask & (1 << r.gameObject.layer)) == 0) continue;
+            var filter = r.CachedFilter;
+            if (filter is null || !filter || !ReferenceEquals(filter.gameObject, r.gameObject))
+                r.CachedFilter = filter = r.GetComponent<MeshFilter>();
+            var mesh = filter?.sharedMesh;
+            if (mesh is null || !mesh || mesh.vertexCount == 0) continue;
+            var subs = mesh.subMeshCount;
+            var allBatched = subs <= 64 && r.BatchedSubMeshes == (subs == 64 ? ulong.MaxValue : (1UL << subs) - 1);
+            if (allBatched) continue;
+            if (!mesh.IsDrawable()) continue;
+            var world = r.transform.localToWorldMatrix;
+            var bounds = mesh.bounds.Transform(world);
+            if (!frustum.Intersects(bounds))
+            {
+                Culled++;
+                continue;
+            }
+            r.isVisible = true;
+            NotifyReceivers(engine, r);
+            // a receiver may have hidden it or changed its materials
+            if (!r || !r.isActiveAndEnabled) continue;
+            var distance = Vector3.Distance(eye, bounds.center);
+            var materials = r.MaterialSpan;
+            for (var s = 0; s < subs && s < materials.Length; s++)
+            {
+                if (s < 64 && (r.BatchedSubMeshes & (1UL << s)) != 0) continue;
+                var mat = materials[s];
+                if (mat is null || !mat) continue;
+                list.Add(new DrawItem { Mesh = mesh, SubMesh = s, Material = mat, Shader = replacement ?? mat.shader, Model = world, Distance = distance });
+            }
+        }
+    }
+
+    private void CollectBatches(Engine? engine, List<DrawItem> list, in Frustum frustum, Vector3 eye, int mask, Shader? replacement)
+    {
+        foreach (var b in _batches)
+        {
+            if (!b.AnyShown || (mask & (1 << b.Layer)) == 0) continue;
+            if (!frustum.Intersects(b.WorldBounds))
+            {
+                Culled++;
+                continue;
+            }
+            var members = b.Members;
+            for (var i = 0; i < members.Count; i++)
+            {
+                if (!b.IsShown(i)) continue;
+                var m = members[i];
+                if (!frustum.Intersects(m.WorldBounds)) continue;
+                m.Renderer.isVisible = true;
+                NotifyReceivers(engine, m.Renderer);
+            }
+            if (!b.Material) continue;
+            list.Add(new DrawItem
+            {
+                Mesh = b.Mesh,
+                SubMesh = 0,
+                Material = b.Material,
+                Shader = replacement ?? b.Material.shader,
+                Model = Matrix4x4.Identity,
+                Distance = Vector3.Distance(eye, b.WorldBounds.center),
+            });
+        }
+    }
+
+    private static void NotifyReceivers(Engine? engine, Renderer r)
+    {
+        if (engine is null) return;
+        var components = r.gameObject.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Behaviour b && (b.Overrides & Handlers.OnWillRenderObject) != 0)
+                engine.Dispatch(b, Handlers.OnWillRenderObject, WillRender);
+    }
+
+    private static void SortDraws(List<DrawItem> list) => list.Sort(Order);
+
+    /// <summary>Opaque first, grouped by program and material, near to far; then blended ones far to near.</summary>
+    private sealed class DrawOrder : IComparer<DrawItem>
+    {
+        public int Compare(DrawItem a, DrawItem b)
+        {
+            var ta = a.Material.IsTransparent;
+            var tb = b.Material.IsTransparent;
+            if (ta != tb) return ta ? 1 : -1;
+            if (ta)
+            {
+                var q = a.Material.renderQueue.CompareTo(b.Material.renderQueue);
+                return q != 0 ? q : b.Distance.CompareTo(a.Distance);
+            }
+            var qo = a.Material.renderQueue.CompareTo(b.Material.renderQueue);
+            if (qo != 0) return qo;
+            var s = string.CompareOrdinal(a.Shader.name, b.Shader.name);
+            if (s != 0) return s;
+            if (!ReferenceEquals(a.Material, b.Material))
+                return System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(a.Material).CompareTo(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(b.Material));
+            return a.Distance.CompareTo(b.Distance);
+        }
+    }
+
+    /// <summary>Directional lights first, then the spot and point lights whose reach the view touches, nearest first.</summary>
+    private void GatherLights(LightSet set, in Frustum frustum, Vector3 eye)
+    {
+        Light.Live.CopyTo(_lights);
+        set.Count = 0;
+        Span<float> score = stackalloc float[LightSet.Max];
+        foreach (var l in _lights)
+        {
+            if (l.intensity <= 0f) continue;
+            var t = l.transform;
+            var data = new LightData
+            {
+                Type = l.type,
+                Position = t.position,
+                Direction = t.forward,
+                Color = new Vector3(l.color.r, l.color.g, l.color.b) * l.intensity,
+                Range = MathF.Max(l.range, 1e-3f),
+                CosOuter = MathF.Cos(Math.Clamp(l.spotAngle, 1f, 179f) * 0.5f * Mathf.Deg2Rad),
+                CosInner = MathF.Cos(Math.Clamp(MathF.Min(l.innerSpotAngle, l.spotAngle * 0.98f), 0.5f, 178f) * 0.5f * Mathf.Deg2Rad),
+            };
+            float s;
+            if (l.type == LightType.Directional) s = -1f;
+            else
+            {
+                var reach = new Bounds(data.Position, new Vector3(data.Range));
+                if (!frustum.Intersects(reach)) continue;
+                s = MathF.Max(0f, Vector3.Distance(eye, data.Position) - data.Range);
+            }
+            // keep the best Max by score, insertion into a short sorted array
+            var at = set.Count;
+            if (at == LightSet.Max)
+            {
+                if (s >= score[at - 1]) continue;
+                at--;
+            }
+            else set.Count++;
+            while (at > 0 && score[at - 1] > s)
+            {
+                score[at] = score[at - 1];
+                set.Items[at] = set.Items[at - 1];
+                at--;
+            }
+            score[at] = s;
+            set.Items[at] = data;
+        }
+    }
+
+    private List<DrawItem> RentList()
+    {
+        if (_depth == _drawLists.Count) _drawLists.Add(new List<DrawItem>(256));
+        var list = _drawLists[_depth++];
+        list.Clear();
+        return list;
+    }
+
+    private void ReturnList() => _depth--;
+}

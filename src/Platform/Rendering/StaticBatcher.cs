@@ -1,0 +1,62 @@
+using System.Numerics;
+using Hushwood.Platform.Scenes;
+
+namespace Hushwood.Platform.Rendering;
+
+/// <summary>
+/// Merges a scene's static geometry when the scene starts: sub-meshes that share a material and
+/// a layer and lie in the same cell of a coarse grid become one mesh, so the house is a few dozen
+/// draw calls instead of thousands, while far cells are still culled as a whole.
+/// </summary>
+internal static class StaticBatcher
+{
+    /// <summary>Side of a grid cell in world units.</summary>
+    public const float CellSize = 12f;
+
+    public static List<StaticBatch> Build(Scene scene, List<Renderer> live)
+    {
+        var groups = new Dictionary<(Material, int, int, int), List<StaticBatch>>();
+        var result = new List<StaticBatch>();
+        foreach (var r in live)
+        {
+            if (!r.isStatic || r.gameObject.scene != scene) continue;
+            var mesh = r.GetComponent<MeshFilter>()?.sharedMesh;
+            if (mesh is null || !mesh.IsDrawable() || mesh.vertexCount == 0) continue;
+            var world = r.transform.localToWorldMatrix;
+            var centre = Vector3.Transform(mesh.bounds.center, world);
+            var cx = (int)MathF.Floor(centre.X / CellSize);
+            var cz = (int)MathF.Floor(centre.Z / CellSize);
+            var subs = Math.Min(mesh.subMeshCount, 64);
+            for (var s = 0; s < subs; s++)
+            {
+                var mat = r.MaterialAt(s);
+                if (mat is null || !mat || mat.IsTransparent) continue;
+                var tris = mesh.TriangleData(s);
+                if (tris.Length == 0) continue;
+                var key = (mat, r.gameObject.layer, cx, cz);
+                if (!groups.TryGetValue(key, out var list)) groups[key] = list = new List<StaticBatch>();
+                var batch = list.Count > 0 ? list[^1] : null;
+                if (batch is null || !batch.CanTake(tris.Length))
+                {
+                    batch = new StaticBatch(mat, r.gameObject.layer);
+                    list.Add(batch);
+                    result.Add(batch);
+                }
+                batch.Add(r, mesh, s, world);
+            }
+        }
+        // a group of one piece gains nothing from merging; give it back
+        for (var i = result.Count - 1; i >= 0; i--)
+        {
+            var b = result[i];
+            if (b.Members.Count < 2)
+            {
+                foreach (var m in b.Members) m.Renderer.BatchedSubMeshes &= ~(1UL << m.SubMesh);
+                result.RemoveAt(i);
+                continue;
+            }
+            b.Finish();
+        }
+        return result;
+    }
+}
