@@ -22,6 +22,7 @@ public sealed class RunSetup
             index = catalog.Resolve(o.Scene);
             if (index < 0) throw new UsageException($"unknown scene '{o.Scene}' (scenes: {string.Join(", ", catalog.Entries.Select(e => e.Name))})");
         }
+        index = HouseSwitches.StartIndex(o, catalog, index);
         IReadOnlyList<ScriptEvent>? script = null;
         if (o.InputFile is not null)
         {
@@ -60,6 +61,7 @@ public sealed class RunSetup
         var logFile = new FileLogSink(Path.Combine(DataFolder, "hushwood.log"));
         Log.AddSink(logFile);
         Platform.Persistence.Preferences.Current = Platform.Persistence.Preferences.OpenFile(Path.Combine(DataFolder, "prefs.db"));
+        HouseSwitches.ChooseLevel(Options);
         var engine = new Engine(Catalog, Options.Seed ?? Environment.TickCount);
         if (Script is not null) engine.AddInputSource(new ScriptInputSource(Script));
         engine.LoadImmediately(StartIndex);

@@ -130,6 +130,8 @@ internal sealed partial class HouseBuild
     /// <summary>A little moonlight in each room, so the house reads without the torch.</summary>
     private void BuildLights()
     {
+        var lighting = _player.scene.GetSystem<SceneLighting>();
+        lighting.ambientLight = new Color(0.05f, 0.05f, 0.065f);
         var lights = Obj("Moonlight");
         foreach (var room in _plan.Rooms.Values)
         {
@@ -140,8 +142,8 @@ internal sealed partial class HouseBuild
             light.Add(new Light
             {
                 type = LightType.Point,
-                intensity = outdoors ? 0.5f : 0.22f,
-                range = outdoors ? 22f : 7f,
+                intensity = outdoors ? 0.7f : 0.55f,
+                range = outdoors ? 24f : 9f,
                 color = new Color(0.55f, 0.62f, 0.8f),
             });
         }

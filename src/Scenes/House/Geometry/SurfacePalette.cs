@@ -95,6 +95,8 @@ public sealed class SurfacePalette
     {
         if (_materials.TryGetValue(finish, out var m)) return m;
         m = new Material(Shader.Find("Hushwood/Lit")) { name = finish, color = BaseColor(finish) };
+        // what glows lights itself: pumpkin faces, the torch's glass, watching eyes
+        if (finish == Finish.Glow) m.SetColor("_EmissionColor", BaseColor(finish));
         Dress?.Invoke(finish, m);
         _materials[finish] = m;
         return m;
