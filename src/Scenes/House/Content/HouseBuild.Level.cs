@@ -87,7 +87,9 @@ internal sealed partial class HouseBuild
         _locker.Add(new Animator { Controller = new AnimatorController().AddState("Sprung", sprung), enabled = false });
 
         _lockerDoor = Obj("Locker Door", _locker.transform, tag: "Locker", layer: HouseLayers.Furniture);
-        _lockerDoor.transform.localPosition = new Vector3(0, h / 2 + 0.05f, d / 2 + 0.02f);
+        _lockerDoor.transform.localPosition = new Vector3(0, h / 2 + 0.05f, d / 2 + 0.03f);
+        // it hangs a little crooked, so once released it falls forward instead of standing on its edge
+        _lockerDoor.transform.localRotation = Rotation.Euler(3f, 0, 0);
         DoorModels.LockerDoor(_kit, _lockerDoor.transform, w - 0.04f, h - 0.14f);
         Solid(_lockerDoor, new Vector3(w - 0.04f, h - 0.14f, 0.04f));
         _lockerDoor.Add(new Rigidbody { isKinematic = true, mass = 8f });

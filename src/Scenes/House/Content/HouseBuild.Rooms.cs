@@ -57,18 +57,23 @@ internal sealed partial class HouseBuild
     private GameObject Door(Transform parent, int n, PlanBox box, bool active)
     {
         var alongX = box.Size.X >= box.Size.Z;
-        var across = new Vector3(alongX ? box.Size.X + 0.2f : DoorReach * 2 + box.Size.X, 2.2f, alongX ? DoorReach * 2 + box.Size.Z : box.Size.Z + 0.2f);
+        // wider than the doorway, so someone pressed against the leaf is still in it
+        var across = new Vector3(alongX ? box.Size.X + 1.2f : DoorReach * 2 + box.Size.X, 2.2f, alongX ? DoorReach * 2 + box.Size.Z : box.Size.Z + 1.2f);
         var door = Obj($"Door {n}", parent, box.Center with { Y = 0 }, $"Door{n}", HouseLayers.Zones, active);
         Trigger(door, across, new Vector3(0, 1.1f, 0));
         var hinge = LeafHinge(door.transform, box, out var width);
         DoorModels.Leaf(_kit, hinge, width, HouseShell.DoorHeight - 0.02f, LeafThickness);
         LeafCollider(hinge.gameObject, width);
 
+        // the leaf swings away from the side the ghost comes to when the door is opened
+        var point = _doorPoints[n - 1].position;
+        var away = alongX ? (point.Z > box.Center.Z ? 1f : -1f) : (point.X > box.Center.X ? -1f : 1f);
         var baseYaw = hinge.localEulerAngles.Y;
+        var openYaw = baseYaw + away * DoorOpenAngle;
         var open = new AnimationClip("Open_Door") { length = 1.2f }
-            .SetCurve("Hinge", TransformProperty.LocalRotation, new Keyframe(0, new Vector3(0, baseYaw, 0)), new Keyframe(1.2f, new Vector3(0, baseYaw - DoorOpenAngle, 0)));
+            .SetCurve("Hinge", TransformProperty.LocalRotation, new Keyframe(0, new Vector3(0, baseYaw, 0)), new Keyframe(1.2f, new Vector3(0, openYaw, 0)));
         var close = new AnimationClip("Open_Door 0") { length = 0.9f }
-            .SetCurve("Hinge", TransformProperty.LocalRotation, new Keyframe(0, new Vector3(0, baseYaw - DoorOpenAngle, 0)), new Keyframe(0.9f, new Vector3(0, baseYaw, 0)));
+            .SetCurve("Hinge", TransformProperty.LocalRotation, new Keyframe(0, new Vector3(0, openYaw, 0)), new Keyframe(0.9f, new Vector3(0, baseYaw, 0)));
         door.Add(new Animator { Controller = new AnimatorController().AddState("Closed").AddState("Open_Door", open).AddState("Open_Door 0", close) });
         door.Add(new AudioSource { clip = SoundLibrary.Get(SoundName.DoorOpen), playOnAwake = false, spatialBlend = 1f });
         door.Add(new AudioSource { clip = SoundLibrary.Get(SoundName.DoorCreak), playOnAwake = false, spatialBlend = 1f, volume = 0.6f });
