@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hushwood.Game.Core;
 using Hushwood.Game.World;
+using Hushwood.Platform.Animation;
 using Hushwood.Platform.Controllers;
 using Hushwood.Platform.Core;
 using Hushwood.Platform.Input;
@@ -17,7 +18,7 @@ namespace Hushwood.Scenes.Tests.House;
 /// </summary>
 internal sealed class HouseBot
 {
-    private const float Radius = 0.35f, Height = 1.75f;
+    private const float Radius = 0.45f, Height = 1.75f;
 
     // the mouse turns the view 0.2° per pixel (0.1 per pixel, times the controller's sensitivity of 2)
     private const float DegreesPerPixel = 0.2f;
@@ -42,6 +43,9 @@ internal sealed class HouseBot
     /// <summary>Every place the bot walked through, for a failure message.</summary>
     public List<Vector3> Trail { get; } = new();
 
+    /// <summary>How often it found itself stuck (and pressed E).</summary>
+    public int Stalls { get; private set; }
+
     public void Tap(KeyCode key) => _h.Tap(key);
 
     public void Wait(float seconds) => _h.Run(seconds);
@@ -55,8 +59,8 @@ internal sealed class HouseBot
         var nav = _h.Scene.GetSystem<NavigationWorld>();
         var frames = (int)(maxSeconds / _h.Delta);
         var corner = 0;
-        var stuckFor = 0f;
-        var last = Feet;
+        var sinceProgress = 0f;
+        var best = float.MaxValue;
         var replanIn = 0f;
         _h.Key(KeyCode.W, true);
         if (run) _h.Key(KeyCode.LeftShift, true);
@@ -80,17 +84,19 @@ internal sealed class HouseBot
                 Trail.Add(Feet);
                 replanIn -= _h.Delta;
 
-                var moved = Flat(Feet - last);
-                last = Feet;
-                stuckFor = moved < 0.2f * _h.Delta && Time.timeScale > 0f ? stuckFor + _h.Delta : 0f;
-                if (stuckFor > 0.6f)
+                // progress is getting nearer the goal; sliding along a closed door is none
+                var left = Remaining(corner);
+                if (left < best - 0.25f) { best = left; sinceProgress = 0f; }
+                else if (Time.timeScale > 0f) sinceProgress += _h.Delta;
+                if (sinceProgress > 1.2f)
                 {
                     // most likely a closed door: the prompt of the zone stands in view
                     _h.Key(KeyCode.W, false);
-                    Tap(KeyCode.E);
-                    Wait(1.3f);
+                    Stalls++;
+                    OpenDoorAhead();
                     _h.Key(KeyCode.W, true);
-                    stuckFor = 0f;
+                    sinceProgress = 0f;
+                    best = float.MaxValue;
                     replanIn = 0f;
                 }
             }
@@ -102,6 +108,29 @@ internal sealed class HouseBot
             _h.Key(KeyCode.LeftShift, false);
             _h.Step();
         }
+    }
+
+    /// <summary>
+    /// Opens the door whose prompt shows: E, and E again when the first only closed a door left
+    /// standing open elsewhere (the game closes that one first); then waits for the leaf to swing.
+    /// Backs off a step when there is no door to open.
+    /// </summary>
+    public void OpenDoorAhead()
+    {
+        var zones = Player.GetComponent<probs_collusion>()!;
+        if (!zones.door.Any(d => d.activeInHierarchy))
+        {
+            _h.Key(KeyCode.S, true);
+            Wait(0.3f);
+            _h.Key(KeyCode.S, false);
+            return;
+        }
+        for (var i = 0; i < 2; i++)
+        {
+            Tap(KeyCode.E);
+            if (zones.obj && zones.obj.GetComponent<Animator>()?.CurrentState == "Open_Door") break;
+        }
+        Wait(1.3f);
     }
 
     /// <summary>Turns the view (yaw, and pitch when <paramref name="pitchToo"/>) to look at a point, as the mouse would.</summary>
@@ -139,6 +168,15 @@ internal sealed class HouseBot
             dy = -Walker.pitch / DegreesPerPixel;
         }
         _h.Device.AddMotion(new Vector2(dx, dy));
+    }
+
+    // how far is left along the planned way
+    private float Remaining(int corner)
+    {
+        if (_corners.Count == 0) return Flat(Feet - _corners.DefaultIfEmpty(Feet).Last());
+        var left = Flat(Feet - _corners[Math.Min(corner, _corners.Count - 1)]);
+        for (var i = corner; i < _corners.Count - 1; i++) left += Flat(_corners[i + 1] - _corners[i]);
+        return left;
     }
 
     private static float Flat(Vector3 v) => MathF.Sqrt(v.X * v.X + v.Z * v.Z);

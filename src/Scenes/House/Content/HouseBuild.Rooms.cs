@@ -36,7 +36,7 @@ internal sealed partial class HouseBuild
                 // the front door: locked (and padlocked) until lock 2 opens, then the working door takes its place
                 _frontDoorGroup = Obj("Front Door", doors.transform);
                 _lockedFrontDoor = Obj("Locked Front Door", _frontDoorGroup.transform, box.Center with { Y = 0 });
-                var hinge = LeafHinge(_lockedFrontDoor.transform, box, out var width);
+                var hinge = LeafHinge(_lockedFrontDoor.transform, box, n, out var width, out _);
                 DoorModels.Leaf(_kit, hinge, width, HouseShell.DoorHeight - 0.02f, LeafThickness);
                 LeafCollider(hinge.gameObject, width);
                 _padlock2 = Obj("Front Door Padlock", hinge);
@@ -61,13 +61,15 @@ internal sealed partial class HouseBuild
         var across = new Vector3(alongX ? box.Size.X + 1.2f : DoorReach * 2 + box.Size.X, 2.2f, alongX ? DoorReach * 2 + box.Size.Z : box.Size.Z + 1.2f);
         var door = Obj($"Door {n}", parent, box.Center with { Y = 0 }, $"Door{n}", HouseLayers.Zones, active);
         Trigger(door, across, new Vector3(0, 1.1f, 0));
-        var hinge = LeafHinge(door.transform, box, out var width);
+        var hinge = LeafHinge(door.transform, box, n, out var width, out var flipped);
         DoorModels.Leaf(_kit, hinge, width, HouseShell.DoorHeight - 0.02f, LeafThickness);
         LeafCollider(hinge.gameObject, width);
 
         // the leaf swings away from the side the ghost comes to when the door is opened
         var point = _doorPoints[n - 1].position;
         var away = alongX ? (point.Z > box.Center.Z ? 1f : -1f) : (point.X > box.Center.X ? -1f : 1f);
+        // a leaf hung from the other end turns the other way to swing to the same side
+        if (flipped) away = -away;
         var baseYaw = hinge.localEulerAngles.Y;
         var openYaw = baseYaw + away * DoorOpenAngle;
         var open = new AnimationClip("Open_Door") { length = 1.2f }
@@ -80,13 +82,19 @@ internal sealed partial class HouseBuild
         return door;
     }
 
-    // the hinge sits at the low end of the doorway, on its centre line; its local +x runs along the doorway
-    private static Transform LeafHinge(Transform door, PlanBox box, out float width)
+    // the hinge sits at one end of the doorway, on its centre line (the low end, or the one nearer the
+    // plan's "door_hinge_N" point); its local +x runs along the doorway to the other end
+    private Transform LeafHinge(Transform door, PlanBox box, int n, out float width, out bool flipped)
     {
         var alongX = box.Size.X >= box.Size.Z;
         width = (alongX ? box.Size.X : box.Size.Z) - 0.04f;
-        var hinge = ModelKit.Group(door, "Hinge", alongX ? new Vector3(-box.Size.X / 2 + 0.02f, 0, 0) : new Vector3(0, 0, -box.Size.Z / 2 + 0.02f));
-        hinge.transform.localRotation = Rotation.Euler(0, alongX ? 0 : -90, 0);
+        var high = _plan.Points.TryGetValue($"door_hinge_{n}", out var mark) &&
+                   (alongX ? mark.Position.X > box.Center.X : mark.Position.Z > box.Center.Z);
+        var half = (alongX ? box.Size.X : box.Size.Z) / 2 - 0.02f;
+        var end = high ? half : -half;
+        flipped = high;
+        var hinge = ModelKit.Group(door, "Hinge", alongX ? new Vector3(end, 0, 0) : new Vector3(0, 0, end));
+        hinge.transform.localRotation = Rotation.Euler(0, (alongX ? 0 : -90) + (high ? 180 : 0), 0);
         return hinge.transform;
     }
 
