@@ -14,7 +14,8 @@ public class ChainTests
     [Fact]
     public void from_the_torch_to_the_front_door_in_one_level_with_the_ghost_kept_out()
     {
-        using var h = HouseRun.Start(1);
+        using var run = HouseRun.Start(1);
+        var h = run.H;
         var bot = new HouseBot(h);
         // the opening's Skip hands over at once; then the mission statement
         bot.Tap(KeyCode.Return);

@@ -15,7 +15,8 @@ public class HouseSceneTests
     [InlineData(5)]
     public void every_level_keeps_the_scene_data_contract_and_plays_half_a_minute_without_an_error(int level)
     {
-        using var h = HouseRun.Start(level);
+        using var run = HouseRun.Start(level);
+        var h = run.H;
         Assert.Empty(SceneValidator.Check(h.Scene));
         h.Run(30f);
         Assert.Empty(h.Logs.Errors);
@@ -25,7 +26,8 @@ public class HouseSceneTests
     [Fact]
     public void the_validator_names_each_broken_contract()
     {
-        using var h = HouseRun.Start(1);
+        using var run = HouseRun.Start(1);
+        var h = run.H;
         var ray = h.Find("Player").GetComponent<raycasting>()!;
         ray.key1_Button = null!;
         var ghost = h.Find("Ghost").GetComponent<Ghost_Controller>()!;

@@ -17,7 +17,8 @@ public class LevelBotTests
     [InlineData(5, 5)]
     public void the_bot_finishes_the_level_and_the_next_one_unlocks(int level, int unlockedAfter)
     {
-        using var h = HouseRun.Start(level);
+        using var run = HouseRun.Start(level);
+        var h = run.H;
         var bot = new HouseBot(h);
         Play(h, bot, level);
 
