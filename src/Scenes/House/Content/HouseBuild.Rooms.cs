@@ -13,6 +13,9 @@ namespace Hushwood.Scenes.House.Content;
 internal sealed partial class HouseBuild
 {
     public const float DoorOpenAngle = 100f;
+
+    // where a door's blocker waits while the door stands open: under the floor
+    private static readonly Vector3 Stowed = new(0, -5f, 0);
     public const float LeafThickness = 0.06f;
 
     /// <summary>How far a door's volume reaches out on each side of its doorway.</summary>
@@ -63,7 +66,12 @@ internal sealed partial class HouseBuild
         Trigger(door, across, new Vector3(0, 1.1f, 0));
         var hinge = LeafHinge(door.transform, box, n, out var width, out var flipped);
         DoorModels.Leaf(_kit, hinge, width, HouseShell.DoorHeight - 0.02f, LeafThickness);
-        LeafCollider(hinge.gameObject, width);
+        // the swinging leaf is only drawn: what stops the player is a blocker in the doorway that the
+        // animation takes away as the door starts to open and puts back as it shuts, so a leaf never
+        // sweeps anyone aside
+        var blocker = Obj("Blocker", door.transform, layer: HouseLayers.Furniture);
+        Solid(blocker, alongX ? new Vector3(width, HouseShell.DoorHeight - 0.05f, 0.12f) : new Vector3(0.12f, HouseShell.DoorHeight - 0.05f, width),
+            new Vector3(0, HouseShell.DoorHeight / 2, 0));
 
         // the leaf swings away from the side the ghost comes to when the door is opened
         var point = _doorPoints[n - 1].position;
@@ -73,9 +81,11 @@ internal sealed partial class HouseBuild
         var baseYaw = hinge.localEulerAngles.Y;
         var openYaw = baseYaw + away * DoorOpenAngle;
         var open = new AnimationClip("Open_Door") { length = 1.2f }
-            .SetCurve("Hinge", TransformProperty.LocalRotation, new Keyframe(0, new Vector3(0, baseYaw, 0)), new Keyframe(1.2f, new Vector3(0, openYaw, 0)));
+            .SetCurve("Hinge", TransformProperty.LocalRotation, new Keyframe(0, new Vector3(0, baseYaw, 0)), new Keyframe(1.2f, new Vector3(0, openYaw, 0)))
+            .SetCurve("Blocker", TransformProperty.LocalPosition, new Keyframe(0, Vector3.Zero), new Keyframe(0.01f, Stowed), new Keyframe(1.2f, Stowed));
         var close = new AnimationClip("Open_Door 0") { length = 0.9f }
-            .SetCurve("Hinge", TransformProperty.LocalRotation, new Keyframe(0, new Vector3(0, openYaw, 0)), new Keyframe(0.9f, new Vector3(0, baseYaw, 0)));
+            .SetCurve("Hinge", TransformProperty.LocalRotation, new Keyframe(0, new Vector3(0, openYaw, 0)), new Keyframe(0.9f, new Vector3(0, baseYaw, 0)))
+            .SetCurve("Blocker", TransformProperty.LocalPosition, new Keyframe(0, Stowed), new Keyframe(0.85f, Stowed), new Keyframe(0.9f, Vector3.Zero));
         door.Add(new Animator { Controller = new AnimatorController().AddState("Closed").AddState("Open_Door", open).AddState("Open_Door 0", close) });
         door.Add(new AudioSource { clip = SoundLibrary.Get(SoundName.DoorOpen), playOnAwake = false, spatialBlend = 1f });
         door.Add(new AudioSource { clip = SoundLibrary.Get(SoundName.DoorCreak), playOnAwake = false, spatialBlend = 1f, volume = 0.6f });
@@ -161,12 +171,14 @@ internal sealed partial class HouseBuild
             Trigger(door, new Vector3(doorW, 2.2f, 1.0f), new Vector3(0, 1.1f, 0.55f));
             var hinge = ModelKit.Group(door.transform, "Hinge", new Vector3(-doorW / 2, 0, 0));
             DoorModels.WardrobeDoor(_kit, hinge.transform, doorW, h - 0.04f);
-            var leaf = Obj("Leaf", hinge.transform, layer: HouseLayers.Furniture);
-            Solid(leaf, new Vector3(doorW - 0.02f, h - 0.2f, 0.03f), new Vector3(doorW / 2, h / 2, 0.015f));
+            var blocker = Obj("Blocker", door.transform, layer: HouseLayers.Furniture);
+            Solid(blocker, new Vector3(doorW - 0.02f, h - 0.2f, 0.06f), new Vector3(0, h / 2, 0.015f));
             var open = new AnimationClip("almari") { length = 1.0f }
-                .SetCurve("Hinge", TransformProperty.LocalRotation, new Keyframe(0, Vector3.Zero), new Keyframe(1.0f, new Vector3(0, -105f, 0)));
+                .SetCurve("Hinge", TransformProperty.LocalRotation, new Keyframe(0, Vector3.Zero), new Keyframe(1.0f, new Vector3(0, -105f, 0)))
+                .SetCurve("Blocker", TransformProperty.LocalPosition, new Keyframe(0, Vector3.Zero), new Keyframe(0.01f, Stowed), new Keyframe(1.0f, Stowed));
             var close = new AnimationClip("almari1") { length = 0.8f }
-                .SetCurve("Hinge", TransformProperty.LocalRotation, new Keyframe(0, new Vector3(0, -105f, 0)), new Keyframe(0.8f, Vector3.Zero));
+                .SetCurve("Hinge", TransformProperty.LocalRotation, new Keyframe(0, new Vector3(0, -105f, 0)), new Keyframe(0.8f, Vector3.Zero))
+                .SetCurve("Blocker", TransformProperty.LocalPosition, new Keyframe(0, Stowed), new Keyframe(0.75f, Stowed), new Keyframe(0.8f, Vector3.Zero));
             door.Add(new Animator { Controller = new AnimatorController().AddState("Closed").AddState("almari", open).AddState("almari1", close) });
             door.Add(new AudioSource { clip = SoundLibrary.Get(SoundName.WardrobeOpen), playOnAwake = false, spatialBlend = 1f });
             _wardrobeDoors[k] = door;
