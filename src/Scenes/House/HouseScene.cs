@@ -26,6 +26,7 @@ public sealed class HouseScene : IGameScene
         var level = Preferences.Current.GetInt(GameNames.CurrentLevel);
         if (level is < 1 or > 5) Log.Info($"Demo Scene: built for stored level {level}; nothing is set up for it");
         new HouseBuild(plan, palette, level).Build();
+        HouseDressing.HouseDresser.Dress(context, palette, plan);
         context.Report(1f);
     }
 }

@@ -1,0 +1,320 @@
+using System.Numerics;
+using Hushwood.Game.Ambience;
+using Hushwood.Platform.Animation;
+using Hushwood.Platform.Core;
+using Hushwood.Platform.Diagnostics;
+using Hushwood.Platform.Rendering;
+using Hushwood.Platform.Scenes;
+using Hushwood.Scenes.Ambience;
+using Hushwood.Scenes.Art;
+using Hushwood.Scenes.Art.Figures;
+using Hushwood.Scenes.Art.Props;
+using Hushwood.Scenes.House.Geometry;
+using Hushwood.Scenes.House.Plan;
+
+namespace Hushwood.Scenes.HouseDressing;
+
+/// <summary>
+/// The last step of building the house: what the builder put there in plain shapes gets its real
+/// look (textured shell, furniture, doors, things, the two figures), the light turns to night
+/// (darkness, the torch, a few weak lamps and candles that fail, fog into black, vignette and
+/// grain, moonlight outside) and the house gets its sound (footsteps by floor, the ghost's
+/// tells, the heart at low health, house and yard beds). Looks only: colliders, tags, names and
+/// animators the game relies on are left as they were.
+/// </summary>
+public static class HouseDresser
+{
+    /// <summary>What the dresser did, for the log and the tests.</summary>
+    public sealed record Report(int Swapped, int Figures, int Lights, IReadOnlyList<string> LeftPlain);
+
+    public static Report Dress(SceneBuildContext ctx, SurfacePalette palette, FloorPlan plan)
+    {
+        var scene = ctx.Scene;
+        var kit = new ArtKit();
+        var find = new Finder(scene);
+        var swapped = 0;
+        var leftPlain = new List<string>();
+
+        DressShell(palette);
+        RemapPlainMaterials(scene, palette, kit);
+
+        void Swap(string path, Func<ArtKit, Model> build, Fit fit = Fit.Box, bool isStatic = false, string? key = null, float turn = 0f)
+        {
+            var holder = find.Path(path);
+            if (holder is null) { leftPlain.Add(path); return; }
+            var model = key is null ? build(kit) : kit.Model(key, build);
+            if (LookSwap.Replace(holder, model, "Look", fit, isStatic, turn) is not null) swapped++;
+            else leftPlain.Add(path);
+        }
+
+        // doors: a leaf built to the opening, on the same hinge
+        foreach (var name in new[] { "Door 1", "Door 2", "Door 3", "Door 4", "Locked Front Door" })
+            Swap(name + "/Hinge", k => DoorModel.Leaf(k), key: "door leaf");
+        for (var n = 1; n <= 3; n++) Swap($"Bed {n}/Model", BedModel.Build, isStatic: true, key: "bed");
+        Swap("Wardrobe/Model", k => WardrobeModel.Body(k, 4), isStatic: true);
+        for (var k = 0; k < 4; k++) Swap($"Wardrobe Door {k}/Hinge", kk => WardrobeModel.Door(kk, false), key: "wardrobe door");
+        Swap("Locker/Body", LockerModel.Body);
+        Swap("Locker Door", LockerModel.Door);
+        foreach (var name in new[] { "Kitchen Table", "Desk", "Hall Table" })
+            Swap(name + "/Model", k => FurnitureModels.Table(k), isStatic: true, key: "table");
+
+        // things to pick up, and what is held
+        Swap("Torch/Model", HandheldModels.TorchLying, Fit.Standing);
+        Swap("Spray Can/Model", HandheldModels.SprayCan, Fit.Standing);
+        Swap("Brass Key/Model", HandheldModels.Key, Fit.Standing);
+        Swap("Key/Model", HandheldModels.IronKey, Fit.Standing);
+        Swap("Torch In Hand", HandheldModels.TorchInHand, Fit.Standing);
+        Swap("Axe/Swing", HandheldModels.Axe, Fit.Standing);
+        Swap("Spray Can In Hand", HandheldModels.SprayCan, Fit.Standing);
+        foreach (var go in find.Named(n => n.StartsWith("Page ", StringComparison.Ordinal) && find.Under(n, "Pages")))
+            if (LookSwap.Replace(go.transform, kit.Model("page", HandheldModels.Page), "Look", Fit.Standing) is not null) swapped++;
+        foreach (var go in find.Named(n => n.StartsWith("Battery ", StringComparison.Ordinal)))
+            if (LookSwap.Replace(go.transform, kit.Model("battery", HandheldModels.Battery), "Look", Fit.Standing) is not null) swapped++;
+
+        // noisy props and pictures keep their bodies, volumes and landings
+        var paintings = HouseTextures.Paintings;
+        var pi = 0;
+        foreach (var go in find.Named(n => n.StartsWith("Frame ", StringComparison.Ordinal) || n is "Portrait" or "Frame_Check"))
+        {
+            var holder = go.transform.Find("Model") ?? go.transform;
+            var painting = go.name == "Portrait" ? HouseTextures.PortraitStare : paintings[pi++ % paintings.Count];
+            if (LookSwap.Replace(holder, kit.Model("picture " + painting, k => PictureFrameModel.Build(k, painting)), "Look", Fit.Box, turn: FacingOf(holder)) is not null) swapped++;
+        }
+        var small = new Func<ArtKit, Model>[] { DecorModels.Vase, DecorModels.Bottle, DecorModels.Jar, DecorModels.Book, k => DecorModels.Candle(k) };
+        var si = 0;
+        foreach (var go in find.Named(n => n.StartsWith("Prop ", StringComparison.Ordinal)))
+        {
+            var which = si++ % small.Length;
+            if (LookSwap.Replace(go.transform.Find("Model"), kit.Model("prop " + which, small[which]), "Look", Fit.Standing) is not null) swapped++;
+        }
+        foreach (var go in find.Named(n => n.StartsWith("Pumpkin ", StringComparison.Ordinal)))
+            if (LookSwap.Replace(go.transform, kit.Model("pumpkin", k => DecorModels.Pumpkin(k)), "Look", Fit.Standing) is not null) swapped++;
+
+        // the figures
+        var figures = 0;
+        foreach (var (name, ghost) in new[] { ("Ghost", true), ("Yard Ghost", true), ("Story Ghost", true), ("Morvane", false) })
+        {
+            var owner = find.Object(name);
+            if (owner is null) { leftPlain.Add(name); continue; }
+            if (GiveFigure(owner, kit, ghost)) figures++;
+            else leftPlain.Add(name);
+        }
+
+        var lights = Light(scene, find, kit, plan);
+        Atmosphere(find, plan);
+
+        var report = new Report(swapped, figures, lights, leftPlain);
+        Log.Info($"dressing: {swapped} looks swapped, {figures} figures, {lights} lamps; left plain: {(leftPlain.Count == 0 ? "none" : string.Join(", ", leftPlain))}");
+        return report;
+    }
+
+    /// <summary>Gives every shell finish its texture (the palette's materials are shared, so the merged shell follows).</summary>
+    private static void DressShell(SurfacePalette palette)
+    {
+        HouseTextures.PreloadFinishes();
+        var known = HouseTextures.FinishNames;
+        foreach (var (finish, material) in palette.Materials)
+            if (known.Contains(finish)) HouseTextures.Dress(finish, material);
+        var plain = palette.Dress;
+        palette.Dress = (finish, m) =>
+        {
+            plain?.Invoke(finish, m);
+            if (known.Contains(finish)) HouseTextures.Dress(finish, m);
+        };
+    }
+
+    // the plain finishes that have a real look of the same stuff
+    private static readonly Dictionary<string, string> Looks = new()
+    {
+        [Finish.DarkWood] = ArtKit.DarkWood,
+        [Finish.PaintedWood] = ArtKit.PaintedWood,
+        [Finish.Linen] = ArtKit.Bedding,
+        [Finish.Blanket] = ArtKit.Quilt,
+        [Finish.Upholstery] = ArtKit.Curtain,
+        [Finish.Iron] = ArtKit.RustyIron,
+        [Finish.Steel] = ArtKit.LockerPaint,
+        [Finish.Brass] = ArtKit.Brass,
+        [Finish.Paper] = ArtKit.Paper,
+        [Finish.Ceramic] = ArtKit.Pottery,
+        [Finish.Gilt] = ArtKit.Gilt,
+        [Finish.Clothes] = ArtKit.DarkWool,
+        [Finish.Pumpkin] = ArtKit.Pumpkin,
+    };
+
+    /// <summary>What stays in plain shapes (the sofa, the bath, crates, the chest) at least gets the textured stuff it is made of.</summary>
+    private static void RemapPlainMaterials(Scene scene, SurfacePalette palette, ArtKit kit)
+    {
+        var map = new Dictionary<Material, Material>();
+        foreach (var (finish, look) in Looks)
+            if (palette.Materials.TryGetValue(finish, out var m) && ArtKit.Looks.Contains(look)) map[m] = kit.Material(look);
+        foreach (var go in scene.Objects)
+        {
+            var r = go.GetComponent<MeshRenderer>();
+            if (r is null || r.isStatic && go.transform.parent?.name == "House") continue;
+            var mats = r.sharedMaterials;
+            var changed = false;
+            for (var i = 0; i < mats.Length; i++)
+                if (mats[i] is { } m && map.TryGetValue(m, out var to)) { mats[i] = to; changed = true; }
+            if (changed) r.sharedMaterials = mats;
+        }
+    }
+
+    // a picture's model faces +z; the plain frame was baked facing its wall's normal
+    private static float FacingOf(Transform holder)
+    {
+        Bounds? b = null;
+        for (var i = 0; i < holder.childCount; i++)
+        {
+            var mesh = holder.GetChild(i).GetComponent<MeshFilter>()?.sharedMesh;
+            if (mesh is null) continue;
+            b = b is { } o ? o.Encapsulate(mesh.bounds) : mesh.bounds;
+        }
+        if (b is not { } box) return 0;
+        // thin along x: hangs on an east or west wall; which side is the room is where it bulges
+        if (box.size.X < box.size.Z) return box.center.X >= 0 ? 90f : 270f;
+        return box.center.Z >= 0 ? 0f : 180f;
+    }
+
+    /// <summary>Takes away the plain figure and puts the real one under the same object, following its animator.</summary>
+    private static bool GiveFigure(GameObject owner, ArtKit kit, bool ghost)
+    {
+        var source = owner.GetComponent<Animator>();
+        var old = owner.transform.Find("Figure");
+        if (old is not null) EngineObject.DestroyImmediate(old.gameObject);
+        var figure = ghost ? GhostFigure.Spawn(kit, "Figure", owner.transform) : StalkerFigure.Spawn(kit, "Figure", owner.transform);
+        var relay = owner.AddComponent<FigureRelay>();
+        relay.figure = figure.GetComponent<Animator>();
+        if (source is not null)
+        {
+            relay.source = source;
+            // the game's graph keeps its states and flags; it no longer moves parts that are gone
+            if (source.Controller is { } c)
+                foreach (var state in c.States.Keys.ToList()) c.States[state] = null;
+        }
+        // the mark the game looks at when it strikes rides on the face
+        var head = owner.transform.Find("Head");
+        var face = figure.transform.Find(FigureBones.Face);
+        if (head is not null && face is not null) { relay.head = head; relay.face = face; }
+        return true;
+    }
+
+    private static readonly Color Candlelight = new(1f, 0.62f, 0.3f);
+
+    /// <summary>Night: little ambient, fog into black, the torch's cone, weak failing lamps, moonlight outside.</summary>
+    private static int Light(Scene scene, Finder find, ArtKit kit, FloorPlan plan)
+    {
+        var lighting = scene.GetSystem<SceneLighting>();
+        lighting.ambientLight = new Color(0.03f, 0.03f, 0.04f);
+        lighting.fog = true;
+        lighting.fogColor = new Color(0.004f, 0.004f, 0.006f);
+        lighting.fogMode = FogMode.ExponentialSquared;
+        lighting.fogDensity = 0.085f;
+
+        // moonlight: faint and cold indoors, a little stronger in the yard
+        foreach (var moon in find.Named(n => n.StartsWith("Moon ", StringComparison.Ordinal)))
+            if (moon.GetComponent<Light>() is { } l)
+            {
+                var yard = l.range > 12f;
+                l.intensity = yard ? 0.55f : 0.18f;
+                l.color = new Color(0.5f, 0.58f, 0.82f);
+            }
+
+        // the torch: a tighter, warmer cone with a soft edge
+        var torch = find.Object("Spotlight")?.GetComponent<Light>();
+        if (torch is not null)
+        {
+            torch.spotAngle = 46f;
+            torch.innerSpotAngle = 22f;
+            torch.range = 14f;
+            torch.color = new Color(1f, 0.9f, 0.74f);
+        }
+
+        // the pumpkins' glow gutters
+        var lamps = 0;
+        foreach (var glow in find.Named(n => n == "Glow"))
+            if (glow.GetComponent<Light>() is { } g) { AtmosphereKit.AddFlicker(g, 0.35f, buzz: false, seed: 11 + lamps); lamps++; }
+
+        // a few practical lights: candles on the hall table and the kitchen table, a lamp on the desk
+        var places = new (string on, Func<ArtKit, Model> build, float flameY, Color color, float intensity, float range, float flicker)[]
+        {
+            ("Hall Table", k => DecorModels.Candle(k), DecorModels.CandleFlameHeight, Candlelight, 0.9f, 4.5f, 0.25f),
+            ("Kitchen Table", k => DecorModels.Candle(k, 5), DecorModels.CandleFlameHeight, Candlelight, 0.8f, 4f, 0.3f),
+            ("Desk", DecorModels.TableLamp, 0.32f, new Color(1f, 0.78f, 0.5f), 1.0f, 5f, 0.45f),
+        };
+        foreach (var (on, build, flameY, color, intensity, range, flicker) in places)
+        {
+            var table = find.Object(on);
+            if (table is null) continue;
+            var top = TopOf(table);
+            var model = build(kit);
+            var lamp = model.Spawn("Lamp", table.transform);
+            lamp.transform.localPosition = new Vector3(0.15f, top, 0.05f);
+            var bulb = new GameObject("Flame");
+            bulb.transform.SetParent(lamp.transform, false);
+            bulb.transform.localPosition = new Vector3(0, flameY + 0.03f, 0);
+            var light = bulb.AddComponent<Light>();
+            light.type = LightType.Point;
+            light.color = color;
+            light.intensity = intensity;
+            light.range = range;
+            var f = AtmosphereKit.AddFlicker(light, flicker, buzz: on == "Desk", seed: 31 + lamps);
+            f.glow = model.Materials.LastOrDefault();
+            lamps++;
+        }
+
+        // vignette and grain over the player's view and the opening's cameras
+        foreach (var cam in scene.Objects.Where(o => o.GetComponent<Camera>() is not null))
+            if (cam.GetComponent<VignetteGrain>() is null)
+                cam.Add(new VignetteGrain { vignette = 0.7f, grain = 0.09f, tint = new Color(0.9f, 0.95f, 1f) });
+        _ = plan;
+        return lamps;
+    }
+
+    // the height of a piece of furniture's top, from its solid collider
+    private static float TopOf(GameObject go)
+    {
+        var box = go.GetComponent<Platform.Physics.BoxCollider>();
+        return box is null ? 0.76f : box.center.Y + box.size.Y / 2;
+    }
+
+    /// <summary>Footsteps by floor, the ghost's tells, the heart at low health, the house and yard beds.</summary>
+    private static void Atmosphere(Finder find, FloorPlan plan)
+    {
+        var player = find.Object("Player");
+        var ghost = find.Object("Ghost");
+        if (player is not null)
+        {
+            AtmosphereKit.AddFootsteps(player, AtmosphereKit.SurfaceLookup(plan));
+            AtmosphereKit.AddHeartbeat(player);
+        }
+        if (ghost is not null)
+            AtmosphereKit.AddGhostPresence(ghost, find.Object("Main Camera")?.transform);
+        var root = new GameObject("Ambience");
+        AtmosphereKit.AddAmbience(root, AtmosphereKit.ZoneLookup(plan));
+    }
+
+    /// <summary>Looks the scene's objects up by name (inactive ones too).</summary>
+    private sealed class Finder
+    {
+        private readonly Scene _scene;
+
+        public Finder(Scene scene) => _scene = scene;
+
+        public GameObject? Object(string name) => _scene.Objects.FirstOrDefault(o => o.name == name);
+
+        public IEnumerable<GameObject> Named(Func<string, bool> match) => _scene.Objects.Where(o => match(o.name)).ToList();
+
+        public bool Under(string name, string parent) => Object(name)?.transform.parent?.name == parent;
+
+        /// <summary>"Object/Child": the first object of that name holding the child.</summary>
+        public Transform? Path(string path)
+        {
+            var cut = path.IndexOf('/');
+            if (cut < 0) return Object(path)?.transform;
+            var (head, rest) = (path[..cut], path[(cut + 1)..]);
+            foreach (var o in _scene.Objects)
+                if (o.name == head && o.transform.Find(rest) is { } t) return t;
+            return null;
+        }
+    }
+}
