@@ -68,13 +68,13 @@ public static class HouseDresser
         Swap("Spray Can In Hand", HandheldModels.SprayCan, Fit.Standing);
         foreach (var go in find.Named(n => n.StartsWith("Page ", StringComparison.Ordinal) && find.Under(n, "Pages")))
             if (LookSwap.Replace(go.transform, kit.Model("page", HandheldModels.Page), "Look", Fit.Standing) is not null) swapped++;
-        foreach (var go in find.Named(n => n.StartsWith("Battery ", StringComparison.Ordinal)))
+        foreach (var go in find.Named(n => n.StartsWith("Battery ", StringComparison.Ordinal) && find.Under(n, "Batteries")))
             if (LookSwap.Replace(go.transform, kit.Model("battery", HandheldModels.Battery), "Look", Fit.Standing) is not null) swapped++;
 
         // noisy props and pictures keep their bodies, volumes and landings
         var paintings = HouseTextures.Paintings;
         var pi = 0;
-        foreach (var go in find.Named(n => n.StartsWith("Frame ", StringComparison.Ordinal) || n is "Portrait" or "Frame_Check"))
+        foreach (var go in find.Named(n => (n.StartsWith("Frame ", StringComparison.Ordinal) && !n.StartsWith("Frame Point", StringComparison.Ordinal)) || n is "Portrait" or "Frame_Check"))
         {
             var holder = go.transform.Find("Model") ?? go.transform;
             var painting = go.name == "Portrait" ? HouseTextures.PortraitStare : paintings[pi++ % paintings.Count];
@@ -87,7 +87,7 @@ public static class HouseDresser
             var which = si++ % small.Length;
             if (LookSwap.Replace(go.transform.Find("Model"), kit.Model("prop " + which, small[which]), "Look", Fit.Standing) is not null) swapped++;
         }
-        foreach (var go in find.Named(n => n.StartsWith("Pumpkin ", StringComparison.Ordinal)))
+        foreach (var go in find.Named(n => n is "Pumpkin 1" or "Pumpkin 2"))
             if (LookSwap.Replace(go.transform, kit.Model("pumpkin", k => DecorModels.Pumpkin(k)), "Look", Fit.Standing) is not null) swapped++;
 
         // the figures
@@ -95,7 +95,7 @@ public static class HouseDresser
         foreach (var (name, ghost) in new[] { ("Ghost", true), ("Yard Ghost", true), ("Story Ghost", true), ("Morvane", false) })
         {
             var owner = find.Object(name);
-            if (owner is null) { leftPlain.Add(name); continue; }
+            if (owner is null) continue; // the opening's ghost is there in level 1 only
             if (GiveFigure(owner, kit, ghost)) figures++;
             else leftPlain.Add(name);
         }
@@ -114,13 +114,26 @@ public static class HouseDresser
         HouseTextures.PreloadFinishes();
         var known = HouseTextures.FinishNames;
         foreach (var (finish, material) in palette.Materials)
-            if (known.Contains(finish)) HouseTextures.Dress(finish, material);
+            if (known.Contains(finish)) DressFinish(finish, material);
         var plain = palette.Dress;
         palette.Dress = (finish, m) =>
         {
             plain?.Invoke(finish, m);
-            if (known.Contains(finish)) HouseTextures.Dress(finish, m);
+            if (known.Contains(finish)) DressFinish(finish, m);
         };
+    }
+
+    // the night's own touch on a finish: black panes that glint under the torch instead of
+    // flaring white when it shines straight at them
+    private static void DressFinish(string finish, Material m)
+    {
+        HouseTextures.Dress(finish, m);
+        if (finish == SurfacePalette.Glass)
+        {
+            m.SetFloat("_Specular", 0.3f);
+            m.SetFloat("_Glossiness", 64f);
+            m.color = new Color(0.5f, 0.55f, 0.6f);
+        }
     }
 
     // the plain finishes that have a real look of the same stuff
@@ -204,18 +217,18 @@ public static class HouseDresser
     private static int Light(Scene scene, Finder find, ArtKit kit, FloorPlan plan)
     {
         var lighting = scene.GetSystem<SceneLighting>();
-        lighting.ambientLight = new Color(0.03f, 0.03f, 0.04f);
+        lighting.ambientLight = new Color(0.06f, 0.06f, 0.075f);
         lighting.fog = true;
         lighting.fogColor = new Color(0.004f, 0.004f, 0.006f);
         lighting.fogMode = FogMode.ExponentialSquared;
-        lighting.fogDensity = 0.085f;
+        lighting.fogDensity = 0.07f;
 
         // moonlight: faint and cold indoors, a little stronger in the yard
         foreach (var moon in find.Named(n => n.StartsWith("Moon ", StringComparison.Ordinal)))
             if (moon.GetComponent<Light>() is { } l)
             {
                 var yard = l.range > 12f;
-                l.intensity = yard ? 0.55f : 0.18f;
+                l.intensity = yard ? 0.7f : 0.5f;
                 l.color = new Color(0.5f, 0.58f, 0.82f);
             }
 
