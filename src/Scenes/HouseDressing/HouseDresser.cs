@@ -27,8 +27,16 @@ public static class HouseDresser
     /// <summary>What the dresser did, for the log and the tests.</summary>
     public sealed record Report(int Swapped, int Figures, int Lights, IReadOnlyList<string> LeftPlain);
 
+    /// <summary>QA: leave the house in its plain shapes (to compare the two, or to rule the art out).</summary>
+    public static bool Off { get; set; }
+
     public static Report Dress(SceneBuildContext ctx, SurfacePalette palette, FloorPlan plan)
     {
+        if (Off)
+        {
+            Log.Info("dressing: off, the house keeps its plain shapes");
+            return new Report(0, 0, 0, Array.Empty<string>());
+        }
         var scene = ctx.Scene;
         var kit = new ArtKit();
         var find = new Finder(scene);

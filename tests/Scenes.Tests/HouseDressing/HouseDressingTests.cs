@@ -1,0 +1,169 @@
+using System.Numerics;
+using Hushwood.Platform.Animation;
+using Hushwood.Platform.Core;
+using Hushwood.Platform.Persistence;
+using Hushwood.Platform.Physics;
+using Hushwood.Platform.Rendering;
+using Hushwood.Platform.Scenes;
+using Hushwood.Platform.Testing;
+using Hushwood.Scenes.House;
+using Hushwood.Scenes.House.Checks;
+using Hushwood.Scenes.HouseDressing;
+
+namespace Hushwood.Scenes.Tests.HouseDressing;
+
+public class HouseDressingTests
+{
+    private static SceneHarness Start(int level, bool dressed)
+    {
+        var catalog = new SceneCatalog();
+        catalog.Add("Menu Scene", _ => { }, 1);
+        catalog.Add("Selection", _ => { }, 2);
+        catalog.Add("Demo Scene", ctx =>
+        {
+            var prefs = Preferences.Current;
+            prefs.SetInt("CurrentLevel", level);
+            if (prefs.GetInt("LevelLock") == 0) prefs.SetInt("LevelLock", level);
+            HouseDresser.Off = !dressed;
+            try { new HouseScene().Build(ctx); }
+            finally { HouseDresser.Off = false; }
+        }, 3);
+        return new SceneHarness(catalog, 3);
+    }
+
+    private static void End(SceneHarness h)
+    {
+        h.Dispose();
+        Hushwood.Game.Core.GlobalScripts.CurrLevelIndex = 0;
+    }
+
+    // what the game can see of an object: where it is, its tag, layer, state and working parts
+    private sealed record Seen(string Tag, int Layer, bool Active, Vector3 Position, Quaternion Rotation, string Parts);
+
+    private static Dictionary<string, Seen> Snapshot(Scene scene)
+    {
+        var all = new Dictionary<string, Seen>();
+        foreach (var root in scene.Objects.Where(o => o.transform.parent is null))
+            Walk(root.transform, root.name, all);
+        return all;
+    }
+
+    private static void Walk(Transform t, string path, Dictionary<string, Seen> into)
+    {
+        var go = t.gameObject;
+        // an old figure is replaced whole; its mark and flags are checked on their own
+        if (go.name == "Figure") return;
+        var parts = go.GetComponents<Component>()
+            .Where(c => c is not Transform and not MeshFilter and not MeshRenderer)
+            .Select(Describe).OrderBy(s => s, StringComparer.Ordinal);
+        into[path] = new Seen(go.tag, go.layer, go.activeSelf, t.localPosition, t.localRotation, string.Join(";", parts));
+        var seen = new Dictionary<string, int>();
+        for (var i = 0; i < t.childCount; i++)
+        {
+            var c = t.GetChild(i);
+            if (LookSwap.IsLookOnly(c.gameObject) || c.name == "Look") continue;
+            var n = seen.TryGetValue(c.name, out var k) ? k + 1 : 0;
+            seen[c.name] = n;
+            Walk(c, $"{path}/{c.name}#{n}", into);
+        }
+    }
+
+    private static string Describe(Component c) => c switch
+    {
+        BoxCollider b => $"box {b.size} {b.center} {b.isTrigger} {b.enabled}",
+        CapsuleCollider k => $"capsule {k.radius} {k.height} {k.center} {k.isTrigger}",
+        Animator a => "animator " + string.Join(",", a.Controller?.States.Keys.OrderBy(s => s, StringComparer.Ordinal) ?? Enumerable.Empty<string>()),
+        _ => c.GetType().Name,
+    };
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    [InlineData(5)]
+    public void dressing_keeps_every_collider_tag_animator_and_hinge_and_the_scene_still_checks_out(int level)
+    {
+        var plainH = Start(level, dressed: false);
+        var plain = Snapshot(plainH.Scene);
+        End(plainH);
+
+        var h = Start(level, dressed: true);
+        try
+        {
+            var dressed = Snapshot(h.Scene);
+            var missing = new List<string>();
+            foreach (var (path, was) in plain)
+            {
+                if (!dressed.TryGetValue(path, out var now)) { missing.Add(path + ": gone"); continue; }
+                if (now.Tag != was.Tag || now.Layer != was.Layer || now.Active != was.Active) missing.Add($"{path}: tag/layer/state changed");
+                if (Vector3.Distance(now.Position, was.Position) > 1e-4f || MathF.Abs(Quaternion.Dot(now.Rotation, was.Rotation)) < 0.9999f) missing.Add(path + ": moved");
+                // the dressing may add parts (sound, flicker), never take one away or change one
+                var have = now.Parts.Split(';').ToList();
+                foreach (var part in was.Parts.Split(';', StringSplitOptions.RemoveEmptyEntries))
+                    if (!have.Remove(part)) missing.Add($"{path}: lost or changed {part}");
+            }
+            Assert.Empty(missing);
+            Assert.Empty(SceneValidator.Check(h.Scene));
+            Assert.Contains(h.Logs.Lines, l => l.Contains("dressing:") && l.Contains("left plain: none"));
+            h.Run(10f);
+            Assert.Empty(h.Logs.Errors);
+        }
+        finally { End(h); }
+    }
+
+    [Theory]
+    [InlineData(false, true, false, "Walk")]
+    [InlineData(false, false, true, "Attack")]
+    [InlineData(true, false, false, "Idle")]
+    [InlineData(false, false, false, "Idle")]
+    public void the_ghost_figure_moves_as_the_game_sets_its_flags_and_its_head_mark_rides_on_the_face(bool idle, bool walking, bool attacking, string state)
+    {
+        var h = Start(2, dressed: true);
+        try
+        {
+            var ghost = h.Find("Ghost");
+            var game = ghost.GetComponent<Animator>()!;
+            var figure = ghost.transform.Find("Figure")!.GetComponent<Animator>()!;
+            Assert.NotSame(game, figure);
+            Assert.Equal(0, ghost.transform.GetChild(0).name == "Head" ? 0 : 1);
+            // the flags alone, without the hunt that sets them
+            foreach (var b in ghost.GetComponents<Behaviour>())
+                if (b is not Animator and not FigureRelay) b.enabled = false;
+            h.Step();
+            game.SetBool("isIdle", idle);
+            game.SetBool("isWalking", walking);
+            game.SetBool("isAttacking", attacking);
+            h.Run(1f);
+            Assert.Equal(state, figure.CurrentState);
+            var face = ghost.transform.Find("Figure/Face")!;
+            Assert.True(Vector3.Distance(ghost.transform.GetChild(0).position, face.position) < 1e-3f);
+        }
+        finally { End(h); }
+    }
+
+    private static (int draws, int pieces, int batches) Frame(SceneHarness h)
+    {
+        var pipeline = new RenderPipeline(new RecordingGraphicsDevice());
+        h.Engine.Renderer = pipeline;
+        h.Step(3);
+        return (pipeline.DrawCalls, pipeline.StaticPieceCount, pipeline.StaticBatchCount);
+    }
+
+    [Fact]
+    public void the_shell_is_textured_and_the_dressed_house_draws_in_about_as_many_calls_as_the_plain_one()
+    {
+        var plainH = Start(2, dressed: false);
+        var plain = Frame(plainH);
+        End(plainH);
+        var h = Start(2, dressed: true);
+        try
+        {
+            var shell = h.Find("House").GetComponentsInChildren<MeshRenderer>(true);
+            Assert.NotEmpty(shell);
+            Assert.All(shell.Where(r => r.sharedMaterial?.name != "void"), r => Assert.NotNull(r.sharedMaterial!.mainTexture));
+            var dressed = Frame(h);
+            Assert.True(dressed.batches < dressed.pieces, $"static pieces not merged: {dressed}");
+            Assert.True(dressed.draws <= plain.draws * 3 / 2 + 10, $"dressed {dressed.draws} draws against plain {plain.draws}");
+        }
+        finally { End(h); }
+    }
+}
