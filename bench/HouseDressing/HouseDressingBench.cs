@@ -1,0 +1,106 @@
+using System.Diagnostics;
+using Hushwood.Desktop.Render;
+using Hushwood.Platform.Core;
+using Hushwood.Platform.Rendering;
+using Hushwood.Scenes.HouseDressing;
+using Raylib_cs;
+using PShader = Hushwood.Platform.Rendering.Shader;
+
+namespace Hushwood.Bench.HouseDressing;
+
+/// <summary>
+/// A frame of the dressed house at 1280x720 through the engine's pipeline, from a level's start
+/// (torch lit, the ghost about), against the same house in its plain shapes; and what dressing
+/// adds to the scene's build. Needs a display: without one it runs again under xvfb-run.
+/// Aim: p99 at or under 16.7 ms.
+/// </summary>
+public sealed class HouseDressingBench : IBenchmark
+{
+    private const int Warmup = 60, Measured = 360;
+
+    public string Name => "dressing";
+
+    public void Run(string[] args)
+    {
+        var level = args.Length > 0 && int.TryParse(args[0], out var l) && l is >= 1 and <= 5 ? l : 2;
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            var self = Environment.ProcessPath!;
+            var dll = typeof(HouseDressingBench).Assembly.Location;
+            var command = Path.GetFileNameWithoutExtension(self) == "dotnet"
+                ? new[] { "-a", "-s", "-screen 0 1280x720x24", self, dll, "dressing", level.ToString() }
+                : new[] { "-a", "-s", "-screen 0 1280x720x24", self, "dressing", level.ToString() };
+            try
+            {
+                using var p = Process.Start(new ProcessStartInfo("xvfb-run", command) { RedirectStandardOutput = true, RedirectStandardError = true })!;
+                var output = p.StandardOutput.ReadToEnd();
+                p.WaitForExit();
+                foreach (var line in output.Split('\n'))
+                    if (line.Length > 0 && !line.StartsWith("==", StringComparison.Ordinal)) Console.WriteLine(line);
+            }
+            catch (System.ComponentModel.Win32Exception)
+            {
+                Console.WriteLine("dressing: no display and no xvfb-run; nothing measured");
+            }
+            return;
+        }
+        Measure(level);
+    }
+
+    private static void Measure(int level)
+    {
+        Hushwood.Platform.Diagnostics.Log.SetStderr(false);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(1280, 720, "Hushwood dressing bench");
+        Screen.SetWindowSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        var shaders = new ShaderLibrary(Path.Combine(AppContext.BaseDirectory, "Shaders"));
+        PShader.SetCatalog(shaders.Exists);
+        shaders.CompileAll();
+        var frame = new FrameTarget();
+        var device = new RaylibDevice(shaders, frame);
+        try
+        {
+            foreach (var dressed in new[] { true, false, true })
+            {
+                Hushwood.Platform.Persistence.Preferences.Current = Hushwood.Platform.Persistence.Preferences.InMemory();
+                Hushwood.Platform.Persistence.Preferences.Current.SetInt("CurrentLevel", level);
+                Hushwood.Platform.Persistence.Preferences.Current.SetInt("LevelLock", level);
+                HouseDresser.Off = !dressed;
+                var engine = new Engine(Hushwood.Scenes.GameCatalog.Create(), seed: 7);
+                var t0 = Stopwatch.GetTimestamp();
+                engine.LoadImmediately(3);
+                var build = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+                HouseDresser.Off = false;
+                var pipeline = new RenderPipeline(device);
+                engine.Renderer = pipeline;
+                double Frame()
+                {
+                    var s = Stopwatch.GetTimestamp();
+                    Raylib.BeginDrawing();
+                    frame.Begin(Screen.width, Screen.height, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+                    engine.Step(1f / 60f);
+                    frame.End(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+                    Raylib.EndDrawing();
+                    return Stopwatch.GetElapsedTime(s).TotalMilliseconds;
+                }
+                for (var i = 0; i < Warmup; i++) Frame();
+                var times = new double[Measured];
+                for (var i = 0; i < Measured; i++) times[i] = Frame();
+                Array.Sort(times);
+                var p50 = times[Measured / 2];
+                var p99 = times[Math.Min(Measured - 1, (int)(Measured * 0.99))];
+                Console.WriteLine($"dressing: level {level} {(dressed ? "dressed" : "plain  ")} 1280x720  p50 {p50:0.00} ms  p99 {p99:0.00} ms  " +
+                                  $"draw calls/frame {pipeline.DrawCalls}  static {pipeline.StaticPieceCount} pieces in {pipeline.StaticBatchCount} batches  build {build:0} ms (aim p99 <= 16.7 ms)");
+                engine.Renderer = null;
+            }
+        }
+        finally
+        {
+            HouseDresser.Off = false;
+            device.Dispose();
+            shaders.Dispose();
+            frame.Dispose();
+            Raylib.CloseWindow();
+        }
+    }
+}
