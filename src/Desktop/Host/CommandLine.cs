@@ -20,6 +20,8 @@ public sealed record CommandLine
     public float? FixedDelta { get; init; }
     public string? InputFile { get; init; }
     public string? Screenshot { get; init; }
+    public Hushwood.Platform.Core.RuntimePlatform? Platform { get; init; }
+    public bool NoAds { get; init; }
 
     // QA switches of the house: a level to start in, and a check of the scene data
     public int? Level { get; init; }
@@ -36,6 +38,8 @@ public sealed record CommandLine
           --fixed-delta S      advance every frame by S seconds instead of the clock
           --input FILE         play an input script (see README.md)
           --screenshot FILE    save the last frame as PNG (needs a window)
+          --platform editor    run as the Windows editor: the demonstration room takes the mouse rig
+          --no-ads             show no ads (the game's own promotions) this run
           --level N            QA: start "Demo Scene" at level N (1-5) as if it was chosen
                                on the selection screen (also unlocks it)
           --check-scene        QA: build the scene (Demo Scene: each level, or --level's) and
@@ -80,6 +84,18 @@ public sealed record CommandLine
                     break;
                 case "--input": o = o with { InputFile = Value() }; break;
                 case "--screenshot": o = o with { Screenshot = Value() }; break;
+                case "--platform":
+                    var pl = Value();
+                    o = o with
+                    {
+                        Platform = pl switch
+                        {
+                            "editor" => Hushwood.Platform.Core.RuntimePlatform.WindowsEditor,
+                            _ => throw new UsageException($"--platform knows only 'editor', not '{pl}'"),
+                        },
+                    };
+                    break;
+                case "--no-ads": o = o with { NoAds = true }; break;
                 case "--level":
                     var l = Value();
                     if (!int.TryParse(l, NumberStyles.None, CultureInfo.InvariantCulture, out var level) || level is < 1 or > 5)

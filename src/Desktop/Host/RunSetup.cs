@@ -58,9 +58,13 @@ public sealed class RunSetup
     public Engine Start()
     {
         Application.persistentDataPath = DataFolder;
+        if (Options.Platform is { } platform) Application.platform = platform;
         var logFile = new FileLogSink(Path.Combine(DataFolder, "hushwood.log"));
         Log.AddSink(logFile);
         Platform.Persistence.Preferences.Current = Platform.Persistence.Preferences.OpenFile(Path.Combine(DataFolder, "prefs.db"));
+        Game.Ads.VelmorantAds.SwitchedOffForRun = Options.NoAds;
+        // links go to the desktop's own opener, never through a shell
+        Application.UrlOpener ??= Game.Ads.SystemLinkOpener.Open;
         HouseSwitches.ChooseLevel(Options);
         var engine = new Engine(Catalog, Options.Seed ?? Environment.TickCount);
         if (Script is not null) engine.AddInputSource(new ScriptInputSource(Script));

@@ -25,6 +25,8 @@ public static class WindowHost
 
     public static int Run(RunSetup setup)
     {
+        // ui/audio: sound opens before the first scene, so its first sounds are heard
+        Platform.Audio.AudioSystem.Device = Audio.RaylibAudioDevice.Open();
         var engine = setup.Start();
         RaylibLog.Install(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
@@ -39,6 +41,8 @@ public static class WindowHost
         var shaders = new ShaderLibrary(shaderFolder);
         var frame = new FrameTarget();
         RaylibDevice? device = null;
+        // ui/audio: the GUI pass draws widgets and text into the frame
+        var gui = Ui.RaylibGui.Install(engine);
         try
         {
             PShader.SetCatalog(shaders.Exists);
@@ -51,6 +55,8 @@ public static class WindowHost
         }
         finally
         {
+            gui.Dispose(); // ui/audio
+            (Platform.Audio.AudioSystem.Device as IDisposable)?.Dispose(); // ui/audio
             engine.Renderer = null;
             PShader.SetCatalog(null);
             device?.Dispose();

@@ -68,12 +68,19 @@ internal sealed class RaylibInputSource : IInputSource
         if (motion != Vector2.Zero) device.AddMotion(new Vector2(motion.X * sx, motion.Y * sy));
         if (!_captured)
         {
+            // only a real move is fed, so a scripted pointer position is not overwritten by a still mouse
             var p = Raylib.GetMousePosition();
-            device.Pointer = new Vector2(p.X * sx, p.Y * sy);
+            if (p != _lastMouse)
+            {
+                _lastMouse = p;
+                device.Pointer = new Vector2(p.X * sx, p.Y * sy);
+            }
         }
         var wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0f) device.AddWheel(wheel);
     }
+
+    private Vector2 _lastMouse = new(float.NaN);
 
     private void FeedMouseButton(InputDevice device, int index, MouseButton button)
     {

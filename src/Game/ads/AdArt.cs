@@ -7,7 +7,7 @@ namespace Hushwood.Game.Ads;
 internal static class AdArt
 {
     private static readonly Lazy<Texture2D> BannerTexture = new(() => Banner(256, 64));
-    private static readonly Lazy<Texture2D> CardTexture = new(() => Card(192, 160));
+    private static readonly Lazy<Texture2D> CardTexture = new(() => Card(480, 300));
     private static readonly Lazy<Texture2D> IconTexture = new(() => Icon(64));
 
     public static Texture2D BannerBackground => BannerTexture.Value;
@@ -44,21 +44,42 @@ internal static class AdArt
 
     private static Texture2D Card(int w, int h)
     {
+        // a door left ajar at the end of a dark hall, light spilling out over the boards
         var t = new Texture2D(w, h) { name = "ad card", wrapMode = TextureWrapMode.Clamp };
         var rng = new RandomGenerator(11);
+        const float doorL = 0.42f, doorR = 0.58f, doorB = 0.3f, doorT = 0.82f, slit = 0.035f;
         for (var y = 0; y < h; y++)
             for (var x = 0; x < w; x++)
             {
-                var u = (float)x / w - 0.5f;
-                var v = (float)y / h - 0.62f;
-                // a pale moon over a black roof line
-                var moon = MathF.Max(0f, 1f - MathF.Sqrt(u * u * 3f + v * v * 4f) * 4f);
-                var roof = y < h * 0.35f + MathF.Abs(u) * -h * 0.5f + h * 0.1f;
-                var n = rng.Range(-0.025f, 0.025f);
-                var c = roof
-                    ? new Color(0.02f + n, 0.02f + n, 0.025f + n)
-                    : new Color(0.08f + moon * 0.7f + n, 0.08f + moon * 0.68f + n, 0.11f + moon * 0.6f + n);
-                if (x < 2 || y < 2 || x >= w - 2 || y >= h - 2) c = new Color(0.45f, 0.06f, 0.05f);
+                var u = (x + 0.5f) / w;
+                var v = (y + 0.5f) / h;
+                var n = rng.Range(-0.02f, 0.02f);
+                var c = new Color(0.03f + n, 0.026f + n, 0.028f + n);
+                var inDoor = u > doorL && u < doorR && v > doorB && v < doorT;
+                if (inDoor) c = new Color(0.012f, 0.01f, 0.01f);
+                var inSlit = u > doorR - slit && u < doorR && v > doorB && v < doorT;
+                if (inSlit) c = new Color(0.95f, 0.62f, 0.24f);
+                // the glow round the gap
+                var gx = (u - (doorR - slit / 2)) * 6f;
+                var gy = (v - (doorB + doorT) / 2) * 2.2f;
+                var glow = MathF.Exp(-(gx * gx + gy * gy) * 2f) * 0.35f;
+                // light spilling over the floor in a widening wedge
+                if (v < doorB)
+                {
+                    var spread = (doorB - v) * 1.6f;
+                    var centre = doorR - slit / 2 + (doorB - v) * 0.9f;
+                    var inWedge = MathF.Abs(u - centre) < slit / 2 + spread * 0.35f;
+                    if (inWedge) glow += 0.45f * (v / doorB);
+                    // the boards run towards the door
+                    var board = MathF.Abs(MathF.Sin(((u - 0.5f) / MathF.Max(doorB - v + 0.05f, 0.05f)) * 9f));
+                    c = c * (0.8f + board * 0.25f);
+                }
+                if (!inSlit) c = new Color(c.r + glow * 0.9f, c.g + glow * 0.55f, c.b + glow * 0.2f);
+                var du = u - 0.5f;
+                var dv = v - 0.5f;
+                var vig = 1f - MathF.Min(1f, (du * du + dv * dv) * 2.6f);
+                c = new Color(c.r * vig, c.g * vig, c.b * vig);
+                if (x < 3 || y < 3 || x >= w - 3 || y >= h - 3) c = new Color(0.45f, 0.06f, 0.05f);
                 t.SetPixel(x, y, c);
             }
         t.Apply();

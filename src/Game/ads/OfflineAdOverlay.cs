@@ -24,6 +24,7 @@ public sealed class OfflineAdOverlay : Behaviour
     private Action<string> _deliver = _ => { };
     private GameObject _banner = null!;
     private Text _bannerTitle = null!, _bannerLine = null!;
+    private RectTransform _bannerIcon = null!;
     private GameObject _fullScreen = null!;
     private Text _fullTitle = null!, _fullLine = null!, _fullCountdown = null!;
     private GameObject _closeButton = null!;
@@ -66,10 +67,19 @@ public sealed class OfflineAdOverlay : Behaviour
                 break;
         }
         var big = slot != BannerSlot.SmartBottom;
+        // a strip lays out left to right; a big card puts its words under the picture's door
+        Ui.Place(_bannerIcon, big ? new Vector2(0, 1) : new Vector2(0, 0.5f), big ? new Vector2(0, 1) : new Vector2(0, 0.5f),
+            big ? new Vector2(10, -58) : new Vector2(10, -28), big ? new Vector2(58, -10) : new Vector2(66, 28));
+        Ui.Place(_bannerTitle.GetComponent<RectTransform>()!, big ? new Vector2(0, 0.2f) : new Vector2(0, 0.5f), big ? new Vector2(1, 0.4f) : new Vector2(1, 1),
+            big ? new Vector2(12, 0) : new Vector2(76, 0), big ? new Vector2(-12, 0) : new Vector2(-10, -4));
+        Ui.Place(_bannerLine.GetComponent<RectTransform>()!, Vector2.Zero, big ? new Vector2(1, 0.2f) : new Vector2(1, 0.5f),
+            big ? new Vector2(12, 6) : new Vector2(76, 4), big ? new Vector2(-12, 0) : new Vector2(-10, 0));
+        _bannerTitle.alignment = big ? TextAnchor.MiddleCenter : TextAnchor.LowerLeft;
+        _bannerLine.alignment = big ? TextAnchor.UpperCenter : TextAnchor.UpperLeft;
         _bannerTitle.text = promo.Title;
         _bannerTitle.fontSize = big ? 34 : 26;
         _bannerLine.text = promo.Line;
-        _bannerLine.fontSize = big ? 18 : 15;
+        _bannerLine.fontSize = big ? 16 : 15;
         _banner.GetComponent<Image>()!.texture = big ? AdArt.CardBackground : AdArt.BannerBackground;
         _banner.SetActive(true);
         BannerShown = slot;
@@ -144,6 +154,7 @@ public sealed class OfflineAdOverlay : Behaviour
         Ui.Image(_banner, Color.white, AdArt.BannerBackground);
         var icon = Ui.Node("Icon", _banner, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(10, -28), new Vector2(66, 28));
         Ui.Image(icon, Color.white, AdArt.PromoIcon, blocksClicks: false);
+        _bannerIcon = icon.GetComponent<RectTransform>()!;
         _bannerTitle = Ui.Label(Ui.Node("Title", _banner, new Vector2(0, 0.5f), new Vector2(1, 1), new Vector2(76, 0), new Vector2(-10, -4)),
             "", 26, Blood, TextAnchor.LowerLeft);
         _bannerLine = Ui.Label(Ui.Node("Line", _banner, new Vector2(0, 0), new Vector2(1, 0.5f), new Vector2(76, 4), new Vector2(-10, 0)),
@@ -160,9 +171,9 @@ public sealed class OfflineAdOverlay : Behaviour
         var card = Ui.Box("Promotion", _fullScreen, new Vector2(0.5f, 0.5f), new Vector2(720, 440));
         Ui.Image(card, Color.white, AdArt.CardBackground);
         Ui.Button(card, this, nameof(ClickAd));
-        _fullTitle = Ui.Label(Ui.Node("Title", card, new Vector2(0, 0.55f), new Vector2(1, 0.85f), Vector2.Zero, Vector2.Zero), "", 64, Blood);
-        _fullLine = Ui.Label(Ui.Node("Line", card, new Vector2(0, 0.35f), new Vector2(1, 0.55f), new Vector2(24, 0), new Vector2(-24, 0)), "", 24, Bone);
-        _fullCountdown = Ui.Label(Ui.Node("Countdown", card, new Vector2(0, 0.08f), new Vector2(1, 0.25f), Vector2.Zero, Vector2.Zero), "", 20, Ash);
+        _fullTitle = Ui.Label(Ui.Node("Title", card, new Vector2(0, 0.76f), new Vector2(1, 0.97f), Vector2.Zero, Vector2.Zero), "", 60, Blood);
+        _fullLine = Ui.Label(Ui.Node("Line", card, new Vector2(0, 0.1f), new Vector2(1, 0.24f), new Vector2(24, 0), new Vector2(-24, 0)), "", 24, Bone);
+        _fullCountdown = Ui.Label(Ui.Node("Countdown", card, new Vector2(0, 0.01f), new Vector2(1, 0.1f), Vector2.Zero, Vector2.Zero), "", 18, Ash);
         Tag(card);
         _closeButton = Ui.Box("Close", _fullScreen, new Vector2(1, 1), new Vector2(56, 56), new Vector2(-44, -44));
         Ui.Image(_closeButton, new Color(0.1f, 0.08f, 0.08f, 0.95f));

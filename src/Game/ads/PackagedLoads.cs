@@ -56,7 +56,7 @@ public static class PackagedLoads
         }
         image.enabled = true;
         // the picture covers the whole image, its pivot at the centre
-        image.texture = picture;
+        image.sprite = Sprite.Create(picture);
         shown?.Invoke(picture);
     }
 

@@ -21,6 +21,7 @@ public sealed partial class PlayerBehaviour
             prefs.SetInt(GameNames.LevelLock, unlocked + 1);
             Log.Info("success" + Log.Format(GlobalScripts.CurrLevelIndex));
         }
+        Ads.CustomAnalytics.logLevelCompleted(GameNames.GameplayScene, GlobalScripts.CurrLevelIndex);
         Time.timeScale = 0f;
     }
 
@@ -29,6 +30,7 @@ public sealed partial class PlayerBehaviour
 
     public void gameover()
     {
+        Ads.CustomAnalytics.logLevelFailed(GameNames.GameplayScene, GlobalScripts.CurrLevelIndex);
         Time.timeScale = 0f;
         SceneData.Show(this, mission_fail, true, nameof(mission_fail));
     }

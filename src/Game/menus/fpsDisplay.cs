@@ -1,6 +1,7 @@
 using System.Globalization;
 using Hushwood.Platform.Core;
 using Hushwood.Platform.Input;
+using Hushwood.Platform.UI;
 
 namespace Hushwood.Game.Menus;
 
@@ -14,6 +15,8 @@ public sealed class fpsDisplay : Behaviour
 
     internal float deltaTime;
     private static int _toggledOnFrame = -1;
+    private GUIStyle? _style;
+    private int _styleHeight;
 
     /// <summary>Whether the counter is shown; F3 switches it.</summary>
     public static bool Shown { get; set; }
@@ -33,6 +36,19 @@ public sealed class fpsDisplay : Behaviour
     public static Rect LabelRect(int w, int h) => new(0, 0, w, h * 2 / 100);
 
     public static int FontSize(int h) => h * 2 / 20;
+
+    protected override void OnGUI()
+    {
+        if (!Shown) return;
+        int w = Screen.width, h = Screen.height;
+        if (_style is null || _styleHeight != h)
+        {
+            _style = new GUIStyle { alignment = TextAnchor.UpperLeft, fontSize = FontSize(h) };
+            _style.normal.textColor = Color.white;
+            _styleHeight = h;
+        }
+        GUI.Label(LabelRect(w, h), Text, _style);
+    }
 
     public string Text => string.Format(CultureInfo.InvariantCulture, "{0:0.0} ms ({1:0.} fps)", deltaTime * 1000f, 1f / deltaTime);
 }

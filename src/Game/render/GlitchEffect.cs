@@ -30,16 +30,8 @@ public sealed class GlitchEffect : ScreenEffect
 
     private Material? _material;
 
-    /// <summary>The effect's material, made from <see cref="shader"/> on first use (null where it cannot run).</summary>
-    public Material? material
-    {
-        get
-        {
-            if (!isActiveAndEnabled) return _material;
-            _material = CheckShaderAndCreateMaterial(shader, _material);
-            return _material;
-        }
-    }
+    /// <summary>The material made from <see cref="shader"/> on first use, until the effect is disabled (null before).</summary>
+    public Material? material => _material is not null && _material ? _material : null;
 
     protected override void Start()
     {
@@ -49,12 +41,14 @@ public sealed class GlitchEffect : ScreenEffect
     protected override void OnDisable()
     {
         // a fresh material next time: the program's own defaults until the steps write them again
+        DestroyImmediate(_material);
         _material = null;
     }
 
     protected override void OnRenderImage(RenderTexture source, RenderTexture destination)
     {
-        var mat = material;
+        _material = CheckShaderAndCreateMaterial(shader, _material);
+        var mat = _material;
         if (mat is null)
         {
             Graphics.Blit(source, destination);

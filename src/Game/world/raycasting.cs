@@ -87,6 +87,7 @@ public sealed class raycasting : Behaviour
         var level = GlobalScripts.CurrLevelIndex;
         Log.Info("level" + level);
         if (level is < 1 or > 5) return;
+        Ads.CustomAnalytics.logLevelStarted(GameNames.GameplayScene, level);
         var i = level - 1;
         player.transform.position = playerPosition[i].transform.position;
         player.transform.rotation = playerPosition[i].transform.rotation;

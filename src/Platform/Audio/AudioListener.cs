@@ -10,7 +10,8 @@ public sealed class AudioListener : Behaviour
 {
     private static AudioListener? _current;
 
-    public static AudioListener? Current => _current is { } l && l && l.isActiveAndEnabled ? l : null;
+    public static AudioListener? Current =>
+        _current is { } l && l && l.isActiveAndEnabled && ReferenceEquals(l.gameObject.scene.Engine, Engine.Current) ? l : null;
 
     /// <summary>Overall loudness, 0 to 1.</summary>
     public static float volume

@@ -57,7 +57,7 @@ public sealed class AudioMixer
         get { lock (_lock) return _voices.Count; }
     }
 
-    internal Voice Start(AudioClip clip, bool loop, bool oneShot, VoiceMix mix, float pitch)
+    public Voice Start(AudioClip clip, bool loop, bool oneShot, VoiceMix mix, float pitch)
     {
         lock (_lock)
         {
@@ -71,7 +71,7 @@ public sealed class AudioMixer
         }
     }
 
-    internal void Set(Voice v, VoiceMix mix, float pitch)
+    public void Set(Voice v, VoiceMix mix, float pitch)
     {
         lock (_lock)
         {
@@ -81,7 +81,7 @@ public sealed class AudioMixer
     }
 
     /// <summary>Stops a voice with a fade over the next block.</summary>
-    internal void Release(Voice v)
+    public void Release(Voice v)
     {
         lock (_lock)
         {

@@ -78,6 +78,21 @@ public class MixingAudioDevice : IAudioDevice
         foreach (var v in p.Shots) Mixer.Release(v);
     }
 
+    /// <summary>The voices a source has sounding (its clip first).</summary>
+    internal IEnumerable<Voice> VoicesOf(AudioSource source)
+    {
+        if (!_sources.TryGetValue(source, out var p)) yield break;
+        if (p.Main is { IsAlive: true } m) yield return m;
+        foreach (var v in p.Shots)
+            if (v.IsAlive) yield return v;
+    }
+
+    /// <summary>Stops every voice of every source.</summary>
+    public void StopAll()
+    {
+        foreach (var s in _sources.Keys.ToArray()) Stop(s);
+    }
+
     public void StopClip(AudioSource source)
     {
         if (!_sources.TryGetValue(source, out var p) || p.Main is null) return;
@@ -107,6 +122,7 @@ public class MixingAudioDevice : IAudioDevice
     public virtual void Update(float unscaledDelta)
     {
         Mixer.Muted = AudioListener.pause;
+        _pose = AudioListener.Pose();
         List<AudioSource>? gone = null;
         foreach (var (source, p) in _sources)
         {
@@ -118,10 +134,10 @@ public class MixingAudioDevice : IAudioDevice
             if (p.Main is { } m)
             {
                 if (!m.IsAlive) p.Main = null;
-                else Mixer.Set(m, MixOf(source, 1f), source.pitch);
+                else Mixer.Set(m, MixOf(source, 1f, _pose), source.pitch);
             }
             p.Shots.RemoveAll(static v => !v.IsAlive);
-            foreach (var v in p.Shots) Mixer.Set(v, MixOf(source, v.Scale), source.pitch);
+            foreach (var v in p.Shots) Mixer.Set(v, MixOf(source, v.Scale, _pose), source.pitch);
             if (p.Main is null && p.Shots.Count == 0) (gone ??= new()).Add(source);
         }
         if (gone is null) return;
@@ -132,13 +148,17 @@ public class MixingAudioDevice : IAudioDevice
         }
     }
 
+    private (System.Numerics.Vector3 Position, System.Numerics.Quaternion Rotation) _pose = (default, System.Numerics.Quaternion.Identity);
+
     /// <summary>The source's level and place in the ears now.</summary>
-    protected static VoiceMix MixOf(AudioSource s, float scale)
+    protected static VoiceMix MixOf(AudioSource s, float scale) =>
+        MixOf(s, scale, s.spatialBlend > 0f ? AudioListener.Pose() : default);
+
+    private static VoiceMix MixOf(AudioSource s, float scale, (System.Numerics.Vector3 Position, System.Numerics.Quaternion Rotation) listener)
     {
         var gain = s.mute ? 0f : s.volume * scale * AudioVolumes.Of(s.group) * AudioVolumes.master * AudioListener.volume;
         if (s.spatialBlend <= 0f || !s.IsAttached) return AudioSpatial.Compute(gain, 0f, s.panStereo, 1, 1, s.rolloffMode, default, default, default);
-        var (lp, lr) = AudioListener.Pose();
-        return AudioSpatial.Compute(s, gain, s.transform.position, lp, lr);
+        return AudioSpatial.Compute(s, gain, s.transform.position, listener.Position, listener.Rotation);
     }
 
     private Playing Entry(AudioSource s)

@@ -101,7 +101,7 @@ public sealed class GUISkin
     public GUIStyle box { get; set; } = new()
     {
         name = "box", alignment = TextAnchor.UpperCenter, padding = new RectOffset(4, 4, 4, 4),
-        normal = new GUIStyleState { backgroundColor = new Color(0.05f, 0.05f, 0.06f, 0.75f), textColor = new Color(0.85f, 0.82f, 0.78f) },
+        normal = new GUIStyleState { backgroundColor = new Color(0.11f, 0.1f, 0.1f, 0.85f), textColor = new Color(0.85f, 0.82f, 0.78f) },
     };
     public GUIStyle button { get; set; } = new()
     {
@@ -113,7 +113,7 @@ public sealed class GUISkin
     public GUIStyle verticalSlider { get; set; } = new()
     {
         name = "verticalslider",
-        normal = new GUIStyleState { backgroundColor = new Color(0.06f, 0.06f, 0.07f, 0.7f) },
+        normal = new GUIStyleState { backgroundColor = new Color(0.15f, 0.14f, 0.13f, 0.85f) },
     };
     public GUIStyle verticalSliderThumb { get; set; } = new()
     {
@@ -125,7 +125,7 @@ public sealed class GUISkin
     public GUIStyle horizontalSlider { get; set; } = new()
     {
         name = "horizontalslider",
-        normal = new GUIStyleState { backgroundColor = new Color(0.06f, 0.06f, 0.07f, 0.7f) },
+        normal = new GUIStyleState { backgroundColor = new Color(0.15f, 0.14f, 0.13f, 0.85f) },
     };
     public GUIStyle horizontalSliderThumb { get; set; } = new()
     {

@@ -18,6 +18,7 @@ public sealed class GuiPass : IGuiPass
     private readonly Dictionary<Behaviour, List<UiDraw>> _handlerDraws = new(ReferenceEqualityComparer.Instance);
     private readonly List<Behaviour> _handlers = new();
     private readonly List<Event> _events = new();
+    private readonly List<(GUITexture T, float Z, int Index)> _textures = new();
 
     public GuiPass() => GUIUtility.hotControl = 0;
 
@@ -40,9 +41,15 @@ public sealed class GuiPass : IGuiPass
     private void AddScreenTextures(UiSystem ui)
     {
         var h = Screen.height;
-        var list = ui.ScreenTextures.Where(t => t && t.isActiveAndEnabled && t.texture is not null)
-            .Select((t, i) => (t, i)).OrderBy(p => p.t.transform.position.Z).ThenBy(p => p.i);
-        foreach (var (t, _) in list)
+        _textures.Clear();
+        for (var i = 0; i < ui.ScreenTextures.Count; i++)
+        {
+            var t = ui.ScreenTextures[i];
+            if (t && t.isActiveAndEnabled && t.texture is not null) _textures.Add((t, t.transform.position.Z, i));
+        }
+        // by depth, higher on top; equal depths keep the order they came in
+        _textures.Sort(static (a, b) => a.Z != b.Z ? a.Z.CompareTo(b.Z) : a.Index.CompareTo(b.Index));
+        foreach (var (t, _, _) in _textures)
         {
             var r = t.GetScreenRect();
             Draws.Add(new UiDraw
@@ -90,6 +97,8 @@ public sealed class GuiPass : IGuiPass
             }
         }
         Event.current = null;
+        // a control that owned the mouse and went away (its handler hidden, its scene gone) lets go at the release
+        if (_events.Any(static e => e.rawType == EventType.MouseUp)) GUIUtility.hotControl = 0;
         foreach (var (b, _) in _handlers.Select((b, i) => (b, i)).OrderByDescending(p => DepthOf(p.b)).ThenBy(p => p.i))
             if (_handlerDraws.TryGetValue(b, out var d)) Draws.AddRange(d);
         ui.GuiControlRects.Clear();

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Hushwood.Platform.Core;
 
 namespace Hushwood.Platform.UI;
@@ -52,9 +53,24 @@ public sealed class ScrollRect : Behaviour
         return contentRect with { x = x, y = y };
     }
 
+    /// <summary>The content and window rectangles as last laid out (canvas units).</summary>
+    internal Rect LastContent, LastView;
+
+    /// <summary>Follows a drag that moved the pointer by <paramref name="delta"/> (canvas units, y up) since it began at the given positions.</summary>
+    internal void DragBy(Vector2 delta, float startH, float startV)
+    {
+        var overX = LastContent.width - LastView.width;
+        var overY = LastContent.height - LastView.height;
+        // pulling the content left shows more of its right end; pulling it up shows more of its bottom
+        if (horizontal && overX > 0) horizontalNormalizedPosition = startH - delta.X / overX;
+        if (vertical && overY > 0) verticalNormalizedPosition = startV - delta.Y / overY;
+    }
+
     /// <summary>Keeps each bar's handle the share of the content the window shows.</summary>
     internal void SizeBars(Rect contentRect, Rect view)
     {
+        LastContent = contentRect;
+        LastView = view;
         if (horizontalScrollbar is { } h && h && contentRect.width > 0) h.size = Math.Min(1f, view.width / contentRect.width);
         if (verticalScrollbar is { } v && v && contentRect.height > 0) v.size = Math.Min(1f, view.height / contentRect.height);
     }

@@ -33,7 +33,7 @@ public sealed class Scrollbar : Selectable
 
     public UiEvent<float> onValueChanged => _onValueChanged;
 
-    public Color trackColor { get; set; } = new(0.06f, 0.05f, 0.05f, 0.8f);
+    public Color trackColor { get; set; } = new(0.17f, 0.15f, 0.14f, 0.9f);
     public Color handleColor { get; set; } = new(0.6f, 0.56f, 0.5f, 1f);
 
     public KeyCode KeyDecrease { get; set; } = KeyCode.None;
@@ -72,14 +72,7 @@ public sealed class Scrollbar : Selectable
 
     internal override void KeyPressed(KeyCode key) => value = key == KeyDecrease ? _value - 0.1f : _value + 0.1f;
 
-    internal override IEnumerable<KeyCode> Keys
-    {
-        get
-        {
-            if (Key != KeyCode.None) yield return Key;
-            if (KeyDecrease != KeyCode.None) yield return KeyDecrease;
-        }
-    }
+    internal override KeyCode SecondKey => KeyDecrease;
 
     protected override void OnCopied() => _onValueChanged = _onValueChanged.Copy();
 }

@@ -78,9 +78,22 @@ public abstract class Selectable : Behaviour
     /// <summary>The control's key went down.</summary>
     internal virtual void KeyPressed(KeyCode key) { }
 
-    /// <summary>The keys this control answers to.</summary>
-    internal virtual IEnumerable<KeyCode> Keys
+    /// <summary>A second key (a bar's key that lowers it).</summary>
+    internal virtual KeyCode SecondKey => KeyCode.None;
+
+    private (KeyCode, KeyCode, string) _label;
+
+    /// <summary>What the control's key cap reads.</summary>
+    internal string BadgeLabel
     {
-        get { if (Key != KeyCode.None) yield return Key; }
+        get
+        {
+            if (_label.Item1 == Key && _label.Item2 == SecondKey && _label.Item3 is not null) return _label.Item3;
+            var text = SecondKey == KeyCode.None ? UiTree.KeyLabel(Key)
+                : Key == KeyCode.None ? UiTree.KeyLabel(SecondKey)
+                : $"{UiTree.KeyLabel(SecondKey)}/{UiTree.KeyLabel(Key)}";
+            _label = (Key, SecondKey, text);
+            return text;
+        }
     }
 }

@@ -24,7 +24,7 @@ public sealed class Slider : Selectable
 
     public UiEvent<float> onValueChanged => _onValueChanged;
 
-    public Color backgroundColor { get; set; } = new(0.08f, 0.07f, 0.07f, 0.85f);
+    public Color backgroundColor { get; set; } = new(0.17f, 0.15f, 0.14f, 0.9f);
     public Color fillColor { get; set; } = new(0.55f, 0.12f, 0.1f, 1f);
     public Color handleColor { get; set; } = new(0.85f, 0.8f, 0.72f, 1f);
 
@@ -78,14 +78,7 @@ public sealed class Slider : Selectable
         value = key == KeyDecrease ? _value - step : _value + step;
     }
 
-    internal override IEnumerable<KeyCode> Keys
-    {
-        get
-        {
-            if (Key != KeyCode.None) yield return Key;
-            if (KeyDecrease != KeyCode.None) yield return KeyDecrease;
-        }
-    }
+    internal override KeyCode SecondKey => KeyDecrease;
 
     protected override void OnCopied() => _onValueChanged = _onValueChanged.Copy();
 }

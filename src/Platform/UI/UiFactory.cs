@@ -7,7 +7,9 @@ namespace Hushwood.Platform.UI;
 /// <summary>
 /// Builds the usual widget objects the way a scene editor's menu would: each gets a
 /// <see cref="RectTransform"/> placed by an anchor point of its parent (0..1 each way, y up),
-/// a size and an offset in reference units. Scene builders set the rest of the fields after.
+/// a size and an offset in reference units. The pivot sits at the same point of the widget, so
+/// (1, 1) keeps a widget inside the top-right corner and (0.5, 0.5) centres it; set the pivot
+/// after for anything else. Scene builders set the rest of the fields after.
 /// </summary>
 public static class UiFactory
 {

@@ -19,6 +19,52 @@ public sealed class UiSystem : SceneSystem
     private readonly UiTree _tree = new();
     private readonly Dictionary<int, Selectable?> _fingers = new();
     private Selectable? _pressed;
+    private ScrollDrag? _mouseScroll;
+    private readonly Dictionary<int, ScrollDrag> _fingerScrolls = new();
+
+    /// <summary>How far (render pixels) a press inside a scroll view moves before it becomes a scroll.</summary>
+    public const float DragThreshold = 8f;
+
+    /// <summary>A press inside a scroll view that may turn into dragging its content.</summary>
+    private sealed class ScrollDrag
+    {
+        public required ScrollRect View;
+        public required Vector2 Start;
+        public required Canvas Canvas;
+        public float StartH, StartV;
+        public bool Active;
+
+        /// <summary>Follows the pointer; true on the move that turns the press into a scroll.</summary>
+        public bool Follow(Vector2 pos)
+        {
+            var began = false;
+            if (!Active && Vector2.Distance(pos, Start) > DragThreshold)
+            {
+                Active = true;
+                began = true;
+            }
+            if (Active && View)
+            {
+                var s = Canvas.scaleFactor;
+                View.DragBy(new Vector2((pos.X - Start.X) / s, -(pos.Y - Start.Y) / s), StartH, StartV);
+            }
+            return began;
+        }
+    }
+
+    /// <summary>A scroll drag may start from a press on the view itself or on a button inside it, never on a bar.</summary>
+    private static ScrollDrag? MaybeScroll(UiTree.Target hit, Selectable? under, Vector2 pos)
+    {
+        if (under is not null and not Button) return null;
+        var view = hit.Owner.GetComponentInParent<ScrollRect>();
+        if (view is null || !view.isActiveAndEnabled) return null;
+        // the grab point stays under the pointer: the drag counts from where the press began
+        return new ScrollDrag
+        {
+            View = view, Start = pos, Canvas = hit.Canvas,
+            StartH = view.horizontalNormalizedPosition, StartV = view.verticalNormalizedPosition,
+        };
+    }
     private Selectable? _hovered;
     private bool _mouseTaken;
     private bool _mouseForGui;
@@ -48,15 +94,24 @@ public sealed class UiSystem : SceneSystem
 
     internal void Remove(GUITexture t) => _textures.Remove(t);
 
-    /// <summary>Live canvases, bottom first: by sorting order, then scene order.</summary>
-    internal IEnumerable<Canvas> CanvasesBottomFirst()
+    private readonly List<Canvas> _sorted = new();
+
+    /// <summary>Live canvases, bottom first: by sorting order, then scene order (the persistent scene's above).</summary>
+    internal List<Canvas> CanvasesBottomFirst()
     {
-        _canvases.RemoveAll(c => !c);
-        return _canvases.Where(c => c.isActiveAndEnabled)
-            .OrderBy(c => c.sortingOrder)
-            .ThenBy(c => c.gameObject.scene == Engine.Current?.PersistentScene ? 1 : 0)
-            .ThenBy(c => c.gameObject.Order)
-            .ToArray();
+        _canvases.RemoveAll(static c => !c);
+        _sorted.Clear();
+        foreach (var c in _canvases)
+            if (c.isActiveAndEnabled) _sorted.Add(c);
+        var persistent = Engine.Current?.PersistentScene;
+        _sorted.Sort((a, b) =>
+        {
+            var k = a.sortingOrder.CompareTo(b.sortingOrder);
+            if (k != 0) return k;
+            k = (a.gameObject.scene == persistent).CompareTo(b.gameObject.scene == persistent);
+            return k != 0 ? k : a.gameObject.Order.CompareTo(b.gameObject.Order);
+        });
+        return _sorted;
     }
 
     /// <summary>Lays the canvases out as they stand now (tests and the pass that draws use it).</summary>
@@ -83,18 +138,32 @@ public sealed class UiSystem : SceneSystem
         }
     }
 
+    /// <summary>How long a scripted press waits for its control to be shown, enabled and uncovered.</summary>
+    public const double PressGrace = 0.5;
+
+    private readonly List<(PressRequest Press, double Deadline)> _waiting = new();
+
+    // presses go in the order written; one that cannot be done yet (its control appears, unlocks or
+    // is uncovered a moment later) holds the ones after it, for at most the grace time
     private void HandlePresses(InputDevice device)
     {
-        var count = device.Presses.Count;
-        for (var i = 0; i < count; i++)
+        var now = Time.RealTimeDouble;
+        while (device.Presses.Count > 0) _waiting.Add((device.Presses.Dequeue(), now + PressGrace));
+        while (_waiting.Count > 0)
         {
-            var p = device.Presses.Dequeue();
-            // a press no visible control answers stays queued; the engine reports it at the end of the frame
-            if (!TryPress(p)) device.Presses.Enqueue(p);
+            var (press, deadline) = _waiting[0];
+            var last = now >= deadline - 1e-9;
+            var outcome = TryPress(press, report: last);
+            if (outcome == PressOutcome.Waiting && !last) break;
+            _waiting.RemoveAt(0);
+            // no shown control: the engine reports it at the end of the frame
+            if (outcome == PressOutcome.Missing) device.Presses.Enqueue(press);
         }
     }
 
-    private bool TryPress(PressRequest p)
+    private enum PressOutcome { Done, Waiting, Missing }
+
+    private PressOutcome TryPress(PressRequest p, bool report)
     {
         var what = p.Argument is null ? p.Control : $"{p.Control} {p.Argument}";
         UiTree.Control? blocked = null;
@@ -117,12 +186,13 @@ public sealed class UiSystem : SceneSystem
                 continue;
             }
             b.Press();
-            return true;
+            return PressOutcome.Done;
         }
-        if (!any) return false;
+        if (!report) return PressOutcome.Waiting;
+        if (!any) return PressOutcome.Missing;
         if (blocked is not null) Log.Error($"input script line {p.Line}: 'press {what}': the control is not interactable");
         else Log.Error($"input script line {p.Line}: 'press {what}': the control is covered by '{coveredBy}'");
-        return true;
+        return PressOutcome.Done;
     }
 
     // "Type.Method [arg]" names the bound operation and its argument; a bare word names the button's object
@@ -149,14 +219,17 @@ public sealed class UiSystem : SceneSystem
         for (var i = _tree.Controls.Count - 1; i >= 0; i--)
         {
             var c = _tree.Controls[i];
-            foreach (var key in c.Selectable.Keys)
-            {
-                if (!Input.Input.GetKeyDown(key) || (done?.Contains(key) ?? false)) continue;
-                if (!IsShown(c) || !c.Selectable.IsInteractable() || CoveringTarget(c) is not null) continue;
-                (done ??= new HashSet<KeyCode>()).Add(key);
-                c.Selectable.KeyPressed(key);
-            }
+            TryKey(c, c.Selectable.Key, ref done);
+            TryKey(c, c.Selectable.SecondKey, ref done);
         }
+    }
+
+    private void TryKey(UiTree.Control c, KeyCode key, ref HashSet<KeyCode>? done)
+    {
+        if (key == KeyCode.None || !Input.Input.GetKeyDown(key) || (done?.Contains(key) ?? false)) return;
+        if (!IsShown(c) || !c.Selectable.IsInteractable() || CoveringTarget(c) is not null) return;
+        (done ??= new HashSet<KeyCode>()).Add(key);
+        c.Selectable.KeyPressed(key);
     }
 
     private void HandleMouse()
@@ -182,10 +255,11 @@ public sealed class UiSystem : SceneSystem
         var under = hit?.Owner.GetComponentInParent<Selectable>();
         if (down)
         {
-            if (hit is not null)
+            if (hit is { } h)
             {
                 _mouseTaken = true;
                 _mouseForGui = false;
+                _mouseScroll = MaybeScroll(h, under, pos);
                 if (under is not null && under.IsInteractable() && _tree.Find(under) is { } c)
                 {
                     _pressed = under;
@@ -196,6 +270,15 @@ public sealed class UiSystem : SceneSystem
             {
                 _mouseTaken = true;
                 _mouseForGui = true;
+            }
+        }
+        else if (held && moved && _mouseScroll is not null)
+        {
+            // a press that travels inside a scroll view scrolls it and stops being a click
+            if (_mouseScroll.Follow(pos) && _pressed is not null)
+            {
+                _pressed.PointerUp(false);
+                _pressed = null;
             }
         }
         else if (_pressed is not null && held && moved && _tree.Find(_pressed) is { } c)
@@ -212,6 +295,7 @@ public sealed class UiSystem : SceneSystem
         {
             var p = _pressed;
             _pressed = null;
+            _mouseScroll = null;
             _mouseTaken = false;
             _mouseForGui = false;
             p?.PointerUp(ReferenceEquals(under, p));
@@ -229,22 +313,33 @@ public sealed class UiSystem : SceneSystem
 
     private void HandleTouches()
     {
-        foreach (var t in Input.Input.touches)
+        for (var i = 0; i < Input.Input.touchCount; i++)
         {
+            var t = Input.Input.GetTouch(i);
             var pos = new Vector2(t.position.X, Screen.height - t.position.Y);
             if (t.phase == TouchPhase.Began)
             {
                 var hit = _tree.HitTest(pos);
                 if (hit is null) continue;
                 var sel = hit.Value.Owner.GetComponentInParent<Selectable>();
-                if (sel is not null && (!sel.IsInteractable() || _tree.Find(sel) is not { } c)) sel = null;
-                else if (sel is not null) sel.PointerDown(UiTree.ToCanvas(pos, _tree.Find(sel)!.Value.Canvas), _tree.Find(sel)!.Value.Local);
+                if (MaybeScroll(hit.Value, sel, pos) is { } drag) _fingerScrolls[t.fingerId] = drag;
+                if (sel is not null && sel.IsInteractable() && _tree.Find(sel) is { } c) sel.PointerDown(UiTree.ToCanvas(pos, c.Canvas), c.Local);
+                else sel = null;
                 _fingers[t.fingerId] = sel;
                 Input.Input.HideTouch(t.fingerId);
                 continue;
             }
             if (!_fingers.TryGetValue(t.fingerId, out var owner)) continue;
             Input.Input.HideTouch(t.fingerId);
+            if (_fingerScrolls.TryGetValue(t.fingerId, out var scroll))
+            {
+                if (t.phase is TouchPhase.Ended or TouchPhase.Canceled) _fingerScrolls.Remove(t.fingerId);
+                else if (t.phase == TouchPhase.Moved && scroll.Follow(pos) && owner is not null)
+                {
+                    owner.PointerUp(false);
+                    _fingers[t.fingerId] = owner = null;
+                }
+            }
             if (owner is null || !owner) { if (t.phase is TouchPhase.Ended or TouchPhase.Canceled) _fingers.Remove(t.fingerId); continue; }
             var ctl = _tree.Find(owner);
             if (t.phase == TouchPhase.Moved && ctl is { } m) owner.PointerDrag(UiTree.ToCanvas(pos, m.Canvas), m.Local);

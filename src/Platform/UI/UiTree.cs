@@ -19,6 +19,7 @@ internal sealed class UiTree
     private readonly List<Target> _targets = new();
     private readonly List<Control> _controls = new();
     private List<UiDraw>? _draws;
+    private readonly List<UiDraw> _badges = new();
     private float _scale;
     private int _height;
     private Canvas _canvas = null!;
@@ -30,7 +31,7 @@ internal sealed class UiTree
     public IReadOnlyList<Control> Controls => _controls;
 
     /// <summary>Lays out the canvases, bottom first; adds their drawing to <paramref name="draws"/> when given.</summary>
-    public void Build(IEnumerable<Canvas> canvasesBottomFirst, List<UiDraw>? draws)
+    public void Build(List<Canvas> canvasesBottomFirst, List<UiDraw>? draws)
     {
         _targets.Clear();
         _controls.Clear();
@@ -41,7 +42,10 @@ internal sealed class UiTree
             if (!c || !c.isActiveAndEnabled) continue;
             _canvas = c;
             _scale = c.scaleFactor;
+            _badges.Clear();
             Visit(c.gameObject, c.area, null, 1f, true, null, root: true);
+            // key caps go over everything else on their canvas, so a neighbour never hides one
+            draws?.AddRange(_badges);
         }
         _draws = null;
     }
@@ -80,11 +84,24 @@ internal sealed class UiTree
 
     private Rect ToScreen(Rect r) => new(r.x * _scale, _height - (r.y + r.height) * _scale, r.width * _scale, r.height * _scale);
 
-    private void Visit(GameObject go, Rect parentRect, Rect? clip, float alpha, bool blocks, ScrollRect? scroller, bool root)
+    private void Visit(GameObject go, Rect parentRect, Rect? clip, float alpha, bool blocks, ScrollRect? scroller, bool root, bool dim = false)
     {
         if (!go.activeSelf || go.IsDestroyed) return;
+        var components = go.Components;
+        RectTransform? rt = null;
+        for (var i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case { IsDestroyed: true }: break;
+                case RectTransform r: rt ??= r; break;
+                case CanvasGroup g:
+                    alpha *= g.alpha;
+                    blocks &= g.blocksRaycasts;
+                    break;
+            }
+        }
         var rect = parentRect;
-        var rt = go.GetComponent<RectTransform>();
         if (!root && rt is not null)
         {
             rect = rt.Resolve(parentRect);
@@ -94,19 +111,13 @@ internal sealed class UiTree
                 rect = scroller.Shift(rect, parentRect);
             }
         }
-        foreach (var g in go.GetComponents<CanvasGroup>())
-        {
-            alpha *= g.alpha;
-            blocks &= g.blocksRaycasts;
-        }
         var screen = ToScreen(rect);
-        var components = go.GetComponents<Behaviour>();
         var firstTarget = _targets.Count;
         var firstControl = _controls.Count;
         ScrollRect? scroll = null;
-        foreach (var b in components)
+        for (var i = 0; i < components.Count; i++)
         {
-            if (!b.enabled) continue;
+            if (components[i] is not Behaviour { enabled: true, IsDestroyed: false } b) continue;
             switch (b)
             {
                 case Image img:
@@ -114,7 +125,7 @@ internal sealed class UiTree
                     if (img.raycastTarget && blocks) _targets.Add(new Target(img, screen, clip, _canvas));
                     break;
                 case Text txt:
-                    DrawText(txt, screen, clip, alpha);
+                    DrawText(txt, screen, clip, dim ? alpha * 0.55f : alpha);
                     if (txt.raycastTarget && blocks) _targets.Add(new Target(txt, screen, clip, _canvas));
                     break;
                 case Slider sl:
@@ -129,20 +140,28 @@ internal sealed class UiTree
                     scroll = sr;
                     break;
             }
-            if (b is Selectable sel) _controls.Add(new Control(sel, rect, screen, clip, alpha, _canvas, firstTarget, -1));
+            if (b is Selectable sel)
+            {
+                _controls.Add(new Control(sel, rect, screen, clip, alpha, _canvas, firstTarget, -1));
+                // the label of a control that cannot be used fades with it
+                dim = !sel.IsInteractable();
+            }
         }
         var childClip = clip;
         if (scroll is not null) childClip = Intersect(clip, screen);
-        foreach (var child in go.transform.Children)
+        var children = go.transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
+            var child = children[i].gameObject;
             // a canvas below another is a root of its own
-            if (child.gameObject.GetComponent<Canvas>() is not null) continue;
-            Visit(child.gameObject, rect, childClip, alpha, blocks, scroll, root: false);
+            if (child.GetComponent<Canvas>() is not null) continue;
+            Visit(child, rect, childClip, alpha, blocks, scroll, root: false, dim);
         }
         for (var i = firstControl; i < _controls.Count; i++)
+        {
             if (_controls[i].EndTarget < 0) _controls[i] = _controls[i] with { EndTarget = _targets.Count };
-        foreach (var b in components)
-            if (b is Selectable { enabled: true } s) DrawBadge(s, screen, clip, alpha);
+            if (_draws is not null && ReferenceEquals(_controls[i].Selectable.gameObject, go)) DrawBadge(_controls[i].Selectable, screen, clip, alpha);
+        }
     }
 
     private static Rect? Intersect(Rect? a, Rect b)
@@ -194,11 +213,11 @@ internal sealed class UiTree
         if (n > 0f) _draws.Add(UiDraw.Box(BarMath.Part(screen, down, 0f, n), Fade(s.fillColor, alpha), clip));
         if (!s.showHandle) return;
         var horizontal = BarMath.IsHorizontal(s.direction);
-        var thick = horizontal ? MathF.Max(4f, screen.height * 0.6f) : MathF.Max(4f, screen.width * 0.6f);
+        var thick = horizontal ? MathF.Max(6f, screen.height * 0.9f) : MathF.Max(6f, screen.width * 0.9f);
         var centre = BarMath.Part(screen, down, n, n);
         var handle = horizontal
-            ? new Rect(centre.x - thick / 2, screen.y - screen.height * 0.2f, thick, screen.height * 1.4f)
-            : new Rect(screen.x - screen.width * 0.2f, centre.y - thick / 2, screen.width * 1.4f, thick);
+            ? new Rect(centre.x - thick / 2, screen.y - screen.height * 0.3f, thick, screen.height * 1.6f)
+            : new Rect(screen.x - screen.width * 0.3f, centre.y - thick / 2, screen.width * 1.6f, thick);
         _draws.Add(UiDraw.Box(handle, Fade(s.handleColor * tint, alpha), clip));
     }
 
@@ -217,13 +236,16 @@ internal sealed class UiTree
     private void DrawBadge(Selectable s, Rect screen, Rect? clip, float alpha)
     {
         if (_draws is null || alpha <= 0f) return;
-        var keys = s.Keys.ToArray();
-        if (keys.Length == 0) return;
-        var label = string.Join("/", keys.Select(KeyLabel));
+        if (s.Key == KeyCode.None && s.SecondKey == KeyCode.None) return;
+        var label = s.BadgeLabel;
         var h = Math.Clamp(screen.height * 0.42f, 14f, 34f);
-        var w = MathF.Max(h, label.Length * h * 0.55f + h * 0.5f);
-        var r = new Rect(screen.xMax - w * 0.8f, screen.y - h * 0.3f, w, h);
-        _draws.Add(new UiDraw
+        if (s is Slider or Scrollbar) h = Math.Clamp(MathF.Min(screen.height, screen.width) * 1.2f, 14f, 20f);
+        var w = MathF.Max(h, label.Length * h * 0.38f + h * 0.6f);
+        // on a button the cap sits on its top-right corner; a bar has it just past its end
+        var r = s is Slider or Scrollbar
+            ? new Rect(screen.xMax + h * 0.3f, screen.center.Y - h / 2, w, h)
+            : new Rect(screen.xMax - w * 0.8f, screen.y - h * 0.3f, w, h);
+        _badges.Add(new UiDraw
         {
             Kind = UiDrawKind.Badge, Rect = r, Label = label, Clip = clip, Dim = !s.IsInteractable(),
             Color = new Color(1, 1, 1, alpha),

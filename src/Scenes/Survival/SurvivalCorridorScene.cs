@@ -92,13 +92,10 @@ public sealed class SurvivalCorridorScene : IGameScene
         }
         GameObject Bar(string name, string caption, float y, Color fill)
         {
-            var o = Widget(name, canvas, new Vector2(0, 1), new Vector2(24, y), new Vector2(260, 18));
-            o.Add(new Slider { interactable = false });
-            var back = Widget("Background", o, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(260, 18));
-            back.Add(new Image { color = new Color(0.08f, 0.07f, 0.07f, 0.8f), raycastTarget = false });
-            var bar = Widget("Fill", o, new Vector2(0, 0.5f), Vector2.Zero, new Vector2(260, 14));
-            bar.Add(new Image { color = fill, fillMethod = FillMethod.Horizontal, raycastTarget = false });
-            Label("Caption", o, new Vector2(0, 0.5f), new Vector2(270, 0), new Vector2(120, 24), caption, 18, TextAnchor.MiddleLeft);
+            var o = Widget(name, canvas, new Vector2(0, 1), new Vector2(24, y), new Vector2(260, 16));
+            o.Add(new Slider { interactable = false, showHandle = false, fillColor = fill, backgroundColor = new Color(0.08f, 0.07f, 0.07f, 0.8f) });
+            // beside the bar, not on it: a label on a control that cannot be used is drawn faded
+            Label(name + " Caption", canvas, new Vector2(0, 1), new Vector2(294, y + 4), new Vector2(120, 24), caption, 18, TextAnchor.MiddleLeft);
             return o;
         }
         GameObject Panel(string name, string title, bool active = false)
@@ -148,7 +145,7 @@ public sealed class SurvivalCorridorScene : IGameScene
             enabled = false,
             displacementMap = GlitchTextures.Displacement(context.Random),
             intensity = 2f,
-            flipIntensity = 1.0f,
+            flipIntensity = 0.6f,
             colorIntensity = 1.5f,
         });
 

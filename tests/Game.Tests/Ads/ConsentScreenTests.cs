@@ -52,7 +52,7 @@ public class ConsentScreenTests : IDisposable
 
     private static Image ImageOf(SceneHarness h, string name) => h.Find(name).GetComponent<Image>()!;
 
-    private static bool Shows(SceneHarness h, string name) => ImageOf(h, name).enabled && ImageOf(h, name).texture is not null;
+    private static bool Shows(SceneHarness h, string name) => ImageOf(h, name).enabled && ImageOf(h, name).sprite is { texture.width: 2, pivot.X: 0.5f };
 
     [Fact]
     public void a_first_run_shows_the_pictures_then_tick_and_ok_store_consent_and_open_the_menu_six_seconds_later()

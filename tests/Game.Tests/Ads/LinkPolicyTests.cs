@@ -42,4 +42,29 @@ public class LinkPolicyTests
         Assert.StartsWith("mailto:?subject=Hushwood%20feedback", link);
         Assert.Contains("com.example.hushwood", Uri.UnescapeDataString(link));
     }
+
+    [Fact]
+    public void without_an_opener_program_on_the_machine_the_system_opener_logs_one_error()
+    {
+        var path = Environment.GetEnvironmentVariable("PATH");
+        var empty = Directory.CreateTempSubdirectory("hushwood-nopath-");
+        var logs = new MemoryLogSink();
+        Log.AddSink(logs);
+        try
+        {
+            // an empty search path: the opener program cannot be found, so nothing is launched
+            Environment.SetEnvironmentVariable("PATH", empty.FullName);
+            SystemLinkOpener.Open("https://example.com/hushwood");
+            var error = Assert.Single(logs.Errors);
+            Assert.StartsWith("no link opener on this machine", error);
+            SystemLinkOpener.Open("file:///etc/passwd");
+            Assert.Equal(2, logs.Errors.Count);
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("PATH", path);
+            Log.RemoveSink(logs);
+            empty.Delete();
+        }
+    }
 }

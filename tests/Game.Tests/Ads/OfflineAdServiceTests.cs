@@ -45,8 +45,7 @@ public class OfflineAdServiceTests : IDisposable
         using var h = AdsTestKit.Scenes(("Zero", Facade));
         VelmorantAds.Instance!.ShowInterstitial();
         h.Run(1.05f);
-        Assert.True(h.Find("Close").activeInHierarchy);
-        Overlay().CloseAd();
+        Assert.True(h.Find("Close").GetComponent<Button>()!.Press());
         Assert.False(Overlay().FullScreenShown);
     }
 

@@ -54,7 +54,7 @@ internal sealed class SurvivalRig : IDisposable
             .Add("Selection", _ => new GameObject("Selection Camera").AddComponent<Camera>())
             .Add("Menu Scene", _ => new GameObject("Menu Camera").AddComponent<Camera>());
         var harness = new SceneHarness(catalog, 0, delta: 1f / 64f);
-        harness.Engine.Renderer = new Render.EffectRenderer();
+        harness.Engine.Renderer = new RenderPipeline(new RecordingGraphicsDevice());
         var rig = new SurvivalRig(harness, audio);
         harness.Step();
         return rig;

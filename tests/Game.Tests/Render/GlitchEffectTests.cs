@@ -18,7 +18,7 @@ public class GlitchEffectTests
             if (!useDefault) glitch.shader = shader;
             cam.Add(glitch);
         });
-        h.Engine.Renderer = new EffectRenderer();
+        h.Engine.Renderer = new RenderPipeline(new RecordingGraphicsDevice());
         return (h, glitch);
     }
 
@@ -144,6 +144,8 @@ public class GlitchEffectTests
             var first = glitch.material;
             Assert.NotNull(first);
             glitch.enabled = false;
+            Assert.True(first!.IsDestroyed);
+            Assert.Null(glitch.material);
             var timers = (glitch.glitchup, glitch.glitchdown, glitch.flicker);
             var blits = Graphics.BlitCount;
             h.Step(30);

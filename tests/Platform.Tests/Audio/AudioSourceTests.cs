@@ -122,4 +122,43 @@ public class AudioSourceTests
         src.clip = Tone("c", 1f);
         Assert.True(src.isPlaying);
     }
+
+    [Fact]
+    public void a_positioned_voice_follows_the_listener_and_its_volume_group_every_frame()
+    {
+        AudioSource moan = null!;
+        AudioListener ears = null!;
+        var (h, dev) = Start(() =>
+        {
+            ears = new GameObject("camera").AddComponent<AudioListener>();
+            moan = new GameObject("ghost").AddComponent<AudioSource>();
+            moan.transform.position = new Vector3(3, 0, 0);
+            moan.spatialBlend = 1f;
+        });
+        using var _ = h;
+        moan.clip = Tone("moan", 10f);
+        moan.loop = true;
+        moan.Play();
+        h.Step();
+        var v = Assert.Single(dev.VoicesOf(moan));
+        Assert.True(v.Target.Right > 2 * v.Target.Left);
+        Assert.Equal(0f, v.Target.Muffle);
+
+        ears.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);
+        h.Step();
+        // turned right, the ghost is now straight ahead
+        Assert.Equal(v.Target.Left, v.Target.Right, 3);
+        moan.transform.position = new Vector3(-3, 0, 0);
+        h.Step();
+        Assert.Equal(1f, v.Target.Muffle, 3);
+
+        try
+        {
+            AudioVolumes.effects = 0.5f;
+            var before = v.Target.Left;
+            h.Step();
+            Assert.Equal(before * 0.5f, v.Target.Left, 4);
+        }
+        finally { AudioVolumes.effects = 1f; }
+    }
 }

@@ -67,7 +67,7 @@ public class ButtonTests
         {
             case "click": rig.Click(640, 360); break;
             case "key": rig.Harness.Tap(KeyCode.E); break;
-            case "press": rig.Press("Ops.Play"); break;
+            case "press": rig.PressAndWait("Ops.Play"); break;
         }
         Assert.Empty(ops.Calls);
         Assert.Equal(SelectionState.Disabled, b.currentSelectionState);
@@ -105,7 +105,7 @@ public class ButtonTests
         });
         rig.Click(640, 360);
         rig.Harness.Tap(KeyCode.E);
-        rig.Press("Ops.Play");
+        rig.PressAndWait("Ops.Play");
         Assert.Empty(ops.Calls);
         Assert.Equal(0, rig.Clicks.Downs);
         Assert.Contains(rig.Harness.Logs.Errors, e => e.Contains("covered by 'Dialog'"));
@@ -135,12 +135,34 @@ public class ButtonTests
         Assert.Equal(new[] { "Levels 3" }, ops.Calls);
 
         second.gameObject.SetActive(false);
-        rig.Press("Ops.Levels 2");
+        rig.PressAndWait("Ops.Levels 2");
         Assert.Single(ops.Calls);
         Assert.Contains(rig.Harness.Logs.Errors, e => e.Contains("line 7") && e.Contains("no visible control for 'press Ops.Levels 2'"));
 
         rig.Press("Level1");
         Assert.Equal(new[] { "Levels 3", "Levels 1" }, ops.Calls);
+    }
+
+    [Fact]
+    public void a_press_waits_a_moment_for_its_control_to_show_and_keeps_the_written_order()
+    {
+        Ops ops = null!;
+        Button late = null!;
+        using var rig = new UiRig(_ =>
+        {
+            ops = new GameObject("ops").AddComponent<Ops>();
+            var c = UiFactory.Canvas("c");
+            late = UiFactory.Button(c.transform, "Late", "Late", new Vector2(0.3f, 0.5f), new Vector2(100, 50)).Bind(ops, "Levels", 1);
+            UiFactory.Button(c.transform, "Now", "Now", new Vector2(0.7f, 0.5f), new Vector2(100, 50)).Bind(ops, "Play");
+            late.gameObject.SetActive(false);
+        });
+        rig.Press("Ops.Levels 1");
+        rig.Press("Ops.Play");
+        Assert.Empty(ops.Calls);
+        late.gameObject.SetActive(true);
+        rig.Harness.Step();
+        Assert.Equal(new[] { "Levels 1", "Play" }, ops.Calls);
+        Assert.Empty(rig.Harness.Logs.Errors);
     }
 
     [Fact]
@@ -198,5 +220,26 @@ public class ButtonTests
         rig.Harness.Device.Pointer = new Vector2(10, 10);
         rig.Harness.Step();
         Assert.Equal(SelectionState.Normal, b.currentSelectionState);
+    }
+
+    [Fact]
+    public void a_finger_that_lands_on_a_button_presses_it_and_is_hidden_from_the_game()
+    {
+        Ops ops = null!;
+        var seen = 0;
+        using var rig = new UiRig(_ => { ops = new GameObject("menu").AddComponent<Ops>(); CentredButton(ops); });
+        rig.Harness.Device.SetFinger(3, new Vector2(640, 360));
+        rig.Harness.Step();
+        seen += Input.Input.touchCount;
+        rig.Harness.Device.LiftFinger(3);
+        rig.Harness.Step();
+        seen += Input.Input.touchCount;
+        Assert.Equal(new[] { "Play" }, ops.Calls);
+        Assert.Equal(0, seen);
+
+        // a finger elsewhere is the game's
+        rig.Harness.Device.SetFinger(4, new Vector2(100, 100));
+        rig.Harness.Step();
+        Assert.Equal(1, Input.Input.touchCount);
     }
 }

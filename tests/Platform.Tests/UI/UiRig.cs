@@ -71,10 +71,18 @@ public sealed class UiRig : IDisposable
         Harness.Step();
     }
 
+    /// <summary>Asks for a press and steps one frame (a shown control takes it at once).</summary>
     public void Press(string line)
     {
         Harness.Device.RequestPress(InputScriptLine(line));
         Harness.Step();
+    }
+
+    /// <summary>Asks for a press and steps past the time a press waits for its control.</summary>
+    public void PressAndWait(string line)
+    {
+        Press(line);
+        Harness.Run((float)UiSystem.PressGrace + 0.1f);
     }
 
     private static PressRequest InputScriptLine(string line)

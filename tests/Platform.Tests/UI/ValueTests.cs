@@ -87,12 +87,41 @@ public class ValueTests
             bar = UiFactory.Scrollbar(c.transform, "bar", new Vector2(0.5f, 0.3f), new Vector2(400, 20));
             view.horizontalScrollbar = bar;
         });
-        rig.Press("Ops.Levels 5");
+        rig.PressAndWait("Ops.Levels 5");
         Assert.Empty(ops.Calls);
         bar.value = 1f;
         rig.Harness.Step();
         rig.Press("Ops.Levels 5");
         Assert.Equal(new[] { "Levels 5" }, ops.Calls);
         Assert.Equal(0.4f, bar.size, 3);
+    }
+
+    [Fact]
+    public void dragging_inside_a_scroll_view_scrolls_it_and_the_button_pressed_on_the_way_is_not_clicked()
+    {
+        ScrollRect view = null!;
+        Ops ops = null!;
+        using var rig = new UiRig(_ =>
+        {
+            ops = new GameObject("ops").AddComponent<Ops>();
+            var c = UiFactory.Canvas("c");
+            // a 400-wide window (pixels 440..840) over 1000-wide content: 600 units of travel
+            view = UiFactory.ScrollView(c.transform, "list", new Vector2(0.5f, 0.5f), new Vector2(400, 200), Vector2.Zero, new Vector2(1000, 200), out var content);
+            view.vertical = false;
+            view.horizontalNormalizedPosition = 0f;
+            var b = UiFactory.Button(content.transform, "First", "1", new Vector2(0.1f, 0.5f), new Vector2(80, 80));
+            b.GetComponent<RectTransform>()!.pivot = new Vector2(0.5f, 0.5f);
+            b.Bind(ops, "Levels", 1);
+        });
+        // the button sits at content x 100, pixel 540; pull the content 150 px to the left from it
+        rig.Drag(new Vector2(540, 360), new Vector2(390, 360), steps: 6);
+        Assert.Empty(ops.Calls);
+        Assert.Equal(0.25f, view.horizontalNormalizedPosition, 2);
+        // a small wobble is still a click
+        view.horizontalNormalizedPosition = 0f;
+        rig.Harness.Step();
+        rig.Drag(new Vector2(540, 360), new Vector2(544, 362), steps: 2);
+        Assert.Equal(new[] { "Levels 1" }, ops.Calls);
+        Assert.Equal(0f, view.horizontalNormalizedPosition);
     }
 }

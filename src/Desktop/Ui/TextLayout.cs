@@ -1,0 +1,102 @@
+using System.Numerics;
+using Hushwood.Platform.Core;
+using Hushwood.Platform.UI;
+
+namespace Hushwood.Desktop.Ui;
+
+/// <summary>A piece of text placed on screen: its top-left corner in render pixels, size and style.</summary>
+internal readonly record struct PlacedText(string Text, Vector2 Position, float Size, Color Color, bool Bold);
+
+/// <summary>
+/// Lays styled runs out in a rectangle: lines break at newlines and, when wrapping, between words
+/// that would pass the right edge; each line is aligned on its own and the block as a whole;
+/// runs of different sizes share a baseline.
+/// </summary>
+internal static class TextLayout
+{
+    private const float LineHeight = 1.18f;
+    private const float Baseline = 0.8f;
+
+    private readonly record struct Piece(string Text, float Size, Color Color, bool Bold, float Width, bool Space);
+
+    /// <param name="measure">width in pixels of a text at a pixel size, bold or not</param>
+    public static List<PlacedText> Lay(IReadOnlyList<TextRun> runs, float scale, Rect box, TextAnchor align, bool wrap,
+        float lineSpacing, Func<string, float, bool, float> measure)
+    {
+        var lines = new List<List<Piece>> { new() };
+        foreach (var run in runs)
+        {
+            var size = run.size * scale;
+            var parts = run.text.Replace("\r\n", "\n").Split('\n');
+            for (var p = 0; p < parts.Length; p++)
+            {
+                if (p > 0) lines.Add(new List<Piece>());
+                var wrapped = false;
+                foreach (var word in Words(parts[p]))
+                {
+                    var space = word.Length > 0 && char.IsWhiteSpace(word[0]);
+                    var piece = new Piece(word, size, run.color, run.bold, measure(word, size, run.bold), space);
+                    var line = lines[^1];
+                    if (wrap && !space && line.Count > 0 && Width(line) + piece.Width > box.width + 0.5f)
+                    {
+                        TrimEnd(line);
+                        line = new List<Piece>();
+                        lines.Add(line);
+                        wrapped = true;
+                    }
+                    // blanks that would start a wrapped line fall away
+                    if (space && line.Count == 0 && wrapped) continue;
+                    line.Add(piece);
+                }
+            }
+        }
+
+        var fallback = runs.Count > 0 ? runs[0].size * scale : 0f;
+        var heights = lines.Select(l => (l.Count == 0 ? fallback : l.Max(x => x.Size)) * LineHeight * lineSpacing).ToList();
+        var total = heights.Sum();
+        var column = (int)align % 3;
+        var row = (int)align / 3;
+        var y = row switch { 0 => box.y, 1 => box.y + (box.height - total) / 2, _ => box.yMax - total };
+        var placed = new List<PlacedText>();
+        for (var i = 0; i < lines.Count; i++)
+        {
+            var line = lines[i];
+            var w = Width(line);
+            var x = column switch { 0 => box.x, 1 => box.x + (box.width - w) / 2, _ => box.xMax - w };
+            var maxSize = line.Count == 0 ? fallback : line.Max(p => p.Size);
+            var top = y + (heights[i] - maxSize * LineHeight) / 2;
+            foreach (var piece in line)
+            {
+                if (!piece.Space)
+                {
+                    var py = top + (maxSize - piece.Size) * Baseline;
+                    placed.Add(new PlacedText(piece.Text, new Vector2(MathF.Round(x), MathF.Round(py)), piece.Size, piece.Color, piece.Bold));
+                }
+                x += piece.Width;
+            }
+            y += heights[i];
+        }
+        return placed;
+    }
+
+    private static float Width(List<Piece> line) => line.Sum(p => p.Width);
+
+    private static void TrimEnd(List<Piece> line)
+    {
+        while (line.Count > 0 && line[^1].Space) line.RemoveAt(line.Count - 1);
+    }
+
+    /// <summary>Splits into words and the runs of blanks between them, keeping every character.</summary>
+    private static IEnumerable<string> Words(string s)
+    {
+        var start = 0;
+        for (var i = 1; i <= s.Length; i++)
+        {
+            if (i == s.Length || char.IsWhiteSpace(s[i]) != char.IsWhiteSpace(s[i - 1]))
+            {
+                if (i > start) yield return s[start..i];
+                start = i;
+            }
+        }
+    }
+}

@@ -1,0 +1,81 @@
+using Hushwood.Platform.Diagnostics;
+using Raylib_cs;
+
+namespace Hushwood.Desktop.Ui;
+
+/// <summary>
+/// Fonts for the UI, rasterised at the size they are drawn so that text stays crisp from a small
+/// label to a full-screen title. Faces come from <see cref="FontFinder"/>; without one, raylib's
+/// built-in font is scaled. A bounded set of sizes is kept; the least recently used goes first.
+/// </summary>
+internal sealed class UiFonts : IDisposable
+{
+    /// <summary>Sizes above this are drawn scaled from it (a big atlas costs more than it shows).</summary>
+    public const int MaxAtlasSize = 192;
+    private const int MaxCached = 40;
+
+    private static readonly int[] Codepoints = MakeCodepoints();
+
+    private readonly string? _regular;
+    private readonly string? _bold;
+    private readonly Dictionary<(bool Bold, int Size), (Font Font, long Used)> _cache = new();
+    private long _tick;
+
+    public UiFonts(string? regular, string? bold)
+    {
+        _regular = regular;
+        _bold = bold ?? regular;
+        if (_regular is null) Log.Info("no TrueType face found on this machine; text uses the built-in font");
+        else Log.Info($"UI font: {_regular}");
+    }
+
+    public bool HasFace => _regular is not null;
+
+    /// <summary>A font for drawing at a pixel size, and the size to pass raylib.</summary>
+    public (Font Font, float Size) Get(float pixelSize, bool bold)
+    {
+        var size = Math.Max(1, (int)MathF.Round(pixelSize));
+        var path = bold ? _bold : _regular;
+        if (path is null) return (Raylib.GetFontDefault(), Math.Max(10f, size));
+        var atlas = Math.Min(size, MaxAtlasSize);
+        _tick++;
+        if (_cache.TryGetValue((bold, atlas), out var hit))
+        {
+            _cache[(bold, atlas)] = (hit.Font, _tick);
+            return (hit.Font, size);
+        }
+        var font = Raylib.LoadFontEx(path, atlas, Codepoints, Codepoints.Length);
+        if (!Raylib.IsFontValid(font) || font.Texture.Id == 0)
+        {
+            Log.Error($"font '{path}' could not be loaded at {atlas} px; using the built-in font");
+            return (Raylib.GetFontDefault(), Math.Max(10f, size));
+        }
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        if (_cache.Count >= MaxCached)
+        {
+            var oldest = _cache.MinBy(kv => kv.Value.Used);
+            Raylib.UnloadFont(oldest.Value.Font);
+            _cache.Remove(oldest.Key);
+        }
+        _cache[(bold, atlas)] = (font, _tick);
+        return (font, size);
+    }
+
+    /// <summary>Letter spacing raylib adds between glyphs (the built-in font needs a little).</summary>
+    public float Spacing(Font f, float size) => f.Texture.Id == Raylib.GetFontDefault().Texture.Id ? size / 10f : 0f;
+
+    private static int[] MakeCodepoints()
+    {
+        var list = new List<int>();
+        for (var c = 32; c < 127; c++) list.Add(c);
+        for (var c = 0xA0; c <= 0xFF; c++) list.Add(c);
+        list.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x2190, 0x2191, 0x2192, 0x2193, 0x25B2, 0x25BC, 0x2620, 0x2665 });
+        return list.ToArray();
+    }
+
+    public void Dispose()
+    {
+        foreach (var (font, _) in _cache.Values) Raylib.UnloadFont(font);
+        _cache.Clear();
+    }
+}

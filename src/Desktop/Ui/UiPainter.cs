@@ -1,0 +1,255 @@
+using System.Numerics;
+using Hushwood.Platform.Core;
+using Hushwood.Platform.Rendering;
+using Hushwood.Platform.UI;
+using Raylib_cs;
+using PColor = Hushwood.Platform.Core.Color;
+using RlColor = Raylib_cs.Color;
+
+namespace Hushwood.Desktop.Ui;
+
+/// <summary>Draws the GUI pass's list into whatever target is bound, at the render resolution, in raylib's 2D.</summary>
+internal sealed class UiPainter : IDisposable
+{
+    private readonly UiFonts _fonts;
+    private readonly UiTextures _textures = new();
+    private Rect? _scissor;
+    private int _height;
+
+    public UiPainter(UiFonts fonts) => _fonts = fonts;
+
+    public UiFonts Fonts => _fonts;
+
+    public void Paint(IReadOnlyList<UiDraw> draws, int width, int height)
+    {
+        if (draws.Count == 0 || width <= 0 || height <= 0) return;
+        _height = height;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(0, 0, width, height);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, width, height, 0, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.EnableColorBlend();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        try
+        {
+            foreach (var d in draws)
+            {
+                SetClip(d.Clip);
+                switch (d.Kind)
+                {
+                    case UiDrawKind.Image: DrawImage(d); break;
+                    case UiDrawKind.Text: DrawText(d); break;
+                    case UiDrawKind.Badge: DrawBadge(d); break;
+                }
+            }
+        }
+        finally
+        {
+            SetClip(null);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableBackfaceCulling();
+        }
+    }
+
+    private void SetClip(Rect? clip)
+    {
+        if (clip == _scissor) return;
+        Rlgl.DrawRenderBatchActive();
+        _scissor = clip;
+        if (clip is not { } c)
+        {
+            Rlgl.DisableScissorTest();
+            return;
+        }
+        Rlgl.EnableScissorTest();
+        var x = (int)MathF.Floor(c.x);
+        var y = (int)MathF.Floor(c.y);
+        var w = (int)MathF.Ceiling(c.xMax) - x;
+        var h = (int)MathF.Ceiling(c.yMax) - y;
+        Rlgl.Scissor(x, _height - (y + h), Math.Max(0, w), Math.Max(0, h));
+    }
+
+    internal static RlColor ToRl(PColor c) => new(Byte(c.r), Byte(c.g), Byte(c.b), Byte(c.a));
+
+    private static byte Byte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+
+    private static Rectangle R(Rect r) => new(r.x, r.y, r.width, r.height);
+
+    private void DrawImage(UiDraw d)
+    {
+        if (d.Amount <= 0f || d.Color.a <= 0f || d.Rect.width <= 0 || d.Rect.height <= 0) return;
+        var got = d.Texture is null ? null : _textures.Get(d.Texture);
+        if (d.Texture is RenderTexture && got is null) return;
+        var tex = got?.Texture;
+        var bottomUp = got?.BottomUp ?? false;
+        var rect = d.Rect;
+        var uv = d.Uv;
+        if (tex is { } t && d.PreserveAspect) rect = Fit(rect, uv.width * t.Width, uv.height * t.Height);
+        var color = ToRl(d.Color);
+        if (d.Fill == FillMethod.Radial360 && d.Amount < 1f)
+        {
+            Radial(rect, uv, tex, color, d.Amount, d.Origin, d.Clockwise, bottomUp);
+            return;
+        }
+        if (d.Amount < 1f) (rect, uv) = Cut(rect, uv, d.Fill, d.Amount, d.Origin);
+        if (tex is { } g)
+        {
+            // v counts from the bottom of the picture; our GPU copies' rows start at the top, a render target's at the bottom
+            var src = bottomUp
+                ? new Rectangle(uv.x * g.Width, uv.y * g.Height, uv.width * g.Width, -uv.height * g.Height)
+                : new Rectangle(uv.x * g.Width, (1f - uv.yMax) * g.Height, uv.width * g.Width, uv.height * g.Height);
+            Raylib.DrawTexturePro(g, src, R(rect), Vector2.Zero, 0f, color);
+        }
+        else
+        {
+            Raylib.DrawRectangleRec(R(rect), color);
+        }
+    }
+
+    private static Rect Fit(Rect r, float w, float h)
+    {
+        if (w <= 0 || h <= 0) return r;
+        var s = MathF.Min(r.width / w, r.height / h);
+        var fw = w * s;
+        var fh = h * s;
+        return new Rect(r.x + (r.width - fw) / 2, r.y + (r.height - fh) / 2, fw, fh);
+    }
+
+    /// <summary>The drawn part of a straight fill, on screen (y down) and in the texture (v up).</summary>
+    internal static (Rect Screen, Rect Uv) Cut(Rect r, Rect uv, FillMethod fill, float amount, int origin)
+    {
+        switch (fill)
+        {
+            case FillMethod.Horizontal when origin == FillOrigin.Right:
+                return (new Rect(r.xMax - r.width * amount, r.y, r.width * amount, r.height),
+                        new Rect(uv.xMax - uv.width * amount, uv.y, uv.width * amount, uv.height));
+            case FillMethod.Horizontal:
+                return (r with { width = r.width * amount }, uv with { width = uv.width * amount });
+            case FillMethod.Vertical when origin == FillOrigin.Top:
+                return (r with { height = r.height * amount },
+                        new Rect(uv.x, uv.yMax - uv.height * amount, uv.width, uv.height * amount));
+            case FillMethod.Vertical:
+                return (new Rect(r.x, r.yMax - r.height * amount, r.width, r.height * amount), uv with { height = uv.height * amount });
+            default:
+                return (r, uv);
+        }
+    }
+
+    /// <summary>A clock sweep: a fan from the centre over the share of the turn, cut by the rectangle.</summary>
+    private static void Radial(Rect r, Rect uv, Raylib_cs.Texture2D? tex, RlColor color, float amount, int origin, bool clockwise, bool bottomUp)
+    {
+        // screen angles with y down: 0 right, π/2 bottom; increasing angles turn clockwise on screen
+        var start = origin switch { FillOrigin.RadialRight => 0f, FillOrigin.RadialTop => -MathF.PI / 2, FillOrigin.RadialLeft => MathF.PI, _ => MathF.PI / 2 };
+        var sweep = amount * MathF.Tau * (clockwise ? 1f : -1f);
+        var points = RadialOutline(r, start, sweep);
+        // each triangle goes as a quad with its last corner twice, as raylib draws its own triangles
+        Rlgl.SetTexture(tex?.Id ?? Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        var c = r.center;
+        for (var i = 0; i + 1 < points.Count; i++)
+        {
+            Vertex(c, r, uv, bottomUp);
+            Vertex(points[i], r, uv, bottomUp);
+            Vertex(points[i + 1], r, uv, bottomUp);
+            Vertex(points[i + 1], r, uv, bottomUp);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static void Vertex(Vector2 p, Rect r, Rect uv, bool bottomUp)
+    {
+        var u = uv.x + (p.X - r.x) / r.width * uv.width;
+        var vUp = uv.y + (r.yMax - p.Y) / r.height * uv.height;
+        Rlgl.TexCoord2f(u, bottomUp ? vUp : 1f - vUp);
+        Rlgl.Vertex2f(p.X, p.Y);
+    }
+
+    /// <summary>Points on the rectangle's edge from the start angle over the sweep, corners included.</summary>
+    internal static List<Vector2> RadialOutline(Rect r, float start, float sweep)
+    {
+        var c = r.center;
+        var angles = new List<float> { start };
+        var corners = new[] { new Vector2(r.xMax, r.yMax), new Vector2(r.x, r.yMax), new Vector2(r.x, r.y), new Vector2(r.xMax, r.y) };
+        var lo = MathF.Min(start, start + sweep);
+        var hi = MathF.Max(start, start + sweep);
+        foreach (var k in corners)
+        {
+            var a = MathF.Atan2(k.Y - c.Y, k.X - c.X);
+            for (var turn = -2; turn <= 2; turn++)
+            {
+                var t = a + turn * MathF.Tau;
+                if (t > lo && t < hi) angles.Add(t);
+            }
+        }
+        angles.Add(start + sweep);
+        angles.Sort();
+        if (sweep < 0) angles.Reverse();
+        var hw = r.width / 2;
+        var hh = r.height / 2;
+        return angles.Select(a =>
+        {
+            var d = new Vector2(MathF.Cos(a), MathF.Sin(a));
+            var tx = MathF.Abs(d.X) < 1e-6f ? float.MaxValue : hw / MathF.Abs(d.X);
+            var ty = MathF.Abs(d.Y) < 1e-6f ? float.MaxValue : hh / MathF.Abs(d.Y);
+            return c + d * MathF.Min(tx, ty);
+        }).ToList();
+    }
+
+    // measuring goes through raylib glyph by glyph; the same words come back every frame, so keep their widths
+    private readonly Dictionary<(string Text, int Size, bool Bold), float> _widths = new();
+
+    private float Measure(string text, float size, bool bold)
+    {
+        var key = (text, (int)MathF.Round(size * 4f), bold);
+        if (_widths.TryGetValue(key, out var w)) return w;
+        if (_widths.Count > 8192) _widths.Clear();
+        var (font, px) = _fonts.Get(size, bold);
+        w = Raylib.MeasureTextEx(font, text, px, _fonts.Spacing(font, px)).X;
+        _widths[key] = w;
+        return w;
+    }
+
+    private void DrawText(UiDraw d)
+    {
+        if (d.Runs is null || d.Runs.Count == 0) return;
+        var placed = TextLayout.Lay(d.Runs, d.TextScale, d.Rect, d.Alignment, d.Wrap, d.LineSpacing <= 0 ? 1f : d.LineSpacing, Measure);
+        foreach (var p in placed)
+        {
+            var (font, px) = _fonts.Get(p.Size, p.Bold);
+            var spacing = _fonts.Spacing(font, px);
+            var color = p.Color * d.TextTint;
+            if (color.a <= 0f) continue;
+            if (d.Outline)
+            {
+                var shadow = ToRl(new PColor(0, 0, 0, color.a * 0.85f));
+                var o = MathF.Max(1f, MathF.Round(px / 18f));
+                foreach (var (dx, dy) in new[] { (-o, 0f), (o, 0f), (0f, -o), (0f, o) })
+                    Raylib.DrawTextEx(font, p.Text, p.Position + new Vector2(dx, dy), px, spacing, shadow);
+            }
+            Raylib.DrawTextEx(font, p.Text, p.Position, px, spacing, ToRl(color));
+        }
+    }
+
+    private void DrawBadge(UiDraw d)
+    {
+        if (d.Label is null) return;
+        var a = d.Color.a * (d.Dim ? 0.5f : 1f);
+        var r = R(d.Rect);
+        Raylib.DrawRectangleRounded(r, 0.35f, 6, ToRl(new PColor(0.04f, 0.035f, 0.03f, 0.92f * a)));
+        Raylib.DrawRectangleRoundedLinesEx(r, 0.35f, 6, MathF.Max(1f, d.Rect.height / 14f), ToRl(new PColor(0.78f, 0.7f, 0.55f, a)));
+        var (font, px) = _fonts.Get(d.Rect.height * 0.62f, true);
+        var spacing = _fonts.Spacing(font, px);
+        var size = Raylib.MeasureTextEx(font, d.Label, px, spacing);
+        var pos = new Vector2(MathF.Round(d.Rect.x + (d.Rect.width - size.X) / 2), MathF.Round(d.Rect.y + (d.Rect.height - size.Y) / 2));
+        Raylib.DrawTextEx(font, d.Label, pos, px, spacing, ToRl(new PColor(0.95f, 0.9f, 0.8f, a)));
+    }
+
+    public void Dispose() => _textures.Dispose();
+}

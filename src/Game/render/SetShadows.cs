@@ -1,0 +1,41 @@
+using Hushwood.Platform.Core;
+using Hushwood.Platform.Diagnostics;
+using Hushwood.Platform.Rendering;
+
+namespace Hushwood.Game.Render;
+
+/// <summary>
+/// On each object that receives dynamic shadows: just before a camera draws it, binds the
+/// creator's shadow matrix and texture to every one of its shared materials.
+/// </summary>
+public sealed class SetShadows : Behaviour
+{
+    public const string MatrixProperty = "_ShadowsViewProjMat";
+    public const string TextureProperty = "_ShadowsTex";
+
+    public DynamicShadowsCreator? shadowsCamera;
+
+    private Renderer? _renderer;
+    private bool _warned;
+
+    protected override void OnWillRenderObject()
+    {
+        if (shadowsCamera == null)
+        {
+            if (!_warned) Log.Error($"{gameObject.name}: SetShadows has no shadowsCamera; it draws without dynamic shadows");
+            _warned = true;
+            return;
+        }
+        if (_renderer is null || !_renderer) _renderer = GetComponent<Renderer>();
+        if (_renderer is null) return;
+        var data = shadowsCamera.GetShadowData();
+        var count = _renderer.sharedMaterials.Length;
+        for (var i = 0; i < count; i++)
+        {
+            var m = _renderer.sharedMaterials[i];
+            if (m is null) continue;
+            m.SetMatrix(MatrixProperty, data.viewProjMatrix);
+            m.SetTexture(TextureProperty, data.shadowTexture);
+        }
+    }
+}

@@ -1,0 +1,80 @@
+using Hushwood.Platform.Diagnostics;
+using Hushwood.Platform.Rendering;
+using Hushwood.Scenes.Art.Textures;
+
+namespace Hushwood.Scenes.Art;
+
+/// <summary>
+/// Every texture of the house, painted in code: the same pixels on every run. <see cref="Get"/>
+/// paints each once, on first use from any thread, and shares it; <see cref="Dress"/> puts the
+/// right one on a house finish's material with its tiling.
+/// </summary>
+public static partial class HouseTextures
+{
+    private static readonly TextureRecipe[] Recipes = CreateRecipes();
+
+    private static readonly Dictionary<string, TextureRecipe> ByName = Recipes.ToDictionary(r => r.Name);
+
+    private static readonly Dictionary<string, Lazy<Texture2D>> Cache = Recipes.ToDictionary(
+        r => r.Name, r => new Lazy<Texture2D>(() => Paint(r), LazyThreadSafetyMode.ExecutionAndPublication));
+
+    private static readonly Lazy<Texture2D> Missing = new(MissingTexture, LazyThreadSafetyMode.ExecutionAndPublication);
+
+    /// <summary>Every texture name, in a stable order.</summary>
+    public static IReadOnlyList<string> Names { get; } = Recipes.Select(r => r.Name).ToArray();
+
+    /// <summary>
+    /// The shared texture of that name, painted on first request. An unknown name logs an error
+    /// and gets a small neutral grey, so a misspelt name never stops a scene from loading.
+    /// </summary>
+    public static Texture2D Get(string name)
+    {
+        if (name is null || !Cache.TryGetValue(name, out var texture))
+        {
+            Log.Error("unknown texture: " + (name ?? "null"));
+            return Missing.Value;
+        }
+        try
+        {
+            return texture.Value;
+        }
+        catch (Exception e)
+        {
+            Log.Error("cannot paint texture " + name + ": " + e.Message);
+            return Missing.Value;
+        }
+    }
+
+    /// <summary>A freshly painted, unshared copy; null (and an error line) for an unknown name.</summary>
+    public static Texture2D? Build(string name)
+    {
+        if (name is not null && ByName.TryGetValue(name, out var recipe)) return Paint(recipe);
+        Log.Error("unknown texture: " + (name ?? "null"));
+        return null;
+    }
+
+    /// <summary>True for the textures made to repeat across a surface (every one but the pictures).</summary>
+    public static bool Tiles(string name) => name is not null && ByName.TryGetValue(name, out var r) && r.Tiles;
+
+    /// <summary>Metres of surface one repeat of a tiling texture covers (texture coordinates in metres); 1 for pictures.</summary>
+    public static float TileMetres(string name) => name is not null && ByName.TryGetValue(name, out var r) ? r.TileMetres : 1f;
+
+    /// <summary>Paints several textures at once, e.g. on a scene loader's thread before the first frame needs them.</summary>
+    public static void Preload(IEnumerable<string> names)
+    {
+        if (names is null)
+        {
+            Log.Error("no textures to preload");
+            return;
+        }
+        Parallel.ForEach(names, name => Get(name));
+    }
+
+    private static Texture2D Paint(TextureRecipe r) => r.Paint(r.Size, r.Seed).ToTexture(r.Name, r.Tiles);
+
+    private static Texture2D MissingTexture()
+    {
+        var c = new Canvas(8, 8).Paint((_, _, _, _) => new System.Numerics.Vector3(0.4f));
+        return c.ToTexture("missing");
+    }
+}

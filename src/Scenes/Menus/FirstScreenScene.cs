@@ -1,0 +1,110 @@
+using System.Numerics;
+using Hushwood.Game.Ads;
+using Hushwood.Game.Menus;
+using Hushwood.Platform.Core;
+using Hushwood.Platform.Input;
+using Hushwood.Platform.Scenes;
+using Hushwood.Platform.UI;
+
+namespace Hushwood.Scenes.Menus;
+
+/// <summary>
+/// Build index 0: the splash with the ad-consent sheet over it on a first run (unticked, then
+/// ticked), the privacy note, and the hand-over to the menu.
+/// </summary>
+public sealed class FirstScreenScene : IGameScene
+{
+    public int BuildIndex => 0;
+    public string Name => "First Screen";
+
+    // where the box to tick sits on the consent pictures, as fractions of the picture
+    private static readonly Vector2 BoxAt = new(112f / 960f, 1f - 468f / 600f);
+    private static readonly Vector2 SheetSize = new(840, 525);
+
+    public void Build(SceneBuildContext context)
+    {
+        MenuLook.Essentials();
+        MenuLook.WarmUp();
+        new GameObject("GameId").Add(new GameId { gameid = MenuLook.GameIdValue });
+        new GameObject("ScreenResolution").Add(new ScreenResolution { use1920x1080 = false });
+
+        var canvas = Ui.Canvas("Consent Canvas");
+        Ui.Image(Ui.Fill("Black", canvas), MenuLook.Soot);
+
+        var splash = Ui.Fill("UserSplash", canvas);
+        Ui.Image(splash, Color.white).enabled = false;
+        MenuLook.Title(splash, "HUSHWOOD", new Vector2(0.5f, 1), new Vector2(900, 100), new Vector2(0, -68), 76);
+        MenuLook.Caption(splash, "Caption", "the house is waiting", new Vector2(0.5f, 0), new Vector2(900, 40), new Vector2(0, 40), 22);
+
+        var controller = new GameObject("AdsConsentFirstController").AddComponent<AdsConsentFirstController>();
+        var untick = Sheet(canvas, "consentad_untickpanel", controller, ticked: false);
+        var tick = Sheet(canvas, "consenttad_tickpanel", controller, ticked: true);
+        // made last so it lies over the sheets
+        var privacy = PrivacyPanel(controller, out var privacyLabel);
+        untick.GetComponent<PanelSwitch>()!.target = privacy;
+        tick.GetComponent<PanelSwitch>()!.target = privacy;
+        untick.SetActive(true);
+        tick.SetActive(false);
+        controller.consentad_untickpanel = untick;
+        controller.consenttad_tickpanel = tick;
+        controller.UserSplash = splash;
+
+        // the note is read while consent is still asked, so it is there when the player opens it
+        canvas.gameObject.Add(new Privacy_PolicyUIText { privacyUI = new[] { privacyLabel } });
+        new GameObject("PrivacyTextGetter").Add(new PrivacyTextGetter { G_loadingsplash = splash });
+    }
+
+    private static GameObject Sheet(Canvas canvas, string name, AdsConsentFirstController controller, bool ticked)
+    {
+        var sheet = Ui.Box(name, canvas, new Vector2(0.5f, 0.5f), SheetSize, new Vector2(0, -30));
+        Ui.Image(sheet, Color.white).enabled = false;
+        var w = SheetSize.X;
+        var h = SheetSize.Y;
+        Ui.Label(Ui.Node("Heading", sheet, new Vector2(0, 1), new Vector2(1, 1), new Vector2(60, -108), new Vector2(-60, -30)),
+            "BEFORE YOU GO IN", 40, MenuLook.Blood);
+        Ui.Label(Ui.Node("Body", sheet, new Vector2(0, 0.34f), new Vector2(1, 0.78f), new Vector2(70, 0), new Vector2(-70, 0)),
+            "Hushwood is free. To keep the lights on, the house hangs its own posters: adverts for our other games, " +
+            "drawn by the game itself. Nothing about you is collected or sent anywhere.\n\nTick the box to agree; the privacy note says what stays on this computer.",
+            22, MenuLook.Bone, TextAnchor.UpperLeft);
+
+        var boxSize = new Vector2(60f / 960f * w + 10, 60f / 600f * h + 10);
+        var box = Ui.Node("Tick Box", sheet, BoxAt, BoxAt, -boxSize / 2, boxSize / 2);
+        Ui.Image(box, new Color(1, 1, 1, 0.01f));
+        var toggle = Ui.Button(box, controller, ticked ? nameof(AdsConsentFirstController.On_Untickbutton) : nameof(AdsConsentFirstController.On_tickbutton));
+        toggle.Key = KeyCode.Space;
+        Ui.Label(Ui.Node("Agree", sheet, BoxAt, BoxAt, new Vector2(44, -26), new Vector2(470, 26)),
+            "I understand, and I agree", 24, MenuLook.Bone, TextAnchor.MiddleLeft);
+
+        MenuLook.ClickSource(sheet);
+        var switcher = sheet.AddComponent<PanelSwitch>();
+        switcher.buttonSound = MenuLook.Click;
+        MenuLook.Button(sheet, "Privacy Note", "READ THE PRIVACY NOTE", new Vector2(0, 0.42f), new Vector2(300, 46), new Vector2(220, 0),
+            switcher, nameof(PanelSwitch.Show), key: KeyCode.P, fontSize: 19);
+        var go = MenuLook.Button(sheet, "Continue", "CONTINUE", BoxAt with { X = 1 }, new Vector2(200, 50), new Vector2(-150, 0),
+            controller, ticked ? nameof(AdsConsentFirstController.On_consentokbutton) : null, key: KeyCode.Return, fontSize: 20);
+        go.interactable = ticked;
+        return sheet;
+    }
+
+    private static GameObject PrivacyPanel(AdsConsentFirstController controller, out Text label)
+    {
+        var layer = MenuLook.Dim(MenuLook.Overlay("Privacy Canvas"), "Privacy", 0.85f);
+        layer.AddComponent<PrivacyPolicyAd>();
+        var panel = MenuLook.Panel(layer, "Privacy Panel", new Vector2(900, 600), "PRIVACY", "", 17);
+        label = panel.transform.Find("Body")!.gameObject.GetComponent<Text>()!;
+        label.alignment = TextAnchor.UpperLeft;
+        label.text = "…";
+        MenuLook.ClickSource(layer);
+        var switcher = layer.AddComponent<PanelSwitch>();
+        switcher.target = layer;
+        switcher.buttonSound = MenuLook.Click;
+        MenuLook.Button(panel, "Accept", "ACCEPT", new Vector2(0, 0), new Vector2(200, 48), new Vector2(150, 50),
+            controller, nameof(AdsConsentFirstController.On_consentokMainbutton), key: KeyCode.A, fontSize: 20);
+        MenuLook.Button(panel, "Withdraw", "WITHDRAW", new Vector2(0.5f, 0), new Vector2(200, 48), new Vector2(0, 50),
+            controller, nameof(AdsConsentFirstController.On_withdraw), key: KeyCode.W, fontSize: 20);
+        MenuLook.Button(panel, "Close", "CLOSE", new Vector2(1, 0), new Vector2(200, 48), new Vector2(-150, 50),
+            switcher, nameof(PanelSwitch.Hide), key: KeyCode.Escape, fontSize: 20);
+        layer.SetActive(false);
+        return layer;
+    }
+}
