@@ -26,6 +26,7 @@ public static class Program
             return 2;
         }
 
+        if (options.CheckScene) return SceneCheck.Run(setup, Console.Out);
         if (options.Headless) return HeadlessHost.Run(setup);
         if (!WindowHost.HasDisplay())
         {

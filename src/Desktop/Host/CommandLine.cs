@@ -23,6 +23,10 @@ public sealed record CommandLine
     public Hushwood.Platform.Core.RuntimePlatform? Platform { get; init; }
     public bool NoAds { get; init; }
 
+    // QA switches of the house: a level to start in, and a check of the scene data
+    public int? Level { get; init; }
+    public bool CheckScene { get; init; }
+
     public const string Usage = """
         usage: hushwood [options]
           --help               show this text
@@ -36,6 +40,10 @@ public sealed record CommandLine
           --screenshot FILE    save the last frame as PNG (needs a window)
           --platform editor    run as the Windows editor: the demonstration room takes the mouse rig
           --no-ads             show no ads (the game's own promotions) this run
+          --level N            QA: start "Demo Scene" at level N (1-5) as if it was chosen
+                               on the selection screen (also unlocks it)
+          --check-scene        QA: build the scene (Demo Scene: each level, or --level's) and
+                               list every broken scene-data contract; exit 1 if there is one
         """;
 
     public static CommandLine Parse(IReadOnlyList<string> args)
@@ -88,6 +96,13 @@ public sealed record CommandLine
                     };
                     break;
                 case "--no-ads": o = o with { NoAds = true }; break;
+                case "--level":
+                    var l = Value();
+                    if (!int.TryParse(l, NumberStyles.None, CultureInfo.InvariantCulture, out var level) || level is < 1 or > 5)
+                        throw new UsageException($"--level wants a level from 1 to 5, not '{l}'");
+                    o = o with { Level = level };
+                    break;
+                case "--check-scene": o = o with { CheckScene = true }; break;
                 default: throw new UsageException($"unknown argument '{a}'");
             }
         }

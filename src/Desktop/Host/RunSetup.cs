@@ -22,6 +22,7 @@ public sealed class RunSetup
             index = catalog.Resolve(o.Scene);
             if (index < 0) throw new UsageException($"unknown scene '{o.Scene}' (scenes: {string.Join(", ", catalog.Entries.Select(e => e.Name))})");
         }
+        index = HouseSwitches.StartIndex(o, catalog, index);
         IReadOnlyList<ScriptEvent>? script = null;
         if (o.InputFile is not null)
         {
@@ -64,6 +65,7 @@ public sealed class RunSetup
         Game.Ads.VelmorantAds.SwitchedOffForRun = Options.NoAds;
         // links go to the desktop's own opener, never through a shell
         Application.UrlOpener ??= Game.Ads.SystemLinkOpener.Open;
+        HouseSwitches.ChooseLevel(Options);
         var engine = new Engine(Catalog, Options.Seed ?? Environment.TickCount);
         if (Script is not null) engine.AddInputSource(new ScriptInputSource(Script));
         engine.LoadImmediately(StartIndex);

@@ -1,7 +1,8 @@
-using System.Numerics;
-using Hushwood.Platform.Core;
-using Hushwood.Platform.Rendering;
+using Hushwood.Game.Core;
+using Hushwood.Platform.Diagnostics;
+using Hushwood.Platform.Persistence;
 using Hushwood.Platform.Scenes;
+using Hushwood.Scenes.House.Content;
 using Hushwood.Scenes.House.Geometry;
 using Hushwood.Scenes.House.Plan;
 
@@ -12,30 +13,19 @@ public sealed class HouseScene : IGameScene
 {
     public int BuildIndex => 3;
 
-    public string Name => "Demo Scene";
+    public string Name => GameNames.GameplayScene;
 
     public void Build(SceneBuildContext context)
     {
+        HouseLayers.EnsureCollisionMatrix();
         var plan = HousePlan.Load();
         var palette = new SurfacePalette();
         HouseShell.Build(plan, palette);
-        context.Report(0.5f);
-
-        var start = plan.Point("player_start_1");
-        var camera = new GameObject("Main Camera") { tag = "MainCamera" };
-        camera.transform.position = start.Position + new Vector3(0, 1.6f, 0);
-        camera.transform.rotation = Rotation.Euler(0, start.Facing, 0);
-        var cam = camera.AddComponent<Camera>();
-        cam.backgroundColor = new Color(0.01f, 0.01f, 0.015f);
-
-        var flashlight = new GameObject("Spotlight");
-        flashlight.transform.SetParent(camera.transform, false);
-        var spot = flashlight.AddComponent<Light>();
-        spot.type = LightType.Spot;
-        spot.range = 14f;
-        spot.spotAngle = 50f;
-        spot.intensity = 1.6f;
-        spot.color = new Color(1f, 0.93f, 0.8f);
+        context.Report(0.4f);
+        // the level the player's creation step will copy; the opening belongs to level 1 only
+        var level = Preferences.Current.GetInt(GameNames.CurrentLevel);
+        if (level is < 1 or > 5) Log.Info($"Demo Scene: built for stored level {level}; nothing is set up for it");
+        new HouseBuild(plan, palette, level).Build();
         context.Report(1f);
     }
 }

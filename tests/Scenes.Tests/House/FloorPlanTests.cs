@@ -130,12 +130,13 @@ public class FloorPlanTests
 public class HouseNavigationTests
 {
     [Fact]
-    public void a_ghost_sized_walker_finds_its_way_between_every_start_and_waypoint()
+    public void a_ghost_sized_walker_finds_its_way_between_every_start_waypoint_and_door_point()
     {
         var plan = HousePlan.Load();
         using var h = new SceneHarness(_ => HouseShell.Build(plan, new SurfacePalette()));
         var nav = h.Engine.ActiveScene!.GetSystem<Hushwood.Platform.Navigation.NavigationWorld>();
-        var stops = plan.Points.Values.Where(p => !p.Name.StartsWith("player_start_")).Select(p => p.Position).ToList();
+        string[] standing = { "player_start_", "ghost_start_", "waypoint_", "door_point_" };
+        var stops = plan.Points.Values.Where(p => standing.Any(p.Name.StartsWith)).Select(p => p.Position).ToList();
         var corners = new List<System.Numerics.Vector3>();
         for (var i = 0; i < stops.Count; i++)
         {

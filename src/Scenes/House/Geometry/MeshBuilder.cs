@@ -16,12 +16,16 @@ public sealed class MeshBuilder
 
     public int VertexCount => _vertices.Count;
 
+    /// <summary>Applied to every point added from now on (a turn baked into the mesh, for things that must keep an identity rotation).</summary>
+    public Matrix4x4 Placement { get; set; } = Matrix4x4.Identity;
+
     /// <summary>
     /// A quad with corners a, b, c, d going clockwise as seen from the side it faces
     /// (the engine's front faces are clockwise, left-handed).
     /// </summary>
     public void AddQuad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector2 uvScale)
     {
+        (a, b, c, d) = (Place(a), Place(b), Place(c), Place(d));
         var normal = Vector3.Normalize(Vector3.Cross(b - a, c - a));
         var u = Vector3.Normalize(d - a);
         var v = Vector3.Normalize(b - a);
@@ -48,6 +52,88 @@ public sealed class MeshBuilder
         if (faces.HasFlag(BoxFaces.East)) AddQuad(new(x1, y0, z0), new(x1, y1, z0), new(x1, y1, z1), new(x1, y0, z1), s);
     }
 
+    /// <summary>
+    /// A cylinder standing on <paramref name="bottom"/> (or lying along x or z when <paramref name="axis"/>
+    /// says so), with its caps, as a prism of <paramref name="sides"/> faces.
+    /// </summary>
+    public void AddCylinder(Vector3 bottom, float radius, float height, int sides = 12, Axis axis = Axis.Y, bool caps = true)
+    {
+        sides = Math.Max(3, sides);
+        Vector3 Around(float angle, float along)
+        {
+            var (c, s) = (MathF.Cos(angle) * radius, MathF.Sin(angle) * radius);
+            return axis switch
+            {
+                Axis.X => bottom + new Vector3(along, c, s),
+                Axis.Z => bottom + new Vector3(c, s, along),
+                _ => bottom + new Vector3(c, along, s),
+            };
+        }
+        var tip = axis switch { Axis.X => new Vector3(height, 0, 0), Axis.Z => new Vector3(0, 0, height), _ => new Vector3(0, height, 0) };
+        for (var i = 0; i < sides; i++)
+        {
+            var a0 = MathF.Tau * i / sides;
+            var a1 = MathF.Tau * (i + 1) / sides;
+            var p0 = Around(a0, 0);
+            var p1 = Around(a1, 0);
+            var q0 = Around(a0, height);
+            var q1 = Around(a1, height);
+            AddFacing(p0, q0, q1, p1, (p0 + p1) / 2 - bottom - tip * 0f);
+            if (!caps) continue;
+            AddTriangleFacing(bottom + tip, q0, q1, tip);
+            AddTriangleFacing(bottom, p1, p0, -tip);
+        }
+    }
+
+    /// <summary>A rough ball: a sphere of latitude bands, good enough for heads, pumpkins and lamps.</summary>
+    public void AddSphere(Vector3 centre, Vector3 radii, int bands = 6, int sides = 10)
+    {
+        Vector3 At(int band, int side)
+        {
+            var lat = MathF.PI * band / bands - MathF.PI / 2;
+            var lon = MathF.Tau * side / sides;
+            return centre + new Vector3(MathF.Cos(lat) * MathF.Cos(lon) * radii.X, MathF.Sin(lat) * radii.Y, MathF.Cos(lat) * MathF.Sin(lon) * radii.Z);
+        }
+        for (var b = 0; b < bands; b++)
+        for (var s = 0; s < sides; s++)
+        {
+            var p00 = At(b, s);
+            var p01 = At(b, s + 1);
+            var p10 = At(b + 1, s);
+            var p11 = At(b + 1, s + 1);
+            var outward = (p00 + p01 + p10 + p11) / 4 - centre;
+            if (b == 0) AddTriangleFacing(p10, p11, p00, outward);
+            else if (b == bands - 1) AddTriangleFacing(p00, p01, p10, outward);
+            else AddFacing(p00, p10, p11, p01, outward);
+        }
+    }
+
+    private Vector3 Place(Vector3 p) => Placement.IsIdentity ? p : Vector3.Transform(p, Placement);
+
+    // a quad whose winding is chosen so that it faces along the given direction
+    private void AddFacing(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 outward)
+    {
+        if (Vector3.Dot(Vector3.Cross(b - a, c - a), outward) < 0) (b, d) = (d, b);
+        AddQuad(a, b, c, d, Vector2.One);
+    }
+
+    private void AddTriangleFacing(Vector3 a, Vector3 b, Vector3 c, Vector3 outward)
+    {
+        outward = Vector3.TransformNormal(outward, Placement);
+        (a, b, c) = (Place(a), Place(b), Place(c));
+        var normal = Vector3.Cross(b - a, c - a);
+        if (Vector3.Dot(normal, outward) < 0) (b, c) = (c, b);
+        normal = Vector3.Normalize(Vector3.Cross(b - a, c - a));
+        var start = _vertices.Count;
+        foreach (var p in new[] { a, b, c })
+        {
+            _vertices.Add(p);
+            _normals.Add(normal);
+            _uv.Add(new Vector2(p.X + p.Z, p.Y));
+        }
+        _triangles.AddRange(new[] { start, start + 1, start + 2 });
+    }
+
     public Mesh ToMesh(string name)
     {
         var mesh = new Mesh
@@ -69,6 +155,14 @@ public sealed class MeshBuilder
         if (MathF.Abs(normal.X) > 0.5f) return new Vector2(a.Z, a.Y);
         return new Vector2(a.X, a.Y);
     }
+}
+
+/// <summary>The axis a cylinder stands along.</summary>
+public enum Axis
+{
+    X,
+    Y,
+    Z,
 }
 
 [Flags]

@@ -60,6 +60,31 @@ public sealed class SurfacePalette
         Glass => new Color(0.05f, 0.07f, 0.10f),
         Fence => new Color(0.22f, 0.20f, 0.18f),
         Bark => new Color(0.14f, 0.11f, 0.09f),
+        Finish.DarkWood => new Color(0.20f, 0.13f, 0.08f),
+        Finish.PaintedWood => new Color(0.34f, 0.32f, 0.27f),
+        Finish.Linen => new Color(0.55f, 0.52f, 0.46f),
+        Finish.Blanket => new Color(0.26f, 0.12f, 0.11f),
+        Finish.Upholstery => new Color(0.22f, 0.16f, 0.13f),
+        Finish.Iron => new Color(0.16f, 0.16f, 0.18f),
+        Finish.Steel => new Color(0.40f, 0.42f, 0.45f),
+        Finish.Brass => new Color(0.62f, 0.47f, 0.20f),
+        Finish.Paper => new Color(0.82f, 0.78f, 0.64f),
+        Finish.Ceramic => new Color(0.62f, 0.58f, 0.52f),
+        Finish.Glaze => new Color(0.18f, 0.28f, 0.30f),
+        Finish.Canvas => new Color(0.30f, 0.24f, 0.19f),
+        Finish.Gilt => new Color(0.48f, 0.36f, 0.14f),
+        Finish.Stone => new Color(0.36f, 0.35f, 0.33f),
+        Finish.Void => new Color(0.01f, 0.01f, 0.01f),
+        Finish.GhostCloth => new Color(0.05f, 0.05f, 0.06f),
+        Finish.GhostSkin => new Color(0.70f, 0.70f, 0.68f),
+        Finish.Skin => new Color(0.58f, 0.46f, 0.38f),
+        Finish.Clothes => new Color(0.16f, 0.20f, 0.26f),
+        Finish.Pumpkin => new Color(0.82f, 0.38f, 0.05f),
+        Finish.Glow => new Color(1.0f, 0.75f, 0.30f),
+        Finish.Smoke => new Color(0.75f, 0.78f, 0.80f, 0.45f),
+        Finish.Blood => new Color(0.35f, 0.0f, 0.0f, 0.8f),
+        Finish.Plastic => new Color(0.12f, 0.12f, 0.12f),
+        Finish.Warning => new Color(0.75f, 0.12f, 0.08f),
         _ => new Color(0.5f, 0.5f, 0.5f),
     };
 
@@ -70,6 +95,8 @@ public sealed class SurfacePalette
     {
         if (_materials.TryGetValue(finish, out var m)) return m;
         m = new Material(Shader.Find("Hushwood/Lit")) { name = finish, color = BaseColor(finish) };
+        // what glows lights itself: pumpkin faces, the torch's glass, watching eyes
+        if (finish == Finish.Glow) m.SetColor("_EmissionColor", BaseColor(finish));
         Dress?.Invoke(finish, m);
         _materials[finish] = m;
         return m;

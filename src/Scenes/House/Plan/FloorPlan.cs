@@ -93,7 +93,7 @@ public sealed class PlanRoom
     public bool Contains(int column, int row) => _cells.Contains((column, row));
 }
 
-/// <summary>A named place: a marker, a start position, a waypoint. Facing is a yaw in degrees, 0 = north.</summary>
+/// <summary>A named place: a marker, a start position, a waypoint. Facing is a yaw in degrees, 0 = north; y is its height above the floor.</summary>
 public sealed record PlanPoint(string Name, Vector3 Position, float Facing, int Line);
 
 /// <summary>A named box in world units: a trigger volume, a shelf, a zone.</summary>

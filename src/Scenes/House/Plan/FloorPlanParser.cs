@@ -14,7 +14,8 @@ namespace Hushwood.Scenes.House.Plan;
 /// #..#
 /// end
 /// room NAME COL ROW SURFACE      the floor reached from that cell (wood tile carpet grass stone)
-/// point NAME COL ROW [FACING]    a place (cell units, fractions allowed; facing in degrees, 0 north, 90 east)
+/// point NAME COL ROW [FACING [HEIGHT]]   a place (cell units, fractions allowed; facing in degrees,
+///                          0 north, 90 east; height above the floor in metres)
 /// box NAME COL ROW COLS ROWS [HEIGHT [BOTTOM]]   a box from a cell corner, in cells and metres
 /// </code>
 /// Every floor cell must belong to exactly one room; names are unique within their kind.
@@ -61,7 +62,7 @@ public static class FloorPlanParser
                     roomLines.Add((lineNo, words));
                     break;
                 case "point":
-                    Expect(words, 4, 5, lineNo, "point NAME COL ROW [FACING]");
+                    Expect(words, 4, 6, lineNo, "point NAME COL ROW [FACING [HEIGHT]]");
                     pointLines.Add((lineNo, words));
                     break;
                 case "box":
@@ -93,7 +94,8 @@ public static class FloorPlanParser
             var (col, row) = Corner(words, width, map.Count, lineNo);
             if (points.ContainsKey(words[1])) throw new FloorPlanException(lineNo, $"a second point named '{words[1]}'");
             var facing = words.Length > 4 ? Number(words[4], lineNo) : 0f;
-            points[words[1]] = new PlanPoint(words[1], plan.ToWorld(col, row), facing, lineNo);
+            var above = words.Length > 5 ? Number(words[5], lineNo) : 0f;
+            points[words[1]] = new PlanPoint(words[1], plan.ToWorld(col, row) + new Vector3(0, above, 0), facing, lineNo);
         }
         var boxes = new Dictionary<string, PlanBox>(StringComparer.Ordinal);
         foreach (var (lineNo, words) in boxLines)

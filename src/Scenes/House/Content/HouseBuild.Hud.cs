@@ -1,0 +1,213 @@
+using System.Numerics;
+using Hushwood.Platform.Core;
+using Hushwood.Platform.Input;
+using Hushwood.Platform.UI;
+using Hushwood.Scenes.House.Rig;
+
+namespace Hushwood.Scenes.House.Content;
+
+internal sealed partial class HouseBuild
+{
+    private static readonly Color Ink = new(0.9f, 0.86f, 0.8f);
+    private static readonly Color Dim = new(0f, 0f, 0f, 0.55f);
+
+    private GameObject _crosshair = null!;
+    private GameObject _healthSlider = null!, _batterySlider = null!, _pagesCount = null!, _pickUp = null!;
+    private GameObject _gameUi = null!, _joystick = null!;
+    private Button _pauseButton = null!, _guideButton = null!, _torchButton = null!, _attackButton = null!, _fireButton = null!;
+    private Button _torchPrompt = null!, _keyPrompt = null!, _key1Prompt = null!, _cylinderPrompt = null!;
+    private readonly Button[] _bedPrompts = new Button[3];
+    private readonly Button[] _wardrobePrompts = new Button[4];
+    private readonly Button[] _doorPrompts = new Button[4];
+    private Button _lock1Prompt = null!, _lock2Prompt = null!;
+    private GameObject _missionPanel = null!, _pausePanel = null!, _failPanel = null!, _guidePanel = null!;
+    private GameObject _inGameMenu = null!, _finishedPanel = null!, _blood = null!;
+    private readonly GameObject[] _missionTexts = new GameObject[5];
+    private readonly GameObject[] _congratulations = new GameObject[6];
+    private readonly List<(Button Button, string Method, Func<Behaviour> Target)> _bindings = new();
+    private Transform _hudRoot = null!;
+
+    /// <summary>What each level asks of the player, shown on the mission statement.</summary>
+    public static readonly string[] MissionTexts =
+    {
+        "The lights are gone and something walks the halls.\nFind the torch: it was left on the little table in the hall.\nLook at it and press T.",
+        "You have the torch. Somewhere in the study lies a brass key.\nFind it, look at it and press L.",
+        "A steel locker in the south bedroom holds a key.\nBreak it open with the axe (Q), then take the key (K).",
+        "The ghost can be driven off. A spray can stands in the kitchen.\nFind it and press C.",
+        "The front door is open. Get out of the house:\nfollow the arrow to the gate at the end of the yard.",
+    };
+
+    private static readonly string[] CongratulationTexts =
+    {
+        "You found it.",
+        "Well done.",
+        "The lock gives way. Something lies on the chest now.",
+        "Well done.",
+        "The front door is unlocked.",
+        "Well done.",
+    };
+
+    private const string GuideText =
+        "W A S D  walk      mouse  look      Shift  run\n" +
+        "E  pick up, and use what the prompt shows (bed, wardrobe, door, lock)\n" +
+        "T  torch    K  key    L  brass key    C  spray can\n" +
+        "F  torch on / off    Q  axe    Space  spray\n" +
+        "Esc  pause    Tab  this guide\n\n" +
+        "Hide under a bed or in the wardrobe when the ghost comes.\n" +
+        "Do not look at what waits in the bathroom.";
+
+    private void BuildHud()
+    {
+        var canvas = UiFactory.Canvas("HUD", sortingOrder: 1);
+        _hudRoot = canvas.transform;
+
+        _crosshair = UiFactory.Image(_hudRoot, "Crosshair", new Vector2(0.5f, 0.5f), new Vector2(6, 6), color: new Color(0.9f, 0.85f, 0.75f, 0.7f)).gameObject;
+        if (_opening) _crosshair.SetActive(false);
+
+        _healthSlider = Bar("Health", -26, new Color(0.6f, 0.08f, 0.06f));
+        _batterySlider = Bar("Battery", -56, new Color(0.85f, 0.75f, 0.3f));
+        _pagesCount = UiFactory.Label(_hudRoot, "Pages Count", "", 22, new Vector2(1, 1), new Vector2(360, 30), new Vector2(-24, -24), TextAnchor.UpperRight).gameObject;
+
+        _gameUi = UiFactory.Node(_hudRoot, "Game UI", new Vector2(0.5f, 0.5f), Vector2.Zero).gameObject;
+        _gameUi.GetComponent<RectTransform>()!.Stretch();
+        var ui = _gameUi.transform;
+        var joystick = UiFactory.Image(ui, "Joystick", new Vector2(0, 0), new Vector2(210, 64), new Vector2(24, 24), new Color(0.1f, 0.08f, 0.08f, 0.6f));
+        joystick.raycastTarget = false;
+        UiFactory.Label(joystick.transform, "Keys", "WASD  walk\nShift  run", 18, new Vector2(0.5f, 0.5f), new Vector2(200, 60));
+        _joystick = joystick.gameObject;
+        _pauseButton = Control(ui, "Pause", "Esc  Pause", new Vector2(1, 1), new Vector2(-24, -64), KeyCode.Escape);
+        _guideButton = Control(ui, "Guide", "Tab  Guide", new Vector2(1, 1), new Vector2(-24, -112), KeyCode.Tab);
+        _torchButton = Control(ui, "Torch Switch", "F  Torch", new Vector2(1, 0), new Vector2(-24, 24), KeyCode.F);
+        _attackButton = Control(ui, "Attack", "Q  Axe", new Vector2(1, 0), new Vector2(-24, 72), KeyCode.Q);
+        _attackButton.gameObject.SetActive(false);
+        _fireButton = Control(ui, "Fire", "Space  Spray", new Vector2(1, 0), new Vector2(-24, 120), KeyCode.Space);
+        _fireButton.gameObject.SetActive(false);
+
+        // prompts, one row per kind so two of a kind never sit on top of each other's key
+        _pickUp = UiFactory.Label(_hudRoot, "Pick Up", "E  Pick up", 24, new Vector2(0.5f, 0), new Vector2(420, 32), new Vector2(0, 96)).gameObject;
+        _pickUp.SetActive(false);
+        _torchPrompt = Prompt("Torch Prompt", "T  Take the torch", 0, KeyCode.T);
+        _keyPrompt = Prompt("Key Prompt", "K  Take the key", 0, KeyCode.K);
+        _key1Prompt = Prompt("Brass Key Prompt", "L  Take the brass key", 0, KeyCode.L);
+        _cylinderPrompt = Prompt("Spray Can Prompt", "C  Take the spray can", 0, KeyCode.C);
+        for (var i = 0; i < 3; i++) _bedPrompts[i] = Prompt($"Bed Prompt {i}", "E  Hide under the bed / come out", 1, KeyCode.E);
+        for (var i = 0; i < 4; i++) _wardrobePrompts[i] = Prompt($"Wardrobe Prompt {i}", "E  Open / close the wardrobe", 2, KeyCode.E);
+        for (var i = 0; i < 4; i++) _doorPrompts[i] = Prompt($"Door Prompt {i}", "E  Open / close the door", 3, KeyCode.E);
+        _lock1Prompt = Prompt("Lock 1 Prompt", "E  Open the padlock with the key", 4, KeyCode.E);
+        _lock2Prompt = Prompt("Lock 2 Prompt", "E  Open the front door's padlock", 4, KeyCode.E);
+
+        _blood = UiFactory.Panel(_hudRoot, "Blood", new Color(0.45f, 0f, 0f, 0.45f)).gameObject;
+        _blood.GetComponent<Image>()!.raycastTarget = false;
+        _blood.SetActive(false);
+
+        // panels, most urgent last (drawn on top, first to answer a key)
+        _missionPanel = Modal("Mission Statement", "Mission", out var missionBox, active: !_opening);
+        for (var i = 0; i < 5; i++)
+        {
+            _missionTexts[i] = UiFactory.Label(missionBox, $"Mission {i + 1}", MissionTexts[i], 24, new Vector2(0.5f, 0.5f), new Vector2(620, 170), new Vector2(0, 10)).gameObject;
+            _missionTexts[i].SetActive(false);
+        }
+        Bind(PanelButton(missionBox, "Play", "Enter  Play", 0, 1, KeyCode.Return), "play", Survival);
+
+        _guidePanel = Modal("Guide", "How to play", out var guideBox);
+        UiFactory.Label(guideBox, "Text", GuideText, 19, new Vector2(0.5f, 0.5f), new Vector2(640, 220), new Vector2(0, 12), TextAnchor.MiddleLeft);
+        Bind(PanelButton(guideBox, "Close", "Tab  Close", 0, 1, KeyCode.Tab), "cross", Survival);
+
+        _pausePanel = Modal("Pause", "Paused", out var pauseBox);
+        Bind(PanelButton(pauseBox, "Resume", "Esc  Resume", 0, 3, KeyCode.Escape), "resume", Survival);
+        Bind(PanelButton(pauseBox, "Restart", "R  Restart", 1, 3, KeyCode.R), "Restart", Survival);
+        Bind(PanelButton(pauseBox, "Home", "H  Home", 2, 3, KeyCode.H), "Home", Survival);
+
+        for (var i = 0; i < 6; i++)
+        {
+            var title = i == 0 ? "Level complete" : "Well done";
+            _congratulations[i] = Modal(i == 0 ? "Success" : $"Congratulations {i}", title, out var box);
+            UiFactory.Label(box, "Text", CongratulationTexts[i], 22, new Vector2(0.5f, 0.5f), new Vector2(600, 80), new Vector2(0, 30));
+            Bind(PanelButton(box, "Continue", "Enter  Keep exploring", 0, 4, KeyCode.Return), "continues", Ray);
+            Bind(PanelButton(box, "Next", "N  Next level", 1, 4, KeyCode.N), "next", Survival);
+            Bind(PanelButton(box, "Restart", "R  Restart", 2, 4, KeyCode.R), "Restart", Survival);
+            Bind(PanelButton(box, "Home", "H  Home", 3, 4, KeyCode.H), "Home", Survival);
+        }
+
+        _inGameMenu = Modal("In Game Menu", "You're dead", out var menuBox);
+        Bind(PanelButton(menuBox, "ContinueBtn", "Enter  Continue", 0, 2, KeyCode.Return), "resume", Survival);
+        Bind(PanelButton(menuBox, "PlayAgainBtn", "R  Play again", 1, 2, KeyCode.R), "Restart", Survival);
+        Reparent(menuBox, _inGameMenu.transform, "ContinueBtn", "PlayAgainBtn");
+
+        _finishedPanel = Modal("Finished Game", "All eight pages", out var finishedBox);
+        UiFactory.Label(finishedBox, "Text", "You found every page. The house lets you go.", 22, new Vector2(0.5f, 0.5f), new Vector2(600, 80), new Vector2(0, 30));
+        Bind(PanelButton(finishedBox, "PlayAgainBtn", "R  Play again", 0, 2, KeyCode.R), "Restart", Survival);
+        Bind(PanelButton(finishedBox, "QuitBtn", "H  Quit to the menu", 1, 2, KeyCode.H), "Home", Survival);
+        Reparent(finishedBox, _finishedPanel.transform, "PlayAgainBtn", "QuitBtn");
+
+        _failPanel = Modal("Mission Failed", "Mission failed", out var failBox);
+        UiFactory.Label(failBox, "Text", "It found you.", 22, new Vector2(0.5f, 0.5f), new Vector2(600, 80), new Vector2(0, 30));
+        Bind(PanelButton(failBox, "Restart", "R  Try again", 0, 2, KeyCode.R), "Restart", Survival);
+        Bind(PanelButton(failBox, "Home", "H  Home", 1, 2, KeyCode.H), "Home", Survival);
+    }
+
+    // the survival component and the raycaster do not exist yet when the buttons are made
+    private Behaviour Survival() => _survival;
+
+    private Behaviour Ray() => _raycaster;
+
+    private void Bind(Button button, string method, Func<Behaviour> target) => _bindings.Add((button, method, target));
+
+    private GameObject Bar(string caption, float y, Color fill)
+    {
+        var slider = UiFactory.Slider(_hudRoot, caption + " Slider", new Vector2(0, 1), new Vector2(260, 16), new Vector2(24, y), 0, 100, 100);
+        slider.interactable = false;
+        slider.showHandle = false;
+        slider.fillColor = fill;
+        UiFactory.Label(slider.transform, "Caption", caption, 18, new Vector2(1, 0.5f), new Vector2(120, 24), new Vector2(130, 0), TextAnchor.MiddleLeft);
+        return slider.gameObject;
+    }
+
+    private static Button Control(Transform parent, string name, string label, Vector2 anchor, Vector2 position, KeyCode key) =>
+        UiFactory.Button(parent, name, label, anchor, new Vector2(170, 40), position, key, 18);
+
+    private Button Prompt(string name, string label, int row, KeyCode key)
+    {
+        var b = UiFactory.Button(_hudRoot, name, label, new Vector2(0.5f, 0), new Vector2(440, 40), new Vector2(0, 140 + row * 48), key, 20);
+        b.gameObject.SetActive(false);
+        return b;
+    }
+
+    /// <summary>A panel over a darkened screen (the backdrop also keeps clicks off the controls below).</summary>
+    private GameObject Modal(string name, string title, out Transform box, bool active = false)
+    {
+        var backdrop = UiFactory.Panel(_hudRoot, name, Dim).gameObject;
+        var panel = UiFactory.Image(backdrop.transform, "Box", new Vector2(0.5f, 0.5f), new Vector2(720, 330));
+        panel.color = UiFactory.PanelColor;
+        UiFactory.Label(panel.transform, "Title", title, 36, new Vector2(0.5f, 1), new Vector2(680, 60), new Vector2(0, -16));
+        box = panel.transform;
+        backdrop.SetActive(active);
+        return backdrop;
+    }
+
+    private static Button PanelButton(Transform box, string name, string label, int index, int count, KeyCode key)
+    {
+        const float width = 160f, gap = 12f;
+        var total = count * width + (count - 1) * gap;
+        var x = -total / 2 + width / 2 + index * (width + gap);
+        return UiFactory.Button(box, name, label, new Vector2(0.5f, 0), new Vector2(width, 44), new Vector2(x, 24), key, 17);
+    }
+
+    // the in-game menu and the finished panel name their buttons as direct children of the panel
+    private static void Reparent(Transform box, Transform panel, params string[] names)
+    {
+        foreach (var n in names)
+        {
+            var child = box.Find(n);
+            if (child is null) continue;
+            var rect = child.gameObject.GetComponent<RectTransform>()!;
+            var at = rect.anchoredPosition;
+            child.SetParent(panel, false);
+            rect.Place(new Vector2(0.5f, 0.5f), rect.sizeDelta, new Vector2(at.X, -120));
+        }
+    }
+
+    /// <summary>Every panel that stops play: while one shows, the pointer is free.</summary>
+    private GameObject[] Panels() =>
+        new[] { _missionPanel, _pausePanel, _failPanel, _guidePanel, _inGameMenu, _finishedPanel }.Concat(_congratulations).ToArray();
+}

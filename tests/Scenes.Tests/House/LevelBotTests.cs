@@ -1,0 +1,89 @@
+using System.Numerics;
+using Hushwood.Platform.Core;
+using Hushwood.Platform.Input;
+using Hushwood.Platform.Persistence;
+using Hushwood.Platform.Testing;
+
+namespace Hushwood.Scenes.Tests.House;
+
+/// <summary>The bot finishes each level from its start marker, at the keys, with the ghost about.</summary>
+public class LevelBotTests
+{
+    [Theory]
+    [InlineData(1, 2)]
+    [InlineData(2, 3)]
+    [InlineData(3, 4)]
+    [InlineData(4, 5)]
+    [InlineData(5, 5)]
+    public void the_bot_finishes_the_level_and_the_next_one_unlocks(int level, int unlockedAfter)
+    {
+        using var run = HouseRun.Start(level);
+        var h = run.H;
+        var bot = new HouseBot(h);
+        Play(h, bot, level);
+
+        Assert.True(h.Find("Success").activeSelf, $"no success panel; the bot ended at {bot.Feet}");
+        Assert.Equal(0f, Time.timeScale);
+        Assert.Equal(unlockedAfter, Preferences.Current.GetInt("LevelLock"));
+        Assert.True(bot.Survival.health > 0f);
+        Assert.DoesNotContain(h.Logs.Lines, l => l.StartsWith("death"));
+        Assert.Empty(h.Logs.Errors);
+    }
+
+    /// <summary>What a player does to finish each level.</summary>
+    internal static void Play(SceneHarness h, HouseBot bot, int level)
+    {
+        if (level == 1)
+        {
+            // the opening plays out; then the mission statement
+            Assert.True(h.RunUntil(() => bot.Player.activeInHierarchy, 60f), "the opening never handed over");
+        }
+        h.Step();
+        Assert.True(h.Find("Mission Statement").activeSelf, "no mission statement");
+        bot.Tap(KeyCode.Return);
+        Assert.False(h.Find("Mission Statement").activeSelf);
+
+        switch (level)
+        {
+            case 1:
+                TakeWithKey(h, bot, "Torch", KeyCode.T);
+                break;
+            case 2:
+                TakeWithKey(h, bot, "Brass Key", KeyCode.L);
+                break;
+            case 3:
+                var door = h.Find("Locker Door");
+                Assert.True(bot.WalkTo(door.transform.position, 0.95f), "could not reach the locker");
+                bot.LookAt(door.transform.position);
+                bot.Tap(KeyCode.Q);
+                Assert.True(h.RunUntil(() => h.Find("Key").activeSelf, 3f), "the axe did not break the locker");
+                // step back while the door falls
+                h.Key(KeyCode.S, true);
+                bot.Wait(0.5f);
+                h.Key(KeyCode.S, false);
+                bot.Wait(1.5f);
+                TakeWithKey(h, bot, "Key", KeyCode.K);
+                break;
+            case 4:
+                TakeWithKey(h, bot, "Spray Can", KeyCode.C);
+                break;
+            case 5:
+                var gate = h.Find("Gate").transform.position;
+                Assert.True(bot.WalkTo(gate, 0.5f, 60f), $"could not reach the gate; ended at {bot.Feet}");
+                Assert.True(h.RunUntil(() => Time.timeScale == 0f, 4f), "the gate did not end the level");
+                break;
+        }
+    }
+
+    internal static void TakeWithKey(SceneHarness h, HouseBot bot, string name, KeyCode key)
+    {
+        var thing = h.Find(name);
+        Assert.True(thing.activeInHierarchy, $"{name} is not there");
+        var at = thing.transform.position + new Vector3(0, 0.05f, 0);
+        Assert.True(bot.WalkTo(at, 1.1f), $"could not reach {name}; ended at {bot.Feet}");
+        bot.LookAt(at);
+        Assert.True(bot.Sees(thing.tag), $"the look ray misses {name} from {bot.Eye.position}");
+        bot.Tap(key);
+        Assert.False(thing.activeSelf, $"{key} did not take {name}");
+    }
+}
