@@ -40,9 +40,9 @@ public sealed class FootstepPlayer : Behaviour
     /// <summary>How far below the player's feet the floor is looked for.</summary>
     public float probeLength = 2f;
 
-    private readonly VariantPicker _picker = new();
+    private VariantPicker _picker = new();
     private FirstPersonController? _subscribed;
-    private readonly HashSet<SurfaceKind> _reportedMissing = new();
+    private HashSet<SurfaceKind> _reportedMissing = new();
 
     /// <summary>The surface of the last step.</summary>
     public SurfaceKind lastSurface { get; private set; }
@@ -61,6 +61,14 @@ public sealed class FootstepPlayer : Behaviour
     }
 
     protected override void OnEnable() => Subscribe();
+
+    protected override void OnCopied()
+    {
+        // a copy listens to its own controller and keeps its own memory of the last step
+        _subscribed = null;
+        _picker = new VariantPicker();
+        _reportedMissing = new HashSet<SurfaceKind>();
+    }
 
     protected override void Start()
     {

@@ -64,8 +64,8 @@ public sealed class GhostPresence : Behaviour
     /// <summary>Sources keep their own distance fall-off when false.</summary>
     public bool ownFalloff = true;
 
-    private readonly VariantPicker _picker = new();
-    private readonly List<Light> _scanned = new();
+    private VariantPicker _picker = new();
+    private List<Light> _scanned = new();
     private double _nextScan = double.NegativeInfinity;
     private Vector3 _lastPosition;
     private float _walked;
@@ -85,6 +85,14 @@ public sealed class GhostPresence : Behaviour
     {
         controller ??= GetComponent<Ghost_Controller>();
         screamSource ??= steps;
+    }
+
+    protected override void OnCopied()
+    {
+        // a copy (a second ghost) finds its own lamps and picks its own steps
+        _picker = new VariantPicker();
+        _scanned = new List<Light>();
+        _nextScan = double.NegativeInfinity;
     }
 
     protected override void Start()

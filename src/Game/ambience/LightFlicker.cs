@@ -63,6 +63,13 @@ public sealed class LightFlicker : Behaviour
         if (float.IsFinite(amount)) _disturbance = Math.Max(_disturbance, Math.Clamp(amount, 0f, 1f));
     }
 
+    protected override void OnCopied()
+    {
+        // a copy learns its light's level afresh
+        _written = float.NaN;
+        _glowOf = null;
+    }
+
     protected override void Awake()
     {
         light ??= GetComponent<Light>();

@@ -176,6 +176,7 @@ public sealed class Ghost_Controller : Behaviour
     protected override void OnTriggerEnter(Collider other)
     {
         anim.SetBool("isAttacking", false);
+        if (WaypointLeg(other.gameObject.tag) >= 0) _inWaypointVolume[WaypointLeg(other.gameObject.tag)]++;
         switch (other.gameObject.tag)
         {
             case "probs_parent":
@@ -226,6 +227,8 @@ public sealed class Ghost_Controller : Behaviour
 
     protected override void OnTriggerExit(Collider other)
     {
+        var leg = WaypointLeg(other.gameObject.tag);
+        if (leg >= 0 && _inWaypointVolume[leg] > 0) _inWaypointVolume[leg]--;
         if (other.gameObject.CompareTag("ghost_detect"))
         {
             Log.Info("exit");
@@ -239,13 +242,13 @@ public sealed class Ghost_Controller : Behaviour
         }
     }
 
-    public void random_Mov() => RaiseLeg(ref random_move);
-    public void random_Mov1() => RaiseLeg(ref random_move1);
-    public void random_Mov2() => RaiseLeg(ref random_move2);
-    public void random_Mov3() => RaiseLeg(ref random_move3);
-    public void random_Mov4() => RaiseLeg(ref random_move4);
-    public void random_Mov5() => RaiseLeg(ref random_move5);
-    public void random_Mov6() => RaiseLeg(ref random_move6);
+    public void random_Mov() { RaiseLeg(ref random_move); ArriveIfStandingAt(0, ref random_move, nameof(random_Mov1)); }
+    public void random_Mov1() { RaiseLeg(ref random_move1); ArriveIfStandingAt(1, ref random_move1, nameof(random_Mov2)); }
+    public void random_Mov2() { RaiseLeg(ref random_move2); ArriveIfStandingAt(2, ref random_move2, nameof(random_Mov3)); }
+    public void random_Mov3() { RaiseLeg(ref random_move3); ArriveIfStandingAt(3, ref random_move3, nameof(random_Mov4)); }
+    public void random_Mov4() { RaiseLeg(ref random_move4); ArriveIfStandingAt(4, ref random_move4, nameof(random_Mov5)); }
+    public void random_Mov5() { RaiseLeg(ref random_move5); ArriveIfStandingAt(5, ref random_move5, nameof(random_Mov6)); }
+    public void random_Mov6() { RaiseLeg(ref random_move6); ArriveIfStandingAt(6, ref random_move6, nameof(random_Mov)); }
     public void random_Mov7() => RaiseLeg(ref random_move7);
 
     public void attack()
@@ -284,6 +287,29 @@ public sealed class Ghost_Controller : Behaviour
         leg = false;
         IdlePose();
         Invoke(next, 5f);
+    }
+
+    // waypoint volumes the ghost stands in, by leg ("move" is leg 0, "move1" leg 1 … "move6" leg 6)
+    private readonly int[] _inWaypointVolume = new int[7];
+
+    private static int WaypointLeg(string tag) => tag switch
+    {
+        "move" => 0,
+        "move1" => 1,
+        "move2" => 2,
+        "move3" => 3,
+        "move4" => 4,
+        "move5" => 5,
+        "move6" => 6,
+        _ => -1,
+    };
+
+    // A leg raised while the ghost already stands in its waypoint's volume would never be ended:
+    // the volume is not entered again, and within 3 units of a waypoint no new destination is set,
+    // so the ghost froze there for good. It counts as arriving at once instead.
+    private void ArriveIfStandingAt(int waypoint, ref bool leg, string next)
+    {
+        if (_inWaypointVolume[waypoint] > 0) ReachWaypoint(ref leg, next);
     }
 
     private static void RaiseLeg(ref bool leg)

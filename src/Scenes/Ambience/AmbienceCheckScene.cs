@@ -11,7 +11,11 @@ using Hushwood.Platform.Rendering;
 using Hushwood.Platform.Scenes;
 using Hushwood.Platform.UI;
 using Hushwood.Scenes.House.Geometry;
-using Hushwood.Scenes.RenderCheck;
+using Hushwood.Scenes.Art;
+using Hushwood.Scenes.Art.Figures;
+using Hushwood.Scenes.Art.Gallery;
+using Hushwood.Scenes.Art.Props;
+using Hushwood.Scenes.House.Plan;
 using Hushwood.Scenes.Sounds;
 using PlayerAnimation = Hushwood.Platform.Animation.Animation;
 
@@ -42,13 +46,13 @@ public sealed class AmbienceCheckScene : IGameScene
         lighting.fogMode = FogMode.ExponentialSquared;
         lighting.fogDensity = 0.07f;
 
-        var rng = context.Random;
-        var kit = new Materials(rng);
-        var house = BuildHouse(kit);
-        var lamps = BuildLamps(kit);
+        var finishes = new Materials();
+        var art = new ArtKit();
+        var house = BuildHouse(finishes, art);
+        var lamps = BuildLamps(art);
         var hud = BuildHud();
         var (player, survival, walker) = BuildPlayer(hud);
-        var ghost = BuildGhost(kit);
+        var ghost = BuildGhost(art);
 
         var footsteps = AtmosphereKit.AddFootsteps(player);
         AtmosphereKit.AddHeartbeat(player);
@@ -77,33 +81,25 @@ public sealed class AmbienceCheckScene : IGameScene
         context.Report(1f);
     }
 
+    /// <summary>The house's own dressed finishes, so the check looks like the game.</summary>
     private sealed class Materials
     {
-        public readonly Material Boards, Tiles, Grass, Stone, Siding, Wallpaper, Plaster, Ceiling, Frame, Cloth, Skin, Eyes, Bark;
+        public readonly Material Boards, Tiles, Grass, Stone, Siding, Wallpaper, Plaster, Ceiling, Frame, Bark, Fence;
 
-        public Materials(RandomGenerator rng)
+        public Materials()
         {
-            var lit = Shader.Find("Hushwood/Lit");
-            Material M(string name, Color color, Texture2D? tex = null) => new(lit) { name = name, color = color, mainTexture = tex };
-            var planks = CheckTextures.Planks(rng);
-            var plaster = CheckTextures.Plaster(rng);
-            Boards = M("ambience boards", new Color(0.8f, 0.72f, 0.65f), planks);
-            Boards.SetFloat("_Specular", 0.2f);
-            Tiles = M("ambience tiles", SurfacePalette.BaseColor("floor tiles") * 1.6f, plaster);
-            Tiles.SetFloat("_Specular", 0.5f);
-            // wet grass and stone a little brighter than the house's, so the torch finds them at a slant
-            Grass = M("ambience grass", SurfacePalette.BaseColor("grass") * 2.2f, plaster);
-            Stone = M("ambience path", SurfacePalette.BaseColor("flagstones") * 1.8f, plaster);
-            Siding = M("ambience siding", SurfacePalette.BaseColor(SurfacePalette.Siding) * 1.5f, planks);
-            Wallpaper = M("ambience wallpaper", new Color(0.75f, 0.8f, 0.7f), CheckTextures.Wallpaper(rng));
-            Plaster = M("ambience plaster", SurfacePalette.BaseColor("wall tiles"), plaster);
-            Ceiling = M("ambience ceiling", SurfacePalette.BaseColor(SurfacePalette.Ceiling), plaster);
-            Frame = M("ambience frame", SurfacePalette.BaseColor(SurfacePalette.DoorFrame), planks);
-            Bark = M("ambience bark", SurfacePalette.BaseColor(SurfacePalette.Bark));
-            Cloth = M("ghost cloth", new Color(0.025f, 0.022f, 0.024f));
-            Skin = M("ghost skin", new Color(0.62f, 0.6f, 0.56f));
-            Eyes = M("ghost eyes", Color.black);
-            Eyes.SetColor("_EmissionColor", new Color(0.55f, 0.6f, 0.65f));
+            var palette = new SurfacePalette { Dress = HouseTextures.Dress };
+            Boards = palette.Get(SurfacePalette.FloorFinish(Surface.Wood));
+            Tiles = palette.Get(SurfacePalette.FloorFinish(Surface.Tile));
+            Grass = palette.Get(SurfacePalette.FloorFinish(Surface.Grass));
+            Stone = palette.Get(SurfacePalette.FloorFinish(Surface.Stone));
+            Siding = palette.Get(SurfacePalette.Siding);
+            Wallpaper = palette.Get(SurfacePalette.WallFinish("hall"));
+            Plaster = palette.Get(SurfacePalette.WallFinish("kitchen"));
+            Ceiling = palette.Get(SurfacePalette.Ceiling);
+            Frame = palette.Get(SurfacePalette.DoorFrame);
+            Bark = palette.Get(SurfacePalette.Bark);
+            Fence = palette.Get(SurfacePalette.Fence);
         }
     }
 
@@ -119,24 +115,31 @@ public sealed class AmbienceCheckScene : IGameScene
         return o;
     }
 
-    /// <summary>A wall along x at depth z with a doorway at x = 0 (or none).</summary>
-    private static void WallAcross(string name, Material m, Material frame, float z, bool doorway, Transform parent)
+    /// <summary>
+    /// A wall along x at depth z with a doorway at x = 0 (or none), in two skins: the south face
+    /// in <paramref name="south"/>, the north face in <paramref name="north"/> (each room its own).
+    /// </summary>
+    private static void WallAcross(string name, Material south, Material north, Material frame, float z, bool doorway, Transform parent)
     {
-        var z0 = z - Wall / 2;
-        var z1 = z + Wall / 2;
-        if (!doorway)
+        foreach (var (skin, m, z0, z1) in new[] { ("South", south, z - Wall / 2, z), ("North", north, z, z + Wall / 2) })
         {
-            Slab(name, m, new Vector3(-4f - Wall, 0, z0), new Vector3(4f + Wall, Height, z1), parent);
-            return;
+            if (!doorway)
+            {
+                Slab($"{name} {skin}", m, new Vector3(-4f - Wall, 0, z0), new Vector3(4f + Wall, Height, z1), parent);
+                continue;
+            }
+            Slab($"{name} {skin} West", m, new Vector3(-4f - Wall, 0, z0), new Vector3(-DoorHalf, Height, z1), parent);
+            Slab($"{name} {skin} East", m, new Vector3(DoorHalf, 0, z0), new Vector3(4f + Wall, Height, z1), parent);
+            Slab($"{name} {skin} Lintel", m, new Vector3(-DoorHalf, DoorTop, z0), new Vector3(DoorHalf, Height, z1), parent);
         }
-        Slab(name + " West", m, new Vector3(-4f - Wall, 0, z0), new Vector3(-DoorHalf, Height, z1), parent);
-        Slab(name + " East", m, new Vector3(DoorHalf, 0, z0), new Vector3(4f + Wall, Height, z1), parent);
-        Slab(name + " Lintel", m, new Vector3(-DoorHalf, DoorTop, z0), new Vector3(DoorHalf, Height, z1), parent);
-        Slab(name + " Frame West", frame, new Vector3(-DoorHalf - 0.08f, 0, z0 - 0.03f), new Vector3(-DoorHalf, DoorTop + 0.08f, z1 + 0.03f), parent, solid: false);
-        Slab(name + " Frame East", frame, new Vector3(DoorHalf, 0, z0 - 0.03f), new Vector3(DoorHalf + 0.08f, DoorTop + 0.08f, z1 + 0.03f), parent, solid: false);
+        if (!doorway) return;
+        var (f0, f1) = (z - Wall / 2 - 0.03f, z + Wall / 2 + 0.03f);
+        Slab(name + " Frame West", frame, new Vector3(-DoorHalf - 0.08f, 0, f0), new Vector3(-DoorHalf, DoorTop + 0.08f, f1), parent, solid: false);
+        Slab(name + " Frame East", frame, new Vector3(DoorHalf, 0, f0), new Vector3(DoorHalf + 0.08f, DoorTop + 0.08f, f1), parent, solid: false);
+        Slab(name + " Frame Head", frame, new Vector3(-DoorHalf - 0.08f, DoorTop, f0), new Vector3(DoorHalf + 0.08f, DoorTop + 0.08f, f1), parent, solid: false);
     }
 
-    private static GameObject BuildHouse(Materials m)
+    private static GameObject BuildHouse(Materials m, ArtKit art)
     {
         var house = new GameObject("House");
         var t = house.transform;
@@ -149,23 +152,23 @@ public sealed class AmbienceCheckScene : IGameScene
             .Add(new SurfaceTag { surface = SurfaceKind.Wood });
         Slab("Ceiling", m.Ceiling, new Vector3(-4f - Wall, Height, -Wall), new Vector3(4f + Wall, Height + 0.2f, 14f + Wall), t);
 
-        WallAcross("Front Wall", m.Wallpaper, m.Frame, 0f, doorway: true, t);
-        WallAcross("Kitchen Wall", m.Plaster, m.Frame, 8f, doorway: true, t);
-        WallAcross("Back Wall", m.Plaster, m.Frame, 14f, doorway: false, t);
-        Slab("West Wall", m.Wallpaper, new Vector3(-4f - Wall, 0, 0), new Vector3(-4f, Height, 14f), t);
-        Slab("East Wall", m.Wallpaper, new Vector3(4f, 0, 0), new Vector3(4f + Wall, Height, 14f), t);
-        // the front as the yard sees it: weatherboards round the door and the eaves above
-        var skin = -Wall / 2 - 0.02f;
-        Slab("Siding West", m.Siding, new Vector3(-4f - Wall, 0, skin), new Vector3(-DoorHalf - 0.08f, Height, -Wall / 2), t, solid: false);
-        Slab("Siding East", m.Siding, new Vector3(DoorHalf + 0.08f, 0, skin), new Vector3(4f + Wall, Height, -Wall / 2), t, solid: false);
-        Slab("Siding Over Door", m.Siding, new Vector3(-DoorHalf - 0.08f, DoorTop + 0.08f, skin), new Vector3(DoorHalf + 0.08f, Height, -Wall / 2), t, solid: false);
+        WallAcross("Front Wall", m.Siding, m.Wallpaper, m.Frame, 0f, doorway: true, t);
+        WallAcross("Kitchen Wall", m.Wallpaper, m.Plaster, m.Frame, 8f, doorway: true, t);
+        WallAcross("Back Wall", m.Plaster, m.Plaster, m.Frame, 14f, doorway: false, t);
+        foreach (var (side, x0, x1) in new[] { ("West", -4f - Wall, -4f), ("East", 4f, 4f + Wall) })
+        {
+            Slab($"Parlour {side} Wall", m.Wallpaper, new Vector3(x0, 0, 0), new Vector3(x1, Height, 8f), t);
+            Slab($"Kitchen {side} Wall", m.Plaster, new Vector3(x0, 0, 8f), new Vector3(x1, Height, 14f), t);
+        }
+        // the eaves over the front, as the yard sees it
         Slab("Eaves", m.Frame, new Vector3(-4.4f, Height, -0.5f), new Vector3(4.4f, Height + 0.25f, 0.1f), t, solid: false);
 
-        // a table and a dresser give the parlour shapes for the lamp to throw about
-        Slab("Table", m.Frame, new Vector3(1.2f, 0.72f, 3.6f), new Vector3(2.6f, 0.78f, 4.6f), t);
-        foreach (var (x, z) in new[] { (1.25f, 3.65f), (2.5f, 3.65f), (1.25f, 4.5f), (2.5f, 4.5f) })
-            Slab("Table Leg", m.Frame, new Vector3(x, 0, z), new Vector3(x + 0.06f, 0.72f, z + 0.06f), t);
-        Slab("Dresser", m.Frame, new Vector3(-3.9f, 0, 2.5f), new Vector3(-3.4f, 1.3f, 4.3f), t);
+        // furniture for the lamp to throw about
+        Place(art.Model("table", k => FurnitureModels.Table(k)), "Table", new Vector3(1.9f, 0, 4.1f), 0f, t);
+        Place(art.Model("chair", FurnitureModels.Chair), "Chair", new Vector3(1.3f, 0, 3.2f), 160f, t);
+        Place(art.Model("bookcase", k => FurnitureModels.Bookcase(k)), "Bookcase", new Vector3(-3.75f, 0, 3.4f), 90f, t);
+        Place(art.Model("kitchen shelf", k => FurnitureModels.WallShelf(k, 1.4f)), "Shelf", new Vector3(2.2f, 1.5f, 13.9f), 180f, t);
+        Place(art.Model("kitchen table", k => FurnitureModels.Table(k, 1.2f, 0.7f)), "Kitchen Table", new Vector3(2.4f, 0, 11.4f), 90f, t);
 
         // the yard: grass with a stone path from the door, a fence and two bare trees
         var yard = new GameObject("Yard");
@@ -173,7 +176,7 @@ public sealed class AmbienceCheckScene : IGameScene
             .Add(new SurfaceTag { surface = SurfaceKind.Grass });
         Slab("Stone Path", m.Stone, new Vector3(-0.6f, -0.2f, -16f), new Vector3(0.6f, 0.01f, -Wall / 2), yard.transform)
             .Add(new SurfaceTag { surface = SurfaceKind.Stone });
-        Slab("Fence", m.Frame, new Vector3(-9f, 0f, -16.1f), new Vector3(9f, 1.1f, -16f), yard.transform);
+        Slab("Fence", m.Fence, new Vector3(-9f, 0f, -16.1f), new Vector3(9f, 1.1f, -16f), yard.transform);
         foreach (var (x, z) in new[] { (-5.5f, -10f), (4.8f, -6.5f) })
         {
             Slab("Tree", m.Bark, new Vector3(x - 0.15f, 0, z - 0.15f), new Vector3(x + 0.15f, 4.5f, z + 0.15f), yard.transform);
@@ -184,26 +187,27 @@ public sealed class AmbienceCheckScene : IGameScene
 
     private sealed record Lamps(Light Parlour, Material ParlourGlow, Light Kitchen, Material KitchenGlow, Light Porch, Material PorchGlow);
 
-    private static Lamps BuildLamps(Materials m)
+    private static Lamps BuildLamps(ArtKit art)
     {
-        (Light, Material) Bulb(string name, Vector3 at, float intensity, float range, Color color)
+        (Light, Material) Hanging(string name, Vector3 bulbAt, float drop, float intensity, float range, Color color)
         {
-            var o = new GameObject(name);
-            o.transform.position = at;
-            var light = o.Add(new Light { type = LightType.Point, intensity = intensity, range = range, color = color });
-            var glow = new Material(Shader.Find("Hushwood/Lit")) { name = name + " glow", color = Color.black };
+            var fitting = art.Model("hanging lamp " + drop, k => DecorModels.HangingLamp(k, drop)).Spawn(name + " Fitting");
+            fitting.transform.position = bulbAt + new Vector3(0, drop + 0.07f, 0);
+            // each lamp its own bulb, so a failing one does not dim the others
+            var renderer = fitting.GetComponent<MeshRenderer>()!;
+            var slots = renderer.sharedMaterials;
+            var glow = new Material(slots[2]!) { name = name + " bulb" };
             glow.SetColor("_EmissionColor", color);
-            var bulb = new GameObject(name + " Bulb");
-            bulb.transform.SetParent(o.transform, false);
-            bulb.AddComponent<MeshFilter>().sharedMesh = CheckMeshes.Sphere(0.06f, 8, 10);
-            bulb.AddComponent<MeshRenderer>().sharedMaterial = glow;
-            Slab(name + " Flex", m.Cloth, new Vector3(-0.01f, 0.06f, -0.01f), new Vector3(0.01f, Height - at.Y, 0.01f), o.transform, solid: false, still: false);
-            return (light, glow);
+            slots[2] = glow;
+            renderer.sharedMaterials = slots;
+            var o = new GameObject(name);
+            o.transform.position = bulbAt;
+            return (o.Add(new Light { type = LightType.Point, intensity = intensity, range = range, color = color }), glow);
         }
-        var (parlour, parlourGlow) = Bulb("Parlour Lamp", new Vector3(1.9f, 2.25f, 4.1f), 2.4f, 8f, new Color(1f, 0.78f, 0.5f));
-        var (kitchen, kitchenGlow) = Bulb("Kitchen Bulb", new Vector3(-1.2f, 2.35f, 11.2f), 0.9f, 6.5f, new Color(0.85f, 0.9f, 1f));
+        var (parlour, parlourGlow) = Hanging("Parlour Lamp", new Vector3(1.9f, 2.05f, 4.1f), 0.6f, 2.4f, 8f, new Color(1f, 0.78f, 0.5f));
+        var (kitchen, kitchenGlow) = Hanging("Kitchen Bulb", new Vector3(-1.2f, 2.2f, 11.2f), 0.45f, 0.9f, 6.5f, new Color(0.85f, 0.9f, 1f));
         // a weak porch light by the front door, so the house reads from the yard
-        var (porch, porchGlow) = Bulb("Porch Light", new Vector3(1.1f, 2.3f, -0.45f), 1.1f, 7f, new Color(1f, 0.72f, 0.42f));
+        var (porch, porchGlow) = Hanging("Porch Light", new Vector3(1.1f, 2.35f, -0.45f), 0.3f, 1.1f, 7f, new Color(1f, 0.72f, 0.42f));
         // a street lamp beyond the fence: the trees and the fence stand out against it
         var street = new GameObject("Street Lamp");
         street.transform.position = new Vector3(6.5f, 3.8f, -18f);
@@ -213,6 +217,13 @@ public sealed class AmbienceCheckScene : IGameScene
         moon.transform.rotation = Rotation.Euler(35f, 150f, 0f);
         moon.Add(new Light { type = LightType.Directional, intensity = 0.35f, color = new Color(0.5f, 0.6f, 0.9f) });
         return new Lamps(parlour, parlourGlow, kitchen, kitchenGlow, porch, porchGlow);
+    }
+
+    private static void Place(Model model, string name, Vector3 at, float yaw, Transform parent)
+    {
+        var o = model.Spawn(name, parent, isStatic: true);
+        o.transform.position = at;
+        o.transform.rotation = Rotation.Euler(0, yaw, 0);
     }
 
     private sealed record Hud(GameObject Health, GameObject Battery, GameObject Pages, Text Readout);
@@ -285,39 +296,23 @@ public sealed class AmbienceCheckScene : IGameScene
         return (player, survival, walker);
     }
 
-    /// <summary>A piece of something that moves (the ghost): not merged with the still geometry.</summary>
-    private static void Part(string name, Material material, Vector3 min, Vector3 max, Transform parent) =>
-        Slab(name, material, min, max, parent, solid: false, still: false);
-
-    private static GameObject BuildGhost(Materials m)
+    private static GameObject BuildGhost(ArtKit art)
     {
-        var ghost = new GameObject("Ghost");
+        var ghost = GhostFigure.Spawn(art);
         ghost.transform.position = new Vector3(0, 0, 10.4f);
         ghost.transform.rotation = Rotation.Euler(0, 180f, 0);
+        ghost.Add(new HoldState { isWalking = true });
         ghost.Add(new PathMover
         {
             Points = new[]
             {
-                new Vector3(0, 0, 10.4f), new Vector3(0, 0, 8f), new Vector3(2.8f, 0, 5.6f), new Vector3(2.4f, 0, 2.2f),
-                new Vector3(-2.6f, 0, 2.6f), new Vector3(-2.2f, 0, 6.5f), new Vector3(0, 0, 8f), new Vector3(1.8f, 0, 12.6f),
+                new Vector3(0, 0, 10.4f), new Vector3(0, 0, 8f), new Vector3(2.8f, 0, 5.8f), new Vector3(3f, 0, 2.2f),
+                new Vector3(-2.6f, 0, 2.0f), new Vector3(-2.4f, 0, 6.5f), new Vector3(0, 0, 8f), new Vector3(-0.6f, 0, 12.6f),
             },
             speed = 0.9f,
             loop = true,
             turnSpeed = 120f,
         });
-        var t = ghost.transform;
-        // tall, thin and stooped: a robe that is nearly black, a pale head thrust forward, arms too long
-        Part("Robe", m.Cloth, new Vector3(-0.24f, 0f, -0.14f), new Vector3(0.24f, 1.62f, 0.16f), t);
-        Part("Shoulders", m.Cloth, new Vector3(-0.3f, 1.45f, -0.08f), new Vector3(0.3f, 1.72f, 0.22f), t);
-        Part("Neck", m.Skin, new Vector3(-0.05f, 1.7f, 0.12f), new Vector3(0.05f, 1.82f, 0.24f), t);
-        Part("Head", m.Skin, new Vector3(-0.11f, 1.78f, 0.16f), new Vector3(0.11f, 2.06f, 0.38f), t);
-        Part("Hair", m.Cloth, new Vector3(-0.13f, 1.6f, 0.13f), new Vector3(0.13f, 2.09f, 0.2f), t);
-        Part("Left Eye", m.Eyes, new Vector3(-0.075f, 1.93f, 0.381f), new Vector3(-0.035f, 1.955f, 0.386f), t);
-        Part("Right Eye", m.Eyes, new Vector3(0.035f, 1.93f, 0.381f), new Vector3(0.075f, 1.955f, 0.386f), t);
-        Part("Left Arm", m.Cloth, new Vector3(-0.38f, 0.45f, 0.0f), new Vector3(-0.29f, 1.68f, 0.12f), t);
-        Part("Right Arm", m.Cloth, new Vector3(0.29f, 0.45f, 0.02f), new Vector3(0.38f, 1.68f, 0.14f), t);
-        Part("Left Hand", m.Skin, new Vector3(-0.37f, 0.22f, 0.02f), new Vector3(-0.3f, 0.46f, 0.1f), t);
-        Part("Right Hand", m.Skin, new Vector3(0.3f, 0.22f, 0.04f), new Vector3(0.37f, 0.46f, 0.12f), t);
         return ghost;
     }
 }

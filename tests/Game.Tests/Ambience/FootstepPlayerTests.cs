@@ -90,4 +90,27 @@ public class FootstepPlayerTests
         foreach (var group in names.GroupBy(n => n)) Assert.InRange(group.Count(), 70, 130);
         Assert.Equal(4, names.Distinct().Count());
     }
+
+    [Fact]
+    public void a_copied_player_steps_with_its_own_controller_on_its_own_source()
+    {
+        GameObject player = null!;
+        var (h, audio) = AmbienceKit.Start(_ =>
+        {
+            AmbienceKit.Slab("Floor", -5f, 40f).Add(new SurfaceTag { surface = SurfaceKind.Wood });
+            player = new GameObject("Player");
+            player.Add(new FirstPersonController());
+            player.Add(new FootstepPlayer { sets = { new FootstepSet { surface = SurfaceKind.Wood, walk = AmbienceKit.Clips("wood") } } });
+        });
+        using var _ = h;
+        h.Step();
+        var copy = EngineObject.Instantiate(player);
+        copy.transform.position = new Vector3(2f, 0, 0);
+        h.Key(KeyCode.W, true);
+        h.Run(4f);
+        var bySource = audio.Plays.GroupBy(p => p.Source.gameObject).ToDictionary(g => g.Key, g => g.Count());
+        Assert.Equal(2, bySource.Count);
+        Assert.InRange(bySource[player], 6, 10);
+        Assert.InRange(bySource[copy], 6, 10);
+    }
 }

@@ -56,6 +56,22 @@ public class GhostControllerTests
         Assert.False(k.Ghost.random_move7);
     }
 
+    [Fact]
+    public void a_leg_raised_while_the_ghost_stands_at_its_waypoint_counts_as_arriving_and_the_patrol_goes_on()
+    {
+        using var h = HouseKit.Harness(out var k);
+        h.Step();
+        k.Ghost.random_Mov();
+        Assert.True(h.RunUntil(() => !k.Legs()[0], 20f), "the ghost reaches waypoint 0");
+        // a second patrol call arrives (a noise, a search and a bed can each schedule one)
+        k.Ghost.random_Mov();
+        h.Step();
+        Assert.False(k.Legs()[0]);
+        Assert.Equal(2, h.Logs.Lines.Count(l => l == "detect"));
+        Assert.True(h.RunUntil(() => k.Legs()[1], 6f), "the next leg rises 5 s later");
+        Assert.True(h.RunUntil(() => !k.Legs()[1], 20f), "and the ghost walks on to waypoint 1");
+    }
+
     [Theory]
     [InlineData(new[] { 0 }, 0)]
     [InlineData(new[] { 3 }, 3)]

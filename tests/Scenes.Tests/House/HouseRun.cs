@@ -1,3 +1,4 @@
+using Hushwood.Platform.Core;
 using Hushwood.Platform.Persistence;
 using Hushwood.Platform.Scenes;
 using Hushwood.Platform.Testing;
@@ -12,7 +13,15 @@ namespace Hushwood.Scenes.Tests.House;
 /// </summary>
 internal sealed class HouseRun : IDisposable
 {
-    private HouseRun(SceneHarness h) => H = h;
+    private readonly string _dataFolder;
+    private readonly string _previousDataPath;
+
+    private HouseRun(SceneHarness h, string dataFolder, string previousDataPath)
+    {
+        H = h;
+        _dataFolder = dataFolder;
+        _previousDataPath = previousDataPath;
+    }
 
     public SceneHarness H { get; }
 
@@ -20,10 +29,18 @@ internal sealed class HouseRun : IDisposable
     {
         H.Dispose();
         Hushwood.Game.Core.GlobalScripts.CurrLevelIndex = 0;
+        Application.persistentDataPath = _previousDataPath;
+        try { Directory.Delete(_dataFolder, recursive: true); }
+        catch (IOException) { }
     }
 
     public static HouseRun Start(int level, int unlocked = 0, float delta = 1f / 60f)
     {
+        // the game's analytics write beside the player's data: give each run its own folder
+        var previous = Application.persistentDataPath;
+        var folder = Path.Combine(Path.GetTempPath(), "hushwood-house-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        Application.persistentDataPath = folder;
         var catalog = new SceneCatalog();
         catalog.Add("Menu Scene", _ => { }, 1);
         catalog.Add("Selection", _ => { }, 2);
@@ -34,6 +51,6 @@ internal sealed class HouseRun : IDisposable
             if (prefs.GetInt("LevelLock") == 0) prefs.SetInt("LevelLock", Math.Max(unlocked, level));
             new HouseScene().Build(ctx);
         }, 3);
-        return new HouseRun(new SceneHarness(catalog, 3, delta));
+        return new HouseRun(new SceneHarness(catalog, 3, delta), folder, previous);
     }
 }

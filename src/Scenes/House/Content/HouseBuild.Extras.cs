@@ -46,15 +46,13 @@ internal sealed partial class HouseBuild
         _stalker = Obj("Morvane", dangers.transform, stalkerAt.Position, "Morvane");
         _stalker.transform.rotation = Rotation.Euler(0, stalkerAt.Facing, 0);
         var figure = ModelKit.Group(_stalker.transform, "Figure");
-        FigureModels.Build(_kit, figure.transform, FigureModels.StalkerLook);
+        // its head turns to follow the player
+        _stalkerStare = FigureModels.Build(_kit, figure.transform, FigureModels.StalkerLook).gameObject;
         var sight = _plan.Box("stalker_sight");
         var sightLocal = _stalker.transform.InverseTransformPoint(sight.Center);
         var sightSize = MathF.Abs(MathF.Sin(stalkerAt.Facing * MathF.PI / 180f)) > 0.5f ? new Vector3(sight.Size.Z, sight.Size.Y, sight.Size.X) : sight.Size;
         Trigger(_stalker, sightSize, sightLocal);
         _stalker.Add(new AudioSource { clip = SoundLibrary.Get(SoundName.StalkerHiss), playOnAwake = false, spatialBlend = 1f });
-        var stare = Obj("Stare", _stalker.transform);
-        stare.transform.localPosition = new Vector3(0, 1.7f, 0);
-        _stalkerStare = stare;
 
         var pivot = _plan.Point("pendulum");
         _pendulum = Obj("Pendulum", dangers.transform, pivot.Position);
@@ -151,7 +149,6 @@ internal sealed partial class HouseBuild
 
     private void WireExtras()
     {
-        foreach (var page in _pages) _ = page;
         foreach (var battery in _batteries) battery.Add(new PickupBattery { Player = _player, chargeValue = BatteryCharge });
         _stalker.Add(new EnemyBehaviour { player = _player, damage = 20f, secondToDamagePlayer = 1f });
         _stalkerStare.Add(new lookat { target = _camera.transform });

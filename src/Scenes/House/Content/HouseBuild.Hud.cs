@@ -64,37 +64,37 @@ internal sealed partial class HouseBuild
         _crosshair = UiFactory.Image(_hudRoot, "Crosshair", new Vector2(0.5f, 0.5f), new Vector2(6, 6), color: new Color(0.9f, 0.85f, 0.75f, 0.7f)).gameObject;
         if (_opening) _crosshair.SetActive(false);
 
-        _healthSlider = Bar("Health", -26, new Color(0.6f, 0.08f, 0.06f));
-        _batterySlider = Bar("Battery", -56, new Color(0.85f, 0.75f, 0.3f));
-        _pagesCount = UiFactory.Label(_hudRoot, "Pages Count", "", 22, new Vector2(1, 1), new Vector2(360, 30), new Vector2(-24, -24), TextAnchor.UpperRight).gameObject;
-
+        // the bars, the page count and the controls belong to play: the opening and pause hide them
         _gameUi = UiFactory.Node(_hudRoot, "Game UI", new Vector2(0.5f, 0.5f), Vector2.Zero).gameObject;
         _gameUi.GetComponent<RectTransform>()!.Stretch();
         var ui = _gameUi.transform;
+        _healthSlider = Bar(ui, "Health", -26, new Color(0.6f, 0.08f, 0.06f));
+        _batterySlider = Bar(ui, "Battery", -56, new Color(0.85f, 0.75f, 0.3f));
+        _pagesCount = UiFactory.Label(ui, "Pages Count", "", 22, new Vector2(1, 1), new Vector2(360, 30), new Vector2(-24, -24), TextAnchor.UpperRight).gameObject;
         var joystick = UiFactory.Image(ui, "Joystick", new Vector2(0, 0), new Vector2(210, 64), new Vector2(24, 24), new Color(0.1f, 0.08f, 0.08f, 0.6f));
         joystick.raycastTarget = false;
         UiFactory.Label(joystick.transform, "Keys", "WASD  walk\nShift  run", 18, new Vector2(0.5f, 0.5f), new Vector2(200, 60));
         _joystick = joystick.gameObject;
-        _pauseButton = Control(ui, "Pause", "Esc  Pause", new Vector2(1, 1), new Vector2(-24, -64), KeyCode.Escape);
-        _guideButton = Control(ui, "Guide", "Tab  Guide", new Vector2(1, 1), new Vector2(-24, -112), KeyCode.Tab);
-        _torchButton = Control(ui, "Torch Switch", "F  Torch", new Vector2(1, 0), new Vector2(-24, 24), KeyCode.F);
-        _attackButton = Control(ui, "Attack", "Q  Axe", new Vector2(1, 0), new Vector2(-24, 72), KeyCode.Q);
+        _pauseButton = Control(ui, "Pause", "Pause", new Vector2(1, 1), new Vector2(-24, -64), KeyCode.Escape);
+        _guideButton = Control(ui, "Guide", "Guide", new Vector2(1, 1), new Vector2(-24, -112), KeyCode.Tab);
+        _torchButton = Control(ui, "Torch Switch", "Torch", new Vector2(1, 0), new Vector2(-24, 24), KeyCode.F);
+        _attackButton = Control(ui, "Attack", "Axe", new Vector2(1, 0), new Vector2(-24, 72), KeyCode.Q);
         _attackButton.gameObject.SetActive(false);
-        _fireButton = Control(ui, "Fire", "Space  Spray", new Vector2(1, 0), new Vector2(-24, 120), KeyCode.Space);
+        _fireButton = Control(ui, "Fire", "Spray", new Vector2(1, 0), new Vector2(-24, 120), KeyCode.Space);
         _fireButton.gameObject.SetActive(false);
 
         // prompts, one row per kind so two of a kind never sit on top of each other's key
         _pickUp = UiFactory.Label(_hudRoot, "Pick Up", "E  Pick up", 24, new Vector2(0.5f, 0), new Vector2(420, 32), new Vector2(0, 96)).gameObject;
         _pickUp.SetActive(false);
-        _torchPrompt = Prompt("Torch Prompt", "T  Take the torch", 0, KeyCode.T);
-        _keyPrompt = Prompt("Key Prompt", "K  Take the key", 0, KeyCode.K);
-        _key1Prompt = Prompt("Brass Key Prompt", "L  Take the brass key", 0, KeyCode.L);
-        _cylinderPrompt = Prompt("Spray Can Prompt", "C  Take the spray can", 0, KeyCode.C);
-        for (var i = 0; i < 3; i++) _bedPrompts[i] = Prompt($"Bed Prompt {i}", "E  Hide under the bed / come out", 1, KeyCode.E);
-        for (var i = 0; i < 4; i++) _wardrobePrompts[i] = Prompt($"Wardrobe Prompt {i}", "E  Open / close the wardrobe", 2, KeyCode.E);
-        for (var i = 0; i < 4; i++) _doorPrompts[i] = Prompt($"Door Prompt {i}", "E  Open / close the door", 3, KeyCode.E);
-        _lock1Prompt = Prompt("Lock 1 Prompt", "E  Open the padlock with the key", 4, KeyCode.E);
-        _lock2Prompt = Prompt("Lock 2 Prompt", "E  Open the front door's padlock", 4, KeyCode.E);
+        _torchPrompt = Prompt("Torch Prompt", "Take the torch", 0, KeyCode.T);
+        _keyPrompt = Prompt("Key Prompt", "Take the key", 0, KeyCode.K);
+        _key1Prompt = Prompt("Brass Key Prompt", "Take the brass key", 0, KeyCode.L);
+        _cylinderPrompt = Prompt("Spray Can Prompt", "Take the spray can", 0, KeyCode.C);
+        for (var i = 0; i < 3; i++) _bedPrompts[i] = Prompt($"Bed Prompt {i}", "Hide under the bed / come out", 1, KeyCode.E);
+        for (var i = 0; i < 4; i++) _wardrobePrompts[i] = Prompt($"Wardrobe Prompt {i}", "Open / close the wardrobe", 2, KeyCode.E);
+        for (var i = 0; i < 4; i++) _doorPrompts[i] = Prompt($"Door Prompt {i}", "Open / close the door", 3, KeyCode.E);
+        _lock1Prompt = Prompt("Lock 1 Prompt", "Open the padlock with the key", 4, KeyCode.E);
+        _lock2Prompt = Prompt("Lock 2 Prompt", "Open the front door's padlock", 4, KeyCode.E);
 
         _blood = UiFactory.Panel(_hudRoot, "Blood", new Color(0.45f, 0f, 0f, 0.45f)).gameObject;
         _blood.GetComponent<Image>()!.raycastTarget = false;
@@ -107,43 +107,43 @@ internal sealed partial class HouseBuild
             _missionTexts[i] = UiFactory.Label(missionBox, $"Mission {i + 1}", MissionTexts[i], 24, new Vector2(0.5f, 0.5f), new Vector2(620, 170), new Vector2(0, 10)).gameObject;
             _missionTexts[i].SetActive(false);
         }
-        Bind(PanelButton(missionBox, "Play", "Enter  Play", 0, 1, KeyCode.Return), "play", Survival);
+        Bind(PanelButton(missionBox, "Play", "Play", 0, 1, KeyCode.Return), "play", Survival);
 
         _guidePanel = Modal("Guide", "How to play", out var guideBox);
         UiFactory.Label(guideBox, "Text", GuideText, 19, new Vector2(0.5f, 0.5f), new Vector2(640, 220), new Vector2(0, 12), TextAnchor.MiddleLeft);
-        Bind(PanelButton(guideBox, "Close", "Tab  Close", 0, 1, KeyCode.Tab), "cross", Survival);
+        Bind(PanelButton(guideBox, "Close", "Close", 0, 1, KeyCode.Tab), "cross", Survival);
 
-        _pausePanel = Modal("Pause", "Paused", out var pauseBox);
-        Bind(PanelButton(pauseBox, "Resume", "Esc  Resume", 0, 3, KeyCode.Escape), "resume", Survival);
-        Bind(PanelButton(pauseBox, "Restart", "R  Restart", 1, 3, KeyCode.R), "Restart", Survival);
-        Bind(PanelButton(pauseBox, "Home", "H  Home", 2, 3, KeyCode.H), "Home", Survival);
+        _pausePanel = Modal("Pause Panel", "Paused", out var pauseBox);
+        Bind(PanelButton(pauseBox, "Resume", "Resume", 0, 3, KeyCode.Escape), "resume", Survival);
+        Bind(PanelButton(pauseBox, "Restart", "Restart", 1, 3, KeyCode.R), "Restart", Survival);
+        Bind(PanelButton(pauseBox, "Home", "Home", 2, 3, KeyCode.H), "Home", Survival);
 
         for (var i = 0; i < 6; i++)
         {
             var title = i == 0 ? "Level complete" : "Well done";
             _congratulations[i] = Modal(i == 0 ? "Success" : $"Congratulations {i}", title, out var box);
             UiFactory.Label(box, "Text", CongratulationTexts[i], 22, new Vector2(0.5f, 0.5f), new Vector2(600, 80), new Vector2(0, 30));
-            Bind(PanelButton(box, "Continue", "Enter  Keep exploring", 0, 4, KeyCode.Return), "continues", Ray);
-            Bind(PanelButton(box, "Next", "N  Next level", 1, 4, KeyCode.N), "next", Survival);
-            Bind(PanelButton(box, "Restart", "R  Restart", 2, 4, KeyCode.R), "Restart", Survival);
-            Bind(PanelButton(box, "Home", "H  Home", 3, 4, KeyCode.H), "Home", Survival);
+            Bind(PanelButton(box, "Continue", "Keep exploring", 0, 4, KeyCode.Return), "continues", Ray);
+            Bind(PanelButton(box, "Next", "Next level", 1, 4, KeyCode.N), "next", Survival);
+            Bind(PanelButton(box, "Restart", "Restart", 2, 4, KeyCode.R), "Restart", Survival);
+            Bind(PanelButton(box, "Home", "Home", 3, 4, KeyCode.H), "Home", Survival);
         }
 
         _inGameMenu = Modal("In Game Menu", "You're dead", out var menuBox);
-        Bind(PanelButton(menuBox, "ContinueBtn", "Enter  Continue", 0, 2, KeyCode.Return), "resume", Survival);
-        Bind(PanelButton(menuBox, "PlayAgainBtn", "R  Play again", 1, 2, KeyCode.R), "Restart", Survival);
+        Bind(PanelButton(menuBox, "ContinueBtn", "Continue", 0, 2, KeyCode.Return), "resume", Survival);
+        Bind(PanelButton(menuBox, "PlayAgainBtn", "Play again", 1, 2, KeyCode.R), "Restart", Survival);
         Reparent(menuBox, _inGameMenu.transform, "ContinueBtn", "PlayAgainBtn");
 
         _finishedPanel = Modal("Finished Game", "All eight pages", out var finishedBox);
         UiFactory.Label(finishedBox, "Text", "You found every page. The house lets you go.", 22, new Vector2(0.5f, 0.5f), new Vector2(600, 80), new Vector2(0, 30));
-        Bind(PanelButton(finishedBox, "PlayAgainBtn", "R  Play again", 0, 2, KeyCode.R), "Restart", Survival);
-        Bind(PanelButton(finishedBox, "QuitBtn", "H  Quit to the menu", 1, 2, KeyCode.H), "Home", Survival);
+        Bind(PanelButton(finishedBox, "PlayAgainBtn", "Play again", 0, 2, KeyCode.R), "Restart", Survival);
+        Bind(PanelButton(finishedBox, "QuitBtn", "Quit to the menu", 1, 2, KeyCode.H), "Home", Survival);
         Reparent(finishedBox, _finishedPanel.transform, "PlayAgainBtn", "QuitBtn");
 
         _failPanel = Modal("Mission Failed", "Mission failed", out var failBox);
         UiFactory.Label(failBox, "Text", "It found you.", 22, new Vector2(0.5f, 0.5f), new Vector2(600, 80), new Vector2(0, 30));
-        Bind(PanelButton(failBox, "Restart", "R  Try again", 0, 2, KeyCode.R), "Restart", Survival);
-        Bind(PanelButton(failBox, "Home", "H  Home", 1, 2, KeyCode.H), "Home", Survival);
+        Bind(PanelButton(failBox, "Restart", "Try again", 0, 2, KeyCode.R), "Restart", Survival);
+        Bind(PanelButton(failBox, "Home", "Home", 1, 2, KeyCode.H), "Home", Survival);
     }
 
     // the survival component and the raycaster do not exist yet when the buttons are made
@@ -153,9 +153,9 @@ internal sealed partial class HouseBuild
 
     private void Bind(Button button, string method, Func<Behaviour> target) => _bindings.Add((button, method, target));
 
-    private GameObject Bar(string caption, float y, Color fill)
+    private static GameObject Bar(Transform parent, string caption, float y, Color fill)
     {
-        var slider = UiFactory.Slider(_hudRoot, caption + " Slider", new Vector2(0, 1), new Vector2(260, 16), new Vector2(24, y), 0, 100, 100);
+        var slider = UiFactory.Slider(parent, caption + " Slider", new Vector2(0, 1), new Vector2(260, 16), new Vector2(24, y), 0, 100, 100);
         slider.interactable = false;
         slider.showHandle = false;
         slider.fillColor = fill;

@@ -110,7 +110,7 @@ internal sealed partial class HouseBuild
         };
         _crouchHint = UiFactory.Label(ui, "Crouch Hint", "...", 28, new Vector2(0.5f, 0.5f), new Vector2(300, 40), new Vector2(0, -60)).gameObject;
         _crouchHint.SetActive(false);
-        _skip = UiFactory.Button(ui, "Skip", "Enter  Skip", new Vector2(1, 0), new Vector2(170, 44), new Vector2(-24, 24), KeyCode.Return, 18);
+        _skip = UiFactory.Button(ui, "Skip", "Skip", new Vector2(1, 0), new Vector2(170, 44), new Vector2(-24, 24), KeyCode.Return, 18);
     }
 
     private static Text StoryMessage(Transform ui, string name, string text, float y)

@@ -90,7 +90,7 @@ internal sealed partial class HouseBuild
         _axeHit.Add(new CapsuleCollider { isTrigger = true, radius = 0.35f, height = 1.2f, enabled = false });
 
         _sprayInHand = Obj("Spray Can In Hand", _hand.transform, active: false);
-        _sprayInHand.transform.localPosition = new Vector3(-0.25f, -0.22f, 0.4f);
+        _sprayInHand.transform.localPosition = new Vector3(-0.3f, -0.34f, 0.55f);
         ThingModels.SprayCan(_kit, _sprayInHand.transform);
         _nozzle = Obj("Nozzle", _sprayInHand.transform);
         _nozzle.transform.localPosition = new Vector3(0, 0.2f, 0.03f);
