@@ -236,8 +236,11 @@ public static class HouseDresser
             if (moon.GetComponent<Light>() is { } l)
             {
                 var yard = l.range > 12f;
-                l.intensity = yard ? 0.7f : 0.5f;
+                l.intensity = yard ? 0.7f : 0.6f;
                 l.color = new Color(0.5f, 0.58f, 0.82f);
+                // a room's moonlight stays in its room: fewer lights reach each view, and every
+                // light a pixel does not add is time saved on a slow machine
+                if (!yard) l.range = MathF.Min(l.range, 6.5f);
             }
 
         // the torch: a tighter, warmer cone with a soft edge
