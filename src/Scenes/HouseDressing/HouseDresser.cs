@@ -71,7 +71,8 @@ public static class HouseDresser
         Swap("Spray Can/Model", HandheldModels.SprayCan, Fit.Standing);
         Swap("Brass Key/Model", HandheldModels.Key, Fit.Standing);
         Swap("Key/Model", HandheldModels.IronKey, Fit.Standing);
-        Swap("Torch In Hand", HandheldModels.TorchInHand, Fit.Standing);
+        // turned a little, so the barrel shows rather than its end
+        Swap("Torch In Hand", HandheldModels.TorchInHand, Fit.Standing, turn: -18f);
         Swap("Axe/Swing", HandheldModels.Axe, Fit.Standing);
         Swap("Spray Can In Hand", HandheldModels.SprayCan, Fit.Standing);
         foreach (var go in find.Named(n => n.StartsWith("Page ", StringComparison.Ordinal) && find.Under(n, "Pages")))
@@ -138,9 +139,9 @@ public static class HouseDresser
         HouseTextures.Dress(finish, m);
         if (finish == SurfacePalette.Glass)
         {
-            m.SetFloat("_Specular", 0.3f);
-            m.SetFloat("_Glossiness", 64f);
-            m.color = new Color(0.5f, 0.55f, 0.6f);
+            m.SetFloat("_Specular", 0.1f);
+            m.SetFloat("_Glossiness", 90f);
+            m.color = new Color(0.22f, 0.25f, 0.3f);
         }
     }
 
