@@ -20,35 +20,8 @@ public sealed class RenderBenchmark : IBenchmark
 
     public void Run(string[] args)
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            RunUnderXvfb();
-            return;
-        }
+        if (WindowRelaunch.UnderXvfbIfNoDisplay(Name)) return;
         Measure();
-    }
-
-    private static void RunUnderXvfb()
-    {
-        var self = Environment.ProcessPath!;
-        var dll = typeof(RenderBenchmark).Assembly.Location;
-        var command = Path.GetFileNameWithoutExtension(self) == "dotnet"
-            ? new[] { "-a", "-s", "-screen 0 1280x720x24", self, dll, "render" }
-            : new[] { "-a", "-s", "-screen 0 1280x720x24", self, "render" };
-        var psi = new ProcessStartInfo("xvfb-run", command) { RedirectStandardOutput = true, RedirectStandardError = true };
-        try
-        {
-            using var p = Process.Start(psi)!;
-            var output = p.StandardOutput.ReadToEnd();
-            p.WaitForExit();
-            // the child prints its own header; keep only its figures
-            foreach (var line in output.Split('\n'))
-                if (line.Length > 0 && !line.StartsWith("==", StringComparison.Ordinal)) Console.WriteLine(line);
-        }
-        catch (System.ComponentModel.Win32Exception)
-        {
-            Console.WriteLine("render: no display and no xvfb-run; nothing measured");
-        }
     }
 
     private static void Measure()

@@ -24,34 +24,8 @@ public sealed class RoomBenchmark : IBenchmark
 
     public void Run(string[] args)
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            RunUnderXvfb();
-            return;
-        }
+        if (WindowRelaunch.UnderXvfbIfNoDisplay(Name)) return;
         Measure();
-    }
-
-    private static void RunUnderXvfb()
-    {
-        var self = Environment.ProcessPath!;
-        var dll = typeof(RoomBenchmark).Assembly.Location;
-        var command = Path.GetFileNameWithoutExtension(self) == "dotnet"
-            ? new[] { "-a", "-s", "-screen 0 1280x720x24", self, dll, "room" }
-            : new[] { "-a", "-s", "-screen 0 1280x720x24", self, "room" };
-        var psi = new ProcessStartInfo("xvfb-run", command) { RedirectStandardOutput = true, RedirectStandardError = true };
-        try
-        {
-            using var p = Process.Start(psi)!;
-            var output = p.StandardOutput.ReadToEnd();
-            p.WaitForExit();
-            foreach (var line in output.Split('\n'))
-                if (line.Length > 0 && !line.StartsWith("==", StringComparison.Ordinal)) Console.WriteLine(line);
-        }
-        catch (System.ComponentModel.Win32Exception)
-        {
-            Console.WriteLine("room: no display and no xvfb-run; nothing measured");
-        }
     }
 
     private static void Measure()
