@@ -61,12 +61,18 @@ public class HouseDressingTests
         for (var i = 0; i < t.childCount; i++)
         {
             var c = t.GetChild(i);
-            if (LookSwap.IsLookOnly(c.gameObject) || c.name == "Look") continue;
+            if (DrawsOnly(c.gameObject) || c.name == "Look") continue;
             var n = seen.TryGetValue(c.name, out var k) ? k + 1 : 0;
             seen[c.name] = n;
             Walk(c, $"{path}/{c.name}#{n}", into);
         }
     }
+
+    // a piece that only draws (what the dressing may take away): a mesh, nothing else, nothing under it
+    private static bool DrawsOnly(GameObject go) =>
+        go.transform.childCount == 0 &&
+        go.GetComponents<Component>().All(c => c is Transform or MeshFilter or MeshRenderer) &&
+        go.GetComponent<MeshRenderer>() is not null;
 
     private static string Describe(Component c) => c switch
     {
