@@ -60,6 +60,7 @@ public sealed class HouseDressingBench : IBenchmark
         var device = new RaylibDevice(shaders, frame);
         try
         {
+            var variants = true;
             foreach (var dressed in new[] { true, false, true })
             {
                 Hushwood.Platform.Persistence.Preferences.Current = Hushwood.Platform.Persistence.Preferences.InMemory();
@@ -84,13 +85,31 @@ public sealed class HouseDressingBench : IBenchmark
                     return Stopwatch.GetElapsedTime(s).TotalMilliseconds;
                 }
                 for (var i = 0; i < Warmup; i++) Frame();
-                var times = new double[Measured];
-                for (var i = 0; i < Measured; i++) times[i] = Frame();
-                Array.Sort(times);
-                var p50 = times[Measured / 2];
-                var p99 = times[Math.Min(Measured - 1, (int)(Measured * 0.99))];
+                (double p50, double p99) Time()
+                {
+                    var times = new double[Measured];
+                    for (var i = 0; i < Measured; i++) times[i] = Frame();
+                    Array.Sort(times);
+                    return (times[Measured / 2], times[Math.Min(Measured - 1, (int)(Measured * 0.99))]);
+                }
+                var (p50, p99) = Time();
                 Console.WriteLine($"dressing: level {level} {(dressed ? "dressed" : "plain  ")} 1280x720  p50 {p50:0.00} ms  p99 {p99:0.00} ms  " +
                                   $"draw calls/frame {pipeline.DrawCalls}  static {pipeline.StaticPieceCount} pieces in {pipeline.StaticBatchCount} batches  build {build:0} ms (aim p99 <= 16.7 ms)");
+                if (dressed && variants && build < 500)
+                {
+                    // what each part of the night costs: the screen effect, the lamps, the lights beyond four
+                    var objects = engine.ActiveScene!.Objects;
+                    foreach (var v in objects.SelectMany(o => o.GetComponents<VignetteGrain>())) v.enabled = false;
+                    var (a50, a99) = Time();
+                    Console.WriteLine($"dressing:   without vignette and grain   p50 {a50:0.00} ms  p99 {a99:0.00} ms");
+                    foreach (var l in objects.Where(o => o.name == "Flame").Select(o => o.GetComponent<Light>()).OfType<Light>()) l.enabled = false;
+                    var (b50, b99) = Time();
+                    Console.WriteLine($"dressing:   and without the lamps        p50 {b50:0.00} ms  p99 {b99:0.00} ms");
+                    foreach (var l in objects.Where(o => o.name.StartsWith("Moon ", StringComparison.Ordinal)).Select(o => o.GetComponent<Light>()).OfType<Light>()) l.enabled = false;
+                    var (c50, c99) = Time();
+                    Console.WriteLine($"dressing:   and without moonlight        p50 {c50:0.00} ms  p99 {c99:0.00} ms");
+                    variants = false;
+                }
                 engine.Renderer = null;
             }
         }

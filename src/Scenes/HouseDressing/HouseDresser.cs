@@ -232,7 +232,9 @@ public static class HouseDresser
         lighting.fogMode = FogMode.ExponentialSquared;
         lighting.fogDensity = 0.07f;
 
-        // moonlight: faint and cold indoors, a little stronger in the yard
+        // moonlight: faint and cold indoors, a little stronger in the yard; indoors only the two
+        // rooms nearest the eye keep theirs (each light costs every pixel it could reach)
+        var indoor = new NearestLights { keep = 1 };
         foreach (var moon in find.Named(n => n.StartsWith("Moon ", StringComparison.Ordinal)))
             if (moon.GetComponent<Light>() is { } l)
             {
@@ -241,8 +243,13 @@ public static class HouseDresser
                 l.color = new Color(0.5f, 0.58f, 0.82f);
                 // a room's moonlight stays in its room: fewer lights reach each view, and every
                 // light a pixel does not add is time saved on a slow machine
-                if (!yard) l.range = MathF.Min(l.range, 6.5f);
+                if (!yard)
+                {
+                    l.range = MathF.Min(l.range, 6.5f);
+                    indoor.lights.Add(l);
+                }
             }
+        if (indoor.lights.Count > 0) new GameObject("Moonlight Keeper").Add(indoor);
 
         // the torch: a tighter, warmer cone with a soft edge
         var torch = find.Object("Spotlight")?.GetComponent<Light>();

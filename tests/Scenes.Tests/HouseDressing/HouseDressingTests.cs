@@ -146,16 +146,19 @@ public class HouseDressingTests
         finally { End(h); }
     }
 
-    private static (int draws, int pieces, int batches) Frame(SceneHarness h)
+    private static (int draws, int pieces, int batches, int lights) Frame(SceneHarness h)
     {
-        var pipeline = new RenderPipeline(new RecordingGraphicsDevice());
+        var device = new RecordingGraphicsDevice();
+        var pipeline = new RenderPipeline(device);
         h.Engine.Renderer = pipeline;
-        h.Step(3);
-        return (pipeline.DrawCalls, pipeline.StaticPieceCount, pipeline.StaticBatchCount);
+        h.Step(60);
+        device.Clear();
+        h.Step(1);
+        return (pipeline.DrawCalls, pipeline.StaticPieceCount, pipeline.StaticBatchCount, device.Passes.Max(p => p.Lights.Length));
     }
 
     [Fact]
-    public void the_shell_is_textured_and_the_dressed_house_draws_in_about_as_many_calls_as_the_plain_one()
+    public void the_shell_is_textured_and_the_dressed_house_draws_in_about_as_many_calls_with_fewer_lights_than_the_plain_one()
     {
         var plainH = Start(2, dressed: false);
         var plain = Frame(plainH);
@@ -169,6 +172,9 @@ public class HouseDressingTests
             var dressed = Frame(h);
             Assert.True(dressed.batches < dressed.pieces, $"static pieces not merged: {dressed}");
             Assert.True(dressed.draws <= plain.draws * 3 / 2 + 10, $"dressed {dressed.draws} draws against plain {plain.draws}");
+            // the moonlight of far rooms is let go: a pass shades with a few lights, not all eight
+            Assert.True(dressed.lights <= 5, $"{dressed.lights} lights in a pass");
+            Assert.True(plain.lights > dressed.lights, $"plain {plain.lights}, dressed {dressed.lights}");
         }
         finally { End(h); }
     }
