@@ -1,5 +1,6 @@
 using Hushwood.Platform.Core;
 using Hushwood.Scenes.Art.Figures;
+using Hushwood.Scenes.Art.Models;
 using Hushwood.Scenes.Art.Props;
 
 namespace Hushwood.Scenes.Art;
@@ -21,6 +22,10 @@ public static class ArtCatalog
         ("wall shelf", k => FurnitureModels.WallShelf(k)),
         ("table", k => FurnitureModels.Table(k)),
         ("chair", FurnitureModels.Chair),
+        ("sofa", k => RoomModels.Sofa(k)),
+        ("bath", k => RoomModels.Bath(k)),
+        ("dresser", k => RoomModels.Cupboard(k)),
+        ("counter", k => RoomModels.Cupboard(k, 3.0f, 0.9f, 0.6f, drawersOnly: false)),
         ("picture stare", k => PictureFrameModel.Build(k, HouseTextures.PortraitStare)),
         ("picture eyeless", k => PictureFrameModel.Build(k, HouseTextures.PortraitEyeless, 0.4f, 0.52f)),
         ("picture defaced", k => PictureFrameModel.Build(k, HouseTextures.PortraitDefaced)),
