@@ -8,6 +8,7 @@ using Hushwood.Platform.Scenes;
 using Hushwood.Scenes.Ambience;
 using Hushwood.Scenes.Art;
 using Hushwood.Scenes.Art.Figures;
+using Hushwood.Scenes.Art.Models;
 using Hushwood.Scenes.Art.Props;
 using Hushwood.Scenes.House.Geometry;
 using Hushwood.Scenes.House.Plan;
@@ -63,8 +64,23 @@ public static class HouseDresser
         for (var k = 0; k < 4; k++) Swap($"Wardrobe Door {k}/Hinge", kk => WardrobeModel.Door(kk, false), key: "wardrobe door");
         Swap("Locker/Body", LockerModel.Body);
         Swap("Locker Door", LockerModel.Door);
+
+        // pieces built to the size of the plain shape they stand in for (drawers and feet keep their own size)
+        void SwapSized(string path, string key, Func<ArtKit, Vector3, Model> build)
+        {
+            var holder = find.Path(path);
+            if (LookSwap.LookBounds(holder) is not { } box) { leftPlain.Add(path); return; }
+            var s = box.size;
+            var model = kit.Model($"{key} {s.X:0.00} {s.Y:0.00} {s.Z:0.00}", k => build(k, s));
+            if (LookSwap.Replace(holder, model, "Look", Fit.Box, isStatic: true) is not null) swapped++;
+            else leftPlain.Add(path);
+        }
+        SwapSized("Sofa/Model", "sofa", (k, s) => RoomModels.Sofa(k, s.X, s.Z, s.Y));
+        SwapSized("Bath/Model", "bath", (k, s) => RoomModels.Bath(k, s.X, s.Z, s.Y));
+        SwapSized("Dresser/Model", "dresser", (k, s) => RoomModels.Cupboard(k, s.X, s.Y, s.Z));
+        SwapSized("Kitchen Counter/Model", "counter", (k, s) => RoomModels.Cupboard(k, s.X, s.Y, s.Z, drawersOnly: false));
         foreach (var name in new[] { "Kitchen Table", "Desk", "Hall Table" })
-            Swap(name + "/Model", k => FurnitureModels.Table(k), isStatic: true, key: "table");
+            SwapSized(name + "/Model", "table", (k, s) => FurnitureModels.Table(k, s.X, s.Z, s.Y));
 
         // things to pick up, and what is held
         Swap("Torch/Model", HandheldModels.TorchLying, Fit.Standing);
@@ -163,7 +179,7 @@ public static class HouseDresser
         [Finish.Pumpkin] = ArtKit.Pumpkin,
     };
 
-    /// <summary>What stays in plain shapes (the sofa, the bath, crates, the chest) at least gets the textured stuff it is made of.</summary>
+    /// <summary>What stays in plain shapes (crates, the chest, shelves) at least gets the textured stuff it is made of.</summary>
     private static void RemapPlainMaterials(Scene scene, SurfacePalette palette, ArtKit kit)
     {
         var map = new Dictionary<Material, Material>();

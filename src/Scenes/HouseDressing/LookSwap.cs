@@ -46,19 +46,7 @@ public static class LookSwap
     {
         if (holder is null) return null;
         var parts = new List<GameObject>();
-        Bounds? old = null;
-        for (var i = 0; i < holder.childCount; i++)
-        {
-            var child = holder.GetChild(i).gameObject;
-            if (!IsLookOnly(child)) continue;
-            var mesh = child.GetComponent<MeshFilter>()?.sharedMesh;
-            if (mesh is null) continue;
-            var local = LocalMatrix(child.transform);
-            var b = mesh.bounds.Transform(local);
-            old = old is { } o ? o.Encapsulate(b) : b;
-            parts.Add(child);
-        }
-        if (old is not { } box || parts.Count == 0)
+        if (Looks(holder, parts) is not { } box || parts.Count == 0)
         {
             Log.Info($"dressing: nothing plain to replace under {holder.name}");
             return null;
@@ -70,6 +58,25 @@ public static class LookSwap
         var mb = model.Mesh.bounds.Transform(Matrix4x4.CreateFromQuaternion(rot));
         Place(go.transform, box, mb, fit);
         return go;
+    }
+
+    /// <summary>The box the look-only children of <paramref name="holder"/> fill, in its own space; null when it has none.</summary>
+    public static Bounds? LookBounds(Transform? holder) => holder is null ? null : Looks(holder, null);
+
+    private static Bounds? Looks(Transform holder, List<GameObject>? parts)
+    {
+        Bounds? old = null;
+        for (var i = 0; i < holder.childCount; i++)
+        {
+            var child = holder.GetChild(i).gameObject;
+            if (!IsLookOnly(child)) continue;
+            var mesh = child.GetComponent<MeshFilter>()?.sharedMesh;
+            if (mesh is null) continue;
+            var b = mesh.bounds.Transform(LocalMatrix(child.transform));
+            old = old is { } o ? o.Encapsulate(b) : b;
+            parts?.Add(child);
+        }
+        return old;
     }
 
     /// <summary>Where and how large a model with bounds <paramref name="model"/> goes to fill <paramref name="old"/>.</summary>

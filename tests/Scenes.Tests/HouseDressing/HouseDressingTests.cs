@@ -178,4 +178,40 @@ public class HouseDressingTests
         }
         finally { End(h); }
     }
+
+    [Fact]
+    public void furniture_built_to_its_plain_shape_fills_that_shape_and_leaves_nothing_plain_behind()
+    {
+        var pieces = new[] { "Sofa/Model", "Bath/Model", "Dresser/Model", "Kitchen Counter/Model", "Kitchen Table/Model", "Desk/Model", "Hall Table/Model" };
+        var plainH = Start(2, dressed: false);
+        var plain = pieces.ToDictionary(p => p, p => LookSwap.LookBounds(Path(plainH, p))!.Value);
+        End(plainH);
+        var h = Start(2, dressed: true);
+        try
+        {
+            foreach (var piece in pieces)
+            {
+                var holder = Path(h, piece);
+                var look = holder.Find("Look");
+                Assert.True(look is not null, $"{piece} has no model");
+                Assert.Equal(1, Enumerable.Range(0, holder.childCount).Count(i => holder.GetChild(i).GetComponent<MeshFilter>() is not null));
+                var mesh = look!.GetComponent<MeshFilter>()!.sharedMesh!;
+                var local = Matrix4x4.CreateScale(look.localScale) * Matrix4x4.CreateFromQuaternion(look.localRotation) * Matrix4x4.CreateTranslation(look.localPosition);
+                var now = mesh.bounds.Transform(local);
+                var was = plain[piece];
+                Assert.True(Vector3.Distance(now.min, was.min) < 0.02f && Vector3.Distance(now.max, was.max) < 0.02f,
+                    $"{piece} fills {now.min}..{now.max}, the plain shape {was.min}..{was.max}");
+                // built to size, not stretched out of shape
+                var k = look.localScale;
+                Assert.True(MathF.Min(k.X, MathF.Min(k.Y, k.Z)) > 0.85f && MathF.Max(k.X, MathF.Max(k.Y, k.Z)) < 1.15f, $"{piece} stretched by {k}");
+            }
+        }
+        finally { End(h); }
+    }
+
+    private static Transform Path(SceneHarness h, string path)
+    {
+        var parts = path.Split('/');
+        return h.Find(parts[0]).transform.Find(string.Join('/', parts.Skip(1)))!;
+    }
 }

@@ -46,13 +46,14 @@ public static class RoomModels
         return new Model(b.ToMesh("sofa"), kit.Materials(ArtKit.Curtain, ArtKit.DarkWood));
     }
 
-    /// <summary>A roll-top bath on four brass claw feet, open inside, taps at its −x end.</summary>
-    public static Model Bath(ArtKit kit, float length = 1.7f, float width = 0.78f, float height = 0.62f)
+    /// <summary>A roll-top bath on four brass claw feet, open inside, taps at its −x end; <paramref name="height"/> is to the tap tops.</summary>
+    public static Model Bath(ArtKit kit, float length = 1.7f, float width = 0.78f, float height = 0.72f)
     {
         var b = new ModelBuilder(2);
         var (hl, hw) = (length / 2, width / 2);
         const float lift = 0.12f, wall = 0.06f, rim = 0.035f;
-        var top = height - rim;
+        const float taps = 0.1f;
+        var top = height - taps - rim;
         b.BoxBetween(new Vector3(-hl + wall, lift, -hw + wall), new Vector3(hl - wall, lift + 0.08f, hw - wall));
         b.BoxBetween(new Vector3(-hl, lift, -hw), new Vector3(hl, top, -hw + wall));
         b.BoxBetween(new Vector3(-hl, lift, hw - wall), new Vector3(hl, top, hw));
@@ -72,11 +73,11 @@ public static class RoomModels
         // taps and spout over the end
         foreach (var z in new[] { -0.1f, 0.1f })
         {
-            b.Limb(new Vector3(-hl + 0.03f, top + 0.01f, z), new Vector3(-hl + 0.03f, top + 0.12f, z), 0.016f, 0.014f, 8);
-            b.Sphere(new Vector3(-hl + 0.03f, top + 0.14f, z), new Vector3(0.03f, 0.015f, 0.03f), 8, 5);
+            b.Limb(new Vector3(-hl + 0.03f, top + 0.01f, z), new Vector3(-hl + 0.03f, top + 0.07f, z), 0.016f, 0.014f, 8);
+            b.Sphere(new Vector3(-hl + 0.03f, top + taps + rim - 0.015f, z), new Vector3(0.03f, 0.015f, 0.03f), 8, 5);
         }
-        b.Limb(new Vector3(-hl + 0.03f, top + 0.01f, 0), new Vector3(-hl + 0.03f, top + 0.16f, 0), 0.014f, 0.014f, 8);
-        b.Limb(new Vector3(-hl + 0.03f, top + 0.16f, 0), new Vector3(-hl + 0.14f, top + 0.1f, 0), 0.014f, 0.011f, 8);
+        b.Limb(new Vector3(-hl + 0.03f, top + 0.01f, 0), new Vector3(-hl + 0.03f, top + taps + rim - 0.04f, 0), 0.014f, 0.014f, 8);
+        b.Limb(new Vector3(-hl + 0.03f, top + taps + rim - 0.04f, 0), new Vector3(-hl + 0.14f, top + 0.06f, 0), 0.014f, 0.011f, 8);
         return new Model(b.ToMesh("bath"), kit.Materials(ArtKit.Pottery, ArtKit.Brass));
     }
 
