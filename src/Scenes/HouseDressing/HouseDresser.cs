@@ -79,6 +79,10 @@ public static class HouseDresser
         SwapSized("Bath/Model", "bath", (k, s) => RoomModels.Bath(k, s.X, s.Z, s.Y));
         SwapSized("Dresser/Model", "dresser", (k, s) => RoomModels.Cupboard(k, s.X, s.Y, s.Z));
         SwapSized("Kitchen Counter/Model", "counter", (k, s) => RoomModels.Cupboard(k, s.X, s.Y, s.Z, drawersOnly: false));
+        SwapSized("Crates/Model", "crates", (k, s) => StoreModels.Crates(k, s.X, s.Y, s.Z));
+        SwapSized("Chest/Model", "chest", (k, s) => StoreModels.Chest(k, s.X, s.Y, s.Z));
+        Swap("Chest Padlock", StoreModels.Padlock, Fit.Standing, key: "padlock");
+        Swap("Locker/Hasp", StoreModels.Padlock, Fit.Standing, key: "padlock");
         foreach (var name in new[] { "Kitchen Table", "Desk", "Hall Table" })
             SwapSized(name + "/Model", "table", (k, s) => FurnitureModels.Table(k, s.X, s.Z, s.Y));
 
@@ -179,7 +183,7 @@ public static class HouseDresser
         [Finish.Pumpkin] = ArtKit.Pumpkin,
     };
 
-    /// <summary>What stays in plain shapes (crates, the chest, shelves) at least gets the textured stuff it is made of.</summary>
+    /// <summary>What stays in plain shapes (the shelves, the pit, the well) at least gets the textured stuff it is made of.</summary>
     private static void RemapPlainMaterials(Scene scene, SurfacePalette palette, ArtKit kit)
     {
         var map = new Dictionary<Material, Material>();

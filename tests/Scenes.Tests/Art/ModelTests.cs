@@ -26,6 +26,9 @@ public sealed class ModelTests
         ["bath"] = (new(1.4f, 0.55f, 0.65f), new(2.0f, 0.85f, 0.95f)),
         ["dresser"] = (new(1.0f, 0.75f, 0.4f), new(1.8f, 1.1f, 0.7f)),
         ["counter"] = (new(2.0f, 0.8f, 0.5f), new(4.2f, 1.0f, 0.8f)),
+        ["chest"] = (new(0.6f, 0.4f, 0.35f), new(1.2f, 0.8f, 0.7f)),
+        ["crates"] = (new(1.0f, 0.8f, 0.9f), new(1.8f, 1.2f, 1.6f)),
+        ["padlock"] = (new(0.05f, 0.08f, 0.02f), new(0.12f, 0.15f, 0.05f)),
         ["picture stare"] = (new(0.3f, 0.35f, 0.02f), new(0.9f, 0.9f, 0.08f)),
         ["picture eyeless"] = (new(0.3f, 0.35f, 0.02f), new(0.9f, 0.9f, 0.08f)),
         ["picture defaced"] = (new(0.3f, 0.35f, 0.02f), new(0.9f, 0.9f, 0.08f)),
@@ -57,7 +60,7 @@ public sealed class ModelTests
 
     private static readonly HashSet<string> Hangs = new()
     {
-        "hanging lamp", "pendulum", "picture stare", "picture eyeless", "picture defaced", "picture house", "wall shelf", "curtains", "axe", "torch",
+        "hanging lamp", "pendulum", "picture stare", "picture eyeless", "picture defaced", "picture house", "wall shelf", "curtains", "axe", "torch", "padlock",
     };
 
     public static TheoryData<string> Names => new(ArtCatalog.Models.Select(m => m.Name));

@@ -182,7 +182,7 @@ public class HouseDressingTests
     [Fact]
     public void furniture_built_to_its_plain_shape_fills_that_shape_and_leaves_nothing_plain_behind()
     {
-        var pieces = new[] { "Sofa/Model", "Bath/Model", "Dresser/Model", "Kitchen Counter/Model", "Kitchen Table/Model", "Desk/Model", "Hall Table/Model" };
+        var pieces = new[] { "Sofa/Model", "Bath/Model", "Dresser/Model", "Kitchen Counter/Model", "Kitchen Table/Model", "Desk/Model", "Hall Table/Model", "Crates/Model", "Chest/Model" };
         var plainH = Start(2, dressed: false);
         var plain = pieces.ToDictionary(p => p, p => LookSwap.LookBounds(Path(plainH, p))!.Value);
         End(plainH);
