@@ -83,6 +83,13 @@ public static class HouseDresser
         SwapSized("Chest/Model", "chest", (k, s) => StoreModels.Chest(k, s.X, s.Y, s.Z));
         Swap("Chest Padlock", StoreModels.Padlock, Fit.Standing, key: "padlock");
         Swap("Locker/Hasp", StoreModels.Padlock, Fit.Standing, key: "padlock");
+        // the noisy props' wall shelves, each as long as its row of props
+        foreach (var go in find.Named(n => n == "Shelf").ToList())
+        {
+            if (LookSwap.IsLookOnly(go) || LookSwap.LookBounds(go.transform) is not { } shelf) continue;
+            var (w, d) = (shelf.size.X, shelf.size.Z);
+            if (LookSwap.Replace(go.transform, kit.Model($"shelf {w:0.00} {d:0.00}", k => FurnitureModels.WallShelf(k, w, d)), "Look", Fit.Box, isStatic: true) is not null) swapped++;
+        }
         foreach (var name in new[] { "Kitchen Table", "Desk", "Hall Table" })
             SwapSized(name + "/Model", "table", (k, s) => FurnitureModels.Table(k, s.X, s.Z, s.Y));
 
