@@ -112,6 +112,17 @@ public sealed class ModelTests
         AssertEmpty(body, space, "inside the wardrobe");
     }
 
+    [Fact]
+    public void The_bath_is_open_inside()
+    {
+        var bath = Hushwood.Scenes.Art.Models.RoomModels.Bath(new ArtKit()).Mesh;
+        var b = bath.bounds;
+        // from just over its floor to over the rim, inside its walls, clear of the spout over the tap end
+        var basin = Bounds.FromMinMax(new Vector3(-0.66f, 0.24f, -0.28f), new Vector3(0.7f, b.max.Y + 0.1f, 0.28f));
+
+        AssertEmpty(bath, basin, "in the bath");
+    }
+
     // no triangle of the mesh may reach into the box (triangles are tested by their corner boxes, which is strict)
     private static void AssertEmpty(Mesh mesh, Bounds space, string where)
     {
