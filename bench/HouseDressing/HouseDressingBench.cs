@@ -23,27 +23,7 @@ public sealed class HouseDressingBench : IBenchmark
     public void Run(string[] args)
     {
         var level = args.Length > 0 && int.TryParse(args[0], out var l) && l is >= 1 and <= 5 ? l : 2;
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            var self = Environment.ProcessPath!;
-            var dll = typeof(HouseDressingBench).Assembly.Location;
-            var command = Path.GetFileNameWithoutExtension(self) == "dotnet"
-                ? new[] { "-a", "-s", "-screen 0 1280x720x24", self, dll, "dressing", level.ToString() }
-                : new[] { "-a", "-s", "-screen 0 1280x720x24", self, "dressing", level.ToString() };
-            try
-            {
-                using var p = Process.Start(new ProcessStartInfo("xvfb-run", command) { RedirectStandardOutput = true, RedirectStandardError = true })!;
-                var output = p.StandardOutput.ReadToEnd();
-                p.WaitForExit();
-                foreach (var line in output.Split('\n'))
-                    if (line.Length > 0 && !line.StartsWith("==", StringComparison.Ordinal)) Console.WriteLine(line);
-            }
-            catch (System.ComponentModel.Win32Exception)
-            {
-                Console.WriteLine("dressing: no display and no xvfb-run; nothing measured");
-            }
-            return;
-        }
+        if (WindowRelaunch.UnderXvfbIfNoDisplay(Name, new[] { level.ToString() })) return;
         Measure(level);
     }
 
@@ -89,8 +69,7 @@ public sealed class HouseDressingBench : IBenchmark
                 {
                     var times = new double[Measured];
                     for (var i = 0; i < Measured; i++) times[i] = Frame();
-                    Array.Sort(times);
-                    return (times[Measured / 2], times[Math.Min(Measured - 1, (int)(Measured * 0.99))]);
+                    return FrameTimes.Percentiles(times);
                 }
                 var (p50, p99) = Time();
                 Console.WriteLine($"dressing: level {level} {(dressed ? "dressed" : "plain  ")} 1280x720  p50 {p50:0.00} ms  p99 {p99:0.00} ms  " +

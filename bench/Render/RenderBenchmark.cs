@@ -105,8 +105,8 @@ public sealed class RenderBenchmark : IBenchmark
             }
             var drawAllocated = (GC.GetAllocatedBytesForCurrentThread() - drawBefore) / 120.0;
 
-            var (p50, p99) = Percentiles(times);
-            var (r50, r99) = Percentiles(rawTimes);
+            var (p50, p99) = FrameTimes.Percentiles(times);
+            var (r50, r99) = FrameTimes.Percentiles(rawTimes);
             Console.WriteLine($"render: RenderCheck 1280x720, {Measured} frames after {Warmup} warm-up, LP_NUM_THREADS={Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "default"}, {Environment.ProcessorCount} cores");
             Console.WriteLine($"render: engine pipeline  p50 {p50:0.00} ms  p99 {p99:0.00} ms  draw calls/frame {draws / (double)Measured:0.0}");
             Console.WriteLine($"render: raw raylib calls p50 {r50:0.00} ms  p99 {r99:0.00} ms  draw calls/frame {rawDraws / (double)Measured:0.0}");
@@ -122,12 +122,5 @@ public sealed class RenderBenchmark : IBenchmark
             frame.Dispose();
             Raylib.CloseWindow();
         }
-    }
-
-    private static (double P50, double P99) Percentiles(double[] values)
-    {
-        var sorted = (double[])values.Clone();
-        Array.Sort(sorted);
-        return (sorted[sorted.Length / 2], sorted[Math.Min(sorted.Length - 1, (int)(sorted.Length * 0.99))]);
     }
 }

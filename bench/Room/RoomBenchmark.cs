@@ -110,10 +110,10 @@ public sealed class RoomBenchmark : IBenchmark
             Console.WriteLine($"room: without the game's components {(GC.GetAllocatedBytesForCurrentThread() - bare) / (double)Measured:0} bytes/frame");
             engine.Gui = gui;
             Console.WriteLine($"room: logic alone allocates {logicAllocated:0} bytes/frame, {bareAllocated:0} without the GUI pass");
-            var (b50, b99) = Percentiles(times[0]);
-            var (d50, d99) = Percentiles(times[1]);
-            var (s50, s99) = Percentiles(times[2]);
-            var (l50, l99) = Percentiles(logic);
+            var (b50, b99) = FrameTimes.Percentiles(times[0]);
+            var (d50, d99) = FrameTimes.Percentiles(times[1]);
+            var (s50, s99) = FrameTimes.Percentiles(times[2]);
+            var (l50, l99) = FrameTimes.Percentiles(logic);
             Console.WriteLine($"room: Demo Room 1280x720, {Measured} frames a mode after {Warmup} warm-up, LP_NUM_THREADS={Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "default"}, {Environment.ProcessorCount} cores");
             Console.WriteLine($"room: both shadows          p50 {b50:0.00} ms  p99 {b99:0.00} ms  draw calls/frame {pipeline.DrawCalls}");
             Console.WriteLine($"room: no dynamic pass       p50 {d50:0.00} ms  p99 {d99:0.00} ms  (the shadow pass and its mipmaps cost {b50 - d50:0.00} ms)");
@@ -130,12 +130,5 @@ public sealed class RoomBenchmark : IBenchmark
             frame.Dispose();
             Raylib.CloseWindow();
         }
-    }
-
-    private static (double P50, double P99) Percentiles(double[] values)
-    {
-        var sorted = (double[])values.Clone();
-        Array.Sort(sorted);
-        return (sorted[sorted.Length / 2], sorted[Math.Min(sorted.Length - 1, (int)(sorted.Length * 0.99))]);
     }
 }

@@ -29,10 +29,11 @@ public sealed class SetShadows : Behaviour
         if (_renderer is null || !_renderer) _renderer = GetComponent<Renderer>();
         if (_renderer is null) return;
         var data = shadowsCamera.GetShadowData();
-        var count = _renderer.sharedMaterials.Length;
+        // read in place: this runs for every receiver before every draw
+        var count = _renderer.sharedMaterialCount;
         for (var i = 0; i < count; i++)
         {
-            var m = _renderer.sharedMaterials[i];
+            var m = _renderer.GetSharedMaterial(i);
             if (m is null) continue;
             m.SetMatrix(MatrixProperty, data.viewProjMatrix);
             m.SetTexture(TextureProperty, data.shadowTexture);

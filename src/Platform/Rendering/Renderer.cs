@@ -36,6 +36,12 @@ public class Renderer : Behaviour
 
     internal ReadOnlySpan<Material?> MaterialSpan => _materials;
 
+    /// <summary>How many materials the renderer holds; with <see cref="GetSharedMaterial"/>, reads them without copying the array.</summary>
+    public int sharedMaterialCount => _materials.Length;
+
+    /// <summary>The material of sub-mesh <paramref name="index"/> (the shared object, not a copy).</summary>
+    public Material? GetSharedMaterial(int index) => _materials[index];
+
     public bool castShadows { get; set; } = true;
 
     public bool receiveShadows { get; set; } = true;
