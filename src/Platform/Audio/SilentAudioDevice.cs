@@ -27,8 +27,8 @@ public sealed class SilentAudioDevice : MixingAudioDevice
 
     private void Follow()
     {
-        if (ReferenceEquals(_engine, Core.Engine.Current)) return;
-        _engine = Core.Engine.Current;
+        if (ReferenceEquals(_engine, Core.EngineContext.Running.Engine)) return;
+        _engine = Core.EngineContext.Running.Engine;
         _plays.Clear();
         StopAll();
     }
