@@ -1,14 +1,16 @@
 namespace Hushwood.Platform.Audio;
 
-/// <summary>One recorded playback request; <c>Voiced</c> is false when the stacking limits held it back.</summary>
-public sealed record PlayRecord(AudioSource Source, AudioClip Clip, bool OneShot, bool Loop, float Volume, long Frame, bool Voiced = true);
+/// <summary>
+/// One recorded playback request; <c>Voiced</c> is false when the stacking limits held it back.
+/// <c>Source</c> is let go (null) once its scene has been replaced, so the record keeps no old scene alive.
+/// </summary>
+public sealed record PlayRecord(AudioSource? Source, AudioClip Clip, bool OneShot, bool Loop, float Volume, long Frame, bool Voiced = true);
 
 /// <summary>
 /// A device that makes no sound but runs the same engine, its play heads moved on by the frame
 /// time, and remembers what was asked to play. Tests, CI and machines without a sound card use it.
 /// When another engine starts (the next test), what the last one played is forgotten; when a
-/// scene is replaced, so are the plays of its sources, so that nothing keeps an old scene alive.
-/// At most <see cref="MaxRecords"/> plays are kept (the oldest go first).
+/// scene is replaced, the plays of its sources let their source go. At most <see cref="MaxRecords"/> plays are kept (the oldest go first).
 /// </summary>
 public sealed class SilentAudioDevice : MixingAudioDevice
 {
@@ -43,7 +45,8 @@ public sealed class SilentAudioDevice : MixingAudioDevice
         var active = engine?.ActiveScene;
         if (_activeScene is not null && _activeScene.TryGetTarget(out var scene) && ReferenceEquals(scene, active)) return;
         _activeScene = active is null ? null : new WeakReference<Scenes.Scene>(active);
-        _plays.RemoveAll(static p => !p.Source.IsAttached || !p.Source.gameObject.scene.isLoaded);
+        for (var i = 0; i < _plays.Count; i++)
+            if (_plays[i].Source is { } s && (!s.IsAttached || !s.gameObject.scene.isLoaded)) _plays[i] = _plays[i] with { Source = null };
     }
 
     private void Record(PlayRecord record)

@@ -163,7 +163,7 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void what_a_replaced_scene_played_is_forgotten_and_the_record_stays_bounded()
+    public void a_replaced_scene_s_plays_let_their_source_go_and_the_record_stays_bounded()
     {
         var catalog = new Hushwood.Platform.Scenes.SceneCatalog()
             .Add("first", _ => new GameObject("radio").AddComponent<AudioSource>())
@@ -177,7 +177,9 @@ public class AudioSourceTests
         h.Step();
         var radio = h.Find("radio").GetComponent<AudioSource>()!;
         radio.PlayOneShot(tick);
-        Assert.Same(radio, Assert.Single(dev.Plays).Source);
+        Assert.Equal(2, dev.CountOf("tick"));
+        Assert.Null(dev.Plays[0].Source);
+        Assert.Same(radio, dev.Plays[1].Source);
 
         for (var i = 0; i < SilentAudioDevice.MaxRecords; i++) radio.PlayOneShot(tick);
         Assert.InRange(dev.Plays.Count, SilentAudioDevice.MaxRecords / 2, SilentAudioDevice.MaxRecords);
