@@ -113,7 +113,7 @@ public sealed class FirstPersonController : Behaviour
     {
         var input = new Vector2(Input.Input.GetAxis("Horizontal"), Input.Input.GetAxis("Vertical"));
         if (input.LengthSquared() > 1f) input = Vector2.Normalize(input);
-        isRunning = input.LengthSquared() > 1e-4f && InputKit.GetKey(runKey);
+        isRunning = input.LengthSquared() > 1e-4f && VirtualKeys.GetKey(runKey);
         var pace = isRunning ? runSpeed : walkSpeed;
         var body = Rotation.Euler(0f, _yaw, 0f);
         var planar = (Vector3.Transform(Vector3.UnitX, body) * input.X + Vector3.Transform(Vector3.UnitZ, body) * input.Y) * pace;
@@ -125,7 +125,7 @@ public sealed class FirstPersonController : Behaviour
         {
             grounded = controller.isGrounded;
             if (grounded && _fall < 0f) _fall = -GroundStick;
-            if (grounded && jumpKey != KeyCode.None && InputKit.GetKeyDown(jumpKey)) _fall = jumpSpeed;
+            if (grounded && jumpKey != KeyCode.None && VirtualKeys.GetKeyDown(jumpKey)) _fall = jumpSpeed;
             _fall -= gravity * dt;
             var flags = controller.Move((planar + Vector3.UnitY * _fall) * dt);
             if ((flags & CollisionFlags.Below) != 0)

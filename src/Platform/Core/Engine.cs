@@ -37,7 +37,7 @@ public sealed partial class Engine
         Current = this;
         Time.Reset();
         Input.Input.Reset();
-        InputKit.Reset();
+        VirtualKeys.Reset();
         GameRandom.InitState(seed);
         Routines = new RoutineRunner(this);
         Scheduler = new Scheduler();
@@ -97,7 +97,7 @@ public sealed partial class Engine
 
         // 1. input
         foreach (var source in _sources) source.Feed(Device, Time.RealTimeDouble);
-        InputKit.BeginFrame();
+        VirtualKeys.BeginFrame();
         Time.BeginFrame(realDelta);
         Input.Input.Snapshot(Device, Time.unscaledDeltaTime);
         RunPendingStarts();

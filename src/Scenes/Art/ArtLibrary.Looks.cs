@@ -2,7 +2,7 @@ using Hushwood.Platform.Core;
 
 namespace Hushwood.Scenes.Art;
 
-public sealed partial class ArtKit
+public sealed partial class ArtLibrary
 {
     public const string DarkWood = "dark wood";
     public const string PaleWood = "pale wood";

@@ -4,7 +4,7 @@ using Hushwood.Platform.Scenes;
 using Hushwood.Scenes.House.Geometry;
 using Hushwood.Scenes.House.Plan;
 
-namespace Hushwood.Scenes.HouseFixtures;
+namespace Hushwood.Scenes.HouseCheck;
 
 /// <summary>
 /// Debug scene: the house with the diagnostic probe riding on the player. Every physics step the
@@ -22,7 +22,7 @@ public sealed class ProbeCheck : IGameScene
         var plan = HousePlan.Load();
         HouseShell.Build(plan, new SurfacePalette());
         context.Report(0.5f);
-        var rig = HouseRig.Build(plan);
+        var rig = BareHouse.Build(plan);
         var probe = new GameObject("Probe");
         probe.transform.SetParent(rig.Player.transform, false);
         probe.transform.localPosition = new System.Numerics.Vector3(0, 1f, 0);

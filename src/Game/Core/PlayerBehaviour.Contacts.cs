@@ -54,7 +54,7 @@ public sealed partial class PlayerBehaviour
     {
         if (_pagesInReach.Count == 0) return;
         _pagesInReach.RemoveAll(p => !p || !p.activeInHierarchy || !p.CompareTag("Page"));
-        if (_pagesInReach.Count == 0 || !InputKit.GetKeyDown(KeyCode.E)) return;
+        if (_pagesInReach.Count == 0 || !VirtualKeys.GetKeyDown(KeyCode.E)) return;
         foreach (var page in _pagesInReach.ToArray())
         {
             Log.Info("You get this page: " + page.name);

@@ -10,7 +10,7 @@ using Hushwood.Platform.Rendering;
 using Hushwood.Scenes.House.Geometry;
 using Hushwood.Scenes.House.Plan;
 
-namespace Hushwood.Scenes.HouseFixtures;
+namespace Hushwood.Scenes.HouseCheck;
 
 /// <summary>
 /// The ghost and the world components wired into the house from its floor plan, as the gameplay
@@ -19,7 +19,7 @@ namespace Hushwood.Scenes.HouseFixtures;
 /// plan's seven patrol points, the raycaster with the level markers, and three quiet sound cues.
 /// Objects that only a level shows are left hidden and bare.
 /// </summary>
-public sealed class HouseRig
+public sealed class BareHouse
 {
     public const int PatrolLength = 7;
 
@@ -29,9 +29,9 @@ public sealed class HouseRig
     public raycasting Ray { get; private set; } = null!;
     public Transform[] Waypoints { get; } = new Transform[PatrolLength];
 
-    public static HouseRig Build(FloorPlan plan)
+    public static BareHouse Build(FloorPlan plan)
     {
-        var rig = new HouseRig();
+        var rig = new BareHouse();
         rig.BuildPlayer(plan);
         rig.BuildGhost(plan);
         rig.BuildWorld(plan);

@@ -1,8 +1,8 @@
 using Hushwood.Platform.Core;
 using Hushwood.Platform.Testing;
-using Hushwood.Scenes.HouseFixtures;
+using Hushwood.Scenes.HouseCheck;
 
-namespace Hushwood.Scenes.Tests.HouseFixtures;
+namespace Hushwood.Scenes.Tests.HouseCheck;
 
 public class ProbeCheckTests
 {

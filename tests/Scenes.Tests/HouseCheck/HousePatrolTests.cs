@@ -4,7 +4,7 @@ using Hushwood.Platform.Core;
 using Hushwood.Platform.Testing;
 using Hushwood.Scenes;
 
-namespace Hushwood.Scenes.Tests.HouseFixtures;
+namespace Hushwood.Scenes.Tests.HouseCheck;
 
 public class HousePatrolTests
 {

@@ -8,7 +8,7 @@ namespace Hushwood.Scenes.Art.Figures;
 /// Puts a figure together: the root carries the animator; "Face" is its first child; the bones
 /// hang under it by <see cref="FigureBones"/>, each with its body part drawn on it.
 /// </summary>
-internal static class FigureRig
+internal static class FigureBuilder
 {
     public static GameObject Build(string name, Proportions body, Func<string, Model?> part, AnimatorController controller, Transform? parent)
     {

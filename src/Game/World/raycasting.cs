@@ -161,7 +161,7 @@ public sealed class raycasting : Behaviour
         if (tag == "Torch")
         {
             Torch_Button.SetActive(true);
-            if (InputKit.GetKeyDown(KeyCode.T))
+            if (VirtualKeys.GetKeyDown(KeyCode.T))
             {
                 Log.Info("torch");
                 torch_light.SetActive(true);
@@ -179,7 +179,7 @@ public sealed class raycasting : Behaviour
         if (tag == "key")
         {
             key_Button.SetActive(true);
-            if (InputKit.GetKeyDown(KeyCode.K))
+            if (VirtualKeys.GetKeyDown(KeyCode.K))
             {
                 Time.timeScale = 0f;
                 key.SetActive(false);
@@ -192,7 +192,7 @@ public sealed class raycasting : Behaviour
         if (tag == "key1")
         {
             key1_Button.SetActive(true);
-            if (InputKit.GetKeyDown(KeyCode.L))
+            if (VirtualKeys.GetKeyDown(KeyCode.L))
             {
                 key1.SetActive(false);
                 keylock2 = true;
@@ -205,7 +205,7 @@ public sealed class raycasting : Behaviour
         if (tag == "cylinder")
         {
             cylinder_button.SetActive(true);
-            if (InputKit.GetKeyDown(KeyCode.C))
+            if (VirtualKeys.GetKeyDown(KeyCode.C))
             {
                 cylinder.SetActive(false);
                 cylinder_hand.SetActive(true);

@@ -20,7 +20,7 @@ namespace Hushwood.Game.Tests.World;
 /// the stored level before the raycaster sets that level up. Contacts come from the physics:
 /// tests move things into volumes and step.
 /// </summary>
-internal sealed class HouseKit
+internal sealed class SmallHouse
 {
     public GameObject PlayerObj = null!;
     public PlayerBehaviour Survival = null!;
@@ -90,9 +90,9 @@ internal sealed class HouseKit
     }
 
     /// <summary>A harness around a fresh kit; <paramref name="level"/> is stored as the current level first.</summary>
-    public static SceneHarness Harness(out HouseKit kit, int level = 0, Action<HouseKit>? extra = null)
+    public static SceneHarness Harness(out SmallHouse kit, int level = 0, Action<SmallHouse>? extra = null)
     {
-        HouseKit made = null!;
+        SmallHouse made = null!;
         var h = new SceneHarness(_ =>
         {
             if (level != 0) Preferences.Current.SetInt("CurrentLevel", level);
@@ -117,9 +117,9 @@ internal sealed class HouseKit
 
     private static GameObject Hidden(string name) => Obj(name, active: false);
 
-    private static HouseKit Build()
+    private static SmallHouse Build()
     {
-        var k = new HouseKit();
+        var k = new SmallHouse();
 
         // a thick slab, so a prop falling fast cannot pass through it between two steps
         var floor = Obj("floor", at: new Vector3(0, -0.5f, 22.5f));

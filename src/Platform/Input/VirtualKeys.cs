@@ -4,7 +4,7 @@ namespace Hushwood.Platform.Input;
 /// The input kit: key-held and key-went-down queries that answer for the keyboard and for the
 /// on-screen controls that stand in for keys, plus the pointer's visibility.
 /// </summary>
-public static class InputKit
+public static class VirtualKeys
 {
     private static readonly HashSet<KeyCode> VirtualHeld = new();
     private static readonly HashSet<KeyCode> VirtualDownNext = new();

@@ -1,7 +1,7 @@
 using Hushwood.Platform.Core;
 using Hushwood.Platform.Input;
 
-namespace Hushwood.Scenes.House.Rig;
+namespace Hushwood.Game.TouchInput;
 
 /// <summary>
 /// Frees the pointer while a panel that stops play is showing (pause, mission, success, failure,
@@ -21,9 +21,9 @@ public sealed class CursorRule : Behaviour
         }
     }
 
-    protected override void Start() => InputKit.SetPointerVisible(AnyPanelOpen);
+    protected override void Start() => VirtualKeys.SetPointerVisible(AnyPanelOpen);
 
-    protected override void LateUpdate() => InputKit.SetPointerVisible(AnyPanelOpen);
+    protected override void LateUpdate() => VirtualKeys.SetPointerVisible(AnyPanelOpen);
 
-    protected override void OnDisable() => InputKit.SetPointerVisible(true);
+    protected override void OnDisable() => VirtualKeys.SetPointerVisible(true);
 }

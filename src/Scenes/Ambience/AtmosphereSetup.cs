@@ -13,7 +13,7 @@ namespace Hushwood.Scenes.Ambience;
 /// settings that suit them: each call adds the sources it needs as named children. Scene
 /// builders call these; tests of the components build their own.
 /// </summary>
-public static class AtmosphereKit
+public static class AtmosphereSetup
 {
     /// <summary>The walking and running steps of all five floors.</summary>
     public static List<FootstepSet> FootstepSets() =>

@@ -5,7 +5,7 @@ using Hushwood.Platform.Scenes;
 using Hushwood.Scenes.House.Geometry;
 using Hushwood.Scenes.House.Plan;
 
-namespace Hushwood.Scenes.HouseFixtures;
+namespace Hushwood.Scenes.HouseCheck;
 
 /// <summary>
 /// Check scene: the house with its ghost on patrol. A last-seen volume round the ghost's start
@@ -23,7 +23,7 @@ public sealed class HousePatrolCheck : IGameScene
         var plan = HousePlan.Load();
         HouseShell.Build(plan, new SurfacePalette());
         context.Report(0.5f);
-        var rig = HouseRig.Build(plan);
+        var rig = BareHouse.Build(plan);
 
         var kickOff = new GameObject("Patrol Start") { tag = "player_position" };
         kickOff.transform.position = rig.GhostObject.transform.position;

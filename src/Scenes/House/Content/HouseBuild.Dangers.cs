@@ -35,7 +35,7 @@ internal sealed partial class HouseBuild
         {
             var box = _plan.Box(name);
             var zone = Zone(name == "dead_well" ? "Well" : "Hole In The Floor", "dead", box, dangers.transform);
-            var look = ModelKit.Group(zone.transform, "Model", new Vector3(0, -box.Center.Y, 0));
+            var look = PartMaker.Group(zone.transform, "Model", new Vector3(0, -box.Center.Y, 0));
             model(look.transform, MathF.Min(box.Size.X, box.Size.Z));
             var block = Obj("Keep Out", zone.transform, layer: HouseLayers.NavBlock);
             Solid(block, new Vector3(box.Size.X + 0.2f, 1.5f, box.Size.Z + 0.2f), new Vector3(0, 0.75f - box.Center.Y, 0));
@@ -45,7 +45,7 @@ internal sealed partial class HouseBuild
         var stalkerAt = _plan.Point("stalker");
         _stalker = Obj("Morvane", dangers.transform, stalkerAt.Position, "Morvane");
         _stalker.transform.rotation = Rotation.Euler(0, stalkerAt.Facing, 0);
-        var figure = ModelKit.Group(_stalker.transform, "Figure");
+        var figure = PartMaker.Group(_stalker.transform, "Figure");
         // its head turns to follow the player
         _stalkerStare = FigureModels.Build(_kit, figure.transform, FigureModels.StalkerLook).gameObject;
         var sight = _plan.Box("stalker_sight");
@@ -108,7 +108,7 @@ internal sealed partial class HouseBuild
         var at2 = _plan.Point("yard_ghost");
         _yardGhost = Obj("Yard Ghost", yard.transform, at2.Position);
         _yardGhost.transform.rotation = Rotation.Euler(0, at2.Facing, 0);
-        var figure = ModelKit.Group(_yardGhost.transform, "Figure");
+        var figure = PartMaker.Group(_yardGhost.transform, "Figure");
         FigureModels.Build(_kit, figure.transform, FigureModels.GhostLook with { Cloth = Geometry.Finish.Linen });
         _yardGhost.Add(new Animator { Controller = GhostGraph("Figure/") });
         _yardGhost.Add(new NavMeshAgent { speed = 1.6f, radius = 0.3f, height = 2f, angularSpeed = 240f });
@@ -118,7 +118,7 @@ internal sealed partial class HouseBuild
         // the portrait in the hall whose face follows the player
         var portrait = _plan.Point("portrait");
         var hang = Obj("Portrait", yard.transform, OnWall(portrait, 0.03f));
-        ThingModels.Frame(_kit, hang.transform, ModelKit.Yaw(portrait.Facing), 0.7f, 0.9f);
+        ThingModels.Frame(_kit, hang.transform, PartMaker.Yaw(portrait.Facing), 0.7f, 0.9f);
         _portraitFace = Obj("Portrait Eyes", hang.transform);
         _portraitFace.transform.localPosition = Direction(portrait.Facing) * 0.06f + new Vector3(0, 0.06f, 0);
         _kit.Box(_portraitFace.transform, "Eye", Geometry.Finish.Glow, new Vector3(-0.04f, 0, 0), new Vector3(-0.015f, 0.015f, 0.01f));

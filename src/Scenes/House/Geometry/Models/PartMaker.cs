@@ -9,9 +9,9 @@ namespace Hushwood.Scenes.House.Geometry.Models;
 /// a mesh and a material) out of a few shapes. Models are built round their own origin, front
 /// towards +z, unless a placement is baked in.
 /// </summary>
-public sealed class ModelKit
+public sealed class PartMaker
 {
-    public ModelKit(SurfacePalette palette) => Palette = palette;
+    public PartMaker(SurfacePalette palette) => Palette = palette;
 
     public SurfacePalette Palette { get; }
 

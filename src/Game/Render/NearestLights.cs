@@ -1,7 +1,7 @@
 using Hushwood.Platform.Core;
 using Hushwood.Platform.Rendering;
 
-namespace Hushwood.Scenes.HouseDressing;
+namespace Hushwood.Game.Render;
 
 /// <summary>
 /// Keeps only the few lights of a set nearest the eye lit, fading them in and out, so the rooms

@@ -1,7 +1,7 @@
 using Hushwood.Platform.Controllers;
 using Hushwood.Platform.Core;
 
-namespace Hushwood.Scenes.House.Rig;
+namespace Hushwood.Game.TouchInput;
 
 /// <summary>
 /// Keeps the player still while the movement joystick is hidden (under a bed, shut in the

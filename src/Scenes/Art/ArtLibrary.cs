@@ -10,7 +10,7 @@ namespace Hushwood.Scenes.Art;
 /// scene (<see cref="HouseTextures"/>); materials belong to the scene that made the kit, so a
 /// scene may change its own (a flickering lamp) without touching another's.
 /// </summary>
-public sealed partial class ArtKit
+public sealed partial class ArtLibrary
 {
     private readonly Dictionary<string, Material> _materials = new();
     private readonly Dictionary<string, Model> _models = new();
@@ -34,7 +34,7 @@ public sealed partial class ArtKit
     public Material[] Materials(params string[] looks) => looks.Select(Material).ToArray();
 
     /// <summary>A model built once per kit by the given builder and shared after.</summary>
-    public Model Model(string key, Func<ArtKit, Model> build)
+    public Model Model(string key, Func<ArtLibrary, Model> build)
     {
         if (_models.TryGetValue(key, out var model)) return model;
         model = build(this);
@@ -43,7 +43,7 @@ public sealed partial class ArtKit
     }
 
     /// <summary>Like <see cref="Model"/> for a builder that may have nothing to build (null is kept too).</summary>
-    public Model? Cached(string key, Func<ArtKit, Model?> build)
+    public Model? Cached(string key, Func<ArtLibrary, Model?> build)
     {
         if (_models.TryGetValue(key, out var model)) return model;
         if (_nothing.Contains(key)) return null;

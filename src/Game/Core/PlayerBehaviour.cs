@@ -116,14 +116,14 @@ public sealed partial class PlayerBehaviour : Behaviour
         }
 
         if (GetComponent<PlayerAnimation>() is { } anim)
-            anim.CrossFade(InputKit.GetKey(KeyCode.LeftShift) ? "Run" : "Idle", 1f);
+            anim.CrossFade(VirtualKeys.GetKey(KeyCode.LeftShift) ? "Run" : "Idle", 1f);
         else
             SceneData.Missing(this, "Animation");
 
         if (collectedPages >= PagesToFinish)
         {
             Log.Info("You finished the game, congratulations...");
-            InputKit.SetPointerVisible(true);
+            VirtualKeys.SetPointerVisible(true);
             if (GetComponent<FirstPersonController>() is { } walker) walker.enabled = false;
             else SceneData.Missing(this, nameof(FirstPersonController));
             SceneData.Show(this, inGameMenuUI, false, nameof(inGameMenuUI));

@@ -33,7 +33,7 @@ public sealed class PickupBattery : Behaviour
     {
         if (_inReach.Count == 0) return;
         _inReach.RemoveAll(c => !c || !c.gameObject.activeInHierarchy);
-        if (_inReach.Count == 0 || !InputKit.GetKeyDown(KeyCode.E)) return;
+        if (_inReach.Count == 0 || !VirtualKeys.GetKeyDown(KeyCode.E)) return;
         var taker = _inReach[0];
         Log.Info("You get this battery: " + gameObject.name);
         if (Survivor(taker) is { } survivor) SceneData.Show(this, survivor.pickUpUI, false, "player's pickUpUI");
