@@ -37,7 +37,7 @@ public sealed partial class Engine
         Context = new EngineContext(this, seed);
         CurrentSlot.Value = this;
         Input.Input.Reset();
-        InputKit.Reset();
+        VirtualKeys.Reset();
         Routines = new RoutineRunner(this);
         Scheduler = new Scheduler(Context.Clock);
         PersistentScene = new Scene("DontDestroyOnLoad", -1) { Engine = this, isLoaded = true };
@@ -107,7 +107,7 @@ public sealed partial class Engine
 
         // 1. input
         foreach (var source in _sources) source.Feed(Device, clock.RealTimeDouble);
-        InputKit.BeginFrame();
+        VirtualKeys.BeginFrame();
         clock.BeginFrame(realDelta);
         Input.Input.Snapshot(Device, clock.UnscaledDeltaTime);
         RunPendingStarts();

@@ -241,7 +241,7 @@ public sealed class UiSystem : SceneSystem
         var moved = Input.Input.mouseDelta != Vector2.Zero;
         Pointer = new GuiPointer(pos, down, up, held, moved);
 
-        if (!InputKit.PointerVisible)
+        if (!VirtualKeys.PointerVisible)
         {
             // a captured cursor works the controls only through their keys
             _hovered = null;

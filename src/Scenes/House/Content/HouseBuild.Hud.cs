@@ -2,7 +2,7 @@ using System.Numerics;
 using Hushwood.Platform.Core;
 using Hushwood.Platform.Input;
 using Hushwood.Platform.UI;
-using Hushwood.Scenes.House.Rig;
+using Hushwood.Game.TouchInput;
 
 namespace Hushwood.Scenes.House.Content;
 

@@ -6,7 +6,7 @@ using Hushwood.Platform.Controllers;
 using Hushwood.Platform.Core;
 using Hushwood.Platform.Input;
 using Hushwood.Platform.UI;
-using Hushwood.Scenes.House.Rig;
+using Hushwood.Game.TouchInput;
 using Hushwood.Scenes.Sounds;
 
 namespace Hushwood.Scenes.House.Content;
