@@ -68,8 +68,8 @@ public static class WindowHost
 
     private static int Loop(Engine engine, CommandLine options, FrameTarget frame)
     {
-        var clock = Stopwatch.StartNew();
-        var last = 0.0;
+        var stopwatch = Stopwatch.StartNew();
+        var clock = new FrameClock(() => stopwatch.Elapsed.TotalSeconds);
         var frames = 0L;
         var pipeline = (RenderPipeline)engine.Renderer!;
         while (!engine.QuitRequested && (options.Frames is null || frames < options.Frames))
@@ -79,9 +79,7 @@ public static class WindowHost
                 engine.RequestQuit();
                 break;
             }
-            var now = clock.Elapsed.TotalSeconds;
-            var delta = options.FixedDelta ?? (float)(now - last);
-            last = now;
+            var delta = options.FixedDelta ?? clock.Next();
             var windowWidth = Raylib.GetRenderWidth();
             var windowHeight = Raylib.GetRenderHeight();
             Screen.SetWindowSize(windowWidth, windowHeight);
@@ -98,6 +96,7 @@ public static class WindowHost
                 frame.Begin(Screen.width, Screen.height, windowWidth, windowHeight);
             }
             engine.Step(delta);
+            clock.AfterFrame(engine.ScenesActivated);
             if (drawing)
             {
                 frame.End(windowWidth, windowHeight);

@@ -89,7 +89,15 @@ public sealed class FirstPersonController : Behaviour
         var dt = Time.deltaTime;
         if (dt <= 0f) return;
         Look();
-        Move(dt);
+        var before = transform.position;
+        var walked = 0f;
+        var grounded = true;
+        // a long frame walks in steps no longer than the physics step, so it ends where short frames would
+        var most = Time.fixedDeltaTime > 0f ? Time.fixedDeltaTime : dt;
+        var steps = Math.Max(1, (int)MathF.Ceiling(dt / most - 1e-4f));
+        for (var i = 0; i < steps; i++) walked += Move(dt / steps, out grounded);
+        velocity = (transform.position - before) / dt;
+        Bob(grounded ? walked : 0f, dt);
     }
 
     private void Look()
@@ -100,7 +108,8 @@ public sealed class FirstPersonController : Behaviour
         if (head is not null && head != transform) head.localRotation = Rotation.Euler(_pitch, 0f, 0f);
     }
 
-    private void Move(float dt)
+    /// <summary>One step of walking and falling; the metres walked over the ground.</summary>
+    private float Move(float dt, out bool grounded)
     {
         var input = new Vector2(Input.Input.GetAxis("Horizontal"), Input.Input.GetAxis("Vertical"));
         if (input.LengthSquared() > 1f) input = Vector2.Normalize(input);
@@ -111,7 +120,7 @@ public sealed class FirstPersonController : Behaviour
 
         var before = transform.position;
         var controller = GetComponent<CharacterController>();
-        var grounded = true;
+        grounded = true;
         if (controller is not null && controller.enabled && gameObject.scene.TryGetSystem<PhysicsWorld>() is not null)
         {
             grounded = controller.isGrounded;
@@ -130,9 +139,7 @@ public sealed class FirstPersonController : Behaviour
         else transform.position += planar * dt;
 
         var moved = transform.position - before;
-        velocity = moved / dt;
-        var walked = new Vector2(moved.X, moved.Z).Length();
-        Bob(grounded ? walked : 0f, dt);
+        return new Vector2(moved.X, moved.Z).Length();
     }
 
     private void Bob(float walked, float dt)

@@ -115,6 +115,7 @@ public sealed partial class Engine
         scene.Engine = this;
         scene.isLoaded = true;
         ActiveScene = scene;
+        ScenesActivated++;
         var fresh = scene.Objects
             .OrderBy(o => o.Order)
             .SelectMany(o => o.Components.OfType<Behaviour>())
@@ -129,6 +130,9 @@ public sealed partial class Engine
             catch (Exception ex) { Log.Error($"{s.GetType().Name} failed to activate: {ex.Message}"); }
         }
     }
+
+    /// <summary>How many scenes have come alive in this engine (a host's clock leaves their building out of the next frame).</summary>
+    public long ScenesActivated { get; private set; }
 
     /// <summary>True while an asynchronous load is still building or held back.</summary>
     public bool IsLoading => _asyncLoads.Count > 0 || _pendingLoad is not null;

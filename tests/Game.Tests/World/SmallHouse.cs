@@ -100,9 +100,6 @@ internal sealed class SmallHouse
             extra?.Invoke(made);
         });
         kit = made;
-        // an earlier test's engine is never torn down, so its main camera would still be found first
-        foreach (var cam in Hushwood.Platform.Rendering.Camera.allCameras)
-            if (cam.gameObject.scene != h.Scene) EngineObject.DestroyImmediate(cam);
         return h;
     }
 
