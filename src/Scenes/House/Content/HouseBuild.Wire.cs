@@ -124,6 +124,8 @@ internal sealed partial class HouseBuild
             doors = _wardrobeDoors,
             target = _ghostTarget.transform,
             move = _waypoints,
+            // walls, closed door leaves and furniture keep the player out of its reach
+            ReachBlockers = (1 << HouseLayers.Walls) | (1 << HouseLayers.Furniture),
         });
         _ghost.AddComponent<Ghost_raycast>();
         _raycaster.objs = _ghostController;
