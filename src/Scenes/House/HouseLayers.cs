@@ -36,6 +36,9 @@ public static class HouseLayers
     /// <summary>What the interaction ray can hit: pickups, and what hides them.</summary>
     public static int LookMask => (1 << Interact) | (1 << Walls) | (1 << Furniture) | (1 << Ground);
 
+    /// <summary>What stands between the ghost and a player it would reach: walls, door leaves, furniture.</summary>
+    public static int ReachBlockers => (1 << Walls) | (1 << Furniture);
+
     /// <summary>Sets which of the house's layers meet; the same every time, so every build may call it.</summary>
     public static void EnsureCollisionMatrix()
     {
