@@ -130,6 +130,7 @@ public static partial class HouseWiring
             doors = parts.WardrobeDoors,
             target = (parts.GhostTarget ?? p.Or(null, nameof(Ghost_Controller.target), active: true)).transform,
             move = parts.Waypoints,
+            ReachBlockers = parts.ReachBlockers,
         });
         parts.Ghost.AddComponent<Ghost_raycast>();
         ray.objs = ghost;
