@@ -9,6 +9,7 @@ public static class HeadlessHost
     public static int Run(RunSetup setup)
     {
         var engine = setup.Start();
+        RunDiagnostics.Header.Add("window", "none (headless)");
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
         var frames = 0L;
@@ -17,8 +18,9 @@ public static class HeadlessHost
             var now = clock.Elapsed.TotalSeconds;
             var delta = setup.Options.FixedDelta ?? (float)(now - last);
             last = now;
-            engine.Step(delta);
             frames++;
+            RunDiagnostics.CrashIfAsked(setup.Options, frames);
+            engine.Step(delta);
         }
         Platform.Diagnostics.Log.Info($"headless run ended after {frames} frames");
         return 0;

@@ -12,7 +12,7 @@ public sealed class FileRequest
     {
         Address = address;
         var path = LocalPath(address);
-        _task = Task.Run(() => File.ReadAllBytes(path));
+        _task = Task.Run(() => Platform.Core.PackagedData.ReadAllBytes(path));
     }
 
     public string Address { get; }
