@@ -10,17 +10,16 @@ public static class HeadlessHost
     {
         var engine = setup.Start();
         RunDiagnostics.Header.Add("window", "none (headless)");
-        var clock = Stopwatch.StartNew();
-        var last = clock.Elapsed.TotalSeconds;
+        var stopwatch = Stopwatch.StartNew();
+        var clock = new FrameClock(() => stopwatch.Elapsed.TotalSeconds);
         var frames = 0L;
         while (!engine.QuitRequested && (setup.Options.Frames is null || frames < setup.Options.Frames))
         {
-            var now = clock.Elapsed.TotalSeconds;
-            var delta = setup.Options.FixedDelta ?? (float)(now - last);
-            last = now;
+            var delta = clock.Next();
+            RunDiagnostics.CrashIfAsked(setup.Options, frames + 1);
+            engine.Step(setup.Options.FixedDelta ?? delta);
+            clock.AfterFrame(engine.ScenesActivated);
             frames++;
-            RunDiagnostics.CrashIfAsked(setup.Options, frames);
-            engine.Step(delta);
         }
         Platform.Diagnostics.Log.Info($"headless run ended after {frames} frames");
         return 0;

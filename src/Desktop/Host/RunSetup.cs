@@ -64,21 +64,24 @@ public sealed class RunSetup
         catch (ArgumentException) { return dataFolder; }
     }
 
-    /// <summary>Makes the engine, opens the preferences and the log file, and loads the first scene.</summary>
-    public Engine Start()
+    /// <summary>Makes the engine with its backends (preferences, log file, link opener, the given sound device) and loads the first scene.</summary>
+    public Engine Start(Platform.Audio.IAudioDevice? audio = null)
     {
-        Application.persistentDataPath = DataFolder;
-        if (Options.Platform is { } platform) Application.platform = platform;
         var seed = Options.Seed ?? Environment.TickCount;
         RunDiagnostics.OpenLog(LogFolder, DataFolder, seed);
         // packaged files are read from inside the game unless a loose copy sits in the asset folder
         PackagedData.UseBuiltIn(Scenes.Identity.BuiltInFiles.OpenAsset);
-        Platform.Persistence.Preferences.Current = Platform.Persistence.Preferences.OpenFile(Path.Combine(DataFolder, "prefs.db"));
+        var engine = new Engine(Catalog, seed, new EngineBackends
+        {
+            Preferences = Platform.Persistence.Preferences.OpenFile(Path.Combine(DataFolder, "prefs.db")),
+            Audio = audio,
+            // links go to the desktop's own opener, never through a shell
+            UrlOpener = Application.UrlOpener ?? Game.Ads.SystemLinkOpener.Open,
+            Platform = Options.Platform,
+            DataFolder = DataFolder,
+        });
         Game.Ads.VelmorantAds.SwitchedOffForRun = Options.NoAds;
-        // links go to the desktop's own opener, never through a shell
-        Application.UrlOpener ??= Game.Ads.SystemLinkOpener.Open;
         HouseSwitches.ChooseLevel(Options);
-        var engine = new Engine(Catalog, seed);
         if (Script is not null) engine.AddInputSource(new ScriptInputSource(Script));
         engine.LoadImmediately(StartIndex);
         return engine;

@@ -13,10 +13,11 @@ public static class PackagedData
     /// <summary>Sets where built-in copies come from: a relative path with '/' separators, or null when there is none.</summary>
     public static void UseBuiltIn(Func<string, Stream?>? open) => _builtIn = open;
 
-    public static byte[] ReadAllBytes(string path)
+    /// <summary>The file's bytes; <paramref name="assetsFolder"/> stands for the asset folder off the engine's thread.</summary>
+    public static byte[] ReadAllBytes(string path, string? assetsFolder = null)
     {
         if (File.Exists(path) || Directory.Exists(path)) return File.ReadAllBytes(path);
-        using var stream = OpenBuiltIn(path) ?? throw new FileNotFoundException($"Could not find file '{Path.GetFullPath(path)}'.", path);
+        using var stream = OpenBuiltIn(path, assetsFolder) ?? throw new FileNotFoundException($"Could not find file '{Path.GetFullPath(path)}'.", path);
         using var copy = new MemoryStream();
         stream.CopyTo(copy);
         return copy.ToArray();
@@ -33,13 +34,13 @@ public static class PackagedData
     }
 
     /// <summary>The path relative to the asset folder with '/' separators, or null when it lies outside it.</summary>
-    public static string? RelativeToAssets(string path)
+    public static string? RelativeToAssets(string path, string? assetsFolder = null)
     {
         string full, root;
         try
         {
             full = Path.GetFullPath(path);
-            root = Path.GetFullPath(Application.streamingAssetsPath);
+            root = Path.GetFullPath(assetsFolder ?? Application.streamingAssetsPath);
         }
         catch (Exception ex) when (ex is ArgumentException or NotSupportedException or PathTooLongException)
         {
@@ -50,11 +51,11 @@ public static class PackagedData
         return rel.Replace('\\', '/');
     }
 
-    private static Stream? OpenBuiltIn(string path)
+    private static Stream? OpenBuiltIn(string path, string? assetsFolder = null)
     {
         var open = _builtIn;
         if (open is null) return null;
-        var rel = RelativeToAssets(path);
+        var rel = RelativeToAssets(path, assetsFolder);
         return rel is null ? null : open(rel);
     }
 
