@@ -14,7 +14,7 @@ public sealed class FileRequest
         var path = LocalPath(address);
         // the asset folder is the running engine's: read it here, not on the worker
         var assets = Platform.Core.Application.streamingAssetsPath;
-        _task = Task.Run(() => Platform.Core.PackagedData.ReadAllBytes(path, assets));
+        _task = Platform.Core.EngineContext.Running.RunInBackground(() => Platform.Core.PackagedData.ReadAllBytes(path, assets));
     }
 
     public string Address { get; }

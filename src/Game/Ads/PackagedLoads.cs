@@ -33,7 +33,7 @@ public static class PackagedLoads
         }
         // decoded off the main thread, and given up on after a while, so no picture can stall the screen
         var bytes = request.bytes;
-        var decode = Task.Run(() => PictureDecoder.Decode(bytes, fileName));
+        var decode = EngineContext.Running.RunInBackground(() => PictureDecoder.Decode(bytes, fileName));
         var clock = System.Diagnostics.Stopwatch.StartNew();
         yield return new WaitUntil(() => decode.IsCompleted || clock.Elapsed.TotalSeconds > DecodeTimeoutSeconds);
         if (!decode.IsCompleted)

@@ -1,3 +1,5 @@
+using Hushwood.Platform.Core;
+
 namespace Hushwood.Platform.Rendering;
 
 /// <summary>
@@ -39,7 +41,8 @@ public static class SystemInfo
 /// <summary>Image operations the renderer provides.</summary>
 public static class Graphics
 {
-    public static int BlitCount { get; private set; }
+    /// <summary>Pictures copied in the running engine's run.</summary>
+    public static int BlitCount => EngineContext.Running.BlitCount;
 
     /// <summary>
     /// Draws the source over the whole destination through the material's program (a straight
@@ -48,7 +51,7 @@ public static class Graphics
     /// </summary>
     public static void Blit(Texture? source, RenderTexture? destination, Material? material = null)
     {
-        BlitCount++;
+        EngineContext.Running.BlitCount++;
         if (destination is not null && !destination) return;
         if (destination is not null) destination.RenderCount++;
         RenderPipeline.Active?.Blit(source, destination, material);

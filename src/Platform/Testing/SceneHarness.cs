@@ -80,6 +80,22 @@ public sealed class SceneHarness : IDisposable
         return condition();
     }
 
+    /// <summary>
+    /// Steps frames until the condition holds, letting the run's background work (file reads,
+    /// decoding) finish before each frame, so a slow machine gives the same frames as a fast one;
+    /// false when it did not hold within <paramref name="maxFrames"/>.
+    /// </summary>
+    public bool StepUntilSettled(Func<bool> condition, int maxFrames = 600)
+    {
+        for (var i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return true;
+            Engine.Context.WaitForBackground();
+            StepOnce();
+        }
+        return condition();
+    }
+
     /// <summary>Holds a key for the next frames until released.</summary>
     public void Key(KeyCode key, bool down) => Device.SetKey(key, down);
 

@@ -5,28 +5,15 @@ namespace Hushwood.Game.Tests.Ads;
 internal static class HarnessWaits
 {
     /// <summary>
-    /// Steps frames without advancing game time, letting real time pass, until the background file
-    /// reads are seen; false after ten seconds. Game time stands still so that a slow, busy machine
-    /// cannot run a screen's timers (the 6 s hand-over) out while the pictures are still decoding.
+    /// Steps frames without advancing game time, each after the background file reads and
+    /// decodes have finished, until the condition holds. Game time stands still so that a screen's
+    /// timers (the 6 s hand-over) cannot run out while the pictures are still coming.
     /// </summary>
     public static bool StepUntil(this SceneHarness h, Func<bool> condition)
     {
-        var clock = System.Diagnostics.Stopwatch.StartNew();
         var delta = h.Delta;
         h.Delta = 0f;
-        try
-        {
-            while (clock.Elapsed < TimeSpan.FromSeconds(10))
-            {
-                if (condition()) return true;
-                h.Step();
-                Thread.Sleep(1);
-            }
-            return condition();
-        }
-        finally
-        {
-            h.Delta = delta;
-        }
+        try { return h.StepUntilSettled(condition); }
+        finally { h.Delta = delta; }
     }
 }
