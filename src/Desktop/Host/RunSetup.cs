@@ -66,7 +66,8 @@ public sealed class RunSetup
         // links go to the desktop's own opener, never through a shell
         Application.UrlOpener ??= Game.Ads.SystemLinkOpener.Open;
         HouseSwitches.ChooseLevel(Options);
-        var engine = new Engine(Catalog, Options.Seed ?? Environment.TickCount);
+        // a fixed delta makes the run repeatable: background jobs land at frames, not when their workers finish
+        var engine = new Engine(Catalog, Options.Seed ?? Environment.TickCount) { BindsJobsToFrames = Options.FixedDelta is not null };
         if (Script is not null) engine.AddInputSource(new ScriptInputSource(Script));
         engine.LoadImmediately(StartIndex);
         return engine;

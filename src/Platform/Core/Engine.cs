@@ -93,6 +93,8 @@ public sealed partial class Engine
     /// </summary>
     public void Step(float realDelta)
     {
+        // jobs bound to frames that land in this frame are done before it begins
+        WaitForJobsDueBy(FrameCount + 1);
         FrameCount++;
 
         // 1. input

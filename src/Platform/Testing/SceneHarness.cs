@@ -26,7 +26,8 @@ public sealed class SceneHarness : IDisposable
         // every test starts from empty preferences; a test that wants some sets them before stepping
         Preferences.Current = Preferences.InMemory();
         Delta = delta;
-        Engine = new Engine(catalog, seed);
+        // every background job lands at a frame fixed by the frame count, however busy the machine
+        Engine = new Engine(catalog, seed) { BindsJobsToFrames = true };
         Engine.LoadImmediately(startIndex);
     }
 
@@ -52,12 +53,7 @@ public sealed class SceneHarness : IDisposable
         for (var i = 0; i < frames; i++) StepOnce();
     }
 
-    private void StepOnce()
-    {
-        // a scene building on the loader's thread needs real time to finish
-        if (Engine.IsLoading) Thread.Sleep(1);
-        Engine.Step(Delta);
-    }
+    private void StepOnce() => Engine.Step(Delta);
 
     /// <summary>Steps until the given seconds of unscaled time have passed.</summary>
     public void Run(float seconds)
