@@ -26,8 +26,7 @@ public static class WindowHost
     public static int Run(RunSetup setup)
     {
         // ui/audio: sound opens before the first scene, so its first sounds are heard
-        Platform.Audio.AudioSystem.Device = Audio.RaylibAudioDevice.Open();
-        var engine = setup.Start();
+        using var engine = setup.Start(Audio.RaylibAudioDevice.Open());
         RaylibLog.Install(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         // the multisample count asked for when the window is made is the one it keeps
@@ -56,7 +55,6 @@ public static class WindowHost
         finally
         {
             gui.Dispose(); // ui/audio
-            (Platform.Audio.AudioSystem.Device as IDisposable)?.Dispose(); // ui/audio
             engine.Renderer = null;
             PShader.SetCatalog(null);
             device?.Dispose();
@@ -68,8 +66,8 @@ public static class WindowHost
 
     private static int Loop(Engine engine, CommandLine options, FrameTarget frame)
     {
-        var clock = Stopwatch.StartNew();
-        var last = 0.0;
+        var stopwatch = Stopwatch.StartNew();
+        var clock = new FrameClock(() => stopwatch.Elapsed.TotalSeconds);
         var frames = 0L;
         var pipeline = (RenderPipeline)engine.Renderer!;
         while (!engine.QuitRequested && (options.Frames is null || frames < options.Frames))
@@ -79,9 +77,7 @@ public static class WindowHost
                 engine.RequestQuit();
                 break;
             }
-            var now = clock.Elapsed.TotalSeconds;
-            var delta = options.FixedDelta ?? (float)(now - last);
-            last = now;
+            var delta = options.FixedDelta ?? clock.Next();
             var windowWidth = Raylib.GetRenderWidth();
             var windowHeight = Raylib.GetRenderHeight();
             Screen.SetWindowSize(windowWidth, windowHeight);
@@ -98,6 +94,7 @@ public static class WindowHost
                 frame.Begin(Screen.width, Screen.height, windowWidth, windowHeight);
             }
             engine.Step(delta);
+            clock.AfterFrame(engine.ScenesActivated);
             if (drawing)
             {
                 frame.End(windowWidth, windowHeight);

@@ -20,7 +20,7 @@ public class FrameJob
 
     private protected FrameJob(Func<Task> start)
     {
-        var engine = Engine.Current;
+        var engine = EngineContext.Running.Engine;
         if (engine is not { BindsJobsToFrames: true })
         {
             Task = start();
