@@ -15,7 +15,9 @@ public sealed class FileRequest
     {
         Address = address;
         var path = LocalPath(address);
-        _read = FrameJob.Run(() => File.ReadAllBytes(path));
+        // the asset folder is the running engine's: read it here, not on the worker
+        var assets = Platform.Core.Application.streamingAssetsPath;
+        _read = FrameJob.Run(() => PackagedData.ReadAllBytes(path, assets));
     }
 
     public string Address { get; }
