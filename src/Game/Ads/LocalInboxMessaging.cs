@@ -24,7 +24,7 @@ public sealed class LocalInboxMessaging : IMessagingService
 
     public event Action<InboxMessage>? MessageReceived;
 
-    public Task<MessagingStatus> CheckDependenciesAsync() => Platform.Core.EngineContext.Running.RunInBackground(() =>
+    public Task<MessagingStatus> CheckDependenciesAsync() => Task.Run(() =>
     {
         try
         {

@@ -26,7 +26,6 @@ public sealed class EngineContext
     private Preferences _preferences;
     private ILogSink[] _logSinks;
     private Scenes.Scene? _loose;
-    private readonly List<Task> _background = new();
 
     /// <summary>A context for an engine: the backends it was handed, the rest taken over from <paramref name="before"/>.</summary>
     internal EngineContext(Engine? engine, int seed, EngineBackends backends, EngineContext? before)
@@ -100,39 +99,6 @@ public sealed class EngineContext
 
     /// <summary>Where objects made with no scene being built and no engine running go.</summary>
     internal Scenes.Scene LooseScene => _loose ??= new Scenes.Scene("(loose)", -1);
-
-    /// <summary>
-    /// Runs work off the main thread for this run (file reads, picture decoding), on this thread of
-    /// control's context so its log lines and settings stay this run's. A test waits for it with
-    /// <see cref="WaitForBackground"/> instead of the wall clock.
-    /// </summary>
-    public Task<T> RunInBackground<T>(Func<T> work)
-    {
-        var task = Task.Run(work);
-        lock (_background)
-        {
-            _background.RemoveAll(static t => t.IsCompleted);
-            _background.Add(task);
-        }
-        return task;
-    }
-
-    /// <summary>Blocks until the background work started so far (and any it started) has finished.</summary>
-    public void WaitForBackground()
-    {
-        while (true)
-        {
-            Task[] pending;
-            lock (_background)
-            {
-                _background.RemoveAll(static t => t.IsCompleted);
-                pending = _background.ToArray();
-            }
-            if (pending.Length == 0) return;
-            try { Task.WaitAll(pending); }
-            catch (AggregateException) { /* the work's owner reads its failure */ }
-        }
-    }
 
     internal void AddLogSink(ILogSink sink)
     {

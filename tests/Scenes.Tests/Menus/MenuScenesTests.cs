@@ -72,7 +72,7 @@ public class MenuScenesTests : IDisposable
         using var h = new SceneHarness(GameCatalog.Create(), 0);
         var consent = GameObject.FindObjectOfType<AdsConsentFirstController>()!;
         bool Shown(GameObject? panel) => panel!.GetComponent<Image>() is { enabled: true, sprite: not null };
-        Assert.True(h.StepUntilSettled(() => Shown(consent.UserSplash) && Shown(consent.consentad_untickpanel) && Shown(consent.consenttad_tickpanel), maxFrames: 60));
+        Assert.True(h.RunUntil(() => Shown(consent.UserSplash) && Shown(consent.consentad_untickpanel) && Shown(consent.consenttad_tickpanel), 0.1f));
         Assert.StartsWith("HUSHWOOD", Privacy_PolicyUIText.result);
         Assert.Empty(h.Logs.Errors);
     }
