@@ -12,6 +12,9 @@ public sealed class RunSetup
     public required SceneCatalog Catalog { get; init; }
     public required int StartIndex { get; init; }
     public required string DataFolder { get; init; }
+
+    /// <summary>Where the log and crash reports go: the state folder, or --data-dir's folder with everything else.</summary>
+    public required string LogFolder { get; init; }
     public IReadOnlyList<ScriptEvent>? Script { get; init; }
 
     public static RunSetup Prepare(CommandLine o, SceneCatalog catalog)
@@ -36,7 +39,7 @@ public sealed class RunSetup
             catch (InputScriptException ex) { throw new UsageException(ex.Message); }
         }
         var folder = ResolveDataFolder(o.DataDir);
-        return new RunSetup { Options = o, Catalog = catalog, StartIndex = index, DataFolder = folder, Script = script };
+        return new RunSetup { Options = o, Catalog = catalog, StartIndex = index, DataFolder = folder, LogFolder = ResolveLogFolder(o.DataDir, folder), Script = script };
     }
 
     /// <summary>The data folder: --data-dir, else $XDG_DATA_HOME/hushwood, else the OS's own; it must be writable.</summary>
@@ -54,19 +57,31 @@ public sealed class RunSetup
         return dir;
     }
 
-    /// <summary>Makes the engine, opens the preferences and the log file, and loads the first scene.</summary>
-    public Engine Start()
+    private static string ResolveLogFolder(string? overrideDir, string dataFolder)
     {
-        Application.persistentDataPath = DataFolder;
-        if (Options.Platform is { } platform) Application.platform = platform;
-        var logFile = new FileLogSink(Path.Combine(DataFolder, "hushwood.log"));
-        Log.AddSink(logFile);
-        Platform.Persistence.Preferences.Current = Platform.Persistence.Preferences.OpenFile(Path.Combine(DataFolder, "prefs.db"));
+        if (overrideDir is not null) return dataFolder;
+        try { return Platform.Persistence.DataFolder.ResolveState(); }
+        catch (ArgumentException) { return dataFolder; }
+    }
+
+    /// <summary>Makes the engine with its backends (preferences, log file, link opener, the given sound device) and loads the first scene.</summary>
+    public Engine Start(Platform.Audio.IAudioDevice? audio = null)
+    {
+        var seed = Options.Seed ?? Environment.TickCount;
+        RunDiagnostics.OpenLog(LogFolder, DataFolder, seed);
+        // packaged files are read from inside the game unless a loose copy sits in the asset folder
+        PackagedData.UseBuiltIn(Scenes.Identity.BuiltInFiles.OpenAsset);
+        var engine = new Engine(Catalog, seed, new EngineBackends
+        {
+            Preferences = Platform.Persistence.Preferences.OpenFile(Path.Combine(DataFolder, "prefs.db")),
+            Audio = audio,
+            // links go to the desktop's own opener, never through a shell
+            UrlOpener = Application.UrlOpener ?? Game.Ads.SystemLinkOpener.Open,
+            Platform = Options.Platform,
+            DataFolder = DataFolder,
+        });
         Game.Ads.VelmorantAds.SwitchedOffForRun = Options.NoAds;
-        // links go to the desktop's own opener, never through a shell
-        Application.UrlOpener ??= Game.Ads.SystemLinkOpener.Open;
         HouseSwitches.ChooseLevel(Options);
-        var engine = new Engine(Catalog, Options.Seed ?? Environment.TickCount);
         if (Script is not null) engine.AddInputSource(new ScriptInputSource(Script));
         engine.LoadImmediately(StartIndex);
         return engine;
