@@ -298,8 +298,7 @@ public static class HouseDresser
         if (indoor.lights.Count > 0) new GameObject("Moonlight Keeper").Add(indoor);
 
         // the torch: a warm cone with a wide soft edge, a little dimmer than its battery figures
-        // (the exposure lifts it again), shining from just in front of the eye so that a wall
-        // at arm's length gets a broad pool of light rather than a pinpoint from the lens
+        // (the exposure lifts it again)
         var torch = find.Object("Spotlight")?.GetComponent<Light>();
         if (torch is not null)
         {
@@ -307,8 +306,6 @@ public static class HouseDresser
             torch.innerSpotAngle = 10f;
             torch.range = 14f;
             torch.color = new Color(0.7f, 0.62f, 0.5f);
-            if (find.Object("Main Camera") is { } eye)
-                torch.transform.position = eye.transform.TransformPoint(new Vector3(0.05f, -0.08f, 0.05f) / MathF.Max(eye.transform.lossyScale.X, 1e-3f));
         }
 
         // the pumpkins' glow gutters
