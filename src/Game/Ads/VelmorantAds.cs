@@ -98,7 +98,7 @@ public sealed partial class VelmorantAds : Behaviour
 
     private static int CurrentSceneIndex()
     {
-        var engine = Engine.Current;
+        var engine = EngineContext.Running.Engine;
         return engine?.ActiveScene?.buildIndex ?? 0;
     }
 

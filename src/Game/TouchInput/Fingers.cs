@@ -14,60 +14,58 @@ public static class Fingers
 {
     public const int MouseFingerId = 0;
 
-    private static readonly List<Touch> Current = new();
-    private static Engine? _engine;
-    private static long _frame = -1;
-    private static bool _mouseDown;
-    private static Vector2 _mouseLast;
-
     /// <summary>This frame's touches in the engine's touch order (read as often as wanted: one list per frame).</summary>
     public static IReadOnlyList<Touch> Touches
     {
         get
         {
-            Refresh();
-            return Current;
+            var context = EngineContext.Running;
+            var state = context.ClassWide<FingerState>();
+            if (context.Engine is null) state.Current.Clear();
+            else state.Refresh(context.Engine.FrameCount);
+            return state.Current;
         }
     }
 
-    private static void Refresh()
+    /// <summary>One engine's fingers: this frame's list and the mouse finger in progress.</summary>
+    private sealed class FingerState
     {
-        var engine = Engine.Current;
-        if (engine is null) { Current.Clear(); return; }
-        if (!ReferenceEquals(engine, _engine))
+        public readonly List<Touch> Current = new();
+        private long _frame = -1;
+        private bool _mouseDown;
+        private Vector2 _mouseLast;
+
+        public void Refresh(long frame)
         {
-            _engine = engine;
-            _frame = -1;
-            _mouseDown = false;
-        }
-        if (engine.FrameCount == _frame) return;
-        _frame = engine.FrameCount;
-        Current.Clear();
-        if (Input.touchCount > 0)
-        {
-            // real fingers win; a mouse finger in progress simply stops
-            _mouseDown = false;
-            Current.AddRange(Input.touches);
-            return;
-        }
-        var held = Input.GetMouseButton(0);
-        var p = new Vector2(Input.mousePosition.X, Input.mousePosition.Y);
-        if (!_mouseDown)
-        {
-            if (!held && !Input.GetMouseButtonDown(0)) return;
-            _mouseDown = true;
+            if (frame == _frame) return;
+            _frame = frame;
+            Current.Clear();
+            if (Input.touchCount > 0)
+            {
+                // real fingers win; a mouse finger in progress simply stops
+                _mouseDown = false;
+                Current.AddRange(Input.touches);
+                return;
+            }
+            var held = Input.GetMouseButton(0);
+            var p = new Vector2(Input.mousePosition.X, Input.mousePosition.Y);
+            if (!_mouseDown)
+            {
+                if (!held && !Input.GetMouseButtonDown(0)) return;
+                _mouseDown = true;
+                _mouseLast = p;
+                Current.Add(new Touch(MouseFingerId, p, Vector2.Zero, TouchPhase.Began));
+                return;
+            }
+            var delta = p - _mouseLast;
             _mouseLast = p;
-            Current.Add(new Touch(MouseFingerId, p, Vector2.Zero, TouchPhase.Began));
-            return;
+            if (!held)
+            {
+                _mouseDown = false;
+                Current.Add(new Touch(MouseFingerId, p, delta, TouchPhase.Ended));
+                return;
+            }
+            Current.Add(new Touch(MouseFingerId, p, delta, delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved));
         }
-        var delta = p - _mouseLast;
-        _mouseLast = p;
-        if (!held)
-        {
-            _mouseDown = false;
-            Current.Add(new Touch(MouseFingerId, p, delta, TouchPhase.Ended));
-            return;
-        }
-        Current.Add(new Touch(MouseFingerId, p, delta, delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved));
     }
 }

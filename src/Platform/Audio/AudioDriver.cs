@@ -7,7 +7,7 @@ namespace Hushwood.Platform.Audio;
 internal sealed class AudioDriver : SceneSystem
 {
     /// <summary>Makes sure the running engine has a driver (it lives in the persistent scene).</summary>
-    public static void Ensure() => Engine.Current?.PersistentScene.GetSystem<AudioDriver>();
+    public static void Ensure() => EngineContext.Running.Engine?.PersistentScene.GetSystem<AudioDriver>();
 
     public override void LateUpdate(float dt) => AudioSystem.Device.Update(Time.unscaledDeltaTime);
 }

@@ -11,7 +11,7 @@ public sealed class AudioListener : Behaviour
     private static AudioListener? _current;
 
     public static AudioListener? Current =>
-        _current is { } l && l && l.isActiveAndEnabled && ReferenceEquals(l.gameObject.scene.Engine, Engine.Current) ? l : null;
+        _current is { } l && l && l.isActiveAndEnabled && ReferenceEquals(l.gameObject.scene.Engine, EngineContext.Running.Engine) ? l : null;
 
     /// <summary>Overall loudness, 0 to 1.</summary>
     public static float volume

@@ -34,7 +34,7 @@ public sealed class SilentAudioDevice : MixingAudioDevice
 
     private void Follow()
     {
-        var engine = Core.Engine.Current;
+        var engine = Core.EngineContext.Running.Engine;
         if (_engine is null || !_engine.TryGetTarget(out var known) || !ReferenceEquals(known, engine))
         {
             _engine = engine is null ? null : new WeakReference<Core.Engine>(engine);

@@ -35,7 +35,7 @@ public static class Application
         else UrlOpener(url);
     }
 
-    public static void Quit() => Engine.Current?.RequestQuit();
+    public static void Quit() => EngineContext.Running.Engine?.RequestQuit();
 
     private static RuntimePlatform DetectPlatform() =>
         OperatingSystem.IsWindows() ? RuntimePlatform.WindowsPlayer :

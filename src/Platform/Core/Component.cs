@@ -29,6 +29,9 @@ public abstract class Component : EngineObject
 
     internal bool IsAttached => _gameObject is not null;
 
+    /// <summary>The engine running this component's scene; null while the scene is being built or after it went.</summary>
+    internal Engine? OwnEngine => _gameObject?.scene.Engine;
+
     /// <summary>Clears engine bookkeeping on a fresh copy; components with private engine handles reset them here.</summary>
     internal virtual void ResetForCopy()
     {

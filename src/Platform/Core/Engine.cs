@@ -17,8 +17,8 @@ public interface IGuiPass
 }
 
 /// <summary>
-/// The engine: the loaded scenes, their components and the frame loop. One engine runs at a time
-/// (<see cref="Current"/>). The frame is <see cref="Step"/>; it reads top to bottom.
+/// The engine: the loaded scenes, their components, the frame loop and the state of the run
+/// (<see cref="Context"/>). The frame is <see cref="Step"/>; it reads top to bottom.
 /// </summary>
 public sealed partial class Engine
 {
@@ -34,18 +34,25 @@ public sealed partial class Engine
     {
         Catalog = catalog;
         Seed = seed;
-        Current = this;
-        Time.Reset();
+        Context = new EngineContext(this, seed);
+        CurrentSlot.Value = this;
         Input.Input.Reset();
         VirtualKeys.Reset();
-        GameRandom.InitState(seed);
         Routines = new RoutineRunner(this);
-        Scheduler = new Scheduler();
+        Scheduler = new Scheduler(Context.Clock);
         PersistentScene = new Scene("DontDestroyOnLoad", -1) { Engine = this, isLoaded = true };
     }
 
-    /// <summary>The running engine.</summary>
-    public static Engine? Current { get; private set; }
+    private static readonly AsyncLocal<Engine?> CurrentSlot = new();
+
+    /// <summary>
+    /// The engine made or stepped last on this thread of control. Only <see cref="EngineContext.Running"/>
+    /// reads it: everything else reaches its engine through its scene.
+    /// </summary>
+    internal static Engine? Current => CurrentSlot.Value;
+
+    /// <summary>What this run changes: clock, random generator, live lists.</summary>
+    public EngineContext Context { get; }
 
     public SceneCatalog Catalog { get; }
 
@@ -93,41 +100,44 @@ public sealed partial class Engine
     /// </summary>
     public void Step(float realDelta)
     {
+        // the facades answer for the engine being stepped
+        CurrentSlot.Value = this;
+        var clock = Context.Clock;
         FrameCount++;
 
         // 1. input
-        foreach (var source in _sources) source.Feed(Device, Time.RealTimeDouble);
+        foreach (var source in _sources) source.Feed(Device, clock.RealTimeDouble);
         VirtualKeys.BeginFrame();
-        Time.BeginFrame(realDelta);
-        Input.Input.Snapshot(Device, Time.unscaledDeltaTime);
+        clock.BeginFrame(realDelta);
+        Input.Input.Snapshot(Device, clock.UnscaledDeltaTime);
         RunPendingStarts();
         ForEachSystem(static s => s.EarlyUpdate());
         RunPendingStarts();
 
         // 3. physics, none while time is frozen
-        _fixedAccumulator += Time.FrameDelta;
+        _fixedAccumulator += clock.FrameDelta;
         var steps = 0;
-        while (_fixedAccumulator >= Time.fixedDeltaTime - 1e-9 && Time.fixedDeltaTime > 0 && steps < 20)
+        while (_fixedAccumulator >= clock.FixedDeltaTime - 1e-9 && clock.FixedDeltaTime > 0 && steps < 20)
         {
-            _fixedAccumulator -= Time.fixedDeltaTime;
+            _fixedAccumulator -= clock.FixedDeltaTime;
             steps++;
-            Time.InFixedStep = true;
-            Time.FixedTimeDouble += Time.fixedDeltaTime;
+            clock.InFixedStep = true;
+            clock.FixedTimeDouble += clock.FixedDeltaTime;
             try
             {
                 RunPendingStarts();
                 CallAll(Handlers.FixedUpdate, static b => b.FixedUpdate());
-                var dt = Time.fixedDeltaTime;
+                var dt = clock.FixedDeltaTime;
                 ForEachSystem(s => s.FixedStep(dt));
             }
-            finally { Time.InFixedStep = false; }
+            finally { clock.InFixedStep = false; }
         }
         if (steps == 20) _fixedAccumulator = 0;
 
         // 4. per-frame
         RunPendingStarts();
         CallAll(Handlers.Update, static b => b.Update());
-        var delta = Time.deltaTime;
+        var delta = clock.DeltaTime;
         ForEachSystem(s => s.Update(delta));
 
         // 5. routines and scheduled calls

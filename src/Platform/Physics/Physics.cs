@@ -140,7 +140,7 @@ public static class Physics
 
     private static WorldPair Worlds()
     {
-        var engine = Engine.Current;
+        var engine = EngineContext.Running.Engine;
         if (engine is null) return default;
         return new WorldPair(engine.PersistentScene.TryGetSystem<PhysicsWorld>(), engine.ActiveScene?.TryGetSystem<PhysicsWorld>());
     }

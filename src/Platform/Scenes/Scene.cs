@@ -67,7 +67,7 @@ public sealed class Scene
     internal static Scene ForNewObject()
     {
         if (_building is not null) return _building;
-        var active = Core.Engine.Current?.ActiveScene;
+        var active = EngineContext.Running.Engine?.ActiveScene;
         if (active is not null) return active;
         return _loose ??= new Scene("(loose)", -1);
     }

@@ -70,7 +70,7 @@ public sealed class UiSystem : SceneSystem
     private bool _mouseForGui;
 
     /// <summary>The system of the running engine.</summary>
-    public static UiSystem? Current => Engine.Current?.PersistentScene.GetSystem<UiSystem>();
+    public static UiSystem? Current => EngineContext.Running.Engine?.PersistentScene.GetSystem<UiSystem>();
 
     /// <summary>The mouse as the immediate-mode GUI sees it this frame (nothing of a press the widgets took).</summary>
     internal GuiPointer Pointer { get; private set; }
@@ -103,7 +103,7 @@ public sealed class UiSystem : SceneSystem
         _sorted.Clear();
         foreach (var c in _canvases)
             if (c.isActiveAndEnabled) _sorted.Add(c);
-        var persistent = Engine.Current?.PersistentScene;
+        var persistent = Scene.Engine?.PersistentScene;
         _sorted.Sort((a, b) =>
         {
             var k = a.sortingOrder.CompareTo(b.sortingOrder);
@@ -123,7 +123,7 @@ public sealed class UiSystem : SceneSystem
 
     public override void EarlyUpdate()
     {
-        var engine = Engine.Current;
+        var engine = Scene.Engine;
         if (engine is null) return;
         Layout();
         HandlePresses(engine.Device);

@@ -23,18 +23,18 @@ public sealed class HousePatrolCheck : IGameScene
         var plan = HousePlan.Load();
         HouseShell.Build(plan, new SurfacePalette());
         context.Report(0.5f);
-        var rig = BareHouse.Build(plan);
+        // the patrol is watched from above the roof; the player stands well out of the ghost's
+        // sight, and so does the last-seen marker made where the player stands
+        var house = BareHouse.Build(plan, parts => parts.Player.transform.position = plan.ToWorld(22f, 120f));
 
         var kickOff = new GameObject("Patrol Start") { tag = "player_position" };
-        kickOff.transform.position = rig.GhostObject.transform.position;
+        kickOff.transform.position = house.GhostObject.transform.position;
         var box = kickOff.AddComponent<BoxCollider>();
         box.isTrigger = true;
         box.size = new System.Numerics.Vector3(0.5f, 2.5f, 0.5f);
         box.center = new System.Numerics.Vector3(0, 1.25f, 0);
 
-        // the patrol is watched from above the roof; the player stands well out of the ghost's sight
-        rig.Player.transform.position = plan.ToWorld(22f, 120f);
-        var eye = rig.Player.transform.Find("Main Camera")!.gameObject;
+        var eye = house.Player.transform.Find("Main Camera")!.gameObject;
         eye.tag = "Untagged";
         eye.SetActive(false);
         var overview = new GameObject("Overview Camera") { tag = "MainCamera" };

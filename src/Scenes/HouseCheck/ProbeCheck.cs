@@ -22,11 +22,11 @@ public sealed class ProbeCheck : IGameScene
         var plan = HousePlan.Load();
         HouseShell.Build(plan, new SurfacePalette());
         context.Report(0.5f);
-        var rig = BareHouse.Build(plan);
+        var house = BareHouse.Build(plan);
         var probe = new GameObject("Probe");
-        probe.transform.SetParent(rig.Player.transform, false);
+        probe.transform.SetParent(house.Player.transform, false);
         probe.transform.localPosition = new System.Numerics.Vector3(0, 1f, 0);
-        probe.Add(new random_value { player = rig.Player, m_layermask = LayerMask.Everything });
+        probe.Add(new random_value { player = house.Player, m_layermask = LayerMask.Everything });
         context.Report(1f);
     }
 }

@@ -52,10 +52,10 @@ public class PickupTests
     {
         using var h = Looking(out var k, "torch", "Torch", ahead: 5.6f);
         Assert.Equal(5f, k.Ray.raylength);
-        h.Find("key prompt").SetActive(true);
+        k.Ray.key_Button.SetActive(true);
         h.Step();
-        Assert.False(h.Find("torch prompt").activeSelf);
-        Assert.True(h.Find("key prompt").activeSelf);
+        Assert.False(k.Ray.Torch_Button.activeSelf);
+        Assert.True(k.Ray.key_Button.activeSelf);
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hushwood.Game.Core;
 using Hushwood.Game.Ghost;
+using Hushwood.Game.House;
 using Hushwood.Game.World;
 using Hushwood.Platform.Animation;
 using Hushwood.Platform.Audio;
@@ -9,16 +10,15 @@ using Hushwood.Platform.Navigation;
 using Hushwood.Platform.Persistence;
 using Hushwood.Platform.Physics;
 using Hushwood.Platform.Testing;
+using Hushwood.Platform.UI;
 
 namespace Hushwood.Game.Tests.World;
 
 /// <summary>
-/// A small house wired as the gameplay scene wires it, on a floor the navigation walks: the
-/// player (survival, trigger zones, camera with its shake), the player manager, the ghost with
-/// seven waypoint volumes on a ring, the raycaster with every object it toggles, three sound cues
-/// with their points, doors and wardrobes. The player is made first, so its creation step copies
-/// the stored level before the raycaster sets that level up. Contacts come from the physics:
-/// tests move things into volumes and step.
+/// A small house on a floor the navigation walks, wired by the game's own wiring: the player with
+/// its camera and shake, the ghost with seven waypoint volumes on a ring, the level markers, three
+/// sound cues with their points, the doors, locks and wardrobes the tests look at; the rest are the
+/// wiring's hidden stand-ins. Contacts come from the physics: tests move things into volumes and step.
 /// </summary>
 internal sealed class SmallHouse
 {
@@ -100,9 +100,6 @@ internal sealed class SmallHouse
             extra?.Invoke(made);
         });
         kit = made;
-        // an earlier test's engine is never torn down, so its main camera would still be found first
-        foreach (var cam in Hushwood.Platform.Rendering.Camera.allCameras)
-            if (cam.gameObject.scene != h.Scene) EngineObject.DestroyImmediate(cam);
         return h;
     }
 
@@ -115,7 +112,7 @@ internal sealed class SmallHouse
         return go;
     }
 
-    private static GameObject Hidden(string name) => Obj(name, active: false);
+    private static Button Prompt(string name) => Obj(name, active: false).AddComponent<Button>();
 
     private static SmallHouse Build()
     {
@@ -131,20 +128,48 @@ internal sealed class SmallHouse
         k.Body = k.PlayerObj.AddComponent<CharacterController>();
         k.Body.height = 3.5f;
         k.Body.center = new Vector3(0, 1.75f, 0);
+        k.PlayerObj.AddComponent<AudioSource>();
         k.Eye = Obj("Main Camera", tag: "MainCamera", at: PlayerStart + new Vector3(0, 1.6f, 0), parent: k.PlayerObj.transform);
         k.Eye.AddComponent<Hushwood.Platform.Rendering.Camera>();
-        var shake = k.Eye.AddComponent<camraShake>();
-        var nozzle = Obj("nozzle", at: new Vector3(0.3f, 1.2f, 0.5f), parent: k.PlayerObj.transform);
-        k.Survival = k.PlayerObj.Add(new PlayerBehaviour
+        var parts = new HouseParts
         {
-            success_panel = Hidden("success panel"),
-            mission_statment = Hidden("mission statement"),
-            mission_fail = Hidden("failure panel"),
-        });
-        k.PlayerObj.AddComponent<AudioSource>();
-
-        var manager = Obj("player manager");
-        manager.Add(new PlayerManager { player = k.PlayerObj });
+            Player = k.PlayerObj,
+            Eye = k.Eye,
+            Shake = k.Eye.AddComponent<camraShake>(),
+            Nozzle = Obj("nozzle", at: new Vector3(0.3f, 1.2f, 0.5f), parent: k.PlayerObj.transform),
+            AxeHand = Obj("axe hand", active: false),
+            LookMask = ~(1 << PlayerLayer),
+            RayLength = 40f,
+            LastSeen = Obj("last seen marker", at: new Vector3(0, 0, -12)),
+            FrontDoorGroup = Obj("out door"),
+            Padlock1 = Obj("padlock1"),
+            Padlock2 = Obj("padlock2"),
+            LockedFrontDoor = Obj("locked door"),
+            WorkingDoor = Obj("working door", active: false),
+            Torch = Obj("torch", active: false),
+            Key = Obj("key", active: false),
+            Key1 = Obj("key1", active: false),
+            Cylinder = Obj("spray can", active: false),
+            TorchPrompt = Prompt("torch prompt"),
+            KeyPrompt = Prompt("key prompt"),
+            Key1Prompt = Prompt("key1 prompt"),
+            CylinderPrompt = Prompt("spray prompt"),
+            TorchInHand = Obj("torch in hand", active: false),
+            SprayInHand = Obj("spray can in hand", active: false),
+            Arrow = Obj("arrow", active: false),
+            Locker = Obj("locker", active: false),
+            Smoke = Obj("smoke", active: false),
+            Blood = Obj("blood", active: false),
+            AttackButton = Prompt("attack button"),
+            FireButton = Prompt("fire button"),
+            BedPrompts = Enumerable.Range(0, 3).Select(i => Prompt("bed prompt" + i)).ToArray(),
+            WardrobePrompts = Enumerable.Range(0, 4).Select(i => Prompt("wardrobe prompt" + i)).ToArray(),
+            DoorPrompts = Enumerable.Range(0, 4).Select(i => Prompt("door prompt" + i)).ToArray(),
+            Lock1Prompt = Prompt("lock prompt1"),
+            Lock2Prompt = Prompt("lock prompt2"),
+            HidingSpots = Enumerable.Range(0, 3).Select(i => Obj("bed spot" + i, at: new Vector3(-5 - i, 0, -5))).ToArray(),
+        };
+        parts.AxeHand.AddComponent<Animator>().Controller = Graph(new[] { "Rest", "Attack" });
 
         k.GhostObj = Obj("ghost", at: GhostStart);
         k.GhostAnim = k.GhostObj.AddComponent<Animator>();
@@ -156,9 +181,10 @@ internal sealed class SmallHouse
         k.GhostBody.center = new Vector3(0, 1, 0);
         k.GhostBody.radius = 0.4f;
         Obj("ghost head", at: GhostStart + new Vector3(0, 1.8f, 0), parent: k.GhostObj.transform);
-        var sword = Volume(Obj("sword", tag: "dead", at: GhostStart + new Vector3(0, 0, 0.8f), parent: k.GhostObj.transform), width: 0.5f, enabled: false);
+        parts.Ghost = k.GhostObj;
+        parts.Sword = Volume(Obj("sword", tag: "dead", at: GhostStart + new Vector3(0, 0, 0.8f), parent: k.GhostObj.transform), width: 0.5f, enabled: false);
         k.Marker = Obj("ghost target marker", at: new Vector3(25, 0, 55));
-        var smoke = Hidden("smoke");
+        parts.GhostTarget = k.Marker;
 
         k.Waypoints = new Transform[7];
         k.WaypointVolumes = new BoxCollider[7];
@@ -168,28 +194,22 @@ internal sealed class SmallHouse
             k.WaypointVolumes[i] = Volume(wp);
             k.Waypoints[i] = wp.transform;
         }
+        parts.Waypoints = k.Waypoints;
 
-        k.Cues = new sound_Play[3];
-        for (var c = 0; c < 3; c++)
+        parts.Cues = Enumerable.Range(0, 3).Select(c =>
         {
-            var cueObj = Obj("cue" + c, at: new Vector3(-10, 0, 10 * c));
-            Volume(cueObj, width: 3f);
-            var plants = new Transform[11];
-            for (var i = 0; i < 11; i++)
+            var cue = Obj("cue" + c, at: new Vector3(-10, 0, 10 * c));
+            Volume(cue, width: 3f);
+            Transform Point(string kind, int i, float z)
             {
-                var point = Obj($"cue{c} plant{i}", tag: "probs_parent", at: new Vector3(-18 - 1.2f * i, 0, 10 * c));
+                var point = Obj($"cue{c} {kind}{i}", tag: "probs_parent", at: new Vector3(-18 - 1.2f * i, 0, z));
                 Volume(point, enabled: false);
-                plants[i] = point.transform;
+                return point.transform;
             }
-            var frames = new Transform[6];
-            for (var i = 0; i < 6; i++)
-            {
-                var point = Obj($"cue{c} frame{i}", tag: "probs_parent", at: new Vector3(-18 - 1.2f * i, 0, 10 * c + 4));
-                Volume(point, enabled: false);
-                frames[i] = point.transform;
-            }
-            k.Cues[c] = cueObj.Add(new sound_Play { plants = plants, frames = frames });
-        }
+            return new NoiseCue(cue,
+                Enumerable.Range(0, 11).Select(i => Point("plant", i, 10 * c)).ToArray(),
+                Enumerable.Range(0, 6).Select(i => Point("frame", i, 10 * c + 4)).ToArray());
+        }).ToArray();
 
         k.Wardrobes = new GameObject[4];
         for (var i = 0; i < 4; i++)
@@ -197,110 +217,27 @@ internal sealed class SmallHouse
             k.Wardrobes[i] = Obj("wardrobe door" + i, at: new Vector3(20, 0, 5 * i));
             k.Wardrobes[i].AddComponent<Animator>().Controller = Graph(WardrobeStates);
         }
+        parts.WardrobeDoors = k.Wardrobes;
+        parts.DoorPoints = Enumerable.Range(0, 4).Select(i => Obj("door point" + i, at: new Vector3(5 * i - 8, 0, 12)).transform).ToArray();
 
-        var doorPoints = new Transform[4];
-        var doorPrompts = new GameObject[4];
-        for (var i = 0; i < 4; i++)
-        {
-            doorPoints[i] = Obj("door point" + i, at: new Vector3(5 * i - 8, 0, 12)).transform;
-            doorPrompts[i] = Hidden("door prompt" + i);
-        }
-
-        var markers = new GameObject[5];
-        var ghostMarkers = new GameObject[5];
-        var missions = new GameObject[5];
+        parts.PlayerStarts = new GameObject[5];
+        parts.GhostStarts = new GameObject[5];
         for (var i = 0; i < 5; i++)
         {
-            markers[i] = Obj("player start" + (i + 1), at: PlayerMarker(i + 1));
-            markers[i].transform.rotation = Rotation.Euler(0, 30 * (i + 1), 0);
-            ghostMarkers[i] = Obj("ghost start" + (i + 1), at: GhostMarker(i + 1));
-            missions[i] = Hidden("mission" + (i + 1));
+            parts.PlayerStarts[i] = Obj("player start" + (i + 1), at: PlayerMarker(i + 1));
+            parts.PlayerStarts[i].transform.rotation = Rotation.Euler(0, 30 * (i + 1), 0);
+            parts.GhostStarts[i] = Obj("ghost start" + (i + 1), at: GhostMarker(i + 1));
         }
+        parts.MissionTexts = Enumerable.Range(1, 5).Select(l => Obj("mission" + l, active: false)).ToArray();
+        parts.Pumpkins = new[] { Obj("pumpkin0", active: false), Obj("pumpkin1", active: false) };
 
-        k.Zones = k.PlayerObj.Add(new probs_collusion
-        {
-            cameraShake = shake,
-            bloodParticle = Hidden("blood"),
-            pumpkins = new[] { Hidden("pumpkin0"), Hidden("pumpkin1") },
-            almari = Hidden("wardrobe prompt0"),
-            almari1 = Hidden("wardrobe prompt1"),
-            almari2 = Hidden("wardrobe prompt2"),
-            almari3 = Hidden("wardrobe prompt3"),
-            doorobj = doorPoints,
-            bed_Button = Hidden("bed prompt0"),
-            bed_Button1 = Hidden("bed prompt1"),
-            bed_Button2 = Hidden("bed prompt2"),
-            lock1 = Hidden("lock prompt1"),
-            lock2 = Hidden("lock prompt2"),
-            door = doorPrompts,
-        });
-
-        var rayObj = Obj("raycaster");
-        k.Ray = rayObj.Add(new raycasting
-        {
-            playerPosition = markers,
-            enemyPosition = ghostMarkers,
-            missionStatements = missions,
-            ghost = k.GhostObj,
-            MS5Arrow = Hidden("arrow"),
-            outDoor = Obj("out door"),
-            axeHand = Hidden("axe hand"),
-            attackButton = Hidden("attack button"),
-            locker = Hidden("locker"),
-            congratulations_panel = Hidden("panel0"),
-            congratulations_panel1 = Hidden("panel1"),
-            congratulations_panel2 = Hidden("panel2"),
-            congratulations_panel3 = Hidden("panel3"),
-            congratulations_panel4 = Hidden("panel4"),
-            congratulations_panel5 = Hidden("panel5"),
-            i_layermask = ~(1 << PlayerLayer),
-            joystick = Obj("joystick"),
-            fire_btn = Hidden("fire button"),
-            torch_light = Hidden("torch light"),
-            Torch = Hidden("torch"),
-            Torch1 = Hidden("torch in hand"),
-            Torch_Button = Hidden("torch prompt"),
-            key = Hidden("key"),
-            key_Button = Hidden("key prompt"),
-            doorlock1 = Obj("padlock1"),
-            doorlock2 = Obj("padlock2"),
-            key1 = Hidden("key1"),
-            key1_Button = Hidden("key1 prompt"),
-            temp_door = Obj("locked door"),
-            org_door = Hidden("working door"),
-            cylinder_button = Hidden("spray prompt"),
-            cylinder = Hidden("spray can"),
-            cylinder_hand = Hidden("spray can in hand"),
-            objs = null!,
-            player = k.PlayerObj,
-            position_obj = Obj("bed spot0", at: new Vector3(-5, 0, -5)),
-            position_obj1 = Obj("bed spot1", at: new Vector3(-6, 0, -5)),
-            position_obj2 = Obj("bed spot2", at: new Vector3(-7, 0, -5)),
-            initial_position = Obj("last seen marker", at: new Vector3(0, 0, -12)),
-            raylength = 40f,
-        });
-
-        k.Ghost = k.GhostObj.Add(new Ghost_Controller
-        {
-            tempo = k.Zones,
-            vars = k.Ray,
-            smoke_particles = smoke,
-            instantiat_particles = nozzle,
-            sword = sword,
-            player_initial_pos = k.Ray,
-            doors = k.Wardrobes,
-            distance = 3f,
-            sounds = k.Cues[0],
-            sounds1 = k.Cues[1],
-            sounds2 = k.Cues[2],
-            target = k.Marker.transform,
-            move = k.Waypoints,
-        });
-        k.Ray.axeHand.AddComponent<Animator>().Controller = Graph(new[] { "Rest", "Attack" });
-        k.Ray.objs = k.Ghost;
-        k.Zones.reference = k.Ghost;
-        k.Zones.vars = k.Ray;
-        foreach (var cue in k.Cues) cue.target_probs = k.Ghost;
+        var wired = HouseWiring.Wire(parts);
+        k.Survival = wired.Survival;
+        k.Ray = wired.Ray;
+        k.Zones = wired.Zones;
+        k.Ghost = wired.Ghost;
+        k.Cues = wired.Cues;
+        k.Ghost.distance = 3f;
         return k;
     }
 

@@ -21,7 +21,7 @@ public class HousePatrolTests
         using var h = new SceneHarness(catalog, catalog.IndexOf("House Patrol Check"), delta: 1f / 30f);
         var ghost = h.Find("Ghost").GetComponent<Ghost_Controller>()!;
         // the player hides under a bed with the torch lit, so the ghost's radius is 0 and it only patrols
-        h.Find("Raycaster").GetComponent<Hushwood.Game.World.raycasting>()!.player_pos();
+        h.Find("Player").GetComponent<Hushwood.Game.World.raycasting>()!.player_pos();
         var reached = new List<(int Leg, float At)>();
         var raised = new List<(int Leg, float At)>();
         var before = new bool[8];

@@ -146,15 +146,4 @@ internal sealed partial class HouseBuild
             });
         }
     }
-
-    private void WireExtras()
-    {
-        foreach (var battery in _batteries) battery.Add(new PickupBattery { Player = _player, chargeValue = BatteryCharge });
-        _stalker.Add(new EnemyBehaviour { player = _player, damage = 20f, secondToDamagePlayer = 1f });
-        _stalkerStare.Add(new lookat { target = _camera.transform });
-        _portraitFace.Add(new lookat { target = _camera.transform });
-        _arrow.Add(new lookat { target = _goal.transform });
-        _pendulum.Add(new Pendulum());
-        _yardGhost.Add(new Ghost { lookRadius = 10f });
-    }
 }

@@ -155,11 +155,4 @@ internal sealed partial class HouseBuild
         shelf.transform.rotation = Rotation.Euler(0, yaw, 0);
         FurnitureModels.WallShelf(_kit, shelf.transform, width, 0.4f);
     }
-
-    /// <summary>The cue components need the ghost; they are added when everything exists.</summary>
-    private void WireCues(Game.Ghost.Ghost_Controller ghost)
-    {
-        for (var r = 0; r < _cues.Length; r++)
-            _cues[r].Add(new sound_Play { plants = _plants[r], frames = _framePoints[r], target_probs = ghost });
-    }
 }

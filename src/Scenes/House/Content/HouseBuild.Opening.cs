@@ -1,6 +1,5 @@
 using System.Numerics;
-using Hushwood.Game.Ghost;
-using Hushwood.Game.World;
+using Hushwood.Game.House;
 using Hushwood.Platform.Animation;
 using Hushwood.Platform.Audio;
 using Hushwood.Platform.Core;
@@ -122,25 +121,19 @@ internal sealed partial class HouseBuild
         return label;
     }
 
-    private void WireOpening()
+    private OpeningParts? Opening() => _walker is null ? null : new OpeningParts
     {
-        if (_walker is null) return;
-        _storyGhost!.Add(new ghost_Story());
-        var story = _walker.Add(new storyLine
-        {
-            gamePlayPlayer = _player,
-            gamePlayGhost = _ghost,
-            story = _story!,
-            player = _walkerBody!,
-            DummyPlayer = _dummy!,
-            buttons = new[] { _crouchHint!, _gameUi, _skip!.gameObject },
-            ghost = _storyGhost,
-            Cams = _cams,
-            message = _messages,
-            picture = _crosshair,
-        });
-        _skip.Bind(story, nameof(storyLine.starMission));
-    }
+        Story = _story!,
+        Walker = _walker,
+        WalkerBody = _walkerBody!,
+        Crouching = _dummy!,
+        Ghost = _storyGhost!,
+        CrouchHint = _crouchHint!,
+        Crosshair = _crosshair,
+        Skip = _skip,
+        Cameras = _cams,
+        Messages = _messages,
+    };
 }
 
 internal static class ColliderSetup
