@@ -54,19 +54,22 @@ public sealed class RunSetup
         return dir;
     }
 
-    /// <summary>Makes the engine, opens the preferences and the log file, and loads the first scene.</summary>
-    public Engine Start()
+    /// <summary>Makes the engine with its backends (preferences, log file, link opener, the given sound device) and loads the first scene.</summary>
+    public Engine Start(Platform.Audio.IAudioDevice? audio = null)
     {
-        Application.persistentDataPath = DataFolder;
-        if (Options.Platform is { } platform) Application.platform = platform;
         var logFile = new FileLogSink(Path.Combine(DataFolder, "hushwood.log"));
         Log.AddSink(logFile);
-        Platform.Persistence.Preferences.Current = Platform.Persistence.Preferences.OpenFile(Path.Combine(DataFolder, "prefs.db"));
+        var engine = new Engine(Catalog, Options.Seed ?? Environment.TickCount, new EngineBackends
+        {
+            Preferences = Platform.Persistence.Preferences.OpenFile(Path.Combine(DataFolder, "prefs.db")),
+            Audio = audio,
+            // links go to the desktop's own opener, never through a shell
+            UrlOpener = Application.UrlOpener ?? Game.Ads.SystemLinkOpener.Open,
+            Platform = Options.Platform,
+            DataFolder = DataFolder,
+        });
         Game.Ads.VelmorantAds.SwitchedOffForRun = Options.NoAds;
-        // links go to the desktop's own opener, never through a shell
-        Application.UrlOpener ??= Game.Ads.SystemLinkOpener.Open;
         HouseSwitches.ChooseLevel(Options);
-        var engine = new Engine(Catalog, Options.Seed ?? Environment.TickCount);
         if (Script is not null) engine.AddInputSource(new ScriptInputSource(Script));
         engine.LoadImmediately(StartIndex);
         return engine;

@@ -26,8 +26,7 @@ public static class WindowHost
     public static int Run(RunSetup setup)
     {
         // ui/audio: sound opens before the first scene, so its first sounds are heard
-        Platform.Audio.AudioSystem.Device = Audio.RaylibAudioDevice.Open();
-        var engine = setup.Start();
+        using var engine = setup.Start(Audio.RaylibAudioDevice.Open());
         RaylibLog.Install(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         // the multisample count asked for when the window is made is the one it keeps
@@ -56,7 +55,6 @@ public static class WindowHost
         finally
         {
             gui.Dispose(); // ui/audio
-            (Platform.Audio.AudioSystem.Device as IDisposable)?.Dispose(); // ui/audio
             engine.Renderer = null;
             PShader.SetCatalog(null);
             device?.Dispose();

@@ -9,8 +9,8 @@ public sealed record PlayRecord(AudioSource? Source, AudioClip Clip, bool OneSho
 /// <summary>
 /// A device that makes no sound but runs the same engine, its play heads moved on by the frame
 /// time, and remembers what was asked to play. Tests, CI and machines without a sound card use it.
-/// When another engine starts (the next test), what the last one played is forgotten; when a
-/// scene is replaced, the plays of its sources let their source go. At most <see cref="MaxRecords"/> plays are kept (the oldest go first).
+/// Each engine gets its own unless one is handed over; when a scene is replaced, the plays of its
+/// sources let their source go. At most <see cref="MaxRecords"/> plays are kept (the oldest go first).
 /// </summary>
 public sealed class SilentAudioDevice : MixingAudioDevice
 {
@@ -18,7 +18,6 @@ public sealed class SilentAudioDevice : MixingAudioDevice
 
     private readonly List<PlayRecord> _plays = new();
     private double _pendingFrames;
-    private WeakReference<Core.Engine>? _engine;
     private WeakReference<Scenes.Scene>? _activeScene;
 
     public SilentAudioDevice() : base(new AudioMixer()) { }
@@ -34,15 +33,7 @@ public sealed class SilentAudioDevice : MixingAudioDevice
 
     private void Follow()
     {
-        var engine = Core.EngineContext.Running.Engine;
-        if (_engine is null || !_engine.TryGetTarget(out var known) || !ReferenceEquals(known, engine))
-        {
-            _engine = engine is null ? null : new WeakReference<Core.Engine>(engine);
-            _activeScene = null;
-            _plays.Clear();
-            StopAll();
-        }
-        var active = engine?.ActiveScene;
+        var active = Core.EngineContext.Running.Engine?.ActiveScene;
         if (_activeScene is not null && _activeScene.TryGetTarget(out var scene) && ReferenceEquals(scene, active)) return;
         _activeScene = active is null ? null : new WeakReference<Scenes.Scene>(active);
         for (var i = 0; i < _plays.Count; i++)

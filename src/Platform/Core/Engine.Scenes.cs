@@ -47,7 +47,7 @@ public sealed partial class Engine
         var entry = Catalog[buildIndex];
         var scene = new Scene(entry.Name, buildIndex);
         var random = new RandomGenerator(unchecked(Seed * 31 + buildIndex + 1));
-        var context = new SceneBuildContext(scene, random, op is null ? null : op.ReportBuild);
+        var context = new SceneBuildContext(scene, random, Context.Preferences, op is null ? null : op.ReportBuild);
         using (scene.BeginBuild())
         using (GameRandom.Use(random))
         {
@@ -115,6 +115,7 @@ public sealed partial class Engine
         scene.Engine = this;
         scene.isLoaded = true;
         ActiveScene = scene;
+        if (scene.Collisions is { } layers) Context.Physics.Layers.CopyFrom(layers);
         ScenesActivated++;
         var fresh = scene.Objects
             .OrderBy(o => o.Order)

@@ -20,24 +20,30 @@ public interface IGuiPass
 /// The engine: the loaded scenes, their components, the frame loop and the state of the run
 /// (<see cref="Context"/>). The frame is <see cref="Step"/>; it reads top to bottom.
 /// </summary>
-public sealed partial class Engine
+public sealed partial class Engine : IDisposable
 {
     private readonly List<Behaviour> _behaviours = new();
     private readonly List<IInputSource> _sources = new();
     private readonly List<(EngineObject Obj, double Due)> _destroyQueue = new();
     private readonly List<Scheduler.Pending> _dueCalls = new();
     private readonly List<(double Due, long Seq, Coroutine? Co, Scheduler.Pending? Call)> _dueWork = new();
+    private readonly EngineBackends _backends;
     private double _fixedAccumulator;
     private bool _behavioursDirty;
+    private bool _disposed;
 
-    public Engine(SceneCatalog catalog, int seed = 0)
+    /// <summary>
+    /// An engine for the catalog. Its backends come in one record; parts left unset are taken over
+    /// from the context running on this thread of control (the previous engine's, or what was set
+    /// before any engine). The new engine is the running one here from now on.
+    /// </summary>
+    public Engine(SceneCatalog catalog, int seed = 0, EngineBackends? backends = null)
     {
         Catalog = catalog;
         Seed = seed;
-        Context = new EngineContext(this, seed);
+        _backends = backends ?? new EngineBackends();
+        Context = new EngineContext(this, seed, _backends, EngineContext.Running);
         CurrentSlot.Value = this;
-        Input.Input.Reset();
-        VirtualKeys.Reset();
         Routines = new RoutineRunner(this);
         Scheduler = new Scheduler(Context.Clock);
         PersistentScene = new Scene("DontDestroyOnLoad", -1) { Engine = this, isLoaded = true };
@@ -82,6 +88,19 @@ public sealed partial class Engine
 
     public void AddInputSource(IInputSource source) => _sources.Add(source);
 
+    /// <summary>Makes this engine the running one on this thread of control (a test holding two engines switches with it).</summary>
+    public void MakeCurrent() => CurrentSlot.Value = this;
+
+    /// <summary>Ends the run: its lists are let go, and the device and preferences it was handed are closed.</summary>
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        Context.Release(ownsDevice: _backends.Audio is not null);
+        _backends.Preferences?.Dispose();
+        if (ReferenceEquals(CurrentSlot.Value, this)) CurrentSlot.Value = null;
+    }
+
     public void RequestQuit()
     {
         if (!QuitRequested) Log.Info("application quit requested");
@@ -107,9 +126,9 @@ public sealed partial class Engine
 
         // 1. input
         foreach (var source in _sources) source.Feed(Device, clock.RealTimeDouble);
-        VirtualKeys.BeginFrame();
+        Context.Keys.BeginFrame();
         clock.BeginFrame(realDelta);
-        Input.Input.Snapshot(Device, clock.UnscaledDeltaTime);
+        Context.Input.Snapshot(Device, clock.UnscaledDeltaTime, Context.Screen);
         RunPendingStarts();
         ForEachSystem(static s => s.EarlyUpdate());
         RunPendingStarts();

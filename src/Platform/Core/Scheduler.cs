@@ -16,10 +16,10 @@ internal sealed class Scheduler
     }
 
     private readonly List<Pending> _pending = new();
-    private readonly FrameClock _clock;
+    private readonly EngineClock _clock;
     private long _sequence;
 
-    public Scheduler(FrameClock clock) => _clock = clock;
+    public Scheduler(EngineClock clock) => _clock = clock;
 
     public int Count => _pending.Count;
 

@@ -9,7 +9,7 @@ public static class Time
 {
     public const float MaxDelta = 1f / 3f;
 
-    private static FrameClock C => EngineContext.Running.Clock;
+    private static EngineClock C => EngineContext.Running.Clock;
 
     public static float timeScale { get => C.TimeScale; set => C.TimeScale = value; }
 

@@ -30,6 +30,9 @@ public sealed class Scene
 
     internal Engine? Engine { get; set; }
 
+    /// <summary>Which layers meet while this scene is active, when its builder said so.</summary>
+    internal Physics.LayerMatrix? Collisions { get; set; }
+
     internal bool IsLive => isLoaded && Engine is not null;
 
     public IReadOnlyList<GameObject> Objects => _objects;

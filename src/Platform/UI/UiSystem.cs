@@ -288,7 +288,7 @@ public sealed class UiSystem : SceneSystem
 
         if (_mouseTaken)
         {
-            Input.Input.ConsumeMouseButton(0);
+            Scene.Engine?.Context.Input.ConsumeMouseButton(0);
             if (!_mouseForGui) Pointer = new GuiPointer(pos, false, false, false, moved);
         }
         if (up && _mouseTaken)
@@ -307,7 +307,7 @@ public sealed class UiSystem : SceneSystem
         if (wheel != 0 && hit?.Owner.GetComponentInParent<ScrollRect>() is { } scroll)
         {
             scroll.Wheel(wheel);
-            Input.Input.ConsumeWheel();
+            Scene.Engine?.Context.Input.ConsumeWheel();
         }
     }
 
@@ -326,11 +326,11 @@ public sealed class UiSystem : SceneSystem
                 if (sel is not null && sel.IsInteractable() && _tree.Find(sel) is { } c) sel.PointerDown(UiTree.ToCanvas(pos, c.Canvas), c.Local);
                 else sel = null;
                 _fingers[t.fingerId] = sel;
-                Input.Input.HideTouch(t.fingerId);
+                Scene.Engine?.Context.Input.HideTouch(t.fingerId);
                 continue;
             }
             if (!_fingers.TryGetValue(t.fingerId, out var owner)) continue;
-            Input.Input.HideTouch(t.fingerId);
+            Scene.Engine?.Context.Input.HideTouch(t.fingerId);
             if (_fingerScrolls.TryGetValue(t.fingerId, out var scroll))
             {
                 if (t.phase is TouchPhase.Ended or TouchPhase.Canceled) _fingerScrolls.Remove(t.fingerId);

@@ -4,7 +4,7 @@ namespace Hushwood.Platform.Core;
 /// One engine's frame time, behind the <see cref="Time"/> facade. The real delta is clamped to
 /// <see cref="Time.MaxDelta"/> and scaled; game time advances by it and stands still at scale 0.
 /// </summary>
-public sealed class FrameClock
+public sealed class EngineClock
 {
     private float _timeScale = 1f;
 
