@@ -29,10 +29,20 @@ public static partial class BoundedFile
         return info.Length > 0 ? FileKind.Regular : FileKind.Other;
     }
 
-    /// <summary>The file's text when it is a regular file of at most <paramref name="maxBytes"/>; throws <see cref="RefusedFileException"/> otherwise.</summary>
-    public static string ReadText(string path, long maxBytes)
+    /// <summary>
+    /// The file's text when it is a regular file of at most <paramref name="maxBytes"/>; throws
+    /// <see cref="RefusedFileException"/> otherwise. A link is refused unless
+    /// <paramref name="followLinks"/> (a path the player typed), and then only one to a regular file.
+    /// </summary>
+    public static string ReadText(string path, long maxBytes, bool followLinks = false)
     {
         var kind = KindOf(path);
+        if (kind == FileKind.Link && followLinks)
+        {
+            var target = File.ResolveLinkTarget(path, returnFinalTarget: true)?.FullName;
+            kind = target is null ? FileKind.Missing : KindOf(target);
+            if (kind == FileKind.Link) kind = FileKind.Other;
+        }
         switch (kind)
         {
             case FileKind.Regular: break;
