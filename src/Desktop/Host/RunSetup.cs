@@ -15,6 +15,9 @@ public sealed class RunSetup
     public required SceneCatalog Catalog { get; init; }
     public required int StartIndex { get; init; }
     public required string DataFolder { get; init; }
+
+    /// <summary>Where the log and crash reports go: the state folder, or --data-dir's folder with everything else.</summary>
+    public required string LogFolder { get; init; }
     public IReadOnlyList<ScriptEvent>? Script { get; init; }
 
     public static RunSetup Prepare(CommandLine o, SceneCatalog catalog)
@@ -39,7 +42,7 @@ public sealed class RunSetup
             catch (InputScriptException ex) { throw new UsageException(ex.Message); }
         }
         var folder = ResolveDataFolder(o.DataDir);
-        return new RunSetup { Options = o, Catalog = catalog, StartIndex = index, DataFolder = folder, Script = script };
+        return new RunSetup { Options = o, Catalog = catalog, StartIndex = index, DataFolder = folder, LogFolder = ResolveLogFolder(o.DataDir, folder), Script = script };
     }
 
     /// <summary>The data folder: --data-dir, else $XDG_DATA_HOME/hushwood, else the OS's own; it must be writable.</summary>
@@ -57,14 +60,23 @@ public sealed class RunSetup
         return dir;
     }
 
+    private static string ResolveLogFolder(string? overrideDir, string dataFolder)
+    {
+        if (overrideDir is not null) return dataFolder;
+        try { return Platform.Persistence.DataFolder.ResolveState(); }
+        catch (ArgumentException) { return dataFolder; }
+    }
+
     /// <summary>Makes the engine with its backends (preferences, log file, link opener, the given sound device) and loads the first scene.</summary>
     public Engine Start(Platform.Audio.IAudioDevice? audio = null)
     {
-        var logFile = new FileLogSink(Path.Combine(DataFolder, "hushwood.log"));
-        Log.AddSink(logFile);
+        var seed = Options.Seed ?? Environment.TickCount;
+        RunDiagnostics.OpenLog(LogFolder, DataFolder, seed);
+        // packaged files are read from inside the game unless a loose copy sits in the asset folder
+        PackagedData.UseBuiltIn(Scenes.Identity.BuiltInFiles.OpenAsset);
         var preferences = Platform.Persistence.Preferences.OpenFile(Path.Combine(DataFolder, "prefs.db"));
         Game.Core.StoredProgress.Repair(preferences);
-        var engine = new Engine(Catalog, Options.Seed ?? Environment.TickCount, new EngineBackends
+        var engine = new Engine(Catalog, seed, new EngineBackends
         {
             Preferences = preferences,
             Audio = audio,

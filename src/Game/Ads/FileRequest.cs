@@ -12,7 +12,9 @@ public sealed class FileRequest
     {
         Address = address;
         var path = LocalPath(address);
-        _task = Task.Run(() => File.ReadAllBytes(path));
+        // the asset folder is the running engine's: read it here, not on the worker
+        var assets = Platform.Core.Application.streamingAssetsPath;
+        _task = Task.Run(() => Platform.Core.PackagedData.ReadAllBytes(path, assets));
     }
 
     public string Address { get; }

@@ -83,7 +83,7 @@ public static class PackagedLoads
         }
         else
         {
-            try { cipherText = File.ReadAllText(path); }
+            try { cipherText = PackagedData.ReadAllText(path); }
             catch (Exception ex) when (ex is FileNotFoundException or DirectoryNotFoundException)
             {
                 Log.Info("filenotfound" + ex.Message);

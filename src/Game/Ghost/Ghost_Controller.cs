@@ -2,6 +2,7 @@ using System.Numerics;
 using Hushwood.Game.Core;
 using Hushwood.Game.World;
 using Hushwood.Platform.Animation;
+using Hushwood.Platform.Controllers;
 using Hushwood.Platform.Core;
 using Hushwood.Platform.Diagnostics;
 using Hushwood.Platform.Navigation;
@@ -20,7 +21,7 @@ namespace Hushwood.Game.Ghost;
 /// <item>noise / door — a cue's <c>props</c> or <c>tempo.doors_open</c>: walk to the point the world put in <c>target</c>;</item>
 /// <item>search — the raycaster's <c>player_position</c>: walk to the last-seen marker;</item>
 /// <item>chase — <c>player_target</c> with no noise, door or leg pending: radius 25, walk at the player;</item>
-/// <item>within reach — chasing and 3 or less away: stand, turn the player, attack 1 s later;</item>
+/// <item>within reach — chasing, 3 or less away and nothing solid between its head and the player's eye: stand, turn the player, attack 1 s later;</item>
 /// <item>blinded — <c>major</c>: stand stopped with detection off until <c>blind</c> runs.</item>
 /// </list>
 /// </summary>
@@ -61,6 +62,12 @@ public sealed class Ghost_Controller : Behaviour
     public bool random_move6;
     public bool random_move7;
     private NavMeshAgent agent = null!;
+
+    /// <summary>
+    /// Layers whose solid colliders stand between the ghost and a player it would reach (walls,
+    /// door leaves, furniture): with one in the way the player is out of reach, however near.
+    /// </summary>
+    public int ReachBlockers { get; set; } = Physics.AllLayers;
 
     protected override void Awake()
     {
@@ -155,7 +162,7 @@ public sealed class Ghost_Controller : Behaviour
         transform.rotation = Quaternion.Slerp(transform.rotation, Rotation.LookRotation(facing, Vector3.UnitY), TurnFactor);
         anim.SetBool("isIdle", false);
 
-        if (facing.Length() > Reach)
+        if (facing.Length() > Reach || target == player && !NothingBetween())
         {
             agent.SetDestination(target.position);
             sword.enabled = false;
@@ -167,7 +174,7 @@ public sealed class Ghost_Controller : Behaviour
         if (target == player)
         {
             agent.SetDestination(transform.position);
-            player.LookAt(transform.GetChild(0).position);
+            FacePlayerToMe(transform.GetChild(0).position);
             anim.SetBool("isWalking", false);
             Invoke(nameof(attack), 1f);
         }
@@ -250,6 +257,39 @@ public sealed class Ghost_Controller : Behaviour
     public void random_Mov5() { RaiseLeg(ref random_move5); ArriveIfStandingAt(5, ref random_move5, nameof(random_Mov6)); }
     public void random_Mov6() { RaiseLeg(ref random_move6); ArriveIfStandingAt(6, ref random_move6, nameof(random_Mov)); }
     public void random_Mov7() => RaiseLeg(ref random_move7);
+
+    /// <summary>True when no solid lies on the line from the ghost's head to the player's eye.</summary>
+    private bool NothingBetween()
+    {
+        var from = transform.childCount > 0 ? transform.GetChild(0).position : transform.position + Vector3.UnitY * 1.8f;
+        var to = PlayerEye();
+        var line = to - from;
+        var length = line.Length();
+        if (length < 1e-4f) return true;
+        foreach (var hit in Physics.RaycastAll(from, line / length, length, ReachBlockers, QueryTriggerInteraction.Ignore))
+        {
+            var t = hit.collider.transform;
+            if (!t.IsChildOf(player) && !t.IsChildOf(transform)) return false;
+        }
+        return true;
+    }
+
+    private Vector3 PlayerEye() =>
+        player.GetComponent<FirstPersonController>()?.head is { } head ? head.position :
+        player.Find("Main Camera") is { } eye ? eye.position : player.position + Vector3.UnitY * 1.6f;
+
+    /// <summary>Turns the caught player to look at the ghost's face: a turn about the vertical and a tilt of the head, never a roll.</summary>
+    private void FacePlayerToMe(Vector3 face)
+    {
+        if (player.GetComponent<FirstPersonController>() is { } walker)
+        {
+            walker.LookTowards(face);
+            return;
+        }
+        var flat = face - player.position;
+        flat.Y = 0f;
+        if (flat.LengthSquared() > 1e-8f) player.rotation = Rotation.LookRotation(flat, Vector3.UnitY);
+    }
 
     public void attack()
     {

@@ -46,6 +46,9 @@ public sealed class HouseParts
     /// <summary>The ghost's object (animator, agent and body already on it).</summary>
     public GameObject Ghost = null!;
 
+    /// <summary>Layers whose solids keep the player out of the ghost's reach (walls, door leaves, furniture).</summary>
+    public int ReachBlockers = ~0;
+
     public BoxCollider? Sword;
     public GameObject? GhostTarget, Smoke;
     public Transform[] Waypoints = Array.Empty<Transform>();

@@ -104,6 +104,26 @@ public sealed class FirstPersonController : Behaviour
     {
         _yaw = Rotation.Wrap(_yaw + Input.Input.GetAxis("Mouse X") * mouseSensitivity);
         _pitch = Math.Clamp(_pitch - Input.Input.GetAxis("Mouse Y") * mouseSensitivity, -pitchLimit, pitchLimit);
+        Turn();
+    }
+
+    /// <summary>
+    /// Turns the view to look at a point: the body turns about the vertical only, the head pitches
+    /// (within its limit), and nothing ever rolls. The mouse goes on from the new heading.
+    /// </summary>
+    public void LookTowards(Vector3 point)
+    {
+        var eye = head is not null ? head.position : transform.position;
+        var d = point - eye;
+        var flat = MathF.Sqrt(d.X * d.X + d.Z * d.Z);
+        if (flat < 1e-5f && MathF.Abs(d.Y) < 1e-5f) return;
+        if (flat >= 1e-5f) _yaw = Rotation.Wrap(MathF.Atan2(d.X, d.Z) * Mathf.Rad2Deg);
+        _pitch = Math.Clamp(-MathF.Atan2(d.Y, flat) * Mathf.Rad2Deg, -pitchLimit, pitchLimit);
+        Turn();
+    }
+
+    private void Turn()
+    {
         transform.rotation = Rotation.Euler(0f, _yaw, 0f);
         if (head is not null && head != transform) head.localRotation = Rotation.Euler(_pitch, 0f, 0f);
     }

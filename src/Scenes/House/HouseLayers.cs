@@ -37,6 +37,9 @@ public static class HouseLayers
     /// <summary>What the interaction ray can hit: pickups, and what hides them.</summary>
     public static int LookMask => (1 << Interact) | (1 << Walls) | (1 << Furniture) | (1 << Ground);
 
+    /// <summary>What stands between the ghost and a player it would reach: walls, door leaves, furniture.</summary>
+    public static int ReachBlockers => (1 << Walls) | (1 << Furniture);
+
     /// <summary>Says which of the house's layers meet while the scene being built is active.</summary>
     public static void SetCollisionMatrix(SceneBuildContext context)
     {

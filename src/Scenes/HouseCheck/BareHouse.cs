@@ -30,7 +30,7 @@ public sealed class BareHouse
     /// <summary>Builds the house; <paramref name="adjust"/> may change the parts before they are wired.</summary>
     public static BareHouse Build(FloorPlan plan, Action<HouseParts>? adjust = null)
     {
-        var parts = new HouseParts { LookMask = HouseLayers.LookMask, ZoneLayer = HouseLayers.Zones };
+        var parts = new HouseParts { LookMask = HouseLayers.LookMask, ReachBlockers = HouseLayers.ReachBlockers, ZoneLayer = HouseLayers.Zones };
         var house = new BareHouse();
         house.BuildPlayer(plan, parts);
         house.BuildGhost(plan, parts);

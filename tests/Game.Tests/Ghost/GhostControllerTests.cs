@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hushwood.Game.Tests.World;
 using Hushwood.Platform.Animation;
+using Hushwood.Platform.Controllers;
 using Hushwood.Platform.Core;
 using Hushwood.Platform.Physics;
 
@@ -151,9 +152,12 @@ public class GhostControllerTests
         Assert.False(k.GhostAnim.GetBool("isWalking"));
         Assert.False(k.Ghost.sword.enabled);
         Assert.Equal(3, h.Engine.PendingCallCount(k.Ghost, "attack"));
+        // turned about the vertical only: facing the ghost's head, upright
         var head = k.GhostObj.transform.GetChild(0).position;
-        var facing = Vector3.Normalize(head - k.PlayerObj.transform.position);
-        Assert.True(Vector3.Dot(facing, k.PlayerObj.transform.forward) > 0.999f);
+        var facing = head - k.PlayerObj.transform.position;
+        facing.Y = 0f;
+        Assert.True(Vector3.Dot(Vector3.Normalize(facing), k.PlayerObj.transform.forward) > 0.999f);
+        Assert.Equal(1f, k.PlayerObj.transform.up.Y, 4);
 
         h.Run(1f);
         Assert.True(k.Ghost.sword.enabled);
@@ -165,6 +169,51 @@ public class GhostControllerTests
         h.Run(1.05f);
         Assert.False(k.Ghost.sword.enabled);
         Assert.False(k.GhostAnim.GetBool("isAttacking"));
+    }
+
+    [Fact]
+    public void a_walking_player_caught_looks_up_at_the_face_with_the_view_level_and_stays_level_after()
+    {
+        using var h = SmallHouse.Harness(out var k, extra: kit =>
+        {
+            kit.PlayerObj.Add(new FirstPersonController { head = kit.Eye.transform });
+        });
+        h.Step();
+        k.PlacePlayer(SmallHouse.GhostStart - new Vector3(1.2f, 0, 1.5f));
+        h.Step(3);
+
+        var eye = k.Eye.transform;
+        var face = k.GhostObj.transform.GetChild(0).position;
+        Assert.True(Vector3.Dot(Vector3.Normalize(face - eye.position), eye.forward) > 0.999f, $"looks along {eye.forward}");
+        // no roll: the view's right-hand side stays horizontal, the body stays upright
+        Assert.Equal(0f, eye.right.Y, 4);
+        Assert.Equal(1f, k.PlayerObj.transform.up.Y, 4);
+
+        k.PlayerObj.GetComponent<FirstPersonController>()!.enabled = false;
+        h.Run(2f);
+        Assert.Equal(0f, eye.right.Y, 4);
+    }
+
+    [Theory]
+    [InlineData(true, 0)]
+    [InlineData(false, 3)]
+    public void a_wall_between_the_ghost_and_a_player_in_reach_keeps_the_player_out_of_it(bool wall, int attacks)
+    {
+        using var h = SmallHouse.Harness(out var k, extra: _ =>
+        {
+            if (!wall) return;
+            var w = new GameObject("wall") { layer = 9 };
+            w.transform.position = SmallHouse.GhostStart - new Vector3(0, -1.5f, 1.2f);
+            w.Add(new BoxCollider { size = new Vector3(3f, 3f, 0.2f) });
+        });
+        h.Step();
+        k.Ghost.ReachBlockers = 1 << 9;
+        k.PlacePlayer(SmallHouse.GhostStart - new Vector3(0, 0, 2.5f));
+        h.Step(3);
+
+        Assert.Equal(attacks, h.Engine.PendingCallCount(k.Ghost, "attack"));
+        Assert.Equal(wall, k.GhostAnim.GetBool("isWalking"));
+        Assert.True(k.Ghost.player_target, "detection by distance stays");
     }
 
     [Fact]

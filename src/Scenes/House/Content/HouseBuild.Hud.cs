@@ -3,6 +3,7 @@ using Hushwood.Platform.Core;
 using Hushwood.Platform.Input;
 using Hushwood.Platform.UI;
 using Hushwood.Game.House;
+using Hushwood.Game.Menus;
 using Hushwood.Game.TouchInput;
 
 namespace Hushwood.Scenes.House.Content;
@@ -109,10 +110,12 @@ internal sealed partial class HouseBuild
             _missionTexts[i].SetActive(false);
         }
         Bind(PanelButton(missionBox, "Play", "Play", 0, 1, KeyCode.Return), "play", HouseTarget.Survival);
+        _missionPanel.Add(new FreezesTimeWhileShown());
 
         _guidePanel = Modal("Guide", "How to play", out var guideBox);
         UiFactory.Label(guideBox, "Text", GuideText, 19, new Vector2(0.5f, 0.5f), new Vector2(640, 220), new Vector2(0, 12), TextAnchor.MiddleLeft);
         Bind(PanelButton(guideBox, "Close", "Close", 0, 1, KeyCode.Tab), "cross", HouseTarget.Survival);
+        _guidePanel.Add(new FreezesTimeWhileShown());
 
         _pausePanel = Modal("Pause Panel", "Paused", out var pauseBox);
         Bind(PanelButton(pauseBox, "Resume", "Resume", 0, 3, KeyCode.Escape), "resume", HouseTarget.Survival);

@@ -25,6 +25,7 @@ internal sealed partial class HouseBuild
             Nozzle = _nozzle,
             Arrow = _arrow,
             LookMask = HouseLayers.LookMask,
+            ReachBlockers = HouseLayers.ReachBlockers,
             ZoneLayer = HouseLayers.Zones,
             Ghost = _ghost,
             Sword = _sword,
