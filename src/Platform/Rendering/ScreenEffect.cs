@@ -28,14 +28,16 @@ public abstract class ScreenEffect : Core.Behaviour
     }
 }
 
-/// <summary>What the graphics device can do; the backend fills it in.</summary>
+/// <summary>What the running engine's graphics device can do; the backend fills it in.</summary>
 public static class SystemInfo
 {
-    public static bool supportsImageEffects { get; set; } = true;
-    public static bool supportsRenderTextures { get; set; } = true;
-    public static bool supportsCubemaps { get; set; } = true;
-    public static string graphicsDeviceName { get; set; } = "headless";
-    public static int maxTextureSize { get; set; } = 4096;
+    private static AppState S => EngineContext.Running.App;
+
+    public static bool supportsImageEffects { get => S.SupportsImageEffects; set => S.SupportsImageEffects = value; }
+    public static bool supportsRenderTextures { get => S.SupportsRenderTextures; set => S.SupportsRenderTextures = value; }
+    public static bool supportsCubemaps { get => S.SupportsCubemaps; set => S.SupportsCubemaps = value; }
+    public static string graphicsDeviceName { get => S.GraphicsDeviceName; set => S.GraphicsDeviceName = value; }
+    public static int maxTextureSize { get => S.MaxTextureSize; set => S.MaxTextureSize = value; }
 }
 
 /// <summary>Image operations the renderer provides.</summary>

@@ -11,18 +11,19 @@ public sealed class InboxTests : IDisposable
     private readonly MemoryLogSink _log = new();
     private readonly List<InboxMessage> _got = new();
     private readonly LocalInboxMessaging _inbox;
+    private readonly IDisposable _listening;
 
     public InboxTests()
     {
         Directory.CreateDirectory(_folder);
-        Log.AddSink(_log);
+        _listening = Log.Listen(_log);
         _inbox = new LocalInboxMessaging(_folder);
         _inbox.MessageReceived += _got.Add;
     }
 
     public void Dispose()
     {
-        Log.RemoveSink(_log);
+        _listening.Dispose();
         Directory.Delete(_folder, recursive: true);
     }
 
