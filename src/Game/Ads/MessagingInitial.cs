@@ -10,8 +10,16 @@ namespace Hushwood.Game.Ads;
 /// </summary>
 public sealed class MessagingInitial : Behaviour
 {
+    private static ClassWideFields ClassWide => EngineContext.Running.ClassWide<ClassWideFields>();
+
+    /// <summary>This class's class-wide fields for one run: they survive scene loads, and another engine has its own.</summary>
+    private sealed class ClassWideFields
+    {
+        public Func<IMessagingService>? ServiceFactory;
+    }
+
     /// <summary>Makes the messaging library (tests put their own here); the local inbox in the data folder otherwise.</summary>
-    public static Func<IMessagingService>? ServiceFactory { get; set; }
+    public static Func<IMessagingService>? ServiceFactory { get => ClassWide.ServiceFactory; set => ClassWide.ServiceFactory = value; }
 
     private IMessagingService? _service;
     private Task<MessagingStatus>? _check;

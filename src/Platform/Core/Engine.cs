@@ -98,7 +98,7 @@ public sealed partial class Engine : IDisposable
         _disposed = true;
         Context.Release(ownsDevice: _backends.Audio is not null);
         _backends.Preferences?.Dispose();
-        if (ReferenceEquals(CurrentSlot.Value, this)) CurrentSlot.Value = null;
+        // it stays the running one here, so what a test set on it carries over to its next engine
     }
 
     public void RequestQuit()

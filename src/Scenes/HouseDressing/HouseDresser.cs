@@ -29,8 +29,16 @@ public static class HouseDresser
     /// <summary>What the dresser did, for the log and the tests.</summary>
     public sealed record Report(int Swapped, int Figures, int Lights, IReadOnlyList<string> LeftPlain);
 
+    private static ClassWideFields ClassWide => EngineContext.Running.ClassWide<ClassWideFields>();
+
+    /// <summary>This class's class-wide fields for one run: they survive scene loads, and another engine has its own.</summary>
+    private sealed class ClassWideFields
+    {
+        public bool Off;
+    }
+
     /// <summary>QA: leave the house in its plain shapes (to compare the two, or to rule the art out).</summary>
-    public static bool Off { get; set; }
+    public static bool Off { get => ClassWide.Off; set => ClassWide.Off = value; }
 
     public static Report Dress(SceneBuildContext ctx, SurfacePalette palette, FloorPlan plan)
     {
