@@ -79,7 +79,11 @@ public sealed class RunSetup
             UrlOpener = Application.UrlOpener ?? Game.Ads.SystemLinkOpener.Open,
             Platform = Options.Platform,
             DataFolder = DataFolder,
-        });
+        })
+        {
+            // a fixed delta makes the run repeatable: background jobs land at frames, not when their workers finish
+            BindsJobsToFrames = Options.FixedDelta is not null,
+        };
         Game.Ads.VelmorantAds.SwitchedOffForRun = Options.NoAds;
         HouseSwitches.ChooseLevel(Options);
         if (Script is not null) engine.AddInputSource(new ScriptInputSource(Script));
