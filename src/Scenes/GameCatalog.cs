@@ -1,5 +1,14 @@
-using System.Reflection;
 using Hushwood.Platform.Scenes;
+using Hushwood.Scenes.Ambience;
+using Hushwood.Scenes.Art.Gallery;
+using Hushwood.Scenes.House;
+using Hushwood.Scenes.HouseCheck;
+using Hushwood.Scenes.HouseDressing;
+using Hushwood.Scenes.Menus;
+using Hushwood.Scenes.RenderCheck;
+using Hushwood.Scenes.Room;
+using Hushwood.Scenes.Survival;
+using Hushwood.Scenes.UiCheck;
 
 namespace Hushwood.Scenes;
 
@@ -14,16 +23,48 @@ public interface IGameScene
     void Build(SceneBuildContext context);
 }
 
-/// <summary>The game's scenes in build order, gathered from every <see cref="IGameScene"/> in this assembly.</summary>
+/// <summary>
+/// The game's scenes, listed here in build order: the game's own six, then the regression and
+/// check scenes. A scene that is not in this table is not in the build.
+/// </summary>
 public static class GameCatalog
 {
+    private static IGameScene[] Scenes() =>
+    [
+        new FirstScreenScene(),
+        new MenuScene(),
+        new SelectionScene(),
+        new HouseScene(),
+        new LoadingsScene(),
+        new RoomScene(),
+        new RenderCheckScene(),
+        new UiCheckScene(),
+        new SurvivalCorridorScene(),
+        new HousePatrolCheck(),
+        new ProbeCheck(),
+        new ArtGalleryScene(),
+        new ArtTexturesScene(),
+        new ArtFurnitureScene(),
+        new ArtSmallThingsScene(),
+        new ArtFiguresScene(),
+        new ArtCorridorScene(),
+        new ArtRoomScene(),
+        new ArtHouseScene(),
+        new ArtFacesScene(),
+        new AmbienceCheckScene(),
+        new DressingViewBed(),
+        new DressingViewGhost(),
+        new DressingViewStalker(),
+        new DressingViewYard(),
+        new DressingViewHall(),
+    ];
+
+    /// <summary>The scenes in the table, so a test can hold them against every scene the assembly defines.</summary>
+    public static IReadOnlyList<IGameScene> Listed => Scenes();
+
     public static SceneCatalog Create()
     {
-        var scenes = typeof(GameCatalog).Assembly.GetTypes()
-            .Where(t => typeof(IGameScene).IsAssignableFrom(t) && t is { IsAbstract: false, IsInterface: false })
-            .Select(t => (IGameScene)Activator.CreateInstance(t)!)
-            .OrderBy(s => s.BuildIndex)
-            .ToList();
+        var scenes = Scenes().OrderBy(s => s.BuildIndex).ToList();
         var duplicate = scenes.GroupBy(s => s.BuildIndex).FirstOrDefault(g => g.Count() > 1);
         if (duplicate is not null)
             throw new InvalidOperationException($"two scenes claim build index {duplicate.Key}: {string.Join(", ", duplicate.Select(s => s.Name))}");

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Collections.Concurrent;
 using System.Reflection;
 using Hushwood.Platform.Core;
@@ -10,6 +11,7 @@ public static class AdEvents
 {
     private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> Cache = new();
 
+    [UnconditionalSuppressMessage("Trimming", "IL2080", Justification = "the types are components, and Component keeps their public operations in a trimmed build")]
     public static void Deliver(GameObject? host, string eventName)
     {
         if (!host) return;

@@ -31,7 +31,7 @@ public sealed class JsonLinesAnalytics : IAnalyticsService
         {
             ["time"] = _clock().ToString("O", CultureInfo.InvariantCulture),
             ["event"] = eventName,
-        });
+        }, AnalyticsJson.Default.DictionaryStringString);
         try
         {
             File.AppendAllText(path, line + "\n");

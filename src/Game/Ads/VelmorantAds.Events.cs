@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Hushwood.Platform.Core;
 using Hushwood.Platform.Diagnostics;
@@ -37,6 +38,7 @@ public sealed partial class VelmorantAds
             Log.Info(Callback + "onRewardedVideoAdCompleted FreeTurnButton Active");
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "the class is looked up by name and may be absent; a flag not found reads as false")]
     private static bool ClassFlag(string typeName, string fieldName)
     {
         var type = AppDomain.CurrentDomain.GetAssemblies()
@@ -46,12 +48,14 @@ public sealed partial class VelmorantAds
         return field?.GetValue(null) is true;
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "a class removed by trimming is one nothing refers to, and its flag reads as false")]
     private static Type[] TypesOf(Assembly assembly)
     {
         try { return assembly.GetTypes(); }
         catch (ReflectionTypeLoadException ex) { return ex.Types.OfType<Type>().ToArray(); }
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "the wheel is a component, and Component keeps its fields and properties in a trimmed build")]
     private static bool SetClickable(Behaviour wheel, string buttonField)
     {
         var flags = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance;

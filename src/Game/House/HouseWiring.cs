@@ -21,6 +21,9 @@ public static partial class HouseWiring
     /// <summary>The side of the last-seen marker's volume; the ghost's search ends in it.</summary>
     public const float LastSeenZoneSize = 0.8f;
 
+    /// <summary>The nights the house is set up for; a level's mission statement is shown at its set-up.</summary>
+    public const int Levels = 5;
+
     public static WiredHouse Wire(HouseParts parts)
     {
         var p = new StandIns();
@@ -57,7 +60,7 @@ public static partial class HouseWiring
         {
             playerPosition = parts.PlayerStarts,
             enemyPosition = parts.GhostStarts,
-            missionStatements = parts.MissionTexts,
+            missionStatements = Enumerable.Range(0, Levels).Select(i => p.Or(parts.MissionTexts, i, nameof(raycasting.missionStatements) + i)).ToArray(),
             ghost = parts.Ghost,
             MS5Arrow = p.Or(parts.Arrow, nameof(raycasting.MS5Arrow)),
             outDoor = p.Or(parts.FrontDoorGroup, nameof(raycasting.outDoor)),

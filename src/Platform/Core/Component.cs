@@ -1,6 +1,8 @@
+using System.Diagnostics.CodeAnalysis;
 namespace Hushwood.Platform.Core;
 
 /// <summary>A piece of a game object. Every component belongs to exactly one object for its whole life.</summary>
+[DynamicallyAccessedMembers(ComponentMembers.Kept)]
 public abstract class Component : EngineObject
 {
     private GameObject? _gameObject;

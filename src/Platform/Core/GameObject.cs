@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Hushwood.Platform.Scenes;
 
 namespace Hushwood.Platform.Core;
@@ -48,6 +49,7 @@ public sealed class GameObject : EngineObject
 
     public T AddComponent<T>() where T : Component, new() => (T)AddComponent(typeof(T));
 
+    [UnconditionalSuppressMessage("Trimming", "IL2067", Justification = ComponentMembers.Justification)]
     public Component AddComponent(Type type)
     {
         if (type == typeof(Transform)) throw new InvalidOperationException("an object has exactly one transform");
