@@ -8,10 +8,16 @@ namespace Hushwood.Desktop.Host;
 /// <summary>Everything a run needs before its first frame, checked up front so a bad option fails before anything runs.</summary>
 public sealed class RunSetup
 {
+    /// <summary>The largest input script read (a long soak's script is a few hundred kilobytes).</summary>
+    public const long MaxScriptBytes = 8L << 20;
+
     public required CommandLine Options { get; init; }
     public required SceneCatalog Catalog { get; init; }
     public required int StartIndex { get; init; }
     public required string DataFolder { get; init; }
+
+    /// <summary>Where the log and crash reports go: the state folder, or --data-dir's folder with everything else.</summary>
+    public required string LogFolder { get; init; }
     public IReadOnlyList<ScriptEvent>? Script { get; init; }
 
     public static RunSetup Prepare(CommandLine o, SceneCatalog catalog)
@@ -27,7 +33,7 @@ public sealed class RunSetup
         if (o.InputFile is not null)
         {
             string text;
-            try { text = File.ReadAllText(o.InputFile); }
+            try { text = Platform.Persistence.BoundedFile.ReadText(o.InputFile, MaxScriptBytes, followLinks: true); }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
                 throw new UsageException($"cannot read input script '{o.InputFile}': {ex.Message}");
@@ -36,7 +42,7 @@ public sealed class RunSetup
             catch (InputScriptException ex) { throw new UsageException(ex.Message); }
         }
         var folder = ResolveDataFolder(o.DataDir);
-        return new RunSetup { Options = o, Catalog = catalog, StartIndex = index, DataFolder = folder, Script = script };
+        return new RunSetup { Options = o, Catalog = catalog, StartIndex = index, DataFolder = folder, LogFolder = ResolveLogFolder(o.DataDir, folder), Script = script };
     }
 
     /// <summary>The data folder: --data-dir, else $XDG_DATA_HOME/hushwood, else the OS's own; it must be writable.</summary>
@@ -54,20 +60,35 @@ public sealed class RunSetup
         return dir;
     }
 
+    private static string ResolveLogFolder(string? overrideDir, string dataFolder)
+    {
+        if (overrideDir is not null) return dataFolder;
+        try { return Platform.Persistence.DataFolder.ResolveState(); }
+        catch (ArgumentException) { return dataFolder; }
+    }
+
     /// <summary>Makes the engine with its backends (preferences, log file, link opener, the given sound device) and loads the first scene.</summary>
     public Engine Start(Platform.Audio.IAudioDevice? audio = null)
     {
-        var logFile = new FileLogSink(Path.Combine(DataFolder, "hushwood.log"));
-        Log.AddSink(logFile);
-        var engine = new Engine(Catalog, Options.Seed ?? Environment.TickCount, new EngineBackends
+        var seed = Options.Seed ?? Environment.TickCount;
+        RunDiagnostics.OpenLog(LogFolder, DataFolder, seed);
+        // packaged files are read from inside the game unless a loose copy sits in the asset folder
+        PackagedData.UseBuiltIn(Scenes.Identity.BuiltInFiles.OpenAsset);
+        var preferences = Platform.Persistence.Preferences.OpenFile(Path.Combine(DataFolder, "prefs.db"));
+        Game.Core.StoredProgress.Repair(preferences);
+        var engine = new Engine(Catalog, seed, new EngineBackends
         {
-            Preferences = Platform.Persistence.Preferences.OpenFile(Path.Combine(DataFolder, "prefs.db")),
+            Preferences = preferences,
             Audio = audio,
             // links go to the desktop's own opener, never through a shell
             UrlOpener = Application.UrlOpener ?? Game.Ads.SystemLinkOpener.Open,
             Platform = Options.Platform,
             DataFolder = DataFolder,
-        });
+        })
+        {
+            // a fixed delta makes the run repeatable: background jobs land at frames, not when their workers finish
+            BindsJobsToFrames = Options.FixedDelta is not null,
+        };
         Game.Ads.VelmorantAds.SwitchedOffForRun = Options.NoAds;
         HouseSwitches.ChooseLevel(Options);
         if (Script is not null) engine.AddInputSource(new ScriptInputSource(Script));

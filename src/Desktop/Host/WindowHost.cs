@@ -32,12 +32,12 @@ public static class WindowHost
         // the multisample count asked for when the window is made is the one it keeps
         if (QualitySettings.antiAliasing >= 2) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(1280, 720, "Hushwood");
+        RunDiagnostics.Header.Add("gl", RaylibLog.OpenWindow(1280, 720, "Hushwood"));
+        RunDiagnostics.Header.Add("window", $"{Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}");
+        WindowIcon.Apply();
         // escape pauses the game; only the window's close button (or the game) quits
         Raylib.SetExitKey(KeyboardKey.Null);
-        // a test may point the loader at a folder of its own (to try a broken program)
-        var shaderFolder = Environment.GetEnvironmentVariable("HUSHWOOD_SHADER_DIR") is { Length: > 0 } dir ? dir : Path.Combine(AppContext.BaseDirectory, "Shaders");
-        var shaders = new ShaderLibrary(shaderFolder);
+        var shaders = new ShaderLibrary(ShaderFiles.ForGame());
         var frame = new FrameTarget();
         RaylibDevice? device = null;
         // ui/audio: the GUI pass draws widgets and text into the frame
@@ -50,7 +50,18 @@ public static class WindowHost
             engine.Renderer = new RenderPipeline(device);
             engine.AddInputSource(new RaylibInputSource());
             Platform.Input.Input.touchSupported = false;
-            return Loop(engine, setup.Options, frame);
+            return Loop(engine, setup.Options, frame, shaders.Missing);
+        }
+        catch (Exception ex)
+        {
+            // the window is still there: say where the report went before it closes
+            var report = RunDiagnostics.ReportCrash(ex);
+            var frames = setup.Options.Frames;
+            WindowNotices.ShowCrash(report, () => frames is null || frames-- > 0, _ =>
+            {
+                if (frames == 0 && setup.Options.Screenshot is not null) SaveScreenshot(setup.Options.Screenshot);
+            });
+            return Program.CrashExitCode;
         }
         finally
         {
@@ -64,7 +75,7 @@ public static class WindowHost
         }
     }
 
-    private static int Loop(Engine engine, CommandLine options, FrameTarget frame)
+    private static int Loop(Engine engine, CommandLine options, FrameTarget frame, IReadOnlyList<string> missingShaders)
     {
         var stopwatch = Stopwatch.StartNew();
         var clock = new FrameClock(() => stopwatch.Elapsed.TotalSeconds);
@@ -93,11 +104,13 @@ public static class WindowHost
                 Raylib.ClearBackground(new RlColor(0, 0, 0, 255));
                 frame.Begin(Screen.width, Screen.height, windowWidth, windowHeight);
             }
+            RunDiagnostics.CrashIfAsked(options, frames);
             engine.Step(delta);
             clock.AfterFrame(engine.ScenesActivated);
             if (drawing)
             {
                 frame.End(windowWidth, windowHeight);
+                WindowNotices.DrawMissingShaders(missingShaders);
                 if (lastFrame && options.Screenshot is not null) SaveScreenshot(options.Screenshot);
             }
             Raylib.EndDrawing();
@@ -116,7 +129,11 @@ public static class WindowHost
             var full = Path.GetFullPath(path);
             Directory.CreateDirectory(Path.GetDirectoryName(full)!);
             if (!Raylib.ExportImage(image, full)) Log.Error($"could not write screenshot {full}");
-            else Log.Info($"screenshot saved to {full}");
+            else
+            {
+                var (mean, deviation) = FrameFigures.Grey(image);
+                Log.Info($"screenshot saved to {full} ({FrameFigures.Describe(mean, deviation)})");
+            }
         }
         finally
         {

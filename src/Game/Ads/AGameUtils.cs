@@ -8,28 +8,40 @@ namespace Hushwood.Game.Ads;
 /// </summary>
 public sealed class AGameUtils : Behaviour
 {
-    private static string? _packageName;
-    private static string? _cipherPasswords;
+    private static ClassWideFields ClassWide => EngineContext.Running.ClassWide<ClassWideFields>();
 
-    public static string PRODUCT_NAME = "";
-    public static string EMAIL_VERSION = "1.0";
-    public static string EMAIL_ID = "";
-    public static string MORE_APPS_DN = "";
-    public static string INAPP_ID = "";
-    public static string ANALYTICS_ID = "";
+    /// <summary>This class's class-wide fields for one run: they survive scene loads, and another engine has its own.</summary>
+    private sealed class ClassWideFields
+    {
+        public string? PackageName;
+        public string? CipherPasswords;
+        public string PRODUCT_NAME = "";
+        public string EMAIL_VERSION = "1.0";
+        public string EMAIL_ID = "";
+        public string MORE_APPS_DN = "";
+        public string INAPP_ID = "";
+        public string ANALYTICS_ID = "";
+    }
+
+    public static string PRODUCT_NAME { get => ClassWide.PRODUCT_NAME; set => ClassWide.PRODUCT_NAME = value; }
+    public static string EMAIL_VERSION { get => ClassWide.EMAIL_VERSION; set => ClassWide.EMAIL_VERSION = value; }
+    public static string EMAIL_ID { get => ClassWide.EMAIL_ID; set => ClassWide.EMAIL_ID = value; }
+    public static string MORE_APPS_DN { get => ClassWide.MORE_APPS_DN; set => ClassWide.MORE_APPS_DN = value; }
+    public static string INAPP_ID { get => ClassWide.INAPP_ID; set => ClassWide.INAPP_ID = value; }
+    public static string ANALYTICS_ID { get => ClassWide.ANALYTICS_ID; set => ClassWide.ANALYTICS_ID = value; }
 
     /// <summary>The app's package identifier, read once from the game's settings.</summary>
     public static string PACKAGE_NAME
     {
-        get => _packageName ??= GameSettings.Get("packageName");
-        set => _packageName = value;
+        get => ClassWide.PackageName ??= GameSettings.Get("packageName");
+        set => ClassWide.PackageName = value;
     }
 
     /// <summary>The privacy text's pass phrase, read once from the game's settings. Never logged.</summary>
     public static string Cipher_Passwords
     {
-        get => _cipherPasswords ??= GameSettings.Get("privacyPassPhrase");
-        set => _cipherPasswords = value;
+        get => ClassWide.CipherPasswords ??= GameSettings.Get("privacyPassPhrase");
+        set => ClassWide.CipherPasswords = value;
     }
 
     public static void rateUsLink() => LinkPolicy.Open("market://details?id=" + PACKAGE_NAME);

@@ -19,7 +19,15 @@ public sealed class AdsConsentFirstController : Behaviour
     public GameObject? consentad_untickpanel;
     public GameObject? consenttad_tickpanel;
     public GameObject? UserSplash;
-    public static int firstcount;
+    private static ClassWideFields ClassWide => EngineContext.Running.ClassWide<ClassWideFields>();
+
+    /// <summary>This class's class-wide fields for one run: they survive scene loads, and another engine has its own.</summary>
+    private sealed class ClassWideFields
+    {
+        public int firstcount;
+    }
+
+    public static int firstcount { get => ClassWide.firstcount; set => ClassWide.firstcount = value; }
 
     private string imagePath1 = "";
     private string imagePath2 = "";

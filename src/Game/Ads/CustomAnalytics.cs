@@ -1,3 +1,4 @@
+using Hushwood.Platform.Core;
 using Hushwood.Platform.Diagnostics;
 using Hushwood.Platform.Persistence;
 
@@ -10,10 +11,19 @@ namespace Hushwood.Game.Ads;
 /// </summary>
 public static class CustomAnalytics
 {
-    public static int ConsentValue = -1;
+    private static ClassWideFields ClassWide => EngineContext.Running.ClassWide<ClassWideFields>();
+
+    /// <summary>This class's class-wide fields for one run: they survive scene loads, and another engine has its own.</summary>
+    private sealed class ClassWideFields
+    {
+        public int ConsentValue = -1;
+        public IAnalyticsService Service = new JsonLinesAnalytics();
+    }
+
+    public static int ConsentValue { get => ClassWide.ConsentValue; set => ClassWide.ConsentValue = value; }
 
     /// <summary>The analytics service in use: JSON lines in the data folder unless replaced.</summary>
-    public static IAnalyticsService Service { get; set; } = new JsonLinesAnalytics();
+    public static IAnalyticsService Service { get => ClassWide.Service; set => ClassWide.Service = value; }
 
     public static void logLevelStarted(string level, int levelNo) => Guard(() =>
     {

@@ -14,8 +14,14 @@ public static class GameSettings
     public const string FileName = "game-settings.json";
 
     private static readonly object Gate = new();
-    private static Dictionary<string, string>? _values;
-    private static string? _loadedFrom;
+    private static ClassWideFields ClassWide => EngineContext.Running.ClassWide<ClassWideFields>();
+
+    /// <summary>This class's class-wide fields for one run: they survive scene loads, and another engine has its own.</summary>
+    private sealed class ClassWideFields
+    {
+        public Dictionary<string, string>? Values;
+        public string? LoadedFrom;
+    }
 
     /// <summary>The setting of that name, or "" when it is not set.</summary>
     public static string Get(string name)
@@ -27,7 +33,7 @@ public static class GameSettings
     /// <summary>Forgets what was read, so the next read looks at the file again (tests move the asset folder).</summary>
     public static void Reload()
     {
-        lock (Gate) { _values = null; _loadedFrom = null; }
+        lock (Gate) { ClassWide.Values = null; ClassWide.LoadedFrom = null; }
     }
 
     private static Dictionary<string, string> Load()
@@ -35,10 +41,10 @@ public static class GameSettings
         var path = Path.Combine(Application.streamingAssetsPath, FileName);
         lock (Gate)
         {
-            if (_values is not null && _loadedFrom == path) return _values;
-            _loadedFrom = path;
-            _values = Read(path);
-            return _values;
+            if (ClassWide.Values is not null && ClassWide.LoadedFrom == path) return ClassWide.Values;
+            ClassWide.LoadedFrom = path;
+            ClassWide.Values = Read(path);
+            return ClassWide.Values;
         }
     }
 
@@ -47,7 +53,7 @@ public static class GameSettings
         var result = new Dictionary<string, string>(StringComparer.Ordinal);
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllText(path));
+            using var doc = JsonDocument.Parse(PackagedData.ReadAllText(path));
             if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("the top level is not an object");
             foreach (var p in doc.RootElement.EnumerateObject())
                 if (p.Value.ValueKind == JsonValueKind.String) result[p.Name] = p.Value.GetString() ?? "";

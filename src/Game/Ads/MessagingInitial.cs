@@ -5,16 +5,28 @@ namespace Hushwood.Game.Ads;
 
 /// <summary>
 /// Receives push messages: checks the messaging library, then logs each message, reports
-/// opened and received notifications, and opens the message's links when the player tapped it.
+/// opened and received notifications, and opens the message's link when the player tapped it
+/// (one a message, a few a minute).
 /// Every line it writes is an error-level line; the registration token's value is never written.
 /// </summary>
 public sealed class MessagingInitial : Behaviour
 {
+    private static ClassWideFields ClassWide => EngineContext.Running.ClassWide<ClassWideFields>();
+
+    /// <summary>This class's class-wide fields for one run: they survive scene loads, and another engine has its own.</summary>
+    private sealed class ClassWideFields
+    {
+        public Func<IMessagingService>? ServiceFactory;
+    }
+
     /// <summary>Makes the messaging library (tests put their own here); the local inbox in the data folder otherwise.</summary>
-    public static Func<IMessagingService>? ServiceFactory { get; set; }
+    public static Func<IMessagingService>? ServiceFactory { get => ClassWide.ServiceFactory; set => ClassWide.ServiceFactory = value; }
+
+    /// <summary>The links pushed messages may still open this minute (class-wide: one budget a run).</summary>
+    internal static LinkBudget Links { get; set; } = new();
 
     private IMessagingService? _service;
-    private Task<MessagingStatus>? _check;
+    private FrameJob<MessagingStatus>? _check;
     private bool _subscribed;
     private bool _enabledOnce;
 
@@ -25,7 +37,7 @@ public sealed class MessagingInitial : Behaviour
         try
         {
             _service = ServiceFactory?.Invoke() ?? new LocalInboxMessaging(Path.Combine(Application.persistentDataPath, "inbox"));
-            _check = _service.CheckDependenciesAsync();
+            _check = FrameJob.Watch(_service.CheckDependenciesAsync());
         }
         catch (Exception ex)
         {
@@ -51,9 +63,9 @@ public sealed class MessagingInitial : Behaviour
         _subscribed = false;
     }
 
-    private void Checked(Task<MessagingStatus> check)
+    private void Checked(FrameJob<MessagingStatus> check)
     {
-        var status = check.IsCompletedSuccessfully ? check.Result : MessagingStatus.Unavailable;
+        var status = check.Succeeded ? check.Result : MessagingStatus.Unavailable;
         if (status == MessagingStatus.Available)
         {
             _service!.TokenReceived += OnTokenReceived;
@@ -63,7 +75,7 @@ public sealed class MessagingInitial : Behaviour
             return;
         }
         Log.Error("MessagingInitial: could not resolve all messaging dependencies");
-        Log.Error("MessagingInitial: dependency status " + (check.IsFaulted ? check.Exception!.GetBaseException().Message : status.ToString()));
+        Log.Error("MessagingInitial: dependency status " + (check.Failure?.Message ?? status.ToString()));
     }
 
     private void OnTokenReceived(string token) => Log.Error("Received Registration Token: ");
@@ -82,13 +94,23 @@ public sealed class MessagingInitial : Behaviour
             {
                 Log.Error("MessagingInitial: the notification could not be reported: " + ex.Message);
             }
+            // a message opens at most one link, and messages together a few a minute
+            var opened = false;
+            var notOpened = 0;
+            var spent = false;
             foreach (var (_, value) in message.Data)
             {
                 Log.Error("Received a new message Data Value: " + value);
                 if (!message.NotificationOpened) continue;
                 CustomAnalytics.logNotificationOpened("Click");
-                LinkPolicy.Open(value);
+                if (!LinkPolicy.IsAllowed(value)) LinkPolicy.Open(value);
+                else if (opened) notOpened++;
+                else if (!Links.TryTake(Time.realtimeSinceStartup)) { notOpened++; spent = true; }
+                else opened = LinkPolicy.Open(value);
             }
+            if (notOpened > 0)
+                Log.Error($"MessagingInitial: {notOpened} link(s) of the message from {message.From} not opened: " +
+                          (spent ? $"at most {LinkBudget.PerMinute} links a minute are opened from messages" : "a message opens one link"));
         }
         catch (Exception)
         {

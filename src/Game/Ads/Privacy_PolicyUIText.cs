@@ -14,8 +14,17 @@ public sealed class Privacy_PolicyUIText : Behaviour
 {
     public Text[] privacyUI = Array.Empty<Text>();
     private string filePath = "";
-    public static string result = "";
-    public static bool check;
+    private static ClassWideFields ClassWide => EngineContext.Running.ClassWide<ClassWideFields>();
+
+    /// <summary>This class's class-wide fields for one run: they survive scene loads, and another engine has its own.</summary>
+    private sealed class ClassWideFields
+    {
+        public string result = "";
+        public bool check;
+    }
+
+    public static string result { get => ClassWide.result; set => ClassWide.result = value; }
+    public static bool check { get => ClassWide.check; set => ClassWide.check = value; }
 
     private bool _enabledOnce;
 

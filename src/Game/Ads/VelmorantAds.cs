@@ -14,7 +14,15 @@ public sealed partial class VelmorantAds : Behaviour
     /// <summary>Preference that switches the ad service off when it holds 1.</summary>
     public const string AdsOffKey = "NoAds";
 
-    private static VelmorantAds? _instance;
+    private static ClassWideFields ClassWide => EngineContext.Running.ClassWide<ClassWideFields>();
+
+    /// <summary>This class's class-wide fields for one run: they survive scene loads, and another engine has its own.</summary>
+    private sealed class ClassWideFields
+    {
+        public VelmorantAds? Instance;
+        public bool SwitchedOffForRun;
+        public Func<GameObject, IAdService>? ServiceFactory;
+    }
 
     public bool userConsent;
     public int SceneIndex;
@@ -23,10 +31,10 @@ public sealed partial class VelmorantAds : Behaviour
     private bool _initialised;
 
     /// <summary>Set by the host for "--no-ads": the service stays off for the run.</summary>
-    public static bool SwitchedOffForRun { get; set; }
+    public static bool SwitchedOffForRun { get => ClassWide.SwitchedOffForRun; set => ClassWide.SwitchedOffForRun = value; }
 
     /// <summary>Makes the service for a facade's object (tests put a recording or failing one here).</summary>
-    public static Func<GameObject, IAdService>? ServiceFactory { get; set; }
+    public static Func<GameObject, IAdService>? ServiceFactory { get => ClassWide.ServiceFactory; set => ClassWide.ServiceFactory = value; }
 
     /// <summary>
     /// The live facade. When none is kept, the first facade in the loaded scenes is looked up and
@@ -37,15 +45,15 @@ public sealed partial class VelmorantAds : Behaviour
     {
         get
         {
-            if (_instance) return _instance;
-            _instance = null;
+            if (ClassWide.Instance) return ClassWide.Instance;
+            ClassWide.Instance = null;
             var found = GameObject.FindObjectOfType<VelmorantAds>();
             if (found is null)
             {
                 Log.Error("VelmorantAds: no ad facade in the loaded scenes");
                 return null;
             }
-            _instance = found;
+            ClassWide.Instance = found;
             return found;
         }
     }
@@ -58,9 +66,9 @@ public sealed partial class VelmorantAds : Behaviour
 
     protected override void Awake()
     {
-        if (!_instance || _instance == this)
+        if (!ClassWide.Instance || ClassWide.Instance == this)
         {
-            _instance = this;
+            ClassWide.Instance = this;
             DontDestroyOnLoad(gameObject);
         }
         else
@@ -72,7 +80,7 @@ public sealed partial class VelmorantAds : Behaviour
     protected override void OnEnable()
     {
         // a duplicate is on its way out; only the kept facade starts the service
-        if (_instance != this || _initialised) return;
+        if (ClassWide.Instance != this || _initialised) return;
         _initialised = true;
         Log.Info($"VelmorantAds: initialising the {SafeName()}");
         SceneIndex = CurrentSceneIndex();
@@ -102,6 +110,4 @@ public sealed partial class VelmorantAds : Behaviour
         return engine?.ActiveScene?.buildIndex ?? 0;
     }
 
-    /// <summary>Forgets the kept instance (a fresh engine in tests).</summary>
-    internal static void ResetForTests() => _instance = null;
 }

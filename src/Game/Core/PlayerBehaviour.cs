@@ -18,8 +18,16 @@ namespace Hushwood.Game.Core;
 /// </summary>
 public sealed partial class PlayerBehaviour : Behaviour
 {
+    private static ClassWideFields ClassWide => EngineContext.Running.ClassWide<ClassWideFields>();
+
+    /// <summary>This class's class-wide fields for one run: they survive scene loads, and another engine has its own.</summary>
+    private sealed class ClassWideFields
+    {
+        public PlayerBehaviour? instance;
+    }
+
     /// <summary>The player of the running gameplay scene; set when it starts, never cleared.</summary>
-    public static PlayerBehaviour? instance;
+    public static PlayerBehaviour? instance { get => ClassWide.instance; set => ClassWide.instance = value; }
 
     public AudioClip? button_Sound;
     public GameObject? mission_fail;

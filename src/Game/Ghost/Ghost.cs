@@ -10,7 +10,15 @@ namespace Hushwood.Game.Ghost;
 /// <summary>A plain chaser: within its look radius it walks at the player, outside it it stands idle.</summary>
 public sealed class Ghost : Behaviour
 {
-    public static Animator anim = null!;
+    private static ClassWideFields ClassWide => EngineContext.Running.ClassWide<ClassWideFields>();
+
+    /// <summary>This class's class-wide fields for one run: they survive scene loads, and another engine has its own.</summary>
+    private sealed class ClassWideFields
+    {
+        public Animator anim = null!;
+    }
+
+    public static Animator anim { get => ClassWide.anim; set => ClassWide.anim = value; }
     public float lookRadius = 10f;
     private Transform target = null!;
     private NavMeshAgent agent = null!;

@@ -48,7 +48,15 @@ public sealed class Ghost_Controller : Behaviour
     public sound_Play sounds1 = null!;
     public sound_Play sounds2 = null!;
     public Transform player = null!;
-    public static Animator anim = null!;
+    private static ClassWideFields ClassWide => EngineContext.Running.ClassWide<ClassWideFields>();
+
+    /// <summary>This class's class-wide fields for one run: they survive scene loads, and another engine has its own.</summary>
+    private sealed class ClassWideFields
+    {
+        public Animator anim = null!;
+    }
+
+    public static Animator anim { get => ClassWide.anim; set => ClassWide.anim = value; }
     public Transform target = null!;
     public Transform[] move = Array.Empty<Transform>();
     public bool major;

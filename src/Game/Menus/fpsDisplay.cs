@@ -14,20 +14,28 @@ public sealed class fpsDisplay : Behaviour
     public const KeyCode ToggleKey = KeyCode.F3;
 
     internal float deltaTime;
-    private static int _toggledOnFrame = -1;
+    private static ClassWideFields ClassWide => EngineContext.Running.ClassWide<ClassWideFields>();
+
+    /// <summary>This class's class-wide fields for one run: they survive scene loads, and another engine has its own.</summary>
+    private sealed class ClassWideFields
+    {
+        public int ToggledOnFrame = -1;
+        public bool Shown;
+    }
+
     private GUIStyle? _style;
     private int _styleHeight;
 
     /// <summary>Whether the counter is shown; F3 switches it.</summary>
-    public static bool Shown { get; set; }
+    public static bool Shown { get => ClassWide.Shown; set => ClassWide.Shown = value; }
 
     protected override void Update()
     {
         deltaTime += (Time.deltaTime - deltaTime) * 0.1f;
         // one switch a frame, however many counters the loaded scenes hold
-        if (Input.GetKeyDown(ToggleKey) && _toggledOnFrame != Time.frameCount)
+        if (Input.GetKeyDown(ToggleKey) && ClassWide.ToggledOnFrame != Time.frameCount)
         {
-            _toggledOnFrame = Time.frameCount;
+            ClassWide.ToggledOnFrame = Time.frameCount;
             Shown = !Shown;
         }
     }

@@ -11,7 +11,15 @@ namespace Hushwood.Game.World;
 /// </summary>
 public sealed class unlcokBox : Behaviour
 {
-    public static unlcokBox instance1 = null!;
+    private static ClassWideFields ClassWide => EngineContext.Running.ClassWide<ClassWideFields>();
+
+    /// <summary>This class's class-wide fields for one run: they survive scene loads, and another engine has its own.</summary>
+    private sealed class ClassWideFields
+    {
+        public unlcokBox instance1 = null!;
+    }
+
+    public static unlcokBox instance1 { get => ClassWide.instance1; set => ClassWide.instance1 = value; }
     public raycasting instance = null!;
 
     protected override void Awake() => instance1 = this;

@@ -98,7 +98,7 @@ public sealed partial class Engine : IDisposable
         _disposed = true;
         Context.Release(ownsDevice: _backends.Audio is not null);
         _backends.Preferences?.Dispose();
-        if (ReferenceEquals(CurrentSlot.Value, this)) CurrentSlot.Value = null;
+        // it stays the running one here, so what a test set on it carries over to its next engine
     }
 
     public void RequestQuit()
@@ -122,6 +122,8 @@ public sealed partial class Engine : IDisposable
         // the facades answer for the engine being stepped
         CurrentSlot.Value = this;
         var clock = Context.Clock;
+        // jobs bound to frames that land in this frame are done before it begins
+        WaitForJobsDueBy(FrameCount + 1);
         FrameCount++;
 
         // 1. input

@@ -37,6 +37,9 @@ public sealed class EngineContext
             Audio.CopyVolumesFrom(before.Audio);
             Input.touchSupported = before.Input.touchSupported;
             Physics.CopyFrom(before.Physics);
+            // class-wide fields set before any engine ran belong to the first one; an engine's own stay its own
+            if (before.Engine is null)
+                foreach (var (type, fields) in before._classWide) _classWide[type] = fields;
         }
         Audio.Device = backends.Audio ?? KeptDevice(before) ?? new SilentAudioDevice();
         _preferences = backends.Preferences ?? before?._preferences ?? Preferences.InMemory();

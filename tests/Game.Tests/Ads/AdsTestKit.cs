@@ -24,7 +24,6 @@ internal sealed class AdsTestKit : IDisposable
         GameSettings.Reload();
         AGameUtils.PACKAGE_NAME = "com.example.hushwood";
         AGameUtils.Cipher_Passwords = "";
-        VelmorantAds.ResetForTests();
         VelmorantAds.SwitchedOffForRun = false;
         VelmorantAds.ServiceFactory = recordAds ? _ => Service : null;
         BackToMainMenuAd.isBack = false;
@@ -33,6 +32,7 @@ internal sealed class AdsTestKit : IDisposable
         CustomAnalytics.ConsentValue = -1;
         CustomAnalytics.Service = new JsonLinesAnalytics();
         MessagingInitial.ServiceFactory = null;
+        MessagingInitial.Links = new LinkBudget();
     }
 
     public string Root { get; } = Path.Combine(Path.GetTempPath(), "hushwood-ads-" + Guid.NewGuid().ToString("N"));
