@@ -99,6 +99,13 @@ public sealed class RunSetup
         HouseSwitches.ChooseLevel(Options);
         if (Script is not null) engine.AddInputSource(new ScriptInputSource(Script));
         engine.LoadImmediately(StartIndex);
+        if (Options.Debug)
+        {
+            // one overlay for the whole run: it finds the ghosts of whichever scene is playing
+            var overlay = new GameObject("Ghost Debug Overlay");
+            overlay.AddComponent<Game.Ghost.GhostDebugOverlay>();
+            EngineObject.DontDestroyOnLoad(overlay);
+        }
         return engine;
     }
 }

@@ -11,9 +11,8 @@ namespace Hushwood.Game.Ads;
 /// ({"from": "…", "opened": true|false, "data": {"key": "value", …}}). A message is taken out of
 /// the folder when delivered; a malformed one logs an error and is moved aside as "*.json.bad",
 /// as is anything that is not a plain file (a link, a pipe, a device) or is larger than
-/// <see cref="MaxBytes"/>, which is never read past that limit. The folder is read on a worker,
-/// at most <see cref="MaxPerPoll"/> messages a poll in name order; the rest wait for the next poll
-/// (a job bound to frames when the run is: its finds arrive at a frame fixed by the frame count).
+/// <see cref="MaxBytes"/>, which is never read past that limit. The folder is read as a frame job,
+/// at most <see cref="MaxPerPoll"/> messages a poll in name order; the rest wait for the next poll.
 /// What a poll found is delivered, and its lines logged, on the main thread in <see cref="Pump"/>.
 /// </summary>
 public sealed class LocalInboxMessaging : IMessagingService
@@ -71,14 +70,11 @@ public sealed class LocalInboxMessaging : IMessagingService
         _reading = FrameJob.Run(() => Poll(_folder, stuck));
     }
 
-    /// <summary>Waits for the poll in flight, if any; the next <see cref="Pump"/> delivers it.</summary>
-    internal void WaitForPoll() => _reading?.Wait();
-
     private void Deliver(FrameJob<List<Arrival>> read)
     {
-        if (read.Failure is { } failure)
+        if (!read.Succeeded)
         {
-            Log.Error($"the inbox could not be read: {failure.Message}");
+            Log.Error($"the inbox could not be read: {read.Failure?.Message}");
             return;
         }
         foreach (var arrival in read.Result!)
