@@ -78,6 +78,7 @@ public sealed class RunSetup
     {
         var seed = Options.Seed ?? Environment.TickCount;
         RunDiagnostics.OpenLog(LogFolder, DataFolder, seed);
+        if (Options.SafeMode) RunDiagnostics.Header.Add("safe mode", "default settings, no anti-aliasing, no screen effects");
         // packaged files are read from inside the game unless a loose copy sits in the asset folder
         PackagedData.UseBuiltIn(Scenes.Identity.BuiltInFiles.OpenAsset);
         var preferences = Platform.Persistence.Preferences.OpenFile(Path.Combine(DataFolder, "prefs.db"));
