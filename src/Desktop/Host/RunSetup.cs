@@ -1,5 +1,4 @@
 using Hushwood.Platform.Core;
-using Hushwood.Platform.Diagnostics;
 using Hushwood.Platform.Input;
 using Hushwood.Platform.Scenes;
 
