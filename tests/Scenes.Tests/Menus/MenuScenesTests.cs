@@ -1,6 +1,7 @@
 using Hushwood.Game.Ads;
 using Hushwood.Game.Menus;
 using Hushwood.Platform.Core;
+using Hushwood.Platform.Scenes;
 using Hushwood.Platform.Testing;
 using Hushwood.Platform.UI;
 
