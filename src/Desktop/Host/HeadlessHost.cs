@@ -21,6 +21,7 @@ public static class HeadlessHost
             frames++;
         }
         Platform.Diagnostics.Log.Info($"headless run ended after {frames} frames");
+        setup.PrintDigest(engine);
         return 0;
     }
 }
