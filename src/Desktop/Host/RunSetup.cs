@@ -1,4 +1,5 @@
 using Hushwood.Platform.Core;
+using Hushwood.Platform.Diagnostics;
 using Hushwood.Platform.Input;
 using Hushwood.Platform.Scenes;
 
