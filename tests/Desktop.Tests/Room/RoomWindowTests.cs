@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Hushwood.Desktop.Tests.Render;
-using Hushwood.Game.TouchInput;
 using Hushwood.Platform.Core;
 using Hushwood.Platform.Rendering;
 using Hushwood.Platform.Testing;
