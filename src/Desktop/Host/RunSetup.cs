@@ -96,8 +96,7 @@ public sealed class RunSetup
             // a fixed delta makes the run repeatable: background jobs land at frames, not when their workers finish
             BindsJobsToFrames = Options.FixedDelta is not null,
         };
-        Game.Ads.VelmorantAds.SwitchedOffForRun = Options.NoAds;
-        HouseSwitches.ChooseLevel(Options);
+        Game.Core.RunOptions.Use(new Game.Core.RunOptions(Options.NoAds, Options.Level));
         if (Script is not null) engine.AddInputSource(new ScriptInputSource(Script));
         engine.LoadImmediately(StartIndex);
         if (Options.Debug)
