@@ -72,6 +72,7 @@ public sealed class RunSetup
     {
         var seed = Options.Seed ?? Environment.TickCount;
         RunDiagnostics.OpenLog(LogFolder, DataFolder, seed);
+        if (Options.SafeMode) RunDiagnostics.Header.Add("safe mode", "default settings, no anti-aliasing, no screen effects");
         // packaged files are read from inside the game unless a loose copy sits in the asset folder
         PackagedData.UseBuiltIn(Scenes.Identity.BuiltInFiles.OpenAsset);
         var preferences = Platform.Persistence.Preferences.OpenFile(Path.Combine(DataFolder, "prefs.db"));
@@ -93,6 +94,13 @@ public sealed class RunSetup
         HouseSwitches.ChooseLevel(Options);
         if (Script is not null) engine.AddInputSource(new ScriptInputSource(Script));
         engine.LoadImmediately(StartIndex);
+        if (Options.Debug)
+        {
+            // one overlay for the whole run: it finds the ghosts of whichever scene is playing
+            var overlay = new GameObject("Ghost Debug Overlay");
+            overlay.AddComponent<Game.Ghost.GhostDebugOverlay>();
+            EngineObject.DontDestroyOnLoad(overlay);
+        }
         return engine;
     }
 }

@@ -30,7 +30,7 @@ public static class WindowHost
         RaylibLog.Install(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         // the multisample count asked for when the window is made is the one it keeps
-        if (QualitySettings.antiAliasing >= 2) flags |= ConfigFlags.Msaa4xHint;
+        if (QualitySettings.antiAliasing >= 2 && !setup.Options.SafeMode) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
         RunDiagnostics.Header.Add("gl", RaylibLog.OpenWindow(1280, 720, "Hushwood"));
         RunDiagnostics.Header.Add("window", $"{Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}");
@@ -47,7 +47,8 @@ public static class WindowHost
             PShader.SetCatalog(shaders.Exists);
             shaders.CompileAll();
             device = new RaylibDevice(shaders, frame);
-            engine.Renderer = new RenderPipeline(device);
+            // safe mode draws the cameras' pictures as they are, without the effects on them
+            engine.Renderer = new RenderPipeline(device) { ScreenEffects = !setup.Options.SafeMode };
             engine.AddInputSource(new RaylibInputSource());
             Platform.Input.Input.touchSupported = false;
             return Loop(engine, setup.Options, frame, shaders.Missing);
