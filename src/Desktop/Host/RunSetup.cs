@@ -2,6 +2,7 @@ using Hushwood.Platform.Core;
 using Hushwood.Platform.Diagnostics;
 using Hushwood.Platform.Input;
 using Hushwood.Platform.Scenes;
+using Hushwood.Platform.Settings;
 
 namespace Hushwood.Desktop.Host;
 
@@ -39,6 +40,30 @@ public sealed class RunSetup
         return new RunSetup { Options = o, Catalog = catalog, StartIndex = index, DataFolder = folder, Script = script };
     }
 
+    /// <summary>The settings file of this run, once <see cref="Start"/> has opened it (null when it could not be placed).</summary>
+    public SettingsFile? Settings { get; private set; }
+
+    /// <summary>
+    /// Opens settings.json in the config folder (or --data-dir) and puts it in force. The brightness
+    /// picture is offered only to a player at the window: never in headless, fixed-step or
+    /// --level runs, so scripted runs keep their flow.
+    /// </summary>
+    private void OpenSettings()
+    {
+        try
+        {
+            var folder = ConfigFolder.Resolve(Options.DataDir);
+            Settings = SettingsFile.Open(Path.Combine(folder, SettingsFile.FileName));
+            UserSettings.Current = Settings.Settings;
+        }
+        catch (ArgumentException ex)
+        {
+            Log.Error($"{ex.Message}; playing with the default settings");
+            UserSettings.Current = new UserSettings();
+        }
+        Game.Menus.SettingsMenu.OfferBrightness = !Options.Headless && Options.FixedDelta is null && Options.Level is null;
+    }
+
     /// <summary>The data folder: --data-dir, else $XDG_DATA_HOME/hushwood, else the OS's own; it must be writable.</summary>
     private static string ResolveDataFolder(string? overrideDir)
     {
@@ -62,6 +87,7 @@ public sealed class RunSetup
         var logFile = new FileLogSink(Path.Combine(DataFolder, "hushwood.log"));
         Log.AddSink(logFile);
         Platform.Persistence.Preferences.Current = Platform.Persistence.Preferences.OpenFile(Path.Combine(DataFolder, "prefs.db"));
+        OpenSettings();
         Game.Ads.VelmorantAds.SwitchedOffForRun = Options.NoAds;
         // links go to the desktop's own opener, never through a shell
         Application.UrlOpener ??= Game.Ads.SystemLinkOpener.Open;

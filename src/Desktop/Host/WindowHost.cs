@@ -4,6 +4,7 @@ using Hushwood.Desktop.Render;
 using Hushwood.Platform.Core;
 using Hushwood.Platform.Diagnostics;
 using Hushwood.Platform.Rendering;
+using Hushwood.Platform.Settings;
 using Raylib_cs;
 using PShader = Hushwood.Platform.Rendering.Shader;
 using RlColor = Raylib_cs.Color;
@@ -11,10 +12,11 @@ using RlColor = Raylib_cs.Color;
 namespace Hushwood.Desktop.Host;
 
 /// <summary>
-/// Runs the frame loop in a raylib window (1280×720, resizable). One frame: begin drawing, bind
-/// the frame's picture at the render resolution, step the engine (its renderer draws the cameras
-/// into that picture, then the GUI pass draws over it), scale the picture to the window, save
-/// the screenshot if this is the last frame, end drawing.
+/// Runs the frame loop in a raylib window (1280×720, resizable). One frame: apply the window's
+/// settings, begin drawing, bind the frame's picture at the render resolution, step the engine
+/// (its renderer draws the cameras into that picture; the GUI pass presents it to the window and
+/// draws the interface over it at the window's size), save the screenshot if this is the last
+/// frame, end drawing.
 /// </summary>
 public static class WindowHost
 {
@@ -29,10 +31,7 @@ public static class WindowHost
         Platform.Audio.AudioSystem.Device = Audio.RaylibAudioDevice.Open();
         var engine = setup.Start();
         RaylibLog.Install(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow;
-        // the multisample count asked for when the window is made is the one it keeps
-        if (QualitySettings.antiAliasing >= 2) flags |= ConfigFlags.Msaa4xHint;
-        Raylib.SetConfigFlags(flags);
+        Raylib.SetConfigFlags(WindowSettings.CreationFlags(UserSettings.Current));
         Raylib.InitWindow(1280, 720, "Hushwood");
         // escape pauses the game; only the window's close button (or the game) quits
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -43,6 +42,7 @@ public static class WindowHost
         RaylibDevice? device = null;
         // ui/audio: the GUI pass draws widgets and text into the frame
         var gui = Ui.RaylibGui.Install(engine);
+        gui.Present = frame.End;
         try
         {
             PShader.SetCatalog(shaders.Exists);
@@ -72,6 +72,8 @@ public static class WindowHost
         var last = 0.0;
         var frames = 0L;
         var pipeline = (RenderPipeline)engine.Renderer!;
+        var window = new WindowSettings();
+        var times = new FrameClock();
         while (!engine.QuitRequested && (options.Frames is null || frames < options.Frames))
         {
             if (Raylib.WindowShouldClose())
@@ -79,8 +81,10 @@ public static class WindowHost
                 engine.RequestQuit();
                 break;
             }
+            window.BeforeFrame(UserSettings.Current, frame);
             var now = clock.Elapsed.TotalSeconds;
             var delta = options.FixedDelta ?? (float)(now - last);
+            if (frames > 0) times.Add(now - last);
             last = now;
             var windowWidth = Raylib.GetRenderWidth();
             var windowHeight = Raylib.GetRenderHeight();
@@ -98,14 +102,16 @@ public static class WindowHost
                 frame.Begin(Screen.width, Screen.height, windowWidth, windowHeight);
             }
             engine.Step(delta);
+            WindowSettings.AfterStep(UserSettings.Current);
             if (drawing)
             {
-                frame.End(windowWidth, windowHeight);
+                frame.End();
                 if (lastFrame && options.Screenshot is not null) SaveScreenshot(options.Screenshot);
             }
             Raylib.EndDrawing();
         }
         if (options.Screenshot is not null && options.Frames is null) Log.Error("--screenshot without --frames: no last frame to save");
+        Log.Info($"window run ended after {frames} frames; {times}");
         return 0;
     }
 

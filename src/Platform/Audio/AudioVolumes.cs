@@ -10,6 +10,9 @@ public static class AudioVolumes
     public static float effects { get => _effects; set => _effects = Clamp(value, _effects); }
     public static float ui { get => _ui; set => _ui = Clamp(value, _ui); }
 
+    /// <summary>Silences everything while set (the window is in the background and the player asked for quiet then).</summary>
+    public static bool backgroundMute { get; set; }
+
     public static float Of(AudioGroup g) => g switch
     {
         AudioGroup.Music => _music,

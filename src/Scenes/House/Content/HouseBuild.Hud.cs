@@ -114,9 +114,11 @@ internal sealed partial class HouseBuild
         Bind(PanelButton(guideBox, "Close", "Close", 0, 1, KeyCode.Tab), "cross", Survival);
 
         _pausePanel = Modal("Pause Panel", "Paused", out var pauseBox);
-        Bind(PanelButton(pauseBox, "Resume", "Resume", 0, 3, KeyCode.Escape), "resume", Survival);
-        Bind(PanelButton(pauseBox, "Restart", "Restart", 1, 3, KeyCode.R), "Restart", Survival);
-        Bind(PanelButton(pauseBox, "Home", "Home", 2, 3, KeyCode.H), "Home", Survival);
+        Bind(PanelButton(pauseBox, "Resume", "Resume", 0, 4, KeyCode.Escape), "resume", Survival);
+        Bind(PanelButton(pauseBox, "Restart", "Restart", 1, 4, KeyCode.R), "Restart", Survival);
+        var settings = Menus.SettingsScreen.Build(offerBrightnessOnStart: false);
+        PanelButton(pauseBox, "Settings", "Settings", 2, 4, KeyCode.S).Bind(settings, nameof(Game.Menus.SettingsMenu.Open));
+        Bind(PanelButton(pauseBox, "Home", "Home", 3, 4, KeyCode.H), "Home", Survival);
 
         for (var i = 0; i < 6; i++)
         {

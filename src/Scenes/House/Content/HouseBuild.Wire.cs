@@ -31,7 +31,7 @@ internal sealed partial class HouseBuild
         var lastSeen = Obj("Last Seen", at: _player.transform.position, tag: "player_position", layer: HouseLayers.Zones);
         Trigger(lastSeen, new Vector3(LastSeenZoneSize, 2f, LastSeenZoneSize), new Vector3(0, 1f, 0));
 
-        _player.Add(new FirstPersonController { head = _camera.transform, walkSpeed = 3f, runSpeed = 5.5f, mouseSensitivity = 2f });
+        var walker = _player.Add(new FirstPersonController { head = _camera.transform, walkSpeed = 3f, runSpeed = 5.5f, mouseSensitivity = 2f });
         _survival = _player.Add(new PlayerBehaviour
         {
             button_Sound = SoundLibrary.Get(SoundName.ButtonClick),
@@ -139,6 +139,7 @@ internal sealed partial class HouseBuild
         WireOpening();
         WireControls();
         Obj("Cursor").Add(new CursorRule { panels = Panels() });
+        _player.Add(new Game.TouchInput.PlayerViewSettings { controller = walker, view = _camera.GetComponent<Platform.Rendering.Camera>() });
     }
 
     private void WireControls()
