@@ -52,7 +52,7 @@ public sealed class AmbienceBench : IBenchmark
                 var ghost = new GameObject("Ghost");
                 var listener = new GameObject("Ear");
                 listener.AddComponent<AudioListener>();
-                AtmosphereKit.AddGhostPresence(ghost, listener.transform);
+                AtmosphereSetup.AddGhostPresence(ghost, listener.transform);
                 var rng = new RandomGenerator(5);
                 for (var i = 0; i < lamps; i++)
                 {

@@ -56,7 +56,7 @@ public sealed class ArtBenchmark : IBenchmark
         Console.WriteLine($"{"model",-22} {"ms",6} {"verts",7} {"tris",7} {"subs",5}  size (m)");
         // textures are shared and already painted by the time a scene builds its second model
         HouseTextures.Preload(HouseTextures.Names);
-        var kit = new ArtKit();
+        var kit = new ArtLibrary();
         foreach (var (_, build) in ArtCatalog.Models) build(kit);
         double totalMs = 0;
         long verts = 0, tris = 0, bytes = 0;
@@ -83,7 +83,7 @@ public sealed class ArtBenchmark : IBenchmark
         foreach (var (name, spawn) in ArtCatalog.Figures)
         {
             using var scene = new Platform.Testing.SceneHarness(_ => { });
-            var kit = new ArtKit();
+            var kit = new ArtLibrary();
             var watch = Stopwatch.StartNew();
             var root = spawn(kit);
             var ms = watch.Elapsed.TotalMilliseconds;

@@ -25,7 +25,7 @@ public sealed class HouseBench : IBenchmark
         var catalog = GameCatalog.Create();
         using (var h = new SceneHarness(catalog, catalog.IndexOf("House Patrol Check")))
         {
-            h.Find("Raycaster").GetComponent<raycasting>()!.player_pos();
+            h.Find("Player").GetComponent<raycasting>()!.player_pos();
             var ghost = h.Find("Ghost").GetComponent<Ghost_Controller>()!;
             h.Run(8f);
             Measure($"house frame, ghost on patrol ({h.Engine.Behaviours.Count} behaviours)", frames, _ => h.Step());

@@ -5,7 +5,28 @@ namespace Hushwood.Desktop;
 
 public static class Program
 {
+    /// <summary>The exit code of a run that stopped on an error (a crash report was written).</summary>
+    public const int CrashExitCode = 70;
+
     public static int Main(string[] args)
+    {
+        RunDiagnostics.Install();
+        try
+        {
+            return Run(args);
+        }
+        catch (Exception ex)
+        {
+            RunDiagnostics.ReportCrash(ex);
+            return CrashExitCode;
+        }
+        finally
+        {
+            RunDiagnostics.CloseLog();
+        }
+    }
+
+    private static int Run(string[] args)
     {
         CommandLine options;
         RunSetup setup;
@@ -17,6 +38,12 @@ public static class Program
                 Console.WriteLine(CommandLine.Usage);
                 return 0;
             }
+            if (options.Version)
+            {
+                Console.WriteLine($"hushwood {Platform.Core.GameVersion.Text}");
+                return 0;
+            }
+            if (options.InstallDesktop) return DesktopInstall.Run();
             setup = RunSetup.Prepare(options, Scenes.GameCatalog.Create());
         }
         catch (UsageException ex)

@@ -8,6 +8,9 @@ public sealed class UsageException : Exception
     public UsageException(string message) : base(message) { }
 }
 
+/// <summary>How the window opens, when the command line says.</summary>
+public enum WindowChoice { Windowed, Fullscreen }
+
 /// <summary>The options of one run of the game.</summary>
 public sealed record CommandLine
 {
@@ -22,18 +25,34 @@ public sealed record CommandLine
     public string? Screenshot { get; init; }
     public Hushwood.Platform.Core.RuntimePlatform? Platform { get; init; }
     public bool NoAds { get; init; }
+    public bool Version { get; init; }
+    public WindowChoice? Window { get; init; }
+    public bool ResetSettings { get; init; }
+    public bool SafeMode { get; init; }
+    public bool InstallDesktop { get; init; }
+
+    /// <summary>QA: the frame at which the run throws on purpose, to check the crash report.</summary>
+    public int? CrashAtFrame { get; init; }
 
     // QA switches of the house: a level to start in, and a check of the scene data
     public int? Level { get; init; }
     public bool CheckScene { get; init; }
 
     public const string Usage = """
-        usage: hushwood [options]
+        usage: hushwood [options]        (--opt value and --opt=value both work)
           --help               show this text
+          --version            print the game's version
+          --windowed           open in a window this run
+          --fullscreen         open full screen this run
+          --safe-mode          default settings, no anti-aliasing, no screen effects (for a
+                               machine that cannot draw the game); nothing is saved over
+          --reset-settings     put every setting back to its default, then start
+          --install-desktop    add the game to the desktop's launcher (icon, menu entry,
+                               software centre listing) for this user, then exit
           --headless           run without a window, as fast as the machine allows
           --frames N           stop after N frames
           --scene NAME|INDEX   start in this scene instead of build index 0
-          --data-dir DIR       keep preferences, logs and analytics in DIR
+          --data-dir DIR       keep preferences, settings, logs, crash reports and analytics in DIR
           --seed N             seed the random generator (repeatable runs)
           --fixed-delta S      advance every frame by S seconds instead of the clock
           --input FILE         play an input script (see README.md)
@@ -44,6 +63,7 @@ public sealed record CommandLine
                                on the selection screen (also unlocks it)
           --check-scene        QA: build the scene (Demo Scene: each level, or --level's) and
                                list every broken scene-data contract; exit 1 if there is one
+          --crash-at-frame N   QA: throw an error at frame N, to check the crash report
         """;
 
     public static CommandLine Parse(IReadOnlyList<string> args)
@@ -52,8 +72,23 @@ public sealed record CommandLine
         for (var i = 0; i < args.Count; i++)
         {
             var a = args[i];
+            // --opt=value is the same as --opt value
+            string? inline = null;
+            var eq = a.IndexOf('=');
+            if (a.StartsWith("--", StringComparison.Ordinal) && eq > 2)
+            {
+                inline = a[(eq + 1)..];
+                a = a[..eq];
+            }
             string Value()
             {
+                if (inline is not null)
+                {
+                    var v = inline;
+                    inline = null;
+                    if (v.Length == 0) throw new UsageException($"{a} needs a value");
+                    return v;
+                }
                 if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
                     throw new UsageException($"{a} needs a value");
                 return args[++i];
@@ -61,6 +96,21 @@ public sealed record CommandLine
             switch (a)
             {
                 case "--help" or "-h": o = o with { Help = true }; break;
+                case "--version": o = o with { Version = true }; break;
+                case "--windowed" or "--fullscreen":
+                    var choice = a == "--windowed" ? WindowChoice.Windowed : WindowChoice.Fullscreen;
+                    if (o.Window is { } earlier && earlier != choice) throw new UsageException("--windowed and --fullscreen cannot go together");
+                    o = o with { Window = choice };
+                    break;
+                case "--reset-settings": o = o with { ResetSettings = true }; break;
+                case "--safe-mode": o = o with { SafeMode = true }; break;
+                case "--install-desktop": o = o with { InstallDesktop = true }; break;
+                case "--crash-at-frame":
+                    var c = Value();
+                    if (!int.TryParse(c, NumberStyles.None, CultureInfo.InvariantCulture, out var crash) || crash <= 0)
+                        throw new UsageException($"--crash-at-frame wants a positive whole number, not '{c}'");
+                    o = o with { CrashAtFrame = crash };
+                    break;
                 case "--headless": o = o with { Headless = true }; break;
                 case "--frames":
                     var f = Value();
@@ -103,8 +153,9 @@ public sealed record CommandLine
                     o = o with { Level = level };
                     break;
                 case "--check-scene": o = o with { CheckScene = true }; break;
-                default: throw new UsageException($"unknown argument '{a}'");
+                default: throw new UsageException($"unknown argument '{args[i]}'");
             }
+            if (inline is not null) throw new UsageException($"{a} takes no value, not '{inline}'");
         }
         if (o.Headless && o.Screenshot is not null) throw new UsageException("--screenshot needs a window; it cannot go with --headless");
         return o;

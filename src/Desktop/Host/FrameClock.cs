@@ -1,23 +1,35 @@
-using System.Globalization;
-
 namespace Hushwood.Desktop.Host;
 
-/// <summary>The wall-clock time between frames of a window run (the last 10 000), summed up when the run ends.</summary>
-internal sealed class FrameClock
+/// <summary>
+/// The length of each frame on the real clock. A frame in which a scene was built and came alive
+/// restarts the count, so the next frame does not count the time spent building.
+/// </summary>
+public sealed class FrameClock
 {
-    private const int Kept = 10_000;
-    private readonly double[] _seconds = new double[Kept];
-    private long _count;
+    private readonly Func<double> _now;
+    private double _last;
+    private long _scenesSeen;
 
-    public void Add(double seconds) => _seconds[_count++ % Kept] = seconds;
-
-    public override string ToString()
+    public FrameClock(Func<double> now)
     {
-        var n = (int)Math.Min(_count, Kept);
-        if (n == 0) return "no frame times";
-        var sorted = _seconds.AsSpan(0, n).ToArray();
-        Array.Sort(sorted);
-        string Ms(double s) => (s * 1000).ToString("0.0", CultureInfo.InvariantCulture);
-        return $"frame time median {Ms(sorted[n / 2])} ms, 99th percentile {Ms(sorted[Math.Min(n - 1, (int)(n * 0.99))])} ms";
+        _now = now;
+        _last = now();
+    }
+
+    /// <summary>Seconds since the previous frame began (or since the last restart).</summary>
+    public float Next()
+    {
+        var now = _now();
+        var delta = (float)(now - _last);
+        _last = now;
+        return delta;
+    }
+
+    /// <summary>Called after each frame with the engine's count of scenes activated so far.</summary>
+    public void AfterFrame(long scenesActivated)
+    {
+        if (scenesActivated == _scenesSeen) return;
+        _scenesSeen = scenesActivated;
+        _last = _now();
     }
 }

@@ -9,15 +9,16 @@ public static class HeadlessHost
     public static int Run(RunSetup setup)
     {
         var engine = setup.Start();
-        var clock = Stopwatch.StartNew();
-        var last = clock.Elapsed.TotalSeconds;
+        RunDiagnostics.Header.Add("window", "none (headless)");
+        var stopwatch = Stopwatch.StartNew();
+        var clock = new FrameClock(() => stopwatch.Elapsed.TotalSeconds);
         var frames = 0L;
         while (!engine.QuitRequested && (setup.Options.Frames is null || frames < setup.Options.Frames))
         {
-            var now = clock.Elapsed.TotalSeconds;
-            var delta = setup.Options.FixedDelta ?? (float)(now - last);
-            last = now;
-            engine.Step(delta);
+            var delta = clock.Next();
+            RunDiagnostics.CrashIfAsked(setup.Options, frames + 1);
+            engine.Step(setup.Options.FixedDelta ?? delta);
+            clock.AfterFrame(engine.ScenesActivated);
             frames++;
         }
         Platform.Diagnostics.Log.Info($"headless run ended after {frames} frames");

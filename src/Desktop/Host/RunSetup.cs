@@ -13,6 +13,9 @@ public sealed class RunSetup
     public required SceneCatalog Catalog { get; init; }
     public required int StartIndex { get; init; }
     public required string DataFolder { get; init; }
+
+    /// <summary>Where the log and crash reports go: the state folder, or --data-dir's folder with everything else.</summary>
+    public required string LogFolder { get; init; }
     public IReadOnlyList<ScriptEvent>? Script { get; init; }
 
     public static RunSetup Prepare(CommandLine o, SceneCatalog catalog)
@@ -37,31 +40,7 @@ public sealed class RunSetup
             catch (InputScriptException ex) { throw new UsageException(ex.Message); }
         }
         var folder = ResolveDataFolder(o.DataDir);
-        return new RunSetup { Options = o, Catalog = catalog, StartIndex = index, DataFolder = folder, Script = script };
-    }
-
-    /// <summary>The settings file of this run, once <see cref="Start"/> has opened it (null when it could not be placed).</summary>
-    public SettingsFile? Settings { get; private set; }
-
-    /// <summary>
-    /// Opens settings.json in the config folder (or --data-dir) and puts it in force. The brightness
-    /// picture is offered only to a player at the window: never in headless, fixed-step or
-    /// --level runs, so scripted runs keep their flow.
-    /// </summary>
-    private void OpenSettings()
-    {
-        try
-        {
-            var folder = ConfigFolder.Resolve(Options.DataDir);
-            Settings = SettingsFile.Open(Path.Combine(folder, SettingsFile.FileName));
-            UserSettings.Current = Settings.Settings;
-        }
-        catch (ArgumentException ex)
-        {
-            Log.Error($"{ex.Message}; playing with the default settings");
-            UserSettings.Current = new UserSettings();
-        }
-        Game.Menus.SettingsMenu.OfferBrightness = !Options.Headless && Options.FixedDelta is null && Options.Level is null;
+        return new RunSetup { Options = o, Catalog = catalog, StartIndex = index, DataFolder = folder, LogFolder = ResolveLogFolder(o.DataDir, folder), Script = script };
     }
 
     /// <summary>The data folder: --data-dir, else $XDG_DATA_HOME/hushwood, else the OS's own; it must be writable.</summary>
@@ -79,20 +58,58 @@ public sealed class RunSetup
         return dir;
     }
 
-    /// <summary>Makes the engine, opens the preferences and the log file, and loads the first scene.</summary>
-    public Engine Start()
+    /// <summary>The settings file of this run, once <see cref="Start"/> has opened it (null when it could not be placed).</summary>
+    public SettingsFile? Settings { get; private set; }
+
+    /// <summary>
+    /// Opens settings.json in the config folder (or --data-dir). The brightness picture is offered
+    /// only to a player at the window: never in headless, fixed-step or --level runs, so scripted
+    /// runs keep their flow.
+    /// </summary>
+    private UserSettings OpenSettings()
     {
-        Application.persistentDataPath = DataFolder;
-        if (Options.Platform is { } platform) Application.platform = platform;
-        var logFile = new FileLogSink(Path.Combine(DataFolder, "hushwood.log"));
-        Log.AddSink(logFile);
-        Platform.Persistence.Preferences.Current = Platform.Persistence.Preferences.OpenFile(Path.Combine(DataFolder, "prefs.db"));
-        OpenSettings();
+        try
+        {
+            var folder = ConfigFolder.Resolve(Options.DataDir);
+            Settings = SettingsFile.Open(Path.Combine(folder, SettingsFile.FileName));
+            return Settings.Settings;
+        }
+        catch (ArgumentException ex)
+        {
+            Log.Error($"{ex.Message}; playing with the default settings");
+            return new UserSettings();
+        }
+    }
+
+    private static string ResolveLogFolder(string? overrideDir, string dataFolder)
+    {
+        if (overrideDir is not null) return dataFolder;
+        try { return Platform.Persistence.DataFolder.ResolveState(); }
+        catch (ArgumentException) { return dataFolder; }
+    }
+
+    /// <summary>Makes the engine with its backends (preferences, log file, link opener, the given sound device) and loads the first scene.</summary>
+    public Engine Start(Platform.Audio.IAudioDevice? audio = null)
+    {
+        var seed = Options.Seed ?? Environment.TickCount;
+        RunDiagnostics.OpenLog(LogFolder, DataFolder, seed);
+        // packaged files are read from inside the game unless a loose copy sits in the asset folder
+        PackagedData.UseBuiltIn(Scenes.Identity.BuiltInFiles.OpenAsset);
+        var engine = new Engine(Catalog, seed, new EngineBackends
+        {
+            Preferences = Platform.Persistence.Preferences.OpenFile(Path.Combine(DataFolder, "prefs.db")),
+            Settings = OpenSettings(),
+            Audio = audio,
+            // links go to the desktop's own opener, never through a shell
+            UrlOpener = Application.UrlOpener ?? Game.Ads.SystemLinkOpener.Open,
+            Platform = Options.Platform,
+            DataFolder = DataFolder,
+        });
+        // the volumes and the quality preset go to the engine's own services
+        UserSettings.Current.Apply();
+        Game.Menus.SettingsMenu.OfferBrightness = !Options.Headless && Options.FixedDelta is null && Options.Level is null;
         Game.Ads.VelmorantAds.SwitchedOffForRun = Options.NoAds;
-        // links go to the desktop's own opener, never through a shell
-        Application.UrlOpener ??= Game.Ads.SystemLinkOpener.Open;
         HouseSwitches.ChooseLevel(Options);
-        var engine = new Engine(Catalog, Options.Seed ?? Environment.TickCount);
         if (Script is not null) engine.AddInputSource(new ScriptInputSource(Script));
         engine.LoadImmediately(StartIndex);
         return engine;

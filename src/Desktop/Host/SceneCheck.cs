@@ -26,13 +26,13 @@ public static class SceneCheck
         var broken = 0;
         foreach (var level in levels)
         {
-            Preferences.Current = Preferences.InMemory();
+            var prefs = Preferences.InMemory();
             if (level > 0)
             {
-                Preferences.Current.SetInt(GameNames.CurrentLevel, level);
-                Preferences.Current.SetInt(GameNames.LevelLock, level);
+                prefs.SetInt(GameNames.CurrentLevel, level);
+                prefs.SetInt(GameNames.LevelLock, level);
             }
-            var engine = new Engine(setup.Catalog, o.Seed ?? 1);
+            using var engine = new Engine(setup.Catalog, o.Seed ?? 1, new EngineBackends { Preferences = prefs });
             var scene = engine.LoadImmediately(index);
             var problems = SceneValidator.Check(scene);
             var what = level > 0 ? $"{name}, level {level}" : name;

@@ -28,16 +28,15 @@ public static class WindowHost
     public static int Run(RunSetup setup)
     {
         // ui/audio: sound opens before the first scene, so its first sounds are heard
-        Platform.Audio.AudioSystem.Device = Audio.RaylibAudioDevice.Open();
-        var engine = setup.Start();
+        using var engine = setup.Start(Audio.RaylibAudioDevice.Open());
         RaylibLog.Install(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(WindowSettings.CreationFlags(UserSettings.Current));
-        Raylib.InitWindow(1280, 720, "Hushwood");
+        RunDiagnostics.Header.Add("gl", RaylibLog.OpenWindow(1280, 720, "Hushwood"));
+        RunDiagnostics.Header.Add("window", $"{Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}");
+        WindowIcon.Apply();
         // escape pauses the game; only the window's close button (or the game) quits
         Raylib.SetExitKey(KeyboardKey.Null);
-        // a test may point the loader at a folder of its own (to try a broken program)
-        var shaderFolder = Environment.GetEnvironmentVariable("HUSHWOOD_SHADER_DIR") is { Length: > 0 } dir ? dir : Path.Combine(AppContext.BaseDirectory, "Shaders");
-        var shaders = new ShaderLibrary(shaderFolder);
+        var shaders = new ShaderLibrary(ShaderFiles.ForGame());
         var frame = new FrameTarget();
         RaylibDevice? device = null;
         // ui/audio: the GUI pass draws widgets and text into the frame
@@ -51,12 +50,22 @@ public static class WindowHost
             engine.Renderer = new RenderPipeline(device);
             engine.AddInputSource(new RaylibInputSource());
             Platform.Input.Input.touchSupported = false;
-            return Loop(engine, setup.Options, frame);
+            return Loop(engine, setup.Options, frame, shaders.Missing);
+        }
+        catch (Exception ex)
+        {
+            // the window is still there: say where the report went before it closes
+            var report = RunDiagnostics.ReportCrash(ex);
+            var frames = setup.Options.Frames;
+            WindowNotices.ShowCrash(report, () => frames is null || frames-- > 0, _ =>
+            {
+                if (frames == 0 && setup.Options.Screenshot is not null) SaveScreenshot(setup.Options.Screenshot);
+            });
+            return Program.CrashExitCode;
         }
         finally
         {
             gui.Dispose(); // ui/audio
-            (Platform.Audio.AudioSystem.Device as IDisposable)?.Dispose(); // ui/audio
             engine.Renderer = null;
             PShader.SetCatalog(null);
             device?.Dispose();
@@ -66,14 +75,14 @@ public static class WindowHost
         }
     }
 
-    private static int Loop(Engine engine, CommandLine options, FrameTarget frame)
+    private static int Loop(Engine engine, CommandLine options, FrameTarget frame, IReadOnlyList<string> missingShaders)
     {
-        var clock = Stopwatch.StartNew();
-        var last = 0.0;
+        var stopwatch = Stopwatch.StartNew();
+        var clock = new FrameClock(() => stopwatch.Elapsed.TotalSeconds);
         var frames = 0L;
         var pipeline = (RenderPipeline)engine.Renderer!;
         var window = new WindowSettings();
-        var times = new FrameClock();
+        var times = new FrameTimeLog();
         while (!engine.QuitRequested && (options.Frames is null || frames < options.Frames))
         {
             if (Raylib.WindowShouldClose())
@@ -82,10 +91,9 @@ public static class WindowHost
                 break;
             }
             window.BeforeFrame(UserSettings.Current, frame);
-            var now = clock.Elapsed.TotalSeconds;
-            var delta = options.FixedDelta ?? (float)(now - last);
-            if (frames > 0) times.Add(now - last);
-            last = now;
+            var real = clock.Next();
+            if (frames > 0) times.Add(real);
+            var delta = options.FixedDelta ?? real;
             var windowWidth = Raylib.GetRenderWidth();
             var windowHeight = Raylib.GetRenderHeight();
             Screen.SetWindowSize(windowWidth, windowHeight);
@@ -101,11 +109,14 @@ public static class WindowHost
                 Raylib.ClearBackground(new RlColor(0, 0, 0, 255));
                 frame.Begin(Screen.width, Screen.height, windowWidth, windowHeight);
             }
+            RunDiagnostics.CrashIfAsked(options, frames);
             engine.Step(delta);
+            clock.AfterFrame(engine.ScenesActivated);
             WindowSettings.AfterStep(UserSettings.Current);
             if (drawing)
             {
                 frame.End();
+                WindowNotices.DrawMissingShaders(missingShaders);
                 if (lastFrame && options.Screenshot is not null) SaveScreenshot(options.Screenshot);
             }
             Raylib.EndDrawing();

@@ -120,7 +120,7 @@ internal sealed class RaylibInputSource : IInputSource
 
     private void UpdateCapture(bool focused)
     {
-        var want = focused && !InputKit.PointerVisible && Time.timeScale > 0f && !Raylib.IsWindowMinimized();
+        var want = focused && !VirtualKeys.PointerVisible && Time.timeScale > 0f && !Raylib.IsWindowMinimized();
         if (want == _captured) return;
         _captured = want;
         if (want)

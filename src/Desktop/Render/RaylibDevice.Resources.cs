@@ -70,7 +70,7 @@ internal sealed unsafe partial class RaylibDevice
             _textures.Add(existing);
         }
         existing.MakeTarget(rt);
-        if (rt.antiAliasing > 1 && _reportedAa.Add(rt))
+        if (rt.antiAliasing > 1 && _reportedAa.Add(rt.name))
             Log.Info($"render texture '{rt.name}' asks for {rt.antiAliasing}x multisampling, which this renderer cannot do; it is drawn without");
         // a fresh target reads as black until something draws into it; then the pass's own target is bound again
         Rlgl.EnableFramebuffer(existing.Framebuffer);

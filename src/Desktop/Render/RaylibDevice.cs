@@ -24,7 +24,7 @@ internal sealed unsafe partial class RaylibDevice : IGraphicsDevice, IDisposable
     private readonly FrameTarget _frame;
     private readonly List<GpuMesh> _meshes = new();
     private readonly List<GpuTexture> _textures = new();
-    private readonly HashSet<RenderTexture> _reportedAa = new();
+    private readonly HashSet<string> _reportedAa = new(); // by name, so no target outlives its scene here
     private readonly GpuMesh _quad;
     private readonly uint _white;
     private readonly GpuTexture _blackCube;

@@ -11,7 +11,7 @@ namespace Hushwood.Desktop.Render;
 /// </summary>
 internal static unsafe class RaylibLog
 {
-    private static List<string>? _capture;
+    private static List<(int Level, string Text)>? _capture;
 
     /// <summary>Installs the route; call before the window is made.</summary>
     public static void Install(TraceLogLevel level)
@@ -20,13 +20,52 @@ internal static unsafe class RaylibLog
         Raylib.SetTraceLogCallback(&OnMessage);
     }
 
-    public static void BeginCapture() => _capture = new List<string>();
+    public static void BeginCapture() => _capture = new List<(int, string)>();
 
-    public static string[] EndCapture()
+    public static string[] EndCapture() => EndCaptureWithLevels().Select(l => l.Text).ToArray();
+
+    public static (int Level, string Text)[] EndCaptureWithLevels()
     {
-        var lines = _capture?.ToArray() ?? Array.Empty<string>();
+        var lines = _capture?.ToArray() ?? Array.Empty<(int, string)>();
         _capture = null;
         return lines;
+    }
+
+    /// <summary>
+    /// Makes the window with raylib's information lines caught rather than logged, and hands back
+    /// what it says about the GL driver ("vendor …, renderer …, version …"); its warnings and
+    /// errors are logged as usual.
+    /// </summary>
+    public static string OpenWindow(int width, int height, string title)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Info);
+        BeginCapture();
+        try { Raylib.InitWindow(width, height, title); }
+        finally
+        {
+            var lines = EndCaptureWithLevels();
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            foreach (var (level, text) in lines)
+                if (level >= (int)TraceLogLevel.Error) Log.Error($"raylib: {text}");
+                else if (level >= (int)TraceLogLevel.Warning) Log.Info($"raylib: {text}");
+            GlDescription = DescribeGl(lines.Select(l => l.Text));
+        }
+        return GlDescription;
+    }
+
+    /// <summary>What the window's GL driver said of itself, once the window is made.</summary>
+    public static string GlDescription { get; private set; } = "no window";
+
+    internal static string DescribeGl(IEnumerable<string> lines)
+    {
+        string? Field(string name) => lines.Select(l => l.Trim()).Where(l => l.StartsWith("> " + name + ":", StringComparison.Ordinal))
+            .Select(l => l[(name.Length + 3)..].Trim()).FirstOrDefault();
+        var vendor = Field("Vendor");
+        var renderer = Field("Renderer");
+        var version = Field("Version");
+        return vendor is null && renderer is null && version is null
+            ? "the driver did not say"
+            : $"vendor {vendor ?? "?"}, renderer {renderer ?? "?"}, version {version ?? "?"}";
     }
 
     [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
@@ -37,7 +76,7 @@ internal static unsafe class RaylibLog
             var message = Logging.GetLogMessage((IntPtr)text, (IntPtr)args);
             if (_capture is not null)
             {
-                _capture.Add(message);
+                _capture.Add((level, message));
                 return;
             }
             if (level >= (int)TraceLogLevel.Error) Log.Error($"raylib: {message}");

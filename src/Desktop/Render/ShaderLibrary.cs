@@ -6,9 +6,9 @@ using PShader = Hushwood.Platform.Rendering.Shader;
 namespace Hushwood.Desktop.Render;
 
 /// <summary>
-/// Our programs by name: <c>Shader.Find("Hushwood/X")</c> is <c>X.frag</c> in the shader folder,
-/// with <c>X.vert</c> when there is one and <c>Default.vert</c> otherwise. Any file dropped in
-/// the folder is found by that rule. Each set of keywords that the source tests compiles once.
+/// Our programs by name: <c>Shader.Find("Hushwood/X")</c> is <c>X.frag</c> (built in, or in the
+/// loose shader folder), with <c>X.vert</c> when there is one and <c>Default.vert</c> otherwise.
+/// Any file dropped in the folder is found by that rule. Each set of keywords that the source tests compiles once.
 /// A program that fails to compile is logged as one error line and drawn with the unlit program.
 /// </summary>
 internal sealed unsafe class ShaderLibrary : IDisposable
@@ -16,7 +16,7 @@ internal sealed unsafe class ShaderLibrary : IDisposable
     public const string DefaultVertex = "Default.vert";
     public const string FallbackName = "Hushwood/Unlit";
 
-    private readonly string _folder;
+    private readonly ShaderFiles _files;
     private readonly Dictionary<string, Sources?> _sources = new(StringComparer.Ordinal);
     private readonly Dictionary<(string, string), ShaderProgram> _variants = new();
     private readonly HashSet<string> _stems = new(StringComparer.Ordinal);
@@ -24,16 +24,23 @@ internal sealed unsafe class ShaderLibrary : IDisposable
 
     private sealed record Sources(string Vertex, string Fragment, HashSet<string> Keywords);
 
-    public ShaderLibrary(string folder)
+    /// <summary>The built-in programs, with a loose folder's files in place of theirs.</summary>
+    public ShaderLibrary(string folder) : this(new ShaderFiles(folder)) { }
+
+    public ShaderLibrary(ShaderFiles files)
     {
-        _folder = folder;
-        if (Directory.Exists(folder))
-            foreach (var f in Directory.GetFiles(folder, "*.frag"))
-                _stems.Add(Path.GetFileNameWithoutExtension(f));
-        else Log.Error($"shader folder {folder} is missing; everything draws with raylib's default program");
+        _files = files;
+        _stems.UnionWith(files.FragmentStems());
+        var missing = ShaderFiles.BuiltInStems.Where(s => !_stems.Contains(s)).ToArray();
+        if (_stems.Count == 0) Log.Error($"no shader programs in {files.Describe}; everything draws with raylib's default program");
+        else if (missing.Length > 0) Log.Error($"shader programs missing from {files.Describe}: {string.Join(", ", missing)}; their materials draw unlit");
+        Missing = missing;
     }
 
     public IReadOnlyCollection<string> Names => _stems;
+
+    /// <summary>The game's programs that could not be found (the window says so).</summary>
+    public IReadOnlyList<string> Missing { get; }
 
     /// <summary>Whether a program of this name has a fragment file.</summary>
     public bool Exists(string shaderName) => _stems.Contains(Stem(shaderName));
@@ -139,23 +146,22 @@ internal sealed unsafe class ShaderLibrary : IDisposable
     {
         if (_sources.TryGetValue(stem, out var s)) return s;
         s = null;
-        var frag = Path.Combine(_folder, stem + ".frag");
-        var vert = Path.Combine(_folder, stem + ".vert");
-        if (!File.Exists(vert)) vert = Path.Combine(_folder, DefaultVertex);
         try
         {
-            if (File.Exists(frag) && File.Exists(vert))
+            var frag = _files.Read(stem + ".frag");
+            var vert = _files.Read(stem + ".vert") ?? _files.Read(DefaultVertex);
+            if (frag is not null && vert is not null)
             {
-                var fragment = ShaderSource.Expand(File.ReadAllText(frag), _folder, out var fe);
-                var vertex = ShaderSource.Expand(File.ReadAllText(vert), _folder, out var ve);
+                var fragment = ShaderSource.Expand(frag, _files.Read, out var fe);
+                var vertex = ShaderSource.Expand(vert, _files.Read, out var ve);
                 if (fe is not null || ve is not null) Log.Error($"shader 'Hushwood/{stem}': {fe ?? ve}");
                 var keywords = ShaderSource.Keywords(vertex);
                 keywords.UnionWith(ShaderSource.Keywords(fragment));
                 s = new Sources(vertex, fragment, keywords);
             }
-            else if (stem != Stem(FallbackName)) Log.Error($"shader 'Hushwood/{stem}' has no {stem}.frag in {_folder}; its materials draw unlit");
+            else if (stem != Stem(FallbackName)) Log.Error($"shader 'Hushwood/{stem}' has no {stem}.frag in {_files.Describe}; its materials draw unlit");
         }
-        catch (IOException ex)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             Log.Error($"shader 'Hushwood/{stem}' could not be read: {ex.Message}");
         }

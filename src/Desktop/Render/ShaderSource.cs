@@ -29,16 +29,19 @@ internal static partial class ShaderSource
     [GeneratedRegex(@"-?(?:\d+\.?\d*|\.\d+)(?:[eE][-+]?\d+)?")]
     private static partial Regex Number();
 
-    /// <summary>The text with its includes pasted in; a missing include is reported through <paramref name="error"/>.</summary>
-    public static string Expand(string text, string folder, out string? error, int depth = 0)
+    /// <summary>
+    /// The text with its includes pasted in, each read by name through <paramref name="read"/>
+    /// (null when there is no such file); a missing include is reported through <paramref name="error"/>.
+    /// </summary>
+    public static string Expand(string text, Func<string, string?> read, out string? error, int depth = 0)
     {
         string? failure = null;
         var result = IncludeLine().Replace(text, m =>
         {
-            var file = Path.Combine(folder, m.Groups[1].Value);
             if (depth > 8) { failure ??= $"includes nest too deep at {m.Groups[1].Value}"; return ""; }
-            if (!File.Exists(file)) { failure ??= $"include \"{m.Groups[1].Value}\" not found"; return ""; }
-            var inner = Expand(File.ReadAllText(file), folder, out var innerError, depth + 1);
+            var source = read(m.Groups[1].Value);
+            if (source is null) { failure ??= $"include \"{m.Groups[1].Value}\" not found"; return ""; }
+            var inner = Expand(source, read, out var innerError, depth + 1);
             failure ??= innerError;
             return inner;
         });

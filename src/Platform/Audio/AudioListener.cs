@@ -8,32 +8,33 @@ namespace Hushwood.Platform.Audio;
 /// </summary>
 public sealed class AudioListener : Behaviour
 {
-    private static AudioListener? _current;
-
     public static AudioListener? Current =>
-        _current is { } l && l && l.isActiveAndEnabled && ReferenceEquals(l.gameObject.scene.Engine, Engine.Current) ? l : null;
+        EngineContext.Running.Audio.Listener is { } l && l && l.isActiveAndEnabled ? l : null;
 
     /// <summary>Overall loudness, 0 to 1.</summary>
     public static float volume
     {
-        get => _volume;
-        set => _volume = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : _volume;
+        get => EngineContext.Running.Audio.ListenerVolume;
+        set => EngineContext.Running.Audio.ListenerVolume = value;
     }
 
-    private static float _volume = 1f;
-
     /// <summary>Silences everything while set (sounds keep their place).</summary>
-    public static bool pause { get; set; }
+    public static bool pause
+    {
+        get => EngineContext.Running.Audio.Paused;
+        set => EngineContext.Running.Audio.Paused = value;
+    }
 
     protected internal override void OnEnable()
     {
-        _current = this;
-        AudioDriver.Ensure();
+        if (OwnEngine is not { } engine) return;
+        engine.Context.Audio.Listener = this;
+        AudioDriver.Ensure(engine);
     }
 
     protected internal override void OnDisable()
     {
-        if (ReferenceEquals(_current, this)) _current = null;
+        if (OwnEngine is { } engine && ReferenceEquals(engine.Context.Audio.Listener, this)) engine.Context.Audio.Listener = null;
     }
 
     /// <summary>Where hearing happens now: position and rotation.</summary>

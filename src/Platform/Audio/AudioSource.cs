@@ -31,7 +31,7 @@ public sealed class AudioSource : Behaviour
         {
             if (ReferenceEquals(_clip, value)) return;
             // a new clip replaces the old one: what was playing from the old clip stops
-            if (_clip is not null) AudioSystem.Device.StopClip(this);
+            if (_clip is not null) Device.StopClip(this);
             _clip = value;
         }
     }
@@ -42,7 +42,7 @@ public sealed class AudioSource : Behaviour
         set
         {
             _loop = value;
-            AudioSystem.Device.SetLoop(this, value);
+            Device.SetLoop(this, value);
         }
     }
 
@@ -70,31 +70,31 @@ public sealed class AudioSource : Behaviour
     public AudioGroup group { get; set; } = AudioGroup.Effects;
 
     /// <summary>True while its clip plays (or is paused) or one of its one-shots still sounds.</summary>
-    public bool isPlaying => AudioSystem.Device.IsPlaying(this);
+    public bool isPlaying => Device.IsPlaying(this);
 
     /// <summary>Seconds into the clip it plays.</summary>
-    public float time => AudioSystem.Device.TimeOf(this);
+    public float time => Device.TimeOf(this);
 
     public void Play()
     {
         if (clip is null || !CanPlay()) return;
-        AudioSystem.Device.Play(this, clip, loop);
-        AudioDriver.Ensure();
+        Device.Play(this, clip, loop);
+        EnsureDriver();
     }
 
-    public void Stop() => AudioSystem.Device.Stop(this);
+    public void Stop() => Device.Stop(this);
 
     /// <summary>Holds the clip where it is; <see cref="UnPause"/> or <see cref="Play"/> goes on.</summary>
-    public void Pause() => AudioSystem.Device.Pause(this, true);
+    public void Pause() => Device.Pause(this, true);
 
-    public void UnPause() => AudioSystem.Device.Pause(this, false);
+    public void UnPause() => Device.Pause(this, false);
 
     /// <summary>Plays a clip once on top of whatever this source plays, scaled by <paramref name="volumeScale"/>.</summary>
     public void PlayOneShot(AudioClip? oneShot, float volumeScale = 1f)
     {
         if (oneShot is null || !CanPlay()) return;
-        AudioSystem.Device.PlayOneShot(this, oneShot, float.IsFinite(volumeScale) ? Math.Max(0f, volumeScale) : 1f);
-        AudioDriver.Ensure();
+        Device.PlayOneShot(this, oneShot, float.IsFinite(volumeScale) ? Math.Max(0f, volumeScale) : 1f);
+        EnsureDriver();
     }
 
     private bool CanPlay()
@@ -108,13 +108,21 @@ public sealed class AudioSource : Behaviour
         return false;
     }
 
+    /// <summary>The device of this source's engine (the running one while its scene is being built).</summary>
+    private IAudioDevice Device => (OwnEngine?.Context ?? EngineContext.Running).Audio.Device;
+
+    private void EnsureDriver()
+    {
+        if (OwnEngine is { } engine) AudioDriver.Ensure(engine);
+    }
+
     protected internal override void OnEnable()
     {
-        AudioDriver.Ensure();
+        EnsureDriver();
         if (playOnAwake && clip is not null) Play();
     }
 
-    protected internal override void OnDisable() => AudioSystem.Device.Stop(this);
+    protected internal override void OnDisable() => Device.Stop(this);
 }
 
 /// <summary>Volume groups the settings turn up or down.</summary>

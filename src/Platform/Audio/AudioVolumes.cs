@@ -1,23 +1,25 @@
+using Hushwood.Platform.Core;
+
 namespace Hushwood.Platform.Audio;
 
-/// <summary>The volume groups the settings screen moves: master over all, and one per kind of sound.</summary>
+/// <summary>The running engine's volume groups the settings screen moves: master over all, and one per kind of sound.</summary>
 public static class AudioVolumes
 {
-    private static float _master = 1f, _music = 1f, _effects = 1f, _ui = 1f;
+    private static AudioState S => EngineContext.Running.Audio;
 
-    public static float master { get => _master; set => _master = Clamp(value, _master); }
-    public static float music { get => _music; set => _music = Clamp(value, _music); }
-    public static float effects { get => _effects; set => _effects = Clamp(value, _effects); }
-    public static float ui { get => _ui; set => _ui = Clamp(value, _ui); }
+    public static float master { get => S.Master; set => S.Master = value; }
+    public static float music { get => S.Music; set => S.Music = value; }
+    public static float effects { get => S.Effects; set => S.Effects = value; }
+    public static float ui { get => S.Ui; set => S.Ui = value; }
 
     /// <summary>Silences everything while set (the window is in the background and the player asked for quiet then).</summary>
-    public static bool backgroundMute { get; set; }
+    public static bool backgroundMute { get => S.BackgroundMute; set => S.BackgroundMute = value; }
 
     public static float Of(AudioGroup g) => g switch
     {
-        AudioGroup.Music => _music,
-        AudioGroup.UI => _ui,
-        _ => _effects,
+        AudioGroup.Music => music,
+        AudioGroup.UI => ui,
+        _ => effects,
     };
 
     public static void Set(AudioGroup g, float v)
@@ -29,6 +31,4 @@ public static class AudioVolumes
             default: effects = v; break;
         }
     }
-
-    private static float Clamp(float v, float old) => float.IsFinite(v) ? Math.Clamp(v, 0f, 1f) : old;
 }

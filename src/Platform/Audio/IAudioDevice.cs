@@ -21,14 +21,12 @@ public interface IAudioDevice
     void Update(float unscaledDelta);
 }
 
-/// <summary>The audio device in use (the silent recording one until a backend with sound is installed).</summary>
+/// <summary>The running engine's audio device (the silent recording one unless a backend with sound was handed over).</summary>
 public static class AudioSystem
 {
-    private static IAudioDevice _device = new SilentAudioDevice();
-
     public static IAudioDevice Device
     {
-        get => _device;
-        set => _device = value ?? new SilentAudioDevice();
+        get => Core.EngineContext.Running.Audio.Device;
+        set => Core.EngineContext.Running.Audio.Device = value;
     }
 }

@@ -1,18 +1,24 @@
 namespace Hushwood.Platform.Audio;
 
-/// <summary>One recorded playback request; <c>Voiced</c> is false when the stacking limits held it back.</summary>
-public sealed record PlayRecord(AudioSource Source, AudioClip Clip, bool OneShot, bool Loop, float Volume, long Frame, bool Voiced = true);
+/// <summary>
+/// One recorded playback request; <c>Voiced</c> is false when the stacking limits held it back.
+/// <c>Source</c> is let go (null) once its scene has been replaced, so the record keeps no old scene alive.
+/// </summary>
+public sealed record PlayRecord(AudioSource? Source, AudioClip Clip, bool OneShot, bool Loop, float Volume, long Frame, bool Voiced = true);
 
 /// <summary>
 /// A device that makes no sound but runs the same engine, its play heads moved on by the frame
 /// time, and remembers what was asked to play. Tests, CI and machines without a sound card use it.
-/// When another engine starts (the next test), what the last one played is forgotten.
+/// Each engine gets its own unless one is handed over; when a scene is replaced, the plays of its
+/// sources let their source go. At most <see cref="MaxRecords"/> plays are kept (the oldest go first).
 /// </summary>
 public sealed class SilentAudioDevice : MixingAudioDevice
 {
+    public const int MaxRecords = 20_000;
+
     private readonly List<PlayRecord> _plays = new();
     private double _pendingFrames;
-    private Core.Engine? _engine;
+    private WeakReference<Scenes.Scene>? _activeScene;
 
     public SilentAudioDevice() : base(new AudioMixer()) { }
 
@@ -27,10 +33,17 @@ public sealed class SilentAudioDevice : MixingAudioDevice
 
     private void Follow()
     {
-        if (ReferenceEquals(_engine, Core.Engine.Current)) return;
-        _engine = Core.Engine.Current;
-        _plays.Clear();
-        StopAll();
+        var active = Core.EngineContext.Running.Engine?.ActiveScene;
+        if (_activeScene is not null && _activeScene.TryGetTarget(out var scene) && ReferenceEquals(scene, active)) return;
+        _activeScene = active is null ? null : new WeakReference<Scenes.Scene>(active);
+        for (var i = 0; i < _plays.Count; i++)
+            if (_plays[i].Source is { } s && (!s.IsAttached || !s.gameObject.scene.isLoaded)) _plays[i] = _plays[i] with { Source = null };
+    }
+
+    private void Record(PlayRecord record)
+    {
+        if (_plays.Count >= MaxRecords) _plays.RemoveRange(0, MaxRecords / 4);
+        _plays.Add(record);
     }
 
     public int CountOf(string clipName) => Plays.Count(p => p.Clip.Name == clipName);
@@ -38,7 +51,7 @@ public sealed class SilentAudioDevice : MixingAudioDevice
     public override void Play(AudioSource source, AudioClip clip, bool loop)
     {
         Follow();
-        _plays.Add(new PlayRecord(source, clip, false, loop, source.volume, Core.Time.frameCount));
+        Record(new PlayRecord(source, clip, false, loop, source.volume, Core.Time.frameCount));
         base.Play(source, clip, loop);
     }
 
@@ -46,7 +59,7 @@ public sealed class SilentAudioDevice : MixingAudioDevice
     {
         Follow();
         var voiced = TryPlayOneShot(source, clip, volumeScale);
-        _plays.Add(new PlayRecord(source, clip, true, false, source.volume * volumeScale, Core.Time.frameCount, voiced));
+        Record(new PlayRecord(source, clip, true, false, source.volume * volumeScale, Core.Time.frameCount, voiced));
     }
 
     public override void Update(float unscaledDelta)

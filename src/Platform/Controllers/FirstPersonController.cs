@@ -92,7 +92,15 @@ public sealed class FirstPersonController : Behaviour
         var dt = Time.deltaTime;
         if (dt <= 0f) return;
         Look();
-        Move(dt);
+        var before = transform.position;
+        var walked = 0f;
+        var grounded = true;
+        // a long frame walks in steps no longer than the physics step, so it ends where short frames would
+        var most = Time.fixedDeltaTime > 0f ? Time.fixedDeltaTime : dt;
+        var steps = Math.Max(1, (int)MathF.Ceiling(dt / most - 1e-4f));
+        for (var i = 0; i < steps; i++) walked += Move(dt / steps, out grounded);
+        velocity = (transform.position - before) / dt;
+        Bob(grounded ? walked : 0f, dt);
     }
 
     private void Look()
@@ -100,27 +108,48 @@ public sealed class FirstPersonController : Behaviour
         _yaw = Rotation.Wrap(_yaw + Input.Input.GetAxis("Mouse X") * mouseSensitivity);
         var up = Input.Input.GetAxis("Mouse Y") * (invertY ? -1f : 1f);
         _pitch = Math.Clamp(_pitch - up * mouseSensitivity, -pitchLimit, pitchLimit);
+        Turn();
+    }
+
+    /// <summary>
+    /// Turns the view to look at a point: the body turns about the vertical only, the head pitches
+    /// (within its limit), and nothing ever rolls. The mouse goes on from the new heading.
+    /// </summary>
+    public void LookTowards(Vector3 point)
+    {
+        var eye = head is not null ? head.position : transform.position;
+        var d = point - eye;
+        var flat = MathF.Sqrt(d.X * d.X + d.Z * d.Z);
+        if (flat < 1e-5f && MathF.Abs(d.Y) < 1e-5f) return;
+        if (flat >= 1e-5f) _yaw = Rotation.Wrap(MathF.Atan2(d.X, d.Z) * Mathf.Rad2Deg);
+        _pitch = Math.Clamp(-MathF.Atan2(d.Y, flat) * Mathf.Rad2Deg, -pitchLimit, pitchLimit);
+        Turn();
+    }
+
+    private void Turn()
+    {
         transform.rotation = Rotation.Euler(0f, _yaw, 0f);
         if (head is not null && head != transform) head.localRotation = Rotation.Euler(_pitch, 0f, 0f);
     }
 
-    private void Move(float dt)
+    /// <summary>One step of walking and falling; the metres walked over the ground.</summary>
+    private float Move(float dt, out bool grounded)
     {
         var input = new Vector2(Input.Input.GetAxis("Horizontal"), Input.Input.GetAxis("Vertical"));
         if (input.LengthSquared() > 1f) input = Vector2.Normalize(input);
-        isRunning = input.LengthSquared() > 1e-4f && InputKit.GetKey(runKey);
+        isRunning = input.LengthSquared() > 1e-4f && VirtualKeys.GetKey(runKey);
         var pace = isRunning ? runSpeed : walkSpeed;
         var body = Rotation.Euler(0f, _yaw, 0f);
         var planar = (Vector3.Transform(Vector3.UnitX, body) * input.X + Vector3.Transform(Vector3.UnitZ, body) * input.Y) * pace;
 
         var before = transform.position;
         var controller = GetComponent<CharacterController>();
-        var grounded = true;
+        grounded = true;
         if (controller is not null && controller.enabled && gameObject.scene.TryGetSystem<PhysicsWorld>() is not null)
         {
             grounded = controller.isGrounded;
             if (grounded && _fall < 0f) _fall = -GroundStick;
-            if (grounded && jumpKey != KeyCode.None && InputKit.GetKeyDown(jumpKey)) _fall = jumpSpeed;
+            if (grounded && jumpKey != KeyCode.None && VirtualKeys.GetKeyDown(jumpKey)) _fall = jumpSpeed;
             _fall -= gravity * dt;
             var flags = controller.Move((planar + Vector3.UnitY * _fall) * dt);
             if ((flags & CollisionFlags.Below) != 0)
@@ -134,9 +163,7 @@ public sealed class FirstPersonController : Behaviour
         else transform.position += planar * dt;
 
         var moved = transform.position - before;
-        velocity = moved / dt;
-        var walked = new Vector2(moved.X, moved.Z).Length();
-        Bob(grounded ? walked : 0f, dt);
+        return new Vector2(moved.X, moved.Z).Length();
     }
 
     private void Bob(float walked, float dt)

@@ -11,33 +11,31 @@ public enum RuntimePlatform
     IPhonePlayer,
 }
 
-/// <summary>Application-wide facts and requests: platform, folders, quit, opening links.</summary>
+/// <summary>The running engine's application facts and requests: platform, folders, quit, opening links (see <see cref="AppState"/>).</summary>
 public static class Application
 {
-    public static RuntimePlatform platform { get; set; } = DetectPlatform();
+    private static AppState S => EngineContext.Running.App;
+
+    public static RuntimePlatform platform { get => S.Platform; set => S.Platform = value; }
 
     /// <summary>The writable data folder (preferences, logs, analytics).</summary>
-    public static string persistentDataPath { get; set; } = Path.GetTempPath();
+    public static string persistentDataPath { get => S.PersistentDataPath; set => S.PersistentDataPath = value; }
 
     /// <summary>The folder of files packaged with the game.</summary>
-    public static string streamingAssetsPath { get; set; } = Path.Combine(AppContext.BaseDirectory, "assets");
+    public static string streamingAssetsPath { get => S.StreamingAssetsPath; set => S.StreamingAssetsPath = value; }
 
     public static bool isMobilePlatform => platform is RuntimePlatform.Android or RuntimePlatform.IPhonePlayer;
 
-    public static int targetFrameRate { get; set; } = -1;
+    public static int targetFrameRate { get => S.TargetFrameRate; set => S.TargetFrameRate = value; }
 
     /// <summary>Opens a link with the system's opener; the host decides how (and tests record it).</summary>
-    public static Action<string>? UrlOpener { get; set; }
+    public static Action<string>? UrlOpener { get => S.UrlOpener; set => S.UrlOpener = value; }
 
     public static void OpenURL(string url)
     {
-        if (UrlOpener is null) Diagnostics.Log.Error($"no link opener on this machine for {url}");
-        else UrlOpener(url);
+        if (UrlOpener is not { } open) Diagnostics.Log.Error($"no link opener on this machine for {url}");
+        else open(url);
     }
 
-    public static void Quit() => Engine.Current?.RequestQuit();
-
-    private static RuntimePlatform DetectPlatform() =>
-        OperatingSystem.IsWindows() ? RuntimePlatform.WindowsPlayer :
-        OperatingSystem.IsMacOS() ? RuntimePlatform.OSXPlayer : RuntimePlatform.LinuxPlayer;
+    public static void Quit() => EngineContext.Running.Engine?.RequestQuit();
 }

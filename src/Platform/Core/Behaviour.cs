@@ -39,8 +39,8 @@ public abstract class Behaviour : Component
             if (_enabled == value) return;
             _enabled = value;
             if (!Awoken || IsDestroyed || !IsAttached || !gameObject.activeInHierarchy) return;
-            if (value) Engine.Current?.RunEnable(this);
-            else Engine.Current?.RunDisable(this);
+            if (value) OwnEngine?.RunEnable(this);
+            else OwnEngine?.RunDisable(this);
         }
     }
 
@@ -65,32 +65,32 @@ public abstract class Behaviour : Component
 
     /// <summary>Starts a routine on this component; its first part runs now, up to its first wait.</summary>
     public Coroutine StartCoroutine(IEnumerator routine) =>
-        (Engine.Current ?? throw new InvalidOperationException("no engine is running")).Routines.Start(this, routine, null);
+        (OwnEngine ?? throw new InvalidOperationException($"{name} is in no running scene")).Routines.Start(this, routine, null);
 
     /// <summary>Starts a routine by the name of the operation that makes it (optionally with one argument).</summary>
     public Coroutine? StartCoroutine(string methodName, object? argument = null)
     {
         var routine = MethodCache.InvokeRoutine(this, methodName, argument);
         if (routine is null) return null;
-        return (Engine.Current ?? throw new InvalidOperationException("no engine is running")).Routines.Start(this, routine, methodName);
+        return (OwnEngine ?? throw new InvalidOperationException($"{name} is in no running scene")).Routines.Start(this, routine, methodName);
     }
 
     public void StopCoroutine(Coroutine? routine)
     {
-        if (routine is not null) Engine.Current?.Routines.Stop(routine);
+        if (routine is not null) OwnEngine?.Routines.Stop(routine);
     }
 
-    public void StopCoroutine(string methodName) => Engine.Current?.Routines.StopByName(this, methodName);
+    public void StopCoroutine(string methodName) => OwnEngine?.Routines.StopByName(this, methodName);
 
-    public void StopAllCoroutines() => Engine.Current?.Routines.StopAll(this);
+    public void StopAllCoroutines() => OwnEngine?.Routines.StopAll(this);
 
     /// <summary>Schedules the named operation of this component to run once after a delay of game time.</summary>
     public void Invoke(string methodName, float delay) =>
-        Engine.Current?.Scheduler.Add(this, methodName, delay);
+        OwnEngine?.Scheduler.Add(this, methodName, delay);
 
-    public bool IsInvoking(string methodName) => Engine.Current?.Scheduler.IsPending(this, methodName) ?? false;
+    public bool IsInvoking(string methodName) => OwnEngine?.Scheduler.IsPending(this, methodName) ?? false;
 
-    public void CancelInvoke(string methodName) => Engine.Current?.Scheduler.Cancel(this, methodName);
+    public void CancelInvoke(string methodName) => OwnEngine?.Scheduler.Cancel(this, methodName);
 
     internal void ResetLifecycle()
     {
@@ -101,7 +101,7 @@ public abstract class Behaviour : Component
 
     internal void RunDestroyHandlers()
     {
-        var engine = Engine.Current;
+        var engine = OwnEngine;
         if (Awoken && EnabledCalled && engine is not null) engine.RunDisable(this);
         engine?.Routines.StopAll(this);
         if (Awoken) engine?.Call(this, Handlers.OnDestroy, static b => b.OnDestroy());

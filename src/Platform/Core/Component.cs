@@ -1,6 +1,8 @@
+using System.Diagnostics.CodeAnalysis;
 namespace Hushwood.Platform.Core;
 
 /// <summary>A piece of a game object. Every component belongs to exactly one object for its whole life.</summary>
+[DynamicallyAccessedMembers(ComponentMembers.Kept)]
 public abstract class Component : EngineObject
 {
     private GameObject? _gameObject;
@@ -28,6 +30,9 @@ public abstract class Component : EngineObject
     internal void Attach(GameObject owner) => _gameObject = owner;
 
     internal bool IsAttached => _gameObject is not null;
+
+    /// <summary>The engine running this component's scene; null while the scene is being built or after it went.</summary>
+    internal Engine? OwnEngine => _gameObject?.scene.Engine;
 
     /// <summary>Clears engine bookkeeping on a fresh copy; components with private engine handles reset them here.</summary>
     internal virtual void ResetForCopy()

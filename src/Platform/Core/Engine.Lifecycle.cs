@@ -117,8 +117,8 @@ public sealed partial class Engine
     private void RunDueWork()
     {
         var frame = FrameCount;
-        var now = Time.GameTimeDouble;
-        var real = Time.RealTimeDouble;
+        var now = Context.Clock.GameTimeDouble;
+        var real = Context.Clock.RealTimeDouble;
         _dueWork.Clear();
         foreach (var co in Routines.Running)
         {
@@ -163,14 +163,14 @@ public sealed partial class Engine
 
     internal void ScheduleDestroy(EngineObject obj, float delay)
     {
-        _destroyQueue.Add((obj, Time.GameTimeDouble + Math.Max(0f, delay)));
+        _destroyQueue.Add((obj, Context.Clock.GameTimeDouble + Math.Max(0f, delay)));
     }
 
     private void EndOfFrame()
     {
         if (_destroyQueue.Count > 0)
         {
-            var now = Time.GameTimeDouble;
+            var now = Context.Clock.GameTimeDouble;
             var due = _destroyQueue.Where(d => d.Due <= now).ToList();
             _destroyQueue.RemoveAll(d => d.Due <= now);
             foreach (var (obj, _) in due)

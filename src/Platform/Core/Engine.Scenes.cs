@@ -47,7 +47,7 @@ public sealed partial class Engine
         var entry = Catalog[buildIndex];
         var scene = new Scene(entry.Name, buildIndex);
         var random = new RandomGenerator(unchecked(Seed * 31 + buildIndex + 1));
-        var context = new SceneBuildContext(scene, random, op is null ? null : op.ReportBuild);
+        var context = new SceneBuildContext(scene, random, Context.Preferences, op is null ? null : op.ReportBuild);
         using (scene.BeginBuild())
         using (GameRandom.Use(random))
         {
@@ -115,6 +115,8 @@ public sealed partial class Engine
         scene.Engine = this;
         scene.isLoaded = true;
         ActiveScene = scene;
+        if (scene.Collisions is { } layers) Context.Physics.Layers.CopyFrom(layers);
+        ScenesActivated++;
         var fresh = scene.Objects
             .OrderBy(o => o.Order)
             .SelectMany(o => o.Components.OfType<Behaviour>())
@@ -129,6 +131,9 @@ public sealed partial class Engine
             catch (Exception ex) { Log.Error($"{s.GetType().Name} failed to activate: {ex.Message}"); }
         }
     }
+
+    /// <summary>How many scenes have come alive in this engine (a host's clock leaves their building out of the next frame).</summary>
+    public long ScenesActivated { get; private set; }
 
     /// <summary>True while an asynchronous load is still building or held back.</summary>
     public bool IsLoading => _asyncLoads.Count > 0 || _pendingLoad is not null;

@@ -17,35 +17,48 @@ public interface IGuiPass
 }
 
 /// <summary>
-/// The engine: the loaded scenes, their components and the frame loop. One engine runs at a time
-/// (<see cref="Current"/>). The frame is <see cref="Step"/>; it reads top to bottom.
+/// The engine: the loaded scenes, their components, the frame loop and the state of the run
+/// (<see cref="Context"/>). The frame is <see cref="Step"/>; it reads top to bottom.
 /// </summary>
-public sealed partial class Engine
+public sealed partial class Engine : IDisposable
 {
     private readonly List<Behaviour> _behaviours = new();
     private readonly List<IInputSource> _sources = new();
     private readonly List<(EngineObject Obj, double Due)> _destroyQueue = new();
     private readonly List<Scheduler.Pending> _dueCalls = new();
     private readonly List<(double Due, long Seq, Coroutine? Co, Scheduler.Pending? Call)> _dueWork = new();
+    private readonly EngineBackends _backends;
     private double _fixedAccumulator;
     private bool _behavioursDirty;
+    private bool _disposed;
 
-    public Engine(SceneCatalog catalog, int seed = 0)
+    /// <summary>
+    /// An engine for the catalog. Its backends come in one record; parts left unset are taken over
+    /// from the context running on this thread of control (the previous engine's, or what was set
+    /// before any engine). The new engine is the running one here from now on.
+    /// </summary>
+    public Engine(SceneCatalog catalog, int seed = 0, EngineBackends? backends = null)
     {
         Catalog = catalog;
         Seed = seed;
-        Current = this;
-        Time.Reset();
-        Input.Input.Reset();
-        InputKit.Reset();
-        GameRandom.InitState(seed);
+        _backends = backends ?? new EngineBackends();
+        Context = new EngineContext(this, seed, _backends, EngineContext.Running);
+        CurrentSlot.Value = this;
         Routines = new RoutineRunner(this);
-        Scheduler = new Scheduler();
+        Scheduler = new Scheduler(Context.Clock);
         PersistentScene = new Scene("DontDestroyOnLoad", -1) { Engine = this, isLoaded = true };
     }
 
-    /// <summary>The running engine.</summary>
-    public static Engine? Current { get; private set; }
+    private static readonly AsyncLocal<Engine?> CurrentSlot = new();
+
+    /// <summary>
+    /// The engine made or stepped last on this thread of control. Only <see cref="EngineContext.Running"/>
+    /// reads it: everything else reaches its engine through its scene.
+    /// </summary>
+    internal static Engine? Current => CurrentSlot.Value;
+
+    /// <summary>What this run changes: clock, random generator, live lists.</summary>
+    public EngineContext Context { get; }
 
     public SceneCatalog Catalog { get; }
 
@@ -75,6 +88,19 @@ public sealed partial class Engine
 
     public void AddInputSource(IInputSource source) => _sources.Add(source);
 
+    /// <summary>Makes this engine the running one on this thread of control (a test holding two engines switches with it).</summary>
+    public void MakeCurrent() => CurrentSlot.Value = this;
+
+    /// <summary>Ends the run: its lists are let go, and the device and preferences it was handed are closed.</summary>
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        Context.Release(ownsDevice: _backends.Audio is not null);
+        _backends.Preferences?.Dispose();
+        // it stays the running one here, so what a test set on it carries over to its next engine
+    }
+
     public void RequestQuit()
     {
         if (!QuitRequested) Log.Info("application quit requested");
@@ -93,41 +119,44 @@ public sealed partial class Engine
     /// </summary>
     public void Step(float realDelta)
     {
+        // the facades answer for the engine being stepped
+        CurrentSlot.Value = this;
+        var clock = Context.Clock;
         FrameCount++;
 
         // 1. input
-        foreach (var source in _sources) source.Feed(Device, Time.RealTimeDouble);
-        InputKit.BeginFrame();
-        Time.BeginFrame(realDelta);
-        Input.Input.Snapshot(Device, Time.unscaledDeltaTime);
+        foreach (var source in _sources) source.Feed(Device, clock.RealTimeDouble);
+        Context.Keys.BeginFrame();
+        clock.BeginFrame(realDelta);
+        Context.Input.Snapshot(Device, clock.UnscaledDeltaTime, Context.Screen);
         RunPendingStarts();
         ForEachSystem(static s => s.EarlyUpdate());
         RunPendingStarts();
 
         // 3. physics, none while time is frozen
-        _fixedAccumulator += Time.FrameDelta;
+        _fixedAccumulator += clock.FrameDelta;
         var steps = 0;
-        while (_fixedAccumulator >= Time.fixedDeltaTime - 1e-9 && Time.fixedDeltaTime > 0 && steps < 20)
+        while (_fixedAccumulator >= clock.FixedDeltaTime - 1e-9 && clock.FixedDeltaTime > 0 && steps < 20)
         {
-            _fixedAccumulator -= Time.fixedDeltaTime;
+            _fixedAccumulator -= clock.FixedDeltaTime;
             steps++;
-            Time.InFixedStep = true;
-            Time.FixedTimeDouble += Time.fixedDeltaTime;
+            clock.InFixedStep = true;
+            clock.FixedTimeDouble += clock.FixedDeltaTime;
             try
             {
                 RunPendingStarts();
                 CallAll(Handlers.FixedUpdate, static b => b.FixedUpdate());
-                var dt = Time.fixedDeltaTime;
+                var dt = clock.FixedDeltaTime;
                 ForEachSystem(s => s.FixedStep(dt));
             }
-            finally { Time.InFixedStep = false; }
+            finally { clock.InFixedStep = false; }
         }
         if (steps == 20) _fixedAccumulator = 0;
 
         // 4. per-frame
         RunPendingStarts();
         CallAll(Handlers.Update, static b => b.Update());
-        var delta = Time.deltaTime;
+        var delta = clock.DeltaTime;
         ForEachSystem(s => s.Update(delta));
 
         // 5. routines and scheduled calls

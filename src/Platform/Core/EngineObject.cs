@@ -38,7 +38,8 @@ public abstract class EngineObject
     public static void Destroy(EngineObject? obj, float delay = 0f)
     {
         if (!obj) return;
-        Engine.Current?.ScheduleDestroy(obj!, delay);
+        var engine = obj is Component c ? c.OwnEngine : obj is GameObject go ? go.scene.Engine : EngineContext.Running.Engine;
+        engine?.ScheduleDestroy(obj!, delay);
     }
 
     /// <summary>Destroys at once, running the disable and destroy handlers now.</summary>

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Hushwood.Platform.Scenes;
 
 namespace Hushwood.Platform.Core;
@@ -48,6 +49,7 @@ public sealed class GameObject : EngineObject
 
     public T AddComponent<T>() where T : Component, new() => (T)AddComponent(typeof(T));
 
+    [UnconditionalSuppressMessage("Trimming", "IL2067", Justification = ComponentMembers.Justification)]
     public Component AddComponent(Type type)
     {
         if (type == typeof(Transform)) throw new InvalidOperationException("an object has exactly one transform");
@@ -170,7 +172,7 @@ public sealed class GameObject : EngineObject
 
     internal void MoveToPersistentScene()
     {
-        var target = Engine.Current?.PersistentScene;
+        var target = scene.Engine?.PersistentScene;
         if (target is null || scene == target) return;
         MoveTree(this, target);
     }
@@ -186,21 +188,21 @@ public sealed class GameObject : EngineObject
     }
 
     /// <summary>Finds an active object by name in the loaded scenes.</summary>
-    public static GameObject? Find(string name) => Engine.Current?.FindObject(name, includeInactive: false);
+    public static GameObject? Find(string name) => EngineContext.Running.Engine?.FindObject(name, includeInactive: false);
 
     /// <summary>Finds an object by name, inactive ones included.</summary>
-    public static GameObject? FindIncludingInactive(string name) => Engine.Current?.FindObject(name, includeInactive: true);
+    public static GameObject? FindIncludingInactive(string name) => EngineContext.Running.Engine?.FindObject(name, includeInactive: true);
 
     public static GameObject? FindWithTag(string tag) => FindGameObjectsWithTag(tag).FirstOrDefault();
 
     public static GameObject[] FindGameObjectsWithTag(string tag) =>
-        Engine.Current?.AllObjects().Where(o => o.activeInHierarchy && o.tag == tag).ToArray() ?? Array.Empty<GameObject>();
+        EngineContext.Running.Engine?.AllObjects().Where(o => o.activeInHierarchy && o.tag == tag).ToArray() ?? Array.Empty<GameObject>();
 
     public static T? FindObjectOfType<T>(bool includeInactive = false) where T : class =>
-        Engine.Current?.AllObjects().Where(o => includeInactive || o.activeInHierarchy)
+        EngineContext.Running.Engine?.AllObjects().Where(o => includeInactive || o.activeInHierarchy)
             .Select(o => o.GetComponent<T>()).FirstOrDefault(c => c is not null);
 
     public static T[] FindObjectsOfType<T>(bool includeInactive = false) where T : class =>
-        Engine.Current?.AllObjects().Where(o => includeInactive || o.activeInHierarchy)
+        EngineContext.Running.Engine?.AllObjects().Where(o => includeInactive || o.activeInHierarchy)
             .SelectMany(o => o.GetComponents<T>()).ToArray() ?? Array.Empty<T>();
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Collections.Concurrent;
 using System.Reflection;
 
@@ -31,6 +32,7 @@ internal static class HandlerTable
 
     public static Handlers For(Type type) => Cache.GetOrAdd(type, Compute);
 
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = ComponentMembers.Justification)]
     private static Handlers Compute(Type type)
     {
         var result = Handlers.None;

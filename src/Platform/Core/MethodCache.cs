@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Collections;
 using System.Collections.Concurrent;
 using System.Reflection;
@@ -10,6 +11,8 @@ internal static class MethodCache
 {
     private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> Cache = new();
 
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = ComponentMembers.Justification)]
+    [UnconditionalSuppressMessage("Trimming", "IL2080", Justification = ComponentMembers.Justification)]
     public static MethodInfo? Find(Type type, string name) => Cache.GetOrAdd((type, name), static key =>
     {
         for (var t = key.Item1; t is not null; t = t.BaseType)

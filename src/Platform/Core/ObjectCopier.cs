@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Collections;
 using System.Reflection;
 
@@ -54,6 +55,8 @@ internal static class ObjectCopier
         return dst;
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = ComponentMembers.Justification)]
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "a list a component holds in a field is built with its parameterless constructor, which the field's own initialiser keeps")]
     private static void FixFields(EngineObject target, Dictionary<EngineObject, EngineObject> map)
     {
         for (var t = target.GetType(); t is not null && t != typeof(Behaviour) && t != typeof(Component); t = t.BaseType)

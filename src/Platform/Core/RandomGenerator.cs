@@ -51,15 +51,14 @@ public sealed class RandomGenerator
     }
 }
 
-/// <summary>The game's one global random generator. A scene builder on the loader's thread gets its own.</summary>
+/// <summary>The running engine's random generator, seeded with the engine. A scene builder on the loader's thread gets its own.</summary>
 public static class GameRandom
 {
-    private static RandomGenerator _global = new(Environment.TickCount);
     [ThreadStatic] private static RandomGenerator? _override;
 
-    private static RandomGenerator Current => _override ?? _global;
+    private static RandomGenerator Current => _override ?? EngineContext.Running.Random;
 
-    public static void InitState(int seed) => _global = new RandomGenerator(seed);
+    public static void InitState(int seed) => EngineContext.Running.Random = new RandomGenerator(seed);
 
     public static float value => Current.Value();
 

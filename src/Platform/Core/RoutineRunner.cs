@@ -131,12 +131,12 @@ internal sealed class RoutineRunner
                 case WaitForSeconds w:
                     co.Waiting = w;
                     co.Realtime = false;
-                    co.ResumeAt = Time.GameTimeDouble + w.Seconds;
+                    co.ResumeAt = _engine.Context.Clock.GameTimeDouble + w.Seconds;
                     return;
                 case WaitForSecondsRealtime r:
                     co.Waiting = r;
                     co.Realtime = true;
-                    co.ResumeAt = Time.RealTimeDouble + r.Seconds;
+                    co.ResumeAt = _engine.Context.Clock.RealTimeDouble + r.Seconds;
                     return;
                 default:
                     co.Waiting = y;

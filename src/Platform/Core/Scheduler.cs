@@ -16,14 +16,17 @@ internal sealed class Scheduler
     }
 
     private readonly List<Pending> _pending = new();
+    private readonly EngineClock _clock;
     private long _sequence;
+
+    public Scheduler(EngineClock clock) => _clock = clock;
 
     public int Count => _pending.Count;
 
     internal IReadOnlyList<Pending> Items => _pending;
 
     public void Add(Behaviour target, string method, float delay) =>
-        _pending.Add(new Pending { Target = target, Method = method, Due = Time.GameTimeDouble + Math.Max(0f, delay), Sequence = _sequence++ });
+        _pending.Add(new Pending { Target = target, Method = method, Due = _clock.GameTimeDouble + Math.Max(0f, delay), Sequence = _sequence++ });
 
     public bool IsPending(Behaviour target, string method) =>
         _pending.Any(p => !p.Cancelled && ReferenceEquals(p.Target, target) && p.Method == method);

@@ -40,11 +40,16 @@ public static class Log
         var line = Escape(text);
         ILogSink[] sinks;
         lock (Gate) sinks = _sinks;
+        var run = Core.EngineContext.Running;
         foreach (var sink in sinks)
-        {
-            try { sink.Write(level, line); }
-            catch (IOException) { /* a broken pipe must not take the game down */ }
-        }
+            if (!(run.QuietStderr && sink is StderrSink)) WriteTo(sink, level, line);
+        foreach (var sink in run.LogSinks) WriteTo(sink, level, line);
+    }
+
+    private static void WriteTo(ILogSink sink, LogLevel level, string line)
+    {
+        try { sink.Write(level, line); }
+        catch (IOException) { /* a broken pipe must not take the game down */ }
     }
 
     public static void AddSink(ILogSink sink)

@@ -39,6 +39,26 @@ public static class DataFolder
     }
 
     /// <summary>
+    /// The folder for logs and crash reports: <c>$XDG_STATE_HOME/hushwood</c>, else
+    /// <c>~/.local/state/hushwood</c> on Linux, and the data folder's <c>logs</c> elsewhere.
+    /// (<c>--data-dir</c> puts them in its folder with everything else; the caller decides that.)
+    /// </summary>
+    public static string ResolveState() => ResolveState(
+        Environment.GetEnvironmentVariable,
+        OperatingSystem.IsLinux(),
+        Environment.GetFolderPath(Environment.SpecialFolder.UserProfile),
+        Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData));
+
+    internal static string ResolveState(Func<string, string?> environment, bool isLinux, string home, string localAppData)
+    {
+        var xdg = environment("XDG_STATE_HOME");
+        if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)) return Path.GetFullPath(Path.Combine(xdg, AppFolderName));
+        if (isLinux && home.Length > 0) return Path.GetFullPath(Path.Combine(home, ".local", "state", AppFolderName));
+        if (!isLinux && localAppData.Length > 0) return Path.GetFullPath(Path.Combine(localAppData, AppFolderName, "logs"));
+        throw new ArgumentException($"cannot tell where the logs go (no home folder); pass {OverrideOption} <folder>");
+    }
+
+    /// <summary>
     /// Creates <paramref name="dir"/> when needed and checks that a file can be written and
     /// deleted there. Throws <see cref="IOException"/> saying what went wrong when not.
     /// </summary>

@@ -12,8 +12,6 @@ namespace Hushwood.Platform.Persistence;
 /// </summary>
 public sealed partial class Preferences : IDisposable
 {
-    private static Preferences _current = InMemory();
-
     private readonly object _gate = new();
     private readonly Dictionary<string, object> _values;
     private PrefsDatabase? _database;
@@ -26,11 +24,11 @@ public sealed partial class Preferences : IDisposable
         _values = values;
     }
 
-    /// <summary>The store game code reads and writes; an in-memory one until the host sets a file-backed one.</summary>
+    /// <summary>The running engine's store, the one game code reads and writes; an in-memory one unless the host handed a file-backed one.</summary>
     public static Preferences Current
     {
-        get => Volatile.Read(ref _current);
-        set => Volatile.Write(ref _current, value ?? throw new ArgumentNullException(nameof(value)));
+        get => Core.EngineContext.Running.Preferences;
+        set => Core.EngineContext.Running.Preferences = value ?? throw new ArgumentNullException(nameof(value));
     }
 
     /// <summary>True when nothing is saved beyond this run.</summary>

@@ -9,13 +9,12 @@ namespace Hushwood.Platform.Physics;
 /// </summary>
 public static class Physics
 {
-    // bit b of _ignore[a] set: layers a and b pass through each other (kept symmetric)
-    private static readonly int[] Ignore = new int[32];
+    private static PhysicsSettings S => EngineContext.Running.Physics;
 
-    public static Vector3 gravity { get; set; } = new(0, -9.81f, 0);
+    public static Vector3 gravity { get => S.Gravity; set => S.Gravity = value; }
 
     /// <summary>What <see cref="QueryTriggerInteraction.UseGlobal"/> means: true, queries report triggers.</summary>
-    public static bool queriesHitTriggers { get; set; } = true;
+    public static bool queriesHitTriggers { get => S.QueriesHitTriggers; set => S.QueriesHitTriggers = value; }
 
     public const int DefaultRaycastLayers = ~(1 << 2);
     public const int AllLayers = -1;
@@ -24,42 +23,30 @@ public static class Physics
     /// <summary>Makes colliders on two layers pass through each other (or meet again), for contacts, triggers and character moves.</summary>
     public static void IgnoreLayerCollision(int layer1, int layer2, bool ignore = true)
     {
-        if (layer1 is < 0 or > 31 || layer2 is < 0 or > 31)
-        {
-            Diagnostics.Log.Error($"Physics.IgnoreLayerCollision: layers {layer1} and {layer2} must be 0 to 31");
-            return;
-        }
-        lock (Ignore)
-        {
-            if (ignore)
-            {
-                Ignore[layer1] |= 1 << layer2;
-                Ignore[layer2] |= 1 << layer1;
-            }
-            else
-            {
-                Ignore[layer1] &= ~(1 << layer2);
-                Ignore[layer2] &= ~(1 << layer1);
-            }
-        }
+        if (!ValidLayers(layer1, layer2, "Physics.IgnoreLayerCollision")) return;
+        S.Layers.Set(layer1, layer2, ignore);
+    }
+
+    internal static bool ValidLayers(int layer1, int layer2, string caller)
+    {
+        if (layer1 is >= 0 and <= 31 && layer2 is >= 0 and <= 31) return true;
+        Diagnostics.Log.Error($"{caller}: layers {layer1} and {layer2} must be 0 to 31");
+        return false;
     }
 
     public static bool GetIgnoreLayerCollision(int layer1, int layer2) =>
-        layer1 is >= 0 and <= 31 && layer2 is >= 0 and <= 31 && (Ignore[layer1] & (1 << layer2)) != 0;
+        layer1 is >= 0 and <= 31 && layer2 is >= 0 and <= 31 && S.Layers.Ignores(layer1, layer2);
 
     /// <summary>The layers that colliders on <paramref name="layer"/> meet.</summary>
-    public static int GetLayerCollisionMask(int layer) => layer is >= 0 and <= 31 ? ~Ignore[layer] : 0;
+    public static int GetLayerCollisionMask(int layer) => layer is >= 0 and <= 31 ? S.Layers.MaskOf(layer) : 0;
 
     /// <summary>Every layer meets every layer again.</summary>
-    public static void ResetLayerCollisions()
-    {
-        lock (Ignore) Array.Clear(Ignore);
-    }
+    public static void ResetLayerCollisions() => S.Layers.Clear();
 
-    internal static bool LayersMeet(int a, int b) => (Ignore[a & 31] & (1 << (b & 31))) == 0;
+    internal static bool LayersMeet(int a, int b) => !S.Layers.Ignores(a, b);
 
     internal static bool HitsTriggers(QueryTriggerInteraction q) =>
-        q == QueryTriggerInteraction.Collide || q == QueryTriggerInteraction.UseGlobal && queriesHitTriggers;
+        q == QueryTriggerInteraction.Collide || q == QueryTriggerInteraction.UseGlobal && S.QueriesHitTriggers;
 
     public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
         int layerMask = DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
@@ -140,7 +127,7 @@ public static class Physics
 
     private static WorldPair Worlds()
     {
-        var engine = Engine.Current;
+        var engine = EngineContext.Running.Engine;
         if (engine is null) return default;
         return new WorldPair(engine.PersistentScene.TryGetSystem<PhysicsWorld>(), engine.ActiveScene?.TryGetSystem<PhysicsWorld>());
     }

@@ -12,6 +12,7 @@ public sealed partial class PhysicsWorld
     private int _moverMask;
     private float _moverRadius, _moverHalf;
     private Vector3 _moverPos;
+    private Vector3 _moverDir;
     private DynamicTree.SweepCastFilterPre? _moverPre;
     private DynamicTree.SweepCastFilterPost? _moverPost;
 
@@ -159,6 +160,7 @@ public sealed partial class PhysicsWorld
         if (len < 1e-7f) return false;
         var dir = delta / len;
         _moverPos = pos;
+        _moverDir = dir;
         _moverPre ??= AcceptForMover;
         _moverPost ??= AcceptMoverHit;
         var reach = len + skin;
@@ -193,7 +195,8 @@ public sealed partial class PhysicsWorld
     {
         if (result.Lambda > 0) return true;
         if (result.Entity is not ColliderShape { Owner: var c }) return true;
-        if (!Penetration(c, _moverPos, out var push, out _)) return false;
+        // merely touching (standing on the floor): the move meets it when a hair further along would overlap
+        if (!Penetration(c, _moverPos, out var push, out _)) return Penetration(c, _moverPos + _moverDir * 2e-3f, out _, out _);
         var sweepDir = result.Normal.ToNumerics();
         return sweepDir.LengthSquared() < 1e-12f || Vector3.Dot(push, sweepDir) < 0;
     }

@@ -168,7 +168,7 @@ public sealed partial class PhysicsWorld
     /// <summary>Sends this step's contact events: ends, then begins, then stays, then collisions.</summary>
     private void DispatchEvents()
     {
-        var engine = Engine.Current;
+        var engine = Scene.Engine;
         _collisionKeys.Clear();
         if (engine is null) return;
         // handlers may change the world; what they cause is reported at the next step

@@ -23,7 +23,6 @@ public readonly record struct Ray(Vector3 origin, Vector3 direction)
 /// </summary>
 public sealed class Camera : Behaviour
 {
-    internal static readonly LiveList<Camera> Live = new();
     [ThreadStatic] private static List<Camera>? _scratch;
 
     public float fieldOfView { get; set; } = 60f;
@@ -46,7 +45,7 @@ public sealed class Camera : Behaviour
     public float aspect => (pixelHeight <= 0 || pixelWidth <= 0 ? 1f : (float)pixelWidth / pixelHeight);
 
     /// <summary>The camera drawing right now (set while receivers are told), else null.</summary>
-    public static Camera? current { get; internal set; }
+    public static Camera? current => EngineContext.Running.CurrentCamera;
 
     /// <summary>The first enabled camera tagged "MainCamera".</summary>
     public static Camera? main
@@ -54,7 +53,7 @@ public sealed class Camera : Behaviour
         get
         {
             var list = _scratch ??= new List<Camera>();
-            Live.CopyTo(list);
+            EngineContext.Running.Cameras.CopyTo(list);
             foreach (var c in list)
                 if (c.CompareTag("MainCamera")) return c;
             return null;
@@ -67,7 +66,7 @@ public sealed class Camera : Behaviour
         get
         {
             var list = new List<Camera>();
-            CollectInDrawOrder(list);
+            CollectInDrawOrder(EngineContext.Running, list);
             return list.ToArray();
         }
     }
@@ -77,14 +76,14 @@ public sealed class Camera : Behaviour
         get
         {
             var list = _scratch ??= new List<Camera>();
-            Live.CopyTo(list);
+            EngineContext.Running.Cameras.CopyTo(list);
             return list.Count;
         }
     }
 
-    internal static void CollectInDrawOrder(List<Camera> into)
+    internal static void CollectInDrawOrder(EngineContext context, List<Camera> into)
     {
-        Live.CopyTo(into);
+        context.Cameras.CopyTo(into);
         // insertion sort: stable, allocation-free, and the list is a handful long
         for (var i = 1; i < into.Count; i++)
         {
@@ -95,11 +94,11 @@ public sealed class Camera : Behaviour
         }
     }
 
-    protected internal override void OnEnable() => Live.Add(this);
+    protected internal override void OnEnable() => OwnEngine?.Context.Cameras.Add(this);
 
-    protected internal override void OnDisable() => Live.Remove(this);
+    protected internal override void OnDisable() => OwnEngine?.Context.Cameras.Remove(this);
 
-    protected internal override void OnDestroy() => Live.Remove(this);
+    protected internal override void OnDestroy() => OwnEngine?.Context.Cameras.Remove(this);
 
     public void SetReplacementShader(Shader shader, string tag)
     {

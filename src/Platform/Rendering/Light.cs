@@ -11,7 +11,6 @@ public enum LightType { Spot, Directional, Point }
 /// </summary>
 public sealed class Light : Behaviour
 {
-    internal static readonly LiveList<Light> Live = new();
 
     public LightType type { get; set; } = LightType.Point;
     public float intensity { get; set; } = 1f;
@@ -27,9 +26,9 @@ public sealed class Light : Behaviour
     /// <summary>Which object layers it lights.</summary>
     public int cullingMask { get; set; } = -1;
 
-    protected internal override void OnEnable() => Live.Add(this);
+    protected internal override void OnEnable() => OwnEngine?.Context.Lights.Add(this);
 
-    protected internal override void OnDisable() => Live.Remove(this);
+    protected internal override void OnDisable() => OwnEngine?.Context.Lights.Remove(this);
 
-    protected internal override void OnDestroy() => Live.Remove(this);
+    protected internal override void OnDestroy() => OwnEngine?.Context.Lights.Remove(this);
 }

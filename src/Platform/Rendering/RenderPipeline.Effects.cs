@@ -10,8 +10,8 @@ public sealed partial class RenderPipeline
     private int _effectDepth;
     private RenderTexture? _blitsInto;
     private int _blitWrites;
-    private static RenderTexture? _effectSource, _effectDestination;
-    private static readonly Action<Behaviour> RunImage = static b => b.OnRenderImage(_effectSource!, _effectDestination!);
+    private RenderTexture? _effectSource, _effectDestination;
+    private Action<Behaviour>? _runImage;
 
     /// <summary>The enabled behaviours on the camera's object that work on its picture, in component order.</summary>
     private List<Behaviour>? CollectEffects(Camera cam)
@@ -40,7 +40,8 @@ public sealed partial class RenderPipeline
     private void RunEffects(List<Behaviour> effects, RenderTexture source, RenderTexture finalTarget, int w, int h)
     {
         _effectDepth++;
-        var engine = Engine.Current;
+        var engine = _context.Engine;
+        _runImage ??= b => b.OnRenderImage(_effectSource!, _effectDestination!);
         try
         {
             var count = effects.Count;
@@ -54,7 +55,7 @@ public sealed partial class RenderPipeline
                 _effectSource = source;
                 _effectDestination = destination;
                 if (effect && effect.isActiveAndEnabled && engine is not null)
-                    engine.Dispatch(effect, Handlers.OnRenderImage, RunImage);
+                    engine.Dispatch(effect, Handlers.OnRenderImage, _runImage);
                 var wrote = _blitWrites != writesBefore && ReferenceEquals(_blitsInto, destination);
                 if (!wrote)
                 {

@@ -11,11 +11,11 @@ public sealed partial class RenderPipeline
     private void DrawScene(Camera cam, RenderTexture? target, int w, int h, Shader? replacement,
         in Matrix4x4 view, in Matrix4x4 projection, Cubemap? cube, CubemapFace face, bool mirrored)
     {
-        var engine = Engine.Current;
+        var engine = _context.Engine;
         var list = RentList();
         var lights = _lightSets[Math.Min(_depth - 1, _lightSets.Length - 1)];
-        var previous = Camera.current;
-        Camera.current = cam;
+        var previous = _context.CurrentCamera;
+        _context.CurrentCamera = cam;
         try
         {
             var frustum = new Frustum(view * projection);
@@ -59,7 +59,7 @@ public sealed partial class RenderPipeline
         }
         finally
         {
-            Camera.current = previous;
+            _context.CurrentCamera = previous;
             ReturnList();
         }
     }
@@ -170,7 +170,7 @@ public sealed partial class RenderPipeline
     /// <summary>Directional lights first, then the spot and point lights whose reach the view touches, nearest first, as many as the quality allows.</summary>
     private void GatherLights(LightSet set, in Frustum frustum, Vector3 eye)
     {
-        Light.Live.CopyTo(_lights);
+        _context.Lights.CopyTo(_lights);
         set.Count = 0;
         // the quality preset's lamp count: fewer lamps, less work per lit pixel
         var max = Math.Clamp(Core.QualitySettings.pixelLightCount, 0, LightSet.Max);

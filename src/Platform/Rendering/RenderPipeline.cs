@@ -24,6 +24,7 @@ public sealed partial class RenderPipeline : IFrameRenderer
     private Scene? _batchedScene;
     private int _depth;
     private bool _frameOpen;
+    private EngineContext _context = EngineContext.Running;
 
     public RenderPipeline(IGraphicsDevice device)
     {
@@ -34,7 +35,7 @@ public sealed partial class RenderPipeline : IFrameRenderer
     public IGraphicsDevice Device { get; }
 
     /// <summary>The pipeline of the running engine, if it draws.</summary>
-    public static RenderPipeline? Active => Engine.Current?.Renderer as RenderPipeline;
+    public static RenderPipeline? Active => EngineContext.Running.Engine?.Renderer as RenderPipeline;
 
     /// <summary>Stands for the frame itself where a screen effect's destination is the window's picture.</summary>
     public RenderTexture Frame { get; }
@@ -60,12 +61,13 @@ public sealed partial class RenderPipeline : IFrameRenderer
         DrawCalls = 0;
         Culled = 0;
         _frameOpen = true;
+        _context = engine.Context;
         try
         {
-            Renderer.Live.CopyTo(_renderers);
+            _context.Renderers.CopyTo(_renderers);
             foreach (var r in _renderers) r.isVisible = false;
             PrepareBatches(engine);
-            Camera.CollectInDrawOrder(_cameras);
+            Camera.CollectInDrawOrder(_context, _cameras);
             foreach (var cam in _cameras)
                 if (cam && cam.isActiveAndEnabled) RenderCamera(cam, null);
         }
@@ -90,11 +92,18 @@ public sealed partial class RenderPipeline : IFrameRenderer
         foreach (var b in _batches) b.Sync();
     }
 
+    /// <summary>Outside the frame's drawing, a camera asked to draw brings its own engine's lists.</summary>
+    private void OpenContextOf(Camera cam)
+    {
+        _context = cam.OwnEngine?.Context ?? EngineContext.Running;
+        _context.Renderers.CopyTo(_renderers);
+    }
+
     /// <summary>Draws one camera into its target now, through its screen effects, optionally with every object drawn by one program.</summary>
     public void RenderCamera(Camera cam, Shader? replacement)
     {
         if (!cam) return;
-        if (!_frameOpen) Renderer.Live.CopyTo(_renderers);
+        if (!_frameOpen) OpenContextOf(cam);
         var target = cam.targetTexture;
         if (target is not null && !target) target = null;
         var w = target?.width ?? Screen.width;
@@ -118,7 +127,7 @@ public sealed partial class RenderPipeline : IFrameRenderer
     public bool RenderCubemap(Camera cam, Cubemap cubemap, int faceMask)
     {
         if (!cam || !cubemap) return false;
-        if (!_frameOpen) Renderer.Live.CopyTo(_renderers);
+        if (!_frameOpen) OpenContextOf(cam);
         var position = cam.transform.position;
         var n = MathF.Max(cam.nearClipPlane, 0.01f);
         var f = MathF.Max(cam.farClipPlane, n + 0.01f);

@@ -27,7 +27,7 @@ public static class RenderSettings
     private static readonly SceneLighting Fallback = new();
 
     /// <summary>The active scene's lighting.</summary>
-    public static SceneLighting Current => Engine.Current?.ActiveScene?.GetSystem<SceneLighting>() ?? Fallback;
+    public static SceneLighting Current => EngineContext.Running.Engine?.ActiveScene?.GetSystem<SceneLighting>() ?? Fallback;
 
     public static Color ambientLight { get => Current.ambientLight; set => Current.ambientLight = value; }
     public static bool fog { get => Current.fog; set => Current.fog = value; }

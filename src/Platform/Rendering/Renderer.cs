@@ -10,7 +10,6 @@ namespace Hushwood.Platform.Rendering;
 /// </summary>
 public class Renderer : Behaviour
 {
-    internal static readonly LiveList<Renderer> Live = new();
 
     private Material?[] _materials = Array.Empty<Material?>();
 
@@ -70,11 +69,11 @@ public class Renderer : Behaviour
 
     internal Material? MaterialAt(int subMesh) => (uint)subMesh < (uint)_materials.Length ? _materials[subMesh] : null;
 
-    protected internal override void OnEnable() => Live.Add(this);
+    protected internal override void OnEnable() => OwnEngine?.Context.Renderers.Add(this);
 
-    protected internal override void OnDisable() => Live.Remove(this);
+    protected internal override void OnDisable() => OwnEngine?.Context.Renderers.Remove(this);
 
-    protected internal override void OnDestroy() => Live.Remove(this);
+    protected internal override void OnDestroy() => OwnEngine?.Context.Renderers.Remove(this);
 }
 
 /// <summary>The usual mesh renderer.</summary>

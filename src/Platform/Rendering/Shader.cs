@@ -1,5 +1,3 @@
-using Hushwood.Platform.Diagnostics;
-
 namespace Hushwood.Platform.Rendering;
 
 /// <summary>
@@ -9,48 +7,18 @@ namespace Hushwood.Platform.Rendering;
 /// </summary>
 public sealed class Shader
 {
-    private static readonly Dictionary<string, Shader> Known = new();
-    private static Func<string, bool>? _exists;
-
-    private Shader(string name) => this.name = name;
+    internal Shader(string name) => this.name = name;
 
     public string name { get; }
 
     /// <summary>False when the program is missing or failed to compile; its materials then draw unlit.</summary>
     public bool isSupported { get; set; } = true;
 
-    /// <summary>Finds a program by name; the same object every time. Never null, so a bad name cannot crash a caller.</summary>
-    public static Shader Find(string name)
-    {
-        name ??= "";
-        lock (Known)
-        {
-            if (Known.TryGetValue(name, out var s)) return s;
-            Known[name] = s = new Shader(name);
-            if (_exists is not null && !_exists(name))
-            {
-                s.isSupported = false;
-                Log.Error($"shader '{name}' not found");
-            }
-            return s;
-        }
-    }
+    /// <summary>Finds a program by name in the running engine's catalog; the same object every time. Never null, so a bad name cannot crash a caller.</summary>
+    public static Shader Find(string name) => Core.EngineContext.Running.Shaders.Find(name);
 
     /// <summary>The backend tells which names have programs (and marks the ones already found).</summary>
-    public static void SetCatalog(Func<string, bool>? exists)
-    {
-        lock (Known)
-        {
-            _exists = exists;
-            if (exists is null) return;
-            foreach (var s in Known.Values)
-                if (!exists(s.name) && s.isSupported)
-                {
-                    s.isSupported = false;
-                    Log.Error($"shader '{s.name}' not found");
-                }
-        }
-    }
+    public static void SetCatalog(Func<string, bool>? exists) => Core.EngineContext.Running.Shaders.SetCatalog(exists);
 
     /// <summary>The short name after the "Hushwood/" prefix (the file stem), or the whole name without one.</summary>
     public string FileStem => name.StartsWith("Hushwood/", StringComparison.Ordinal) ? name["Hushwood/".Length..] : name;

@@ -30,6 +30,9 @@ public sealed class Scene
 
     internal Engine? Engine { get; set; }
 
+    /// <summary>Which layers meet while this scene is active, when its builder said so.</summary>
+    internal Physics.LayerMatrix? Collisions { get; set; }
+
     internal bool IsLive => isLoaded && Engine is not null;
 
     public IReadOnlyList<GameObject> Objects => _objects;
@@ -67,7 +70,7 @@ public sealed class Scene
     internal static Scene ForNewObject()
     {
         if (_building is not null) return _building;
-        var active = Core.Engine.Current?.ActiveScene;
+        var active = EngineContext.Running.Engine?.ActiveScene;
         if (active is not null) return active;
         return _loose ??= new Scene("(loose)", -1);
     }

@@ -3,10 +3,11 @@ namespace Hushwood.Platform.Scenes;
 /// <summary>What a scene builder may use: its scene, its own random generator and a progress report.</summary>
 public sealed class SceneBuildContext
 {
-    internal SceneBuildContext(Scene scene, Core.RandomGenerator random, Action<float>? progress)
+    internal SceneBuildContext(Scene scene, Core.RandomGenerator random, Persistence.Preferences preferences, Action<float>? progress)
     {
         Scene = scene;
         Random = random;
+        Preferences = preferences;
         _progress = progress;
     }
 
@@ -15,6 +16,16 @@ public sealed class SceneBuildContext
     public Scene Scene { get; }
 
     public Core.RandomGenerator Random { get; }
+
+    /// <summary>The loading engine's preferences, for the builder to read (what it writes belongs to the components it makes).</summary>
+    public Persistence.Preferences Preferences { get; }
+
+    /// <summary>Makes two layers pass through each other (or meet again) once this scene is the active one.</summary>
+    public void IgnoreLayerCollision(int layer1, int layer2, bool ignore = true)
+    {
+        if (!Physics.Physics.ValidLayers(layer1, layer2, "IgnoreLayerCollision")) return;
+        (Scene.Collisions ??= new Physics.LayerMatrix()).Set(layer1, layer2, ignore);
+    }
 
     /// <summary>Reports build progress in [0, 1].</summary>
     public void Report(float progress) => _progress?.Invoke(Math.Clamp(progress, 0f, 1f));

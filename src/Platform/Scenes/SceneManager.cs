@@ -5,7 +5,7 @@ namespace Hushwood.Platform.Scenes;
 /// <summary>Scene loading by name or build index; the change happens at the end of the frame.</summary>
 public static class SceneManager
 {
-    private static Engine E => Engine.Current ?? throw new InvalidOperationException("no engine is running");
+    private static Engine E => EngineContext.Running.Engine ?? throw new InvalidOperationException("no engine is running");
 
     public static void LoadScene(string name) => E.RequestLoad(E.Catalog.IndexOf(name), name);
 

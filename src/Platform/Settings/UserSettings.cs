@@ -15,15 +15,13 @@ public enum QualityLevel { Low, Medium, High }
 /// </summary>
 public sealed class UserSettings
 {
-    private static UserSettings _current = new();
-
-    /// <summary>The settings in force; defaults in memory until the host loads the file.</summary>
+    /// <summary>The running engine's settings; defaults in memory until the host hands it the file's. Setting them applies them.</summary>
     public static UserSettings Current
     {
-        get => Volatile.Read(ref _current);
+        get => Core.EngineContext.Running.Settings;
         set
         {
-            Volatile.Write(ref _current, value ?? throw new ArgumentNullException(nameof(value)));
+            Core.EngineContext.Running.Settings = value;
             value.Apply();
         }
     }

@@ -7,8 +7,8 @@ using Hushwood.Platform.Scenes;
 namespace Hushwood.Platform.Testing;
 
 /// <summary>
-/// Builds a scene on a fresh engine, steps frames with a fixed delta, feeds input and keeps the
-/// log in memory. Tests and the headless run use it.
+/// Builds a scene on a fresh engine of its own, steps frames with a fixed delta, feeds input and
+/// keeps that engine's log in memory. Tests (side by side, one engine each) and the headless run use it.
 /// </summary>
 public sealed class SceneHarness : IDisposable
 {
@@ -21,12 +21,14 @@ public sealed class SceneHarness : IDisposable
 
     public SceneHarness(SceneCatalog catalog, int startIndex, float delta = 1f / 60f, int seed = 1)
     {
-        Log.SetStderr(false);
-        Log.AddSink(Logs);
         // every test starts from empty preferences; a test that wants some sets them before stepping
-        Preferences.Current = Preferences.InMemory();
         Delta = delta;
-        Engine = new Engine(catalog, seed);
+        Engine = new Engine(catalog, seed, new EngineBackends
+        {
+            Preferences = Preferences.InMemory(),
+            LogSinks = new[] { Logs },
+            QuietStderr = true,
+        });
         Engine.LoadImmediately(startIndex);
     }
 
@@ -93,9 +95,5 @@ public sealed class SceneHarness : IDisposable
     public GameObject Find(string name) =>
         GameObject.FindIncludingInactive(name) ?? throw new InvalidOperationException($"no object named '{name}'");
 
-    public void Dispose()
-    {
-        Log.RemoveSink(Logs);
-        Log.SetStderr(true);
-    }
+    public void Dispose() => Engine.Dispose();
 }

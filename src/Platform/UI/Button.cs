@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Collections;
 using System.Reflection;
 using Hushwood.Platform.Core;
@@ -94,6 +95,7 @@ public sealed class Button : Selectable
     private static readonly Dictionary<(Type, string, bool), MethodInfo?> Operations = new();
 
     // with an argument given, an overload taking one is preferred; without, the one taking none
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = ComponentMembers.Justification)]
     private static MethodInfo? FindOperation(Type type, string name, bool withArgument)
     {
         lock (Operations)

@@ -12,7 +12,7 @@ public enum EventType { MouseDown, MouseUp, MouseDrag, KeyDown, KeyUp, ScrollWhe
 /// </summary>
 public sealed class Event
 {
-    public static Event? current { get; internal set; }
+    public static Event? current { get => Core.EngineContext.Running.Gui.Current; internal set => Core.EngineContext.Running.Gui.Current = value; }
 
     public EventType type { get; set; }
 

@@ -9,7 +9,7 @@ public enum ScaleMode { StretchToFill, ScaleAndCrop, ScaleToFit }
 /// <summary>Which immediate-mode control owns the mouse until the button comes up (0: none).</summary>
 public static class GUIUtility
 {
-    public static int hotControl { get; set; }
+    public static int hotControl { get => EngineContext.Running.Gui.HotControl; set => EngineContext.Running.Gui.HotControl = value; }
 }
 
 /// <summary>
@@ -20,13 +20,12 @@ public static class GUIUtility
 /// </summary>
 public static class GUI
 {
-    private static readonly GUISkin DefaultSkin = GUISkin.CreateDefault();
-    private static GUISkin? _skin;
+    private static GuiState S => EngineContext.Running.Gui;
 
     public static GUISkin skin
     {
-        get => _skin ?? DefaultSkin;
-        set => _skin = value;
+        get => S.Skin ?? S.DefaultSkin;
+        set => S.Skin = value;
     }
 
     public static int depth
@@ -36,15 +35,15 @@ public static class GUI
     }
 
     /// <summary>Tints backgrounds and text alike.</summary>
-    public static Color color { get; set; } = Color.white;
-    public static Color backgroundColor { get; set; } = Color.white;
-    public static Color contentColor { get; set; } = Color.white;
+    public static Color color { get => S.Color; set => S.Color = value; }
+    public static Color backgroundColor { get => S.BackgroundColor; set => S.BackgroundColor = value; }
+    public static Color contentColor { get => S.ContentColor; set => S.ContentColor = value; }
 
     /// <summary>When false, controls draw but ignore the mouse.</summary>
-    public static bool enabled { get; set; } = true;
+    public static bool enabled { get => S.Enabled; set => S.Enabled = value; }
 
     /// <summary>Set when a control changed its value during this handler.</summary>
-    public static bool changed { get; set; }
+    public static bool changed { get => S.Changed; set => S.Changed = value; }
 
     public static void Label(Rect position, string? text) => Label(position, text, skin.label);
 
@@ -211,13 +210,5 @@ public static class GUI
             TextTint = Color.white, Alignment = style.alignment, Wrap = style.wordWrap, LineSpacing = 1f,
             Clip = style.clipping ? r : null,
         });
-    }
-
-    internal static void ResetForHandler()
-    {
-        _skin = null;
-        color = backgroundColor = contentColor = Color.white;
-        enabled = true;
-        changed = false;
     }
 }

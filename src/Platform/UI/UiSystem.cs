@@ -70,7 +70,7 @@ public sealed class UiSystem : SceneSystem
     private bool _mouseForGui;
 
     /// <summary>The system of the running engine.</summary>
-    public static UiSystem? Current => Engine.Current?.PersistentScene.GetSystem<UiSystem>();
+    public static UiSystem? Current => EngineContext.Running.Engine?.PersistentScene.GetSystem<UiSystem>();
 
     /// <summary>The mouse as the immediate-mode GUI sees it this frame (nothing of a press the widgets took).</summary>
     internal GuiPointer Pointer { get; private set; }
@@ -103,7 +103,7 @@ public sealed class UiSystem : SceneSystem
         _sorted.Clear();
         foreach (var c in _canvases)
             if (c.isActiveAndEnabled) _sorted.Add(c);
-        var persistent = Engine.Current?.PersistentScene;
+        var persistent = Scene.Engine?.PersistentScene;
         _sorted.Sort((a, b) =>
         {
             var k = a.sortingOrder.CompareTo(b.sortingOrder);
@@ -123,7 +123,7 @@ public sealed class UiSystem : SceneSystem
 
     public override void EarlyUpdate()
     {
-        var engine = Engine.Current;
+        var engine = Scene.Engine;
         if (engine is null) return;
         Layout();
         HandlePresses(engine.Device);
@@ -241,7 +241,7 @@ public sealed class UiSystem : SceneSystem
         var moved = Input.Input.mouseDelta != Vector2.Zero;
         Pointer = new GuiPointer(pos, down, up, held, moved);
 
-        if (!InputKit.PointerVisible)
+        if (!VirtualKeys.PointerVisible)
         {
             // a captured cursor works the controls only through their keys
             _hovered = null;
@@ -288,7 +288,7 @@ public sealed class UiSystem : SceneSystem
 
         if (_mouseTaken)
         {
-            Input.Input.ConsumeMouseButton(0);
+            Scene.Engine?.Context.Input.ConsumeMouseButton(0);
             if (!_mouseForGui) Pointer = new GuiPointer(pos, false, false, false, moved);
         }
         if (up && _mouseTaken)
@@ -307,7 +307,7 @@ public sealed class UiSystem : SceneSystem
         if (wheel != 0 && hit?.Owner.GetComponentInParent<ScrollRect>() is { } scroll)
         {
             scroll.Wheel(wheel);
-            Input.Input.ConsumeWheel();
+            Scene.Engine?.Context.Input.ConsumeWheel();
         }
     }
 
@@ -326,11 +326,11 @@ public sealed class UiSystem : SceneSystem
                 if (sel is not null && sel.IsInteractable() && _tree.Find(sel) is { } c) sel.PointerDown(UiTree.ToCanvas(pos, c.Canvas), c.Local);
                 else sel = null;
                 _fingers[t.fingerId] = sel;
-                Input.Input.HideTouch(t.fingerId);
+                Scene.Engine?.Context.Input.HideTouch(t.fingerId);
                 continue;
             }
             if (!_fingers.TryGetValue(t.fingerId, out var owner)) continue;
-            Input.Input.HideTouch(t.fingerId);
+            Scene.Engine?.Context.Input.HideTouch(t.fingerId);
             if (_fingerScrolls.TryGetValue(t.fingerId, out var scroll))
             {
                 if (t.phase is TouchPhase.Ended or TouchPhase.Canceled) _fingerScrolls.Remove(t.fingerId);

@@ -47,22 +47,22 @@ public sealed class AmbienceCheckScene : IGameScene
         lighting.fogDensity = 0.07f;
 
         var finishes = new Materials();
-        var art = new ArtKit();
+        var art = new ArtLibrary();
         var house = BuildHouse(finishes, art);
         var lamps = BuildLamps(art);
         var hud = BuildHud();
         var (player, survival, walker) = BuildPlayer(hud);
         var ghost = BuildGhost(art);
 
-        var footsteps = AtmosphereKit.AddFootsteps(player);
-        AtmosphereKit.AddHeartbeat(player);
-        var presence = AtmosphereKit.AddGhostPresence(ghost);
+        var footsteps = AtmosphereSetup.AddFootsteps(player);
+        AtmosphereSetup.AddHeartbeat(player);
+        var presence = AtmosphereSetup.AddGhostPresence(ghost);
         var beds = new GameObject("Ambience");
-        var zones = AtmosphereKit.AddAmbience(beds);
-        AtmosphereKit.AddZone(house, AtmosphereKit.House, new Vector3(0, Height / 2, 7f), new Vector3(8f + 2 * Wall, Height, 14f + 2 * Wall));
-        AtmosphereKit.AddFlicker(lamps.Parlour, 0.35f, seed: 11).glow = lamps.ParlourGlow;
-        AtmosphereKit.AddFlicker(lamps.Kitchen, 0f, buzz: false, seed: 12).glow = lamps.KitchenGlow;
-        AtmosphereKit.AddFlicker(lamps.Porch, 0.12f, seed: 13).glow = lamps.PorchGlow;
+        var zones = AtmosphereSetup.AddAmbience(beds);
+        AtmosphereSetup.AddZone(house, AtmosphereSetup.House, new Vector3(0, Height / 2, 7f), new Vector3(8f + 2 * Wall, Height, 14f + 2 * Wall));
+        AtmosphereSetup.AddFlicker(lamps.Parlour, 0.35f, seed: 11).glow = lamps.ParlourGlow;
+        AtmosphereSetup.AddFlicker(lamps.Kitchen, 0f, buzz: false, seed: 12).glow = lamps.KitchenGlow;
+        AtmosphereSetup.AddFlicker(lamps.Porch, 0.12f, seed: 13).glow = lamps.PorchGlow;
 
         player.Add(new AmbienceTour
         {
@@ -139,7 +139,7 @@ public sealed class AmbienceCheckScene : IGameScene
         Slab(name + " Frame Head", frame, new Vector3(-DoorHalf - 0.08f, DoorTop, f0), new Vector3(DoorHalf + 0.08f, DoorTop + 0.08f, f1), parent, solid: false);
     }
 
-    private static GameObject BuildHouse(Materials m, ArtKit art)
+    private static GameObject BuildHouse(Materials m, ArtLibrary art)
     {
         var house = new GameObject("House");
         var t = house.transform;
@@ -187,7 +187,7 @@ public sealed class AmbienceCheckScene : IGameScene
 
     private sealed record Lamps(Light Parlour, Material ParlourGlow, Light Kitchen, Material KitchenGlow, Light Porch, Material PorchGlow);
 
-    private static Lamps BuildLamps(ArtKit art)
+    private static Lamps BuildLamps(ArtLibrary art)
     {
         (Light, Material) Hanging(string name, Vector3 bulbAt, float drop, float intensity, float range, Color color)
         {
@@ -296,7 +296,7 @@ public sealed class AmbienceCheckScene : IGameScene
         return (player, survival, walker);
     }
 
-    private static GameObject BuildGhost(ArtKit art)
+    private static GameObject BuildGhost(ArtLibrary art)
     {
         var ghost = GhostFigure.Spawn(art);
         ghost.transform.position = new Vector3(0, 0, 10.4f);

@@ -9,7 +9,7 @@ namespace Hushwood.Scenes.Art;
 public static class ArtCatalog
 {
     /// <summary>Every still model (the moving parts of doors, wardrobes, the locker and the clock among them).</summary>
-    public static IReadOnlyList<(string Name, Func<ArtKit, Model> Build)> Models { get; } = new (string, Func<ArtKit, Model>)[]
+    public static IReadOnlyList<(string Name, Func<ArtLibrary, Model> Build)> Models { get; } = new (string, Func<ArtLibrary, Model>)[]
     {
         ("door frame", k => DoorModel.Frame(k)),
         ("door leaf", k => DoorModel.Leaf(k)),
@@ -59,7 +59,7 @@ public static class ArtCatalog
     };
 
     /// <summary>The two figures.</summary>
-    public static IReadOnlyList<(string Name, Func<ArtKit, GameObject> Spawn)> Figures { get; } = new (string, Func<ArtKit, GameObject>)[]
+    public static IReadOnlyList<(string Name, Func<ArtLibrary, GameObject> Spawn)> Figures { get; } = new (string, Func<ArtLibrary, GameObject>)[]
     {
         ("ghost", k => GhostFigure.Spawn(k)),
         ("stalker", k => StalkerFigure.Spawn(k)),

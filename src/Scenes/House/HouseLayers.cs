@@ -1,5 +1,6 @@
 using Hushwood.Platform.Core;
 using Hushwood.Platform.Physics;
+using Hushwood.Platform.Scenes;
 
 namespace Hushwood.Scenes.House;
 
@@ -36,15 +37,18 @@ public static class HouseLayers
     /// <summary>What the interaction ray can hit: pickups, and what hides them.</summary>
     public static int LookMask => (1 << Interact) | (1 << Walls) | (1 << Furniture) | (1 << Ground);
 
-    /// <summary>Sets which of the house's layers meet; the same every time, so every build may call it.</summary>
-    public static void EnsureCollisionMatrix()
+    /// <summary>What stands between the ghost and a player it would reach: walls, door leaves, furniture.</summary>
+    public static int ReachBlockers => (1 << Walls) | (1 << Furniture);
+
+    /// <summary>Says which of the house's layers meet while the scene being built is active.</summary>
+    public static void SetCollisionMatrix(SceneBuildContext context)
     {
         for (var layer = 0; layer < 32; layer++)
         {
             var landingMeets = layer == Ground || layer == Walls || layer == Furniture || layer == Landing;
-            Physics.IgnoreLayerCollision(Landing, layer, !landingMeets);
-            Physics.IgnoreLayerCollision(Interact, layer, true);
-            Physics.IgnoreLayerCollision(NavBlock, layer, true);
+            context.IgnoreLayerCollision(Landing, layer, !landingMeets);
+            context.IgnoreLayerCollision(Interact, layer, true);
+            context.IgnoreLayerCollision(NavBlock, layer, true);
         }
     }
 }

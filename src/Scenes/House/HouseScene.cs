@@ -17,13 +17,13 @@ public sealed class HouseScene : IGameScene
 
     public void Build(SceneBuildContext context)
     {
-        HouseLayers.EnsureCollisionMatrix();
+        HouseLayers.SetCollisionMatrix(context);
         var plan = HousePlan.Load();
         var palette = new SurfacePalette();
         HouseShell.Build(plan, palette);
         context.Report(0.4f);
         // the level the player's creation step will copy; the opening belongs to level 1 only
-        var level = Preferences.Current.GetInt(GameNames.CurrentLevel);
+        var level = context.Preferences.GetInt(GameNames.CurrentLevel);
         if (level is < 1 or > 5) Log.Info($"Demo Scene: built for stored level {level}; nothing is set up for it");
         new HouseBuild(plan, palette, level).Build();
         HouseDressing.HouseDresser.Dress(context, palette, plan);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hushwood.Game.Ambience;
+using Hushwood.Game.Render;
 using Hushwood.Platform.Animation;
 using Hushwood.Platform.Core;
 using Hushwood.Platform.Diagnostics;
@@ -28,8 +29,16 @@ public static class HouseDresser
     /// <summary>What the dresser did, for the log and the tests.</summary>
     public sealed record Report(int Swapped, int Figures, int Lights, IReadOnlyList<string> LeftPlain);
 
+    private static ClassWideFields ClassWide => EngineContext.Running.ClassWide<ClassWideFields>();
+
+    /// <summary>This class's class-wide fields for one run: they survive scene loads, and another engine has its own.</summary>
+    private sealed class ClassWideFields
+    {
+        public bool Off;
+    }
+
     /// <summary>QA: leave the house in its plain shapes (to compare the two, or to rule the art out).</summary>
-    public static bool Off { get; set; }
+    public static bool Off { get => ClassWide.Off; set => ClassWide.Off = value; }
 
     public static Report Dress(SceneBuildContext ctx, SurfacePalette palette, FloorPlan plan)
     {
@@ -39,7 +48,7 @@ public static class HouseDresser
             return new Report(0, 0, 0, Array.Empty<string>());
         }
         var scene = ctx.Scene;
-        var kit = new ArtKit();
+        var kit = new ArtLibrary();
         var find = new Finder(scene);
         var swapped = 0;
         var leftPlain = new List<string>();
@@ -47,7 +56,7 @@ public static class HouseDresser
         DressShell(palette);
         RemapPlainMaterials(scene, palette, kit);
 
-        void Swap(string path, Func<ArtKit, Model> build, Fit fit = Fit.Box, bool isStatic = false, string? key = null, float turn = 0f)
+        void Swap(string path, Func<ArtLibrary, Model> build, Fit fit = Fit.Box, bool isStatic = false, string? key = null, float turn = 0f)
         {
             var holder = find.Path(path);
             if (holder is null) { leftPlain.Add(path); return; }
@@ -66,7 +75,7 @@ public static class HouseDresser
         Swap("Locker Door", LockerModel.Door);
 
         // pieces built to the size of the plain shape they stand in for (drawers and feet keep their own size)
-        void SwapSized(string path, string key, Func<ArtKit, Vector3, Model> build)
+        void SwapSized(string path, string key, Func<ArtLibrary, Vector3, Model> build)
         {
             var holder = find.Path(path);
             if (LookSwap.LookBounds(holder) is not { } box) { leftPlain.Add(path); return; }
@@ -116,7 +125,7 @@ public static class HouseDresser
             var painting = go.name == "Portrait" ? HouseTextures.PortraitStare : paintings[pi++ % paintings.Count];
             if (LookSwap.Replace(holder, kit.Model("picture " + painting, k => PictureFrameModel.Build(k, painting)), "Look", Fit.Box, turn: FacingOf(holder)) is not null) swapped++;
         }
-        var small = new Func<ArtKit, Model>[] { DecorModels.Vase, DecorModels.Bottle, DecorModels.Jar, DecorModels.Book, k => DecorModels.Candle(k) };
+        var small = new Func<ArtLibrary, Model>[] { DecorModels.Vase, DecorModels.Bottle, DecorModels.Jar, DecorModels.Book, k => DecorModels.Candle(k) };
         var si = 0;
         foreach (var go in find.Named(n => n.StartsWith("Prop ", StringComparison.Ordinal)))
         {
@@ -175,27 +184,27 @@ public static class HouseDresser
     // the plain finishes that have a real look of the same stuff
     private static readonly Dictionary<string, string> Looks = new()
     {
-        [Finish.DarkWood] = ArtKit.DarkWood,
-        [Finish.PaintedWood] = ArtKit.PaintedWood,
-        [Finish.Linen] = ArtKit.Bedding,
-        [Finish.Blanket] = ArtKit.Quilt,
-        [Finish.Upholstery] = ArtKit.Curtain,
-        [Finish.Iron] = ArtKit.RustyIron,
-        [Finish.Steel] = ArtKit.LockerPaint,
-        [Finish.Brass] = ArtKit.Brass,
-        [Finish.Paper] = ArtKit.Paper,
-        [Finish.Ceramic] = ArtKit.Pottery,
-        [Finish.Gilt] = ArtKit.Gilt,
-        [Finish.Clothes] = ArtKit.DarkWool,
-        [Finish.Pumpkin] = ArtKit.Pumpkin,
+        [Finish.DarkWood] = ArtLibrary.DarkWood,
+        [Finish.PaintedWood] = ArtLibrary.PaintedWood,
+        [Finish.Linen] = ArtLibrary.Bedding,
+        [Finish.Blanket] = ArtLibrary.Quilt,
+        [Finish.Upholstery] = ArtLibrary.Curtain,
+        [Finish.Iron] = ArtLibrary.RustyIron,
+        [Finish.Steel] = ArtLibrary.LockerPaint,
+        [Finish.Brass] = ArtLibrary.Brass,
+        [Finish.Paper] = ArtLibrary.Paper,
+        [Finish.Ceramic] = ArtLibrary.Pottery,
+        [Finish.Gilt] = ArtLibrary.Gilt,
+        [Finish.Clothes] = ArtLibrary.DarkWool,
+        [Finish.Pumpkin] = ArtLibrary.Pumpkin,
     };
 
     /// <summary>What stays in plain shapes (the shelves, the pit, the well) at least gets the textured stuff it is made of.</summary>
-    private static void RemapPlainMaterials(Scene scene, SurfacePalette palette, ArtKit kit)
+    private static void RemapPlainMaterials(Scene scene, SurfacePalette palette, ArtLibrary kit)
     {
         var map = new Dictionary<Material, Material>();
         foreach (var (finish, look) in Looks)
-            if (palette.Materials.TryGetValue(finish, out var m) && ArtKit.Looks.Contains(look)) map[m] = kit.Material(look);
+            if (palette.Materials.TryGetValue(finish, out var m) && ArtLibrary.Looks.Contains(look)) map[m] = kit.Material(look);
         foreach (var go in scene.Objects)
         {
             var r = go.GetComponent<MeshRenderer>();
@@ -225,7 +234,7 @@ public static class HouseDresser
     }
 
     /// <summary>Takes away the plain figure and puts the real one under the same object, following its animator.</summary>
-    private static bool GiveFigure(GameObject owner, ArtKit kit, bool ghost)
+    private static bool GiveFigure(GameObject owner, ArtLibrary kit, bool ghost)
     {
         var source = owner.GetComponent<Animator>();
         var old = owner.transform.Find("Figure");
@@ -250,7 +259,7 @@ public static class HouseDresser
     private static readonly Color Candlelight = new(1f, 0.62f, 0.3f);
 
     /// <summary>Night: little ambient, fog into black, the torch's cone, weak failing lamps, moonlight outside.</summary>
-    private static int Light(Scene scene, Finder find, ArtKit kit, FloorPlan plan)
+    private static int Light(Scene scene, Finder find, ArtLibrary kit, FloorPlan plan)
     {
         var lighting = scene.GetSystem<SceneLighting>();
         lighting.ambientLight = new Color(0.06f, 0.06f, 0.075f);
@@ -291,10 +300,10 @@ public static class HouseDresser
         // the pumpkins' glow gutters
         var lamps = 0;
         foreach (var glow in find.Named(n => n == "Glow"))
-            if (glow.GetComponent<Light>() is { } g) { AtmosphereKit.AddFlicker(g, 0.35f, buzz: false, seed: 11 + lamps); lamps++; }
+            if (glow.GetComponent<Light>() is { } g) { AtmosphereSetup.AddFlicker(g, 0.35f, buzz: false, seed: 11 + lamps); lamps++; }
 
         // a few practical lights: candles on the hall table and the kitchen table, a lamp on the desk
-        var places = new (string on, Func<ArtKit, Model> build, float flameY, Color color, float intensity, float range, float flicker)[]
+        var places = new (string on, Func<ArtLibrary, Model> build, float flameY, Color color, float intensity, float range, float flicker)[]
         {
             ("Hall Table", k => DecorModels.Candle(k), DecorModels.CandleFlameHeight, Candlelight, 0.9f, 4.5f, 0.25f),
             ("Kitchen Table", k => DecorModels.Candle(k, 5), DecorModels.CandleFlameHeight, Candlelight, 0.8f, 4f, 0.3f),
@@ -316,7 +325,7 @@ public static class HouseDresser
             light.color = color;
             light.intensity = intensity;
             light.range = range;
-            var f = AtmosphereKit.AddFlicker(light, flicker, buzz: on == "Desk", seed: 31 + lamps);
+            var f = AtmosphereSetup.AddFlicker(light, flicker, buzz: on == "Desk", seed: 31 + lamps);
             f.glow = model.Materials.LastOrDefault();
             lamps++;
         }
@@ -343,13 +352,13 @@ public static class HouseDresser
         var ghost = find.Object("Ghost");
         if (player is not null)
         {
-            AtmosphereKit.AddFootsteps(player, AtmosphereKit.SurfaceLookup(plan));
-            AtmosphereKit.AddHeartbeat(player);
+            AtmosphereSetup.AddFootsteps(player, AtmosphereSetup.SurfaceLookup(plan));
+            AtmosphereSetup.AddHeartbeat(player);
         }
         if (ghost is not null)
-            AtmosphereKit.AddGhostPresence(ghost, find.Object("Main Camera")?.transform);
+            AtmosphereSetup.AddGhostPresence(ghost, find.Object("Main Camera")?.transform);
         var root = new GameObject("Ambience");
-        AtmosphereKit.AddAmbience(root, AtmosphereKit.ZoneLookup(plan));
+        AtmosphereSetup.AddAmbience(root, AtmosphereSetup.ZoneLookup(plan));
     }
 
     /// <summary>Looks the scene's objects up by name (inactive ones too).</summary>

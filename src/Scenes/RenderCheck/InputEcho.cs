@@ -18,7 +18,7 @@ internal sealed class InputEcho : Behaviour
 
     protected override void Start()
     {
-        if (capturePointer) InputKit.SetPointerVisible(false);
+        if (capturePointer) VirtualKeys.SetPointerVisible(false);
     }
 
     protected override void Update()

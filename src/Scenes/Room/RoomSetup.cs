@@ -9,6 +9,6 @@ internal sealed class RoomSetup : Behaviour
     protected override void Awake()
     {
         Time.timeScale = 1f;
-        InputKit.SetPointerVisible(true);
+        VirtualKeys.SetPointerVisible(true);
     }
 }

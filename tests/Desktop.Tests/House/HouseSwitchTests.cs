@@ -73,6 +73,6 @@ public sealed class HouseSwitchTests
     private static RunSetup Setup(SceneCatalog catalog, params string[] args)
     {
         var o = CommandLine.Parse(args);
-        return new RunSetup { Options = o, Catalog = catalog, StartIndex = HouseSwitches.StartIndex(o, catalog, 0), DataFolder = Path.GetTempPath() };
+        return new RunSetup { Options = o, Catalog = catalog, StartIndex = HouseSwitches.StartIndex(o, catalog, 0), DataFolder = Path.GetTempPath(), LogFolder = Path.GetTempPath() };
     }
 }

@@ -13,6 +13,9 @@ internal static class GameRun
 
     public static bool HasXdotool => Which("xdotool") is not null && HasXvfb;
 
+    /// <summary>The repository this test was built from.</summary>
+    public static string RepoRoot => Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "../../../../.."));
+
     /// <summary>The game's own build output (the test's folder holds a copy of its assembly, not its runtime files).</summary>
     public static string GameDll
     {
@@ -20,9 +23,8 @@ internal static class GameRun
         {
             var here = AppContext.BaseDirectory;
             var config = new DirectoryInfo(here).Parent!.Name;
-            var repo = Path.GetFullPath(Path.Combine(here, "../../../../.."));
-            var dll = Path.Combine(repo, "src/Desktop/bin", config, "net10.0", "Hushwood.Desktop.dll");
-            return File.Exists(dll) ? dll : Path.Combine(here, "Hushwood.Desktop.dll");
+            var dll = Path.Combine(RepoRoot, "src/Desktop/bin", config, "net10.0", "hushwood.dll");
+            return File.Exists(dll) ? dll : Path.Combine(here, "hushwood.dll");
         }
     }
 
@@ -39,20 +41,26 @@ internal static class GameRun
             var psi = HasXvfb
                 ? new ProcessStartInfo("xvfb-run", new[] { "-a", "-s", $"-screen 0 {screen}", "bash", file })
                 : new ProcessStartInfo("bash", new[] { file });
-            psi.RedirectStandardOutput = true;
-            psi.RedirectStandardError = true;
             if (env is not null) foreach (var (k, v) in env) psi.Environment[k] = v;
-            using var p = Process.Start(psi)!;
-            var output = p.StandardOutput.ReadToEndAsync();
-            var errors = p.StandardError.ReadToEndAsync();
-            if (!p.WaitForExit(timeoutSeconds * 1000))
-            {
-                p.Kill(entireProcessTree: true);
-                throw new TimeoutException($"the game did not finish within {timeoutSeconds} s");
-            }
-            return new Result(p.ExitCode, output.Result, errors.Result);
+            return Run(psi, timeoutSeconds, "the game");
         }
         finally { File.Delete(file); }
+    }
+
+    /// <summary>Runs a process to its end, reading what it prints; kills it (and throws) past the time limit.</summary>
+    public static Result Run(ProcessStartInfo psi, int timeoutSeconds, string what)
+    {
+        psi.RedirectStandardOutput = true;
+        psi.RedirectStandardError = true;
+        using var p = Process.Start(psi)!;
+        var output = p.StandardOutput.ReadToEndAsync();
+        var errors = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(timeoutSeconds * 1000))
+        {
+            p.Kill(entireProcessTree: true);
+            throw new TimeoutException($"{what} did not finish within {timeoutSeconds} s");
+        }
+        return new Result(p.ExitCode, output.Result, errors.Result);
     }
 
     /// <summary>Runs a scene for some frames at a fixed step and saves the last one.</summary>

@@ -27,7 +27,7 @@ public sealed class RenderCheckWindowTests
     public void A_program_that_fails_to_compile_is_logged_and_its_materials_draw_unlit()
     {
         var shaders = Directory.CreateTempSubdirectory("hushwood-shaders-").FullName;
-        foreach (var f in Directory.GetFiles(Path.Combine(Path.GetDirectoryName(GameRun.GameDll)!, "Shaders")))
+        foreach (var f in Directory.GetFiles(Path.Combine(GameRun.RepoRoot, "src/Desktop/Shaders")).Where(f => !f.EndsWith(".md", StringComparison.Ordinal)))
             File.Copy(f, Path.Combine(shaders, Path.GetFileName(f)));
         File.WriteAllText(Path.Combine(shaders, "Lit.frag"), "#version 330\nout vec4 finalColor;\nvoid main() { finalColor = undefinedThing; }\n");
         var png = TempPng();

@@ -46,11 +46,12 @@ public sealed class ShaderSourceTests
         var folder = Directory.CreateTempSubdirectory("hushwood-glsl-").FullName;
         File.WriteAllText(Path.Combine(folder, "Inner.glsl"), "float inner() { return 1.0; }");
         File.WriteAllText(Path.Combine(folder, "Outer.glsl"), "#include \"Inner.glsl\"\nfloat outer() { return inner(); }");
-        var text = ShaderSource.Expand("#version 330\n#include \"Outer.glsl\"\nvoid main() {}", folder, out var error);
+        var read = new ShaderFiles(folder, builtIn: false).Read;
+        var text = ShaderSource.Expand("#version 330\n#include \"Outer.glsl\"\nvoid main() {}", read, out var error);
         Assert.Null(error);
         Assert.Contains("float inner()", text);
         Assert.Contains("float outer()", text);
-        ShaderSource.Expand("#include \"Nowhere.glsl\"", folder, out error);
+        ShaderSource.Expand("#include \"Nowhere.glsl\"", read, out error);
         Assert.Contains("Nowhere.glsl", error);
     }
 }

@@ -24,7 +24,6 @@ internal sealed class AdsTestKit : IDisposable
         GameSettings.Reload();
         AGameUtils.PACKAGE_NAME = "com.example.hushwood";
         AGameUtils.Cipher_Passwords = "";
-        VelmorantAds.ResetForTests();
         VelmorantAds.SwitchedOffForRun = false;
         VelmorantAds.ServiceFactory = recordAds ? _ => Service : null;
         BackToMainMenuAd.isBack = false;

@@ -108,7 +108,7 @@ public class FootstepPlayerTests
         copy.transform.position = new Vector3(2f, 0, 0);
         h.Key(KeyCode.W, true);
         h.Run(4f);
-        var bySource = audio.Plays.GroupBy(p => p.Source.gameObject).ToDictionary(g => g.Key, g => g.Count());
+        var bySource = audio.Plays.GroupBy(p => p.Source!.gameObject).ToDictionary(g => g.Key, g => g.Count());
         Assert.Equal(2, bySource.Count);
         Assert.InRange(bySource[player], 6, 10);
         Assert.InRange(bySource[copy], 6, 10);

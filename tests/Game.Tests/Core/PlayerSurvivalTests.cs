@@ -260,7 +260,7 @@ public class PlayerSurvivalTests
     {
         using var rig = SurvivalRig.Create();
         rig.Panel("InGameMenu").SetActive(true);
-        InputKit.SetPointerVisible(false);
+        VirtualKeys.SetPointerVisible(false);
         rig.Player.collectedPages = 7;
         rig.Enter("Page2");
         rig.PressE();
@@ -269,7 +269,7 @@ public class PlayerSurvivalTests
         Assert.True(rig.Panel("FinishedGame").activeSelf);
         Assert.False(rig.Panel("InGameMenu").activeSelf);
         Assert.False(rig.PlayerObject.GetComponent<FirstPersonController>()!.enabled);
-        Assert.True(InputKit.PointerVisible);
+        Assert.True(VirtualKeys.PointerVisible);
         Assert.True(rig.H.Logs.Contains("You finished the game, congratulations..."));
         Assert.Equal(1f, Time.timeScale);
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hushwood.Game.Tests.World;
 using Hushwood.Platform.Animation;
+using Hushwood.Platform.Controllers;
 using Hushwood.Platform.Core;
 using Hushwood.Platform.Physics;
 
@@ -15,10 +16,10 @@ public class GhostControllerTests
     [Fact]
     public void at_the_start_the_marker_sits_on_the_ghost_where_the_level_put_it_and_the_ghost_stands()
     {
-        using var h = HouseKit.Harness(out var k, level: 1);
+        using var h = SmallHouse.Harness(out var k, level: 1);
         h.Run(2f);
 
-        Assert.Equal(HouseKit.GhostMarker(1), k.GhostObj.transform.position);
+        Assert.Equal(SmallHouse.GhostMarker(1), k.GhostObj.transform.position);
         Assert.Equal(k.GhostObj.transform.position, k.Marker.transform.position);
         Assert.Equal(10f, k.Ghost.distance);
         Assert.False(k.GhostAnim.GetBool("isWalking"));
@@ -27,7 +28,7 @@ public class GhostControllerTests
     [Fact]
     public void the_patrol_walks_the_seven_waypoints_pausing_5_s_at_each_and_starts_over_after_the_last()
     {
-        using var h = HouseKit.Harness(out var k);
+        using var h = SmallHouse.Harness(out var k);
         h.Step();
         k.Ghost.Invoke("random_Mov", 5f);
         var arrived = float.NaN;
@@ -59,7 +60,7 @@ public class GhostControllerTests
     [Fact]
     public void a_leg_raised_while_the_ghost_stands_at_its_waypoint_counts_as_arriving_and_the_patrol_goes_on()
     {
-        using var h = HouseKit.Harness(out var k);
+        using var h = SmallHouse.Harness(out var k);
         h.Step();
         k.Ghost.random_Mov();
         Assert.True(h.RunUntil(() => !k.Legs()[0], 20f), "the ghost reaches waypoint 0");
@@ -81,7 +82,7 @@ public class GhostControllerTests
     [InlineData(new[] { 5, 7 }, 5)]
     public void the_lowest_raised_leg_picks_the_waypoint_and_leg_7_heads_for_waypoint_4(int[] legs, int waypoint)
     {
-        using var h = HouseKit.Harness(out var k);
+        using var h = SmallHouse.Harness(out var k);
         h.Step();
         var raise = new Action[]
         {
@@ -99,7 +100,7 @@ public class GhostControllerTests
     [InlineData(9.5f, true)]
     public void the_player_is_detected_only_closer_than_the_radius_and_detection_drops_everything_else(float gap, bool detected)
     {
-        using var h = HouseKit.Harness(out var k);
+        using var h = SmallHouse.Harness(out var k);
         h.Step();
         k.Cues[1].props = true;
         k.Zones.doors_open = true;
@@ -120,12 +121,12 @@ public class GhostControllerTests
     [Fact]
     public void a_chase_follows_the_player_out_to_25_and_is_lost_beyond()
     {
-        using var h = HouseKit.Harness(out var k);
+        using var h = SmallHouse.Harness(out var k);
         h.Step();
         k.PlacePlayer(k.GhostObj.transform.position - new Vector3(0, 0, 9));
         h.Run(0.5f);
         var ghostAt = k.GhostObj.transform.position;
-        Assert.True(Flat(ghostAt, HouseKit.GhostStart) > 0.5f, "the ghost walks at the player");
+        Assert.True(Flat(ghostAt, SmallHouse.GhostStart) > 0.5f, "the ghost walks at the player");
 
         k.PlacePlayer(ghostAt - new Vector3(0, 0, 24.8f));
         h.Step();
@@ -143,22 +144,25 @@ public class GhostControllerTests
     [Fact]
     public void within_reach_it_stands_turns_the_player_to_face_it_and_attacks_a_second_later()
     {
-        using var h = HouseKit.Harness(out var k);
+        using var h = SmallHouse.Harness(out var k);
         h.Step();
-        k.PlacePlayer(HouseKit.GhostStart - new Vector3(0, 0, 2.5f));
+        k.PlacePlayer(SmallHouse.GhostStart - new Vector3(0, 0, 2.5f));
         h.Step(3);
 
         Assert.False(k.GhostAnim.GetBool("isWalking"));
         Assert.False(k.Ghost.sword.enabled);
         Assert.Equal(3, h.Engine.PendingCallCount(k.Ghost, "attack"));
+        // turned about the vertical only: facing the ghost's head, upright
         var head = k.GhostObj.transform.GetChild(0).position;
-        var facing = Vector3.Normalize(head - k.PlayerObj.transform.position);
-        Assert.True(Vector3.Dot(facing, k.PlayerObj.transform.forward) > 0.999f);
+        var facing = head - k.PlayerObj.transform.position;
+        facing.Y = 0f;
+        Assert.True(Vector3.Dot(Vector3.Normalize(facing), k.PlayerObj.transform.forward) > 0.999f);
+        Assert.Equal(1f, k.PlayerObj.transform.up.Y, 4);
 
         h.Run(1f);
         Assert.True(k.Ghost.sword.enabled);
         Assert.True(k.GhostAnim.GetBool("isAttacking"));
-        Assert.True(Flat(k.GhostObj.transform.position, HouseKit.GhostStart) < 0.3f, "it stands");
+        Assert.True(Flat(k.GhostObj.transform.position, SmallHouse.GhostStart) < 0.3f, "it stands");
 
         // attacks asked for in the last second still land; the walking frame after them puts the sword away
         k.PlacePlayer(k.GhostObj.transform.position - new Vector3(0, 0, 8f));
@@ -168,14 +172,59 @@ public class GhostControllerTests
     }
 
     [Fact]
+    public void a_walking_player_caught_looks_up_at_the_face_with_the_view_level_and_stays_level_after()
+    {
+        using var h = SmallHouse.Harness(out var k, extra: kit =>
+        {
+            kit.PlayerObj.Add(new FirstPersonController { head = kit.Eye.transform });
+        });
+        h.Step();
+        k.PlacePlayer(SmallHouse.GhostStart - new Vector3(1.2f, 0, 1.5f));
+        h.Step(3);
+
+        var eye = k.Eye.transform;
+        var face = k.GhostObj.transform.GetChild(0).position;
+        Assert.True(Vector3.Dot(Vector3.Normalize(face - eye.position), eye.forward) > 0.999f, $"looks along {eye.forward}");
+        // no roll: the view's right-hand side stays horizontal, the body stays upright
+        Assert.Equal(0f, eye.right.Y, 4);
+        Assert.Equal(1f, k.PlayerObj.transform.up.Y, 4);
+
+        k.PlayerObj.GetComponent<FirstPersonController>()!.enabled = false;
+        h.Run(2f);
+        Assert.Equal(0f, eye.right.Y, 4);
+    }
+
+    [Theory]
+    [InlineData(true, 0)]
+    [InlineData(false, 3)]
+    public void a_wall_between_the_ghost_and_a_player_in_reach_keeps_the_player_out_of_it(bool wall, int attacks)
+    {
+        using var h = SmallHouse.Harness(out var k, extra: _ =>
+        {
+            if (!wall) return;
+            var w = new GameObject("wall") { layer = 9 };
+            w.transform.position = SmallHouse.GhostStart - new Vector3(0, -1.5f, 1.2f);
+            w.Add(new BoxCollider { size = new Vector3(3f, 3f, 0.2f) });
+        });
+        h.Step();
+        k.Ghost.ReachBlockers = 1 << 9;
+        k.PlacePlayer(SmallHouse.GhostStart - new Vector3(0, 0, 2.5f));
+        h.Step(3);
+
+        Assert.Equal(attacks, h.Engine.PendingCallCount(k.Ghost, "attack"));
+        Assert.Equal(wall, k.GhostAnim.GetBool("isWalking"));
+        Assert.True(k.Ghost.player_target, "detection by distance stays");
+    }
+
+    [Fact]
     public void a_door_the_ghost_walks_through_is_asked_to_open_on_every_frame_even_after_the_player_closed_it()
     {
         Animator door = null!;
-        using var h = HouseKit.Harness(out var k, extra: kit =>
+        using var h = SmallHouse.Harness(out var k, extra: kit =>
         {
-            var zone = HouseKit.Zone("Door2", (HouseKit.GhostStart + kit.Waypoints[0].position) / 2, "door two", width: 2f);
+            var zone = SmallHouse.Zone("Door2", (SmallHouse.GhostStart + kit.Waypoints[0].position) / 2, "door two", width: 2f);
             door = zone.gameObject.AddComponent<Animator>();
-            door.Controller = HouseKit.Graph(HouseKit.DoorStates);
+            door.Controller = SmallHouse.Graph(SmallHouse.DoorStates);
             door.enabled = false;
         });
         h.Step();
@@ -196,8 +245,8 @@ public class GhostControllerTests
     [InlineData(true, true, false)]
     public void the_wardrobe_volume_opens_all_four_doors_only_with_none_open_and_the_torch_lit(bool isIn, bool torchLit, bool opens)
     {
-        using var h = HouseKit.Harness(out var k, extra: kit =>
-            HouseKit.Zone("ghost_almari_detect", (HouseKit.GhostStart + kit.Waypoints[0].position) / 2, "wardrobe detect", width: 2f));
+        using var h = SmallHouse.Harness(out var k, extra: kit =>
+            SmallHouse.Zone("ghost_almari_detect", (SmallHouse.GhostStart + kit.Waypoints[0].position) / 2, "wardrobe detect", width: 2f));
         h.Step();
         k.Ray.is_in = isIn;
         k.Ray.torch_check1 = torchLit;
@@ -212,8 +261,8 @@ public class GhostControllerTests
     [Fact]
     public void the_search_ends_at_the_last_seen_spot_and_restarts_the_patrol_at_waypoint_0_5_s_later()
     {
-        var spot = HouseKit.GhostStart + new Vector3(8, 0, 0);
-        using var h = HouseKit.Harness(out var k, extra: _ => HouseKit.Zone("player_position", spot, "search end"));
+        var spot = SmallHouse.GhostStart + new Vector3(8, 0, 0);
+        using var h = SmallHouse.Harness(out var k, extra: _ => SmallHouse.Zone("player_position", spot, "search end"));
         h.Step();
         k.Ray.initial_position.transform.position = spot;
         k.Ray.player_position = true;
@@ -233,7 +282,7 @@ public class GhostControllerTests
     [InlineData(true, 0f)]
     public void a_spray_in_reach_blinds_the_ghost_for_10_s(bool hiding, float radiusAfter)
     {
-        using var h = HouseKit.Harness(out var k, extra: kit => HouseKit.Zone("ghost_detect", kit.Waypoints[0].position, "spray reach", width: 4f));
+        using var h = SmallHouse.Harness(out var k, extra: kit => SmallHouse.Zone("ghost_detect", kit.Waypoints[0].position, "spray reach", width: 4f));
         h.Step();
         k.Ghost.random_Mov();
         Assert.True(h.RunUntil(() => !k.Ghost.random_move, 10f), "the ghost stands in reach at waypoint 0");
@@ -271,7 +320,7 @@ public class GhostControllerTests
     [Fact]
     public void a_spray_out_of_reach_leaves_the_ghost_alone_and_the_button_is_gone_all_the_same()
     {
-        using var h = HouseKit.Harness(out var k, extra: _ => HouseKit.Zone("ghost_detect", HouseKit.GhostStart + new Vector3(0, 0, 6), "spray reach", width: 2f));
+        using var h = SmallHouse.Harness(out var k, extra: _ => SmallHouse.Zone("ghost_detect", SmallHouse.GhostStart + new Vector3(0, 0, 6), "spray reach", width: 2f));
         h.Step();
         k.Ghost.random_Mov();
         // through the reach and out again on the way to waypoint 0
@@ -287,7 +336,7 @@ public class GhostControllerTests
     [Fact]
     public void aimed_at_itself_the_ghost_turns_a_tenth_of_the_way_to_the_world_forward_each_frame()
     {
-        using var h = HouseKit.Harness(out var k);
+        using var h = SmallHouse.Harness(out var k);
         h.Step();
         k.Agent.updateRotation = false;
         k.GhostObj.transform.rotation = Rotation.Euler(0, 90, 0);

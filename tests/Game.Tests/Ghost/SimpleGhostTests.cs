@@ -88,11 +88,11 @@ public class SimpleGhostTests
             mover.Points = new[] { Vector3.Zero, new Vector3(0, 0, 10) };
             mover.speed = 3f;
             anim = g.AddComponent<Animator>();
-            anim.Controller = HouseKit.Graph(new[] { "Walk", "Idle" });
+            anim.Controller = SmallHouse.Graph(new[] { "Walk", "Idle" });
             g.AddComponent<CapsuleCollider>().radius = 0.3f;
             g.AddComponent<ghost_Story>();
-            HouseKit.Zone("Ghost_Idle", new Vector3(0, 0, 3), "a mark", width: 1f);
-            HouseKit.Zone("Untagged", new Vector3(0, 0, 6), "Ghost_Idle", width: 1f);
+            SmallHouse.Zone("Ghost_Idle", new Vector3(0, 0, 3), "a mark", width: 1f);
+            SmallHouse.Zone("Untagged", new Vector3(0, 0, 6), "Ghost_Idle", width: 1f);
         });
         h.Step();
         Assert.True(h.RunUntil(() => mover.paused, 5f));

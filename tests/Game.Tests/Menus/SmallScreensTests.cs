@@ -136,7 +136,6 @@ public class SmallScreensTests
             Assert.Contains("RateUs", h.Logs.Lines);
         }
         kit.Opened.Clear();
-        VelmorantAds.ResetForTests();
         using (var h = new SceneHarness(_ => new GameObject("Rate", typeof(Button), typeof(RateUS))))
         {
             h.Step();

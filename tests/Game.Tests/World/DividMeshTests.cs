@@ -23,8 +23,8 @@ public class DividMeshTests
         return go.AddComponent<DividMesh>();
     }
 
-    private static GameObject[] Pieces() =>
-        Engine.Current!.AllObjects().Where(o => o.name.StartsWith("Tri")).ToArray();
+    private static GameObject[] Pieces(SceneHarness h) =>
+        h.Engine.AllObjects().Where(o => o.name.StartsWith("Tri")).ToArray();
 
     [Fact]
     public void a_cube_breaks_into_twelve_double_sided_pieces_that_are_gone_two_seconds_later()
@@ -34,7 +34,7 @@ public class DividMeshTests
         h.Step();
         cube.DivideMesh();
 
-        var pieces = Pieces();
+        var pieces = Pieces(h);
         Assert.Equal(Enumerable.Range(0, 12).Select(i => "Tri" + i), pieces.Select(p => p.name));
         Assert.False(cube.gameObject.activeSelf);
         foreach (var p in pieces)
@@ -61,9 +61,9 @@ public class DividMeshTests
         }
 
         h.Run(1.4f);
-        Assert.Equal(12, Pieces().Length);
+        Assert.Equal(12, Pieces(h).Length);
         h.Run(0.2f);
-        Assert.Empty(Pieces());
+        Assert.Empty(Pieces(h));
     }
 
     [Fact]
@@ -75,7 +75,7 @@ public class DividMeshTests
         h.Step();
         source.DivideMesh();
 
-        var pieces = Pieces();
+        var pieces = Pieces(h);
         Assert.Equal(new[] { "Tri0", "Tri1", "Tri0", "Tri1" }, pieces.Select(p => p.name));
         Assert.Equal(new[] { Red, Red, Blue, Blue }, pieces.Select(p => p.GetComponent<MeshRenderer>()!.material));
     }
@@ -89,7 +89,7 @@ public class DividMeshTests
         h.Step();
         source.DivideMesh();
 
-        var first = Pieces()[0].GetComponent<MeshFilter>()!.mesh!.vertices;
+        var first = Pieces(h)[0].GetComponent<MeshFilter>()!.mesh!.vertices;
         var tri = mesh.GetTriangles(0);
         var all = mesh.vertices;
         for (var k = 0; k < 3; k++) Assert.Equal(all[tri[k]] * 2f, first[k]);
@@ -106,10 +106,10 @@ public class DividMeshTests
         h.Step();
         source.DivideMesh();
 
-        Assert.Equal(10, Pieces().Length);
+        Assert.Equal(10, Pieces(h).Length);
         Assert.True(source.gameObject.activeSelf);
         Assert.Contains(h.Logs.Errors, e => e.Contains("DividMesh") && e.Contains("split stopped"));
         h.Run(2.1f);
-        Assert.Empty(Pieces());
+        Assert.Empty(Pieces(h));
     }
 }

@@ -25,7 +25,7 @@ public class HidingTests
     public void each_frame_the_radius_is_lowered_or_restored_by_exact_comparison(
         string @case, bool hiding, bool wardrobeOpen, bool torchOff, bool torchLit, bool tracking, float before, float after, bool search)
     {
-        using var h = HouseKit.Harness(out var k);
+        using var h = SmallHouse.Harness(out var k);
         h.Step();
         // the raycaster's rules alone: the ghost's own step would move the radius too
         k.Ghost.enabled = false;
@@ -47,7 +47,7 @@ public class HidingTests
     [Fact]
     public void the_lowered_radius_written_is_the_single_precision_constant()
     {
-        using var h = HouseKit.Harness(out var k);
+        using var h = SmallHouse.Harness(out var k);
         h.Step();
         k.Ghost.distance = 0.001f;
         Assert.True(k.Ghost.distance == HouseState.DetectionLowered);
@@ -57,9 +57,9 @@ public class HidingTests
     [Fact]
     public void hiding_with_the_torch_off_sends_a_chasing_ghost_to_the_last_seen_spot_and_resumes_the_patrol_5_s_later()
     {
-        using var h = HouseKit.Harness(out var k);
+        using var h = SmallHouse.Harness(out var k);
         h.Step();
-        k.PlacePlayer(HouseKit.GhostStart - new Vector3(0, 0, 8));
+        k.PlacePlayer(SmallHouse.GhostStart - new Vector3(0, 0, 8));
         h.Step();
         Assert.True(k.Ghost.player_target);
         k.Ray.torch_on_off();
@@ -84,9 +84,9 @@ public class HidingTests
     [Fact]
     public void hiding_with_the_torch_lit_drops_the_radius_to_0_and_a_fresh_torch_signal_restores_25_next_frame()
     {
-        using var h = HouseKit.Harness(out var k);
+        using var h = SmallHouse.Harness(out var k);
         h.Step();
-        k.PlacePlayer(HouseKit.GhostStart - new Vector3(0, 0, 8));
+        k.PlacePlayer(SmallHouse.GhostStart - new Vector3(0, 0, 8));
         h.Step();
         k.Ray.torch_check1 = true;
 
@@ -101,7 +101,7 @@ public class HidingTests
     [Fact]
     public void any_bed_button_brings_the_player_out_to_where_it_hid_from()
     {
-        using var h = HouseKit.Harness(out var k);
+        using var h = SmallHouse.Harness(out var k);
         h.Step();
         var stood = new Vector3(3, 0, 4);
         k.PlacePlayer(stood);
@@ -118,7 +118,7 @@ public class HidingTests
     [Fact]
     public void the_torch_switch_starts_by_switching_off_and_then_alternates()
     {
-        using var h = HouseKit.Harness(out var k);
+        using var h = SmallHouse.Harness(out var k);
         h.Step();
         k.Ray.Torch1.SetActive(true);
         k.Ray.torch_check1 = true;

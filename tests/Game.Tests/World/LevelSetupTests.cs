@@ -28,16 +28,16 @@ public class LevelSetupTests
     [InlineData(6)]
     public void the_stored_level_places_the_player_and_ghost_and_shows_its_objects(int level)
     {
-        using var h = HouseKit.Harness(out var k, level);
+        using var h = SmallHouse.Harness(out var k, level);
         h.Step();
 
         Assert.Equal(level, GlobalScripts.CurrLevelIndex);
         Assert.Contains("level" + level, h.Logs.Lines);
         var known = level is >= 1 and <= 5;
         var player = k.PlayerObj.transform;
-        Assert.Equal(known ? HouseKit.PlayerMarker(level) : HouseKit.PlayerStart, player.position);
+        Assert.Equal(known ? SmallHouse.PlayerMarker(level) : SmallHouse.PlayerStart, player.position);
         Assert.Equal(known ? 30f * level : 0f, player.eulerAngles.Y, 3);
-        Assert.Equal(known ? HouseKit.GhostMarker(level) : HouseKit.GhostStart, k.GhostObj.transform.position);
+        Assert.Equal(known ? SmallHouse.GhostMarker(level) : SmallHouse.GhostStart, k.GhostObj.transform.position);
         Assert.Equal(level != 5, h.Find("out door").activeSelf);
         var shown = known ? Shown[level] : Array.Empty<string>();
         foreach (var name in LevelObjects)

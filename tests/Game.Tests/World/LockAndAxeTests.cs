@@ -11,7 +11,7 @@ public class LockAndAxeTests
     [Fact]
     public void the_first_key_opens_lock_1_shows_the_second_key_and_pauses_on_its_panel()
     {
-        using var h = HouseKit.Harness(out var k);
+        using var h = SmallHouse.Harness(out var k);
         h.Step();
         k.Zones.lock1.SetActive(true);
 
@@ -36,7 +36,7 @@ public class LockAndAxeTests
     [Fact]
     public void the_second_key_opens_lock_2_swaps_the_doors_and_stays_carried()
     {
-        using var h = HouseKit.Harness(out var k);
+        using var h = SmallHouse.Harness(out var k);
         h.Step();
         k.Zones.lock2.SetActive(true);
 
@@ -57,7 +57,7 @@ public class LockAndAxeTests
     [Fact]
     public void continue_with_no_panel_shown_still_resumes_time()
     {
-        using var h = HouseKit.Harness(out var k);
+        using var h = SmallHouse.Harness(out var k);
         h.Step();
         Time.timeScale = 0f;
         k.Ray.continues();
@@ -70,10 +70,10 @@ public class LockAndAxeTests
         CapsuleCollider blade = null!;
         Rigidbody lockerDoor = null!;
         Animator lockerAnim = null!;
-        using var h = HouseKit.Harness(out var k, level: 3, extra: kit =>
+        using var h = SmallHouse.Harness(out var k, level: 3, extra: kit =>
         {
             // the locker stands within the swing's reach of the player's start
-            var reach = HouseKit.PlayerMarker(3) + new Vector3(0, 1, 1);
+            var reach = SmallHouse.PlayerMarker(3) + new Vector3(0, 1, 1);
             var axe = new GameObject("axe blade");
             axe.transform.SetParent(kit.Ray.axeHand.transform, false);
             axe.transform.position = reach;
@@ -86,7 +86,7 @@ public class LockAndAxeTests
 
             kit.Ray.locker.transform.position = reach;
             lockerAnim = kit.Ray.locker.AddComponent<Animator>();
-            lockerAnim.Controller = HouseKit.Graph(new[] { "Shut" });
+            lockerAnim.Controller = SmallHouse.Graph(new[] { "Shut" });
             lockerAnim.enabled = false;
             var door = new GameObject("locker door") { tag = "Locker" };
             door.transform.SetParent(kit.Ray.locker.transform, false);
@@ -124,7 +124,7 @@ public class LockAndAxeTests
     [InlineData("locker", false)]
     public void the_axe_breaks_only_what_is_tagged_locker(string tag, bool breaks)
     {
-        using var h = HouseKit.Harness(out var k, extra: kit =>
+        using var h = SmallHouse.Harness(out var k, extra: kit =>
         {
             var axe = new GameObject("axe blade");
             axe.transform.position = new Vector3(5, 1, 5);

@@ -12,9 +12,9 @@ public class PickupTests
     private static readonly string[] Prompts = { "torch prompt", "key prompt", "key1 prompt", "spray prompt" };
 
     /// <summary>The kit with one pickup lying in the eye's line, its collider carrying the pickup's tag.</summary>
-    private static SceneHarness Looking(out HouseKit kit, string objectName, string tag, float ahead = 3f)
+    private static SceneHarness Looking(out SmallHouse kit, string objectName, string tag, float ahead = 3f)
     {
-        var h = HouseKit.Harness(out kit, extra: k =>
+        var h = SmallHouse.Harness(out kit, extra: k =>
         {
             var thing = k.Ray.Torch.name == objectName ? k.Ray.Torch
                 : k.Ray.key.name == objectName ? k.Ray.key
@@ -30,7 +30,7 @@ public class PickupTests
 
     private static void Press(SceneHarness h, KeyCode key)
     {
-        InputKit.PressKey(key);
+        VirtualKeys.PressKey(key);
         h.Step();
     }
 
@@ -52,10 +52,10 @@ public class PickupTests
     {
         using var h = Looking(out var k, "torch", "Torch", ahead: 5.6f);
         Assert.Equal(5f, k.Ray.raylength);
-        h.Find("key prompt").SetActive(true);
+        k.Ray.key_Button.SetActive(true);
         h.Step();
-        Assert.False(h.Find("torch prompt").activeSelf);
-        Assert.True(h.Find("key prompt").activeSelf);
+        Assert.False(k.Ray.Torch_Button.activeSelf);
+        Assert.True(k.Ray.key_Button.activeSelf);
     }
 
     [Fact]

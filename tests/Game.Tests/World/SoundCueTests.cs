@@ -17,7 +17,7 @@ public class SoundCueTests
     /// a trigger (the zone the player knocks it from, and what the cues hear), and a child lander
     /// with no tag is the solid part that lands it.
     /// </summary>
-    private static GameObject Prop(HouseKit k, string tag, int point, bool frame = false)
+    private static GameObject Prop(SmallHouse k, string tag, int point, bool frame = false)
     {
         var parent = frame ? k.Cues[0].frames[point] : k.Cues[0].plants[point];
         var prop = new GameObject($"{tag} object") { tag = tag };
@@ -33,10 +33,10 @@ public class SoundCueTests
         return prop;
     }
 
-    private static SceneHarness House(out HouseKit kit, Action<HouseKit>? layout, params (string Tag, int Point, bool Frame)[] props)
+    private static SceneHarness House(out SmallHouse kit, Action<SmallHouse>? layout, params (string Tag, int Point, bool Frame)[] props)
     {
         AudioSystem.Device = new SilentAudioDevice();
-        var h = HouseKit.Harness(out kit, extra: k =>
+        var h = SmallHouse.Harness(out kit, extra: k =>
         {
             // the points lean, so a reset's world rotation is told from the parent's
             foreach (var c in k.Cues)
@@ -55,7 +55,7 @@ public class SoundCueTests
         h.Step();
     }
 
-    private static Vector3 CueFloor(HouseKit k) => k.Cues[0].transform.position + new Vector3(0, 0.3f, 0);
+    private static Vector3 CueFloor(SmallHouse k) => k.Cues[0].transform.position + new Vector3(0, 0.3f, 0);
 
     [Fact]
     public void a_thrown_prop_lands_in_the_cue_lures_the_ghost_to_its_point_and_is_put_back_20_s_later()

@@ -42,7 +42,7 @@ public class StoryTests
 
     private static BoxCollider Mark(string name, float z, string tag = "Untagged")
     {
-        var box = HouseKit.Zone(tag, new Vector3(0, 0, z), name, width: 1f);
+        var box = SmallHouse.Zone(tag, new Vector3(0, 0, z), name, width: 1f);
         return box;
     }
 
@@ -60,7 +60,7 @@ public class StoryTests
         o.WalkerMover.Points = path;
         o.WalkerMover.speed = 2f;
         o.WalkerAnim = walker.AddComponent<Animator>();
-        o.WalkerAnim.Controller = HouseKit.Graph(new[] { "Walk", "Crouch_Walk" });
+        o.WalkerAnim.Controller = SmallHouse.Graph(new[] { "Walk", "Crouch_Walk" });
         o.Walker = walker.AddComponent<CapsuleCollider>();
         o.Walker.radius = 0.3f;
         o.Walker.center = new Vector3(0, 1, 0);

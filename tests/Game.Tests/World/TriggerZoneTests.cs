@@ -14,24 +14,24 @@ public class TriggerZoneTests
     // zones stand in a row beside the start, far enough apart that the player is in one at a time
     private static Vector3 Spot(int i) => new(6 + 4 * i, 0, -6);
 
-    private static BoxCollider Zone(string tag, int spot, string? name = null) => HouseKit.Zone(tag, Spot(spot), name);
+    private static BoxCollider Zone(string tag, int spot, string? name = null) => SmallHouse.Zone(tag, Spot(spot), name);
 
     /// <summary>A door or wardrobe zone: its animation graph and its audio sources.</summary>
     private static GameObject Leaf(string tag, int spot, string name, int sources, string[] states)
     {
         var zone = Zone(tag, spot, name).gameObject;
         var anim = zone.AddComponent<Animator>();
-        anim.Controller = HouseKit.Graph(states);
+        anim.Controller = SmallHouse.Graph(states);
         anim.enabled = false;
         for (var i = 0; i < sources; i++)
             zone.Add(new AudioSource { clip = Creak, playOnAwake = false });
         return zone;
     }
 
-    private static SceneHarness House(out HouseKit kit, Action<HouseKit>? extra = null)
+    private static SceneHarness House(out SmallHouse kit, Action<SmallHouse>? extra = null)
     {
         AudioSystem.Device = new SilentAudioDevice();
-        var h = HouseKit.Harness(out kit, extra: extra);
+        var h = SmallHouse.Harness(out kit, extra: extra);
         h.Step();
         return h;
     }
@@ -94,7 +94,7 @@ public class TriggerZoneTests
         Assert.False(portrait.GetComponent<Rigidbody>()!.isKinematic);
         Assert.True(portrait.GetComponent<BoxCollider>()!.isTrigger);
         Assert.True(portrait.GetComponent<AudioSource>()!.isPlaying);
-        k.PlacePlayer(HouseKit.PlayerStart);
+        k.PlacePlayer(SmallHouse.PlayerStart);
         h.Run(3f);
         var y = portrait.transform.position.Y;
         Assert.InRange(y, 0f, 0.5f);
@@ -187,8 +187,8 @@ public class TriggerZoneTests
     {
         using var h = House(out var k, _ =>
         {
-            Leaf("Door3", 0, "kitchen door", 2, HouseKit.DoorStates);
-            Leaf("Door_1", 1, "wardrobe", 1, HouseKit.DoorStates);
+            Leaf("Door3", 0, "kitchen door", 2, SmallHouse.DoorStates);
+            Leaf("Door_1", 1, "wardrobe", 1, SmallHouse.DoorStates);
         });
         k.Ghost.random_Mov2();
         var door = h.Find("kitchen door");
@@ -219,7 +219,7 @@ public class TriggerZoneTests
     [Fact]
     public void the_front_door_with_lock_2_open_ends_the_level_5_s_later_once()
     {
-        using var h = House(out var k, _ => Leaf("Door1", 0, "front door", 2, HouseKit.DoorStates));
+        using var h = House(out var k, _ => Leaf("Door1", 0, "front door", 2, SmallHouse.DoorStates));
         k.Ray.keylock2 = true;
         k.Ray.key_lock2();
         k.Ray.continues();
@@ -240,7 +240,7 @@ public class TriggerZoneTests
     [Fact]
     public void the_front_door_while_lock_2_is_shut_does_not_end_the_level()
     {
-        using var h = House(out var k, _ => Leaf("Door1", 0, "front door", 2, HouseKit.DoorStates));
+        using var h = House(out var k, _ => Leaf("Door1", 0, "front door", 2, SmallHouse.DoorStates));
         k.Ray.keylock2 = true;
         k.Visit(h, Box(h, "front door"));
         k.Zones.door_open();
@@ -254,7 +254,7 @@ public class TriggerZoneTests
     [InlineData(true, true, 10f, true)]
     public void closing_a_wardrobe_from_inside_makes_a_chasing_ghost_lose_the_player(bool chasing, bool torchLit, float radius, bool search)
     {
-        using var h = House(out var k, _ => Leaf("Door_2", 0, "wardrobe", 1, HouseKit.WardrobeStates));
+        using var h = House(out var k, _ => Leaf("Door_2", 0, "wardrobe", 1, SmallHouse.WardrobeStates));
         var wardrobe = h.Find("wardrobe");
         k.Visit(h, wardrobe.GetComponent<BoxCollider>()!);
         k.Ray.joystick.SetActive(false);
@@ -289,7 +289,7 @@ public class TriggerZoneTests
     {
         using var h = House(out var k, _ =>
         {
-            Leaf("Door", 0, "wardrobe", 1, HouseKit.WardrobeStates);
+            Leaf("Door", 0, "wardrobe", 1, SmallHouse.WardrobeStates);
             Zone(tag, 1);
         });
         var anim = h.Find("wardrobe").GetComponent<Animator>()!;
@@ -314,7 +314,7 @@ public class TriggerZoneTests
     {
         using var h = House(out var k, _ =>
         {
-            var patch = Leaf("pumpkin", 0, "pumpkin patch", 0, HouseKit.DoorStates);
+            var patch = Leaf("pumpkin", 0, "pumpkin patch", 0, SmallHouse.DoorStates);
             patch.Add(new AudioSource { clip = Creak }).enabled = false;
             Zone("Door1_close", 1);
         });

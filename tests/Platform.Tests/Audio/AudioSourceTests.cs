@@ -161,4 +161,27 @@ public class AudioSourceTests
         }
         finally { AudioVolumes.effects = 1f; }
     }
+
+    [Fact]
+    public void a_replaced_scene_s_plays_let_their_source_go_and_the_record_stays_bounded()
+    {
+        var catalog = new Hushwood.Platform.Scenes.SceneCatalog()
+            .Add("first", _ => new GameObject("radio").AddComponent<AudioSource>())
+            .Add("second", _ => new GameObject("radio").AddComponent<AudioSource>());
+        using var h = new SceneHarness(catalog, 0);
+        var dev = new SilentAudioDevice();
+        AudioSystem.Device = dev;
+        var tick = Tone("tick", 0.01f);
+        h.Find("radio").GetComponent<AudioSource>()!.PlayOneShot(tick);
+        Hushwood.Platform.Scenes.SceneManager.LoadScene(1);
+        h.Step();
+        var radio = h.Find("radio").GetComponent<AudioSource>()!;
+        radio.PlayOneShot(tick);
+        Assert.Equal(2, dev.CountOf("tick"));
+        Assert.Null(dev.Plays[0].Source);
+        Assert.Same(radio, dev.Plays[1].Source);
+
+        for (var i = 0; i < SilentAudioDevice.MaxRecords; i++) radio.PlayOneShot(tick);
+        Assert.InRange(dev.Plays.Count, SilentAudioDevice.MaxRecords / 2, SilentAudioDevice.MaxRecords);
+    }
 }

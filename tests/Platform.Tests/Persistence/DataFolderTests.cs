@@ -19,6 +19,17 @@ public sealed class DataFolderTests
     }
 
     [Theory]
+    [InlineData("/state", true, "/state/hushwood")]
+    [InlineData("relative/state", true, "/home/ann/.local/state/hushwood")]
+    [InlineData("", true, "/home/ann/.local/state/hushwood")]
+    [InlineData("", false, "/appdata/local/hushwood/logs")]
+    public void The_log_folder_is_the_state_folder(string xdgState, bool isLinux, string expected)
+    {
+        var found = DataFolder.ResolveState(name => name == "XDG_STATE_HOME" ? xdgState : null, isLinux, "/home/ann", "/appdata/local");
+        Assert.Equal(expected, found);
+    }
+
+    [Theory]
     [InlineData("--data-dir")]
     [InlineData("--data-dir|--fullscreen")]
     [InlineData("--data-dir=")]

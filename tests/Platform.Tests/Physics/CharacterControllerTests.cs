@@ -83,6 +83,28 @@ public class CharacterControllerTests
         Assert.True(p.Z > 5f, $"did not slide along the wall: {p}");
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.004f)]
+    public void its_first_move_down_from_standing_on_the_floor_meets_the_floor(float gap)
+    {
+        CharacterController cc = null!;
+        using var h = new SceneHarness(_ =>
+        {
+            Build.Floor();
+            var walker = new GameObject("walker");
+            walker.transform.position = new Vector3(0, gap, 0);
+            cc = walker.Add(new CharacterController { height = 1.8f, radius = 0.4f, center = new Vector3(0, 0.9f, 0) });
+        }, delta: Frame);
+        var flags = cc.Move(new Vector3(0, -1.8f, 0));
+        Assert.Equal(CollisionFlags.Below, flags);
+        Assert.InRange(cc.transform.position.Y, 0f, 0.02f);
+        h.Step();
+        Walk(h, cc, new Vector3(3, 0, 0), 1f);
+        Assert.InRange(cc.transform.position.X, 2.9f, 3.1f);
+        Assert.InRange(cc.transform.position.Y, 0f, 0.02f);
+    }
+
     [Fact]
     public void one_long_move_does_not_pass_through_a_thin_wall()
     {

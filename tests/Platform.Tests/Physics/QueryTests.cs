@@ -95,19 +95,19 @@ public class QueryTests
         {
             room = new GameObject("room");
             // a 2 x 0.5 x 1 slab mesh, centred 1 unit up from its object
-            var mesh = new Rendering.Mesh { vertices = Corners(new Vector3(-1, 0.75f, -0.5f), new Vector3(1, 1.25f, 0.5f)) };
+            var mesh = new Hushwood.Platform.Rendering.Mesh { vertices = Corners(new Vector3(-1, 0.75f, -0.5f), new Vector3(1, 1.25f, 0.5f)) };
             piece = new GameObject("piece");
             piece.transform.SetParent(room.transform, false);
-            piece.AddComponent<Rendering.MeshFilter>().sharedMesh = mesh;
+            piece.AddComponent<Hushwood.Platform.Rendering.MeshFilter>().sharedMesh = mesh;
             piece.AddComponent<BoxCollider>();
             hull = new GameObject("hull");
             hull.transform.position = new Vector3(10, 0, 0);
-            hull.AddComponent<Rendering.MeshFilter>().sharedMesh = mesh;
+            hull.AddComponent<Hushwood.Platform.Rendering.MeshFilter>().sharedMesh = mesh;
             hull.AddComponent<MeshCollider>();
             // a flat quad has no hull with volume: it still collides, as a thin slab
             var quad = new GameObject("quad");
             quad.transform.position = new Vector3(20, 0, 0);
-            quad.Add(new MeshCollider { sharedMesh = new Rendering.Mesh { vertices = Corners(new Vector3(-1, 0.5f, -1), new Vector3(1, 0.5f, 1)) } });
+            quad.Add(new MeshCollider { sharedMesh = new Hushwood.Platform.Rendering.Mesh { vertices = Corners(new Vector3(-1, 0.5f, -1), new Vector3(1, 0.5f, 1)) } });
         });
         h.Step();
         Assert.True(PhysicsApi.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, out var hit));

@@ -2,7 +2,7 @@ using System.Numerics;
 using Hushwood.Platform.Diagnostics;
 using Hushwood.Platform.Rendering;
 
-namespace Hushwood.Platform.Tests.Draw;
+namespace Hushwood.Platform.Tests.Rendering;
 
 public sealed class MeshTests
 {

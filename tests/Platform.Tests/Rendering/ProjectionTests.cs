@@ -2,7 +2,7 @@ using System.Numerics;
 using Hushwood.Platform.Core;
 using Hushwood.Platform.Rendering;
 
-namespace Hushwood.Platform.Tests.Draw;
+namespace Hushwood.Platform.Tests.Rendering;
 
 public sealed class ProjectionTests
 {

@@ -4,7 +4,7 @@ using Hushwood.Platform.Rendering;
 using Hushwood.Platform.Scenes;
 using Hushwood.Platform.Testing;
 
-namespace Hushwood.Platform.Tests.Draw;
+namespace Hushwood.Platform.Tests.Rendering;
 
 /// <summary>A harness whose engine draws through a recording device, and small builders for cameras and boxes.</summary>
 internal sealed class RenderFixture : IDisposable

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hushwood.Platform.Rendering;
 
-namespace Hushwood.Platform.Tests.Draw;
+namespace Hushwood.Platform.Tests.Rendering;
 
 public sealed class ScreenEffectTests
 {

@@ -181,7 +181,7 @@ public class ButtonTests
         Assert.Single(top.Calls);
         Assert.Empty(low.Calls);
 
-        InputKit.PointerVisible = false;
+        VirtualKeys.PointerVisible = false;
         rig.Click(0.2f * 1280, 720 - 0.2f * 720);
         Assert.Single(top.Calls);
     }

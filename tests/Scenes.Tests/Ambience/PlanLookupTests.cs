@@ -19,7 +19,7 @@ public sealed class PlanLookupTests
     {
         var plan = HousePlan.Load();
         var at = plan.ToWorld(column, row);
-        Assert.Equal(surface, AtmosphereKit.SurfaceLookup(plan)(at));
-        Assert.Equal(zone, AtmosphereKit.ZoneLookup(plan)(at));
+        Assert.Equal(surface, AtmosphereSetup.SurfaceLookup(plan)(at));
+        Assert.Equal(zone, AtmosphereSetup.ZoneLookup(plan)(at));
     }
 }

@@ -12,14 +12,14 @@ public sealed class FigureTests
 {
     public static TheoryData<string> Figures => new(ArtCatalog.Figures.Select(f => f.Name));
 
-    private static GameObject Spawn(string figure, ArtKit kit) => ArtCatalog.Figures.Single(f => f.Name == figure).Spawn(kit);
+    private static GameObject Spawn(string figure, ArtLibrary kit) => ArtCatalog.Figures.Single(f => f.Name == figure).Spawn(kit);
 
     [Theory]
     [MemberData(nameof(Figures))]
     public void Every_clip_drives_only_bones_the_figure_has_and_loops_without_a_jump(string figure)
     {
         using var h = new SceneHarness(_ => { });
-        var root = Spawn(figure, new ArtKit());
+        var root = Spawn(figure, new ArtLibrary());
         var graph = root.GetComponent<Animator>()!.Controller!;
 
         Assert.Equal(new[] { FigureStates.Idle, FigureStates.Walk, FigureStates.Attack }.Order(), graph.States.Keys.Order());
@@ -45,7 +45,7 @@ public sealed class FigureTests
     public void The_first_child_is_the_face_at_eye_height(string figure)
     {
         using var h = new SceneHarness(_ => { });
-        var root = Spawn(figure, new ArtKit());
+        var root = Spawn(figure, new ArtLibrary());
         h.Step(2);
 
         var first = root.transform.GetChild(0);
@@ -75,7 +75,7 @@ public sealed class FigureTests
     public void The_flags_choose_the_motion_and_it_moves_the_body(string figure, bool idle, bool walking, bool attacking, string expected)
     {
         using var h = new SceneHarness(_ => { });
-        var root = Spawn(figure, new ArtKit());
+        var root = Spawn(figure, new ArtLibrary());
         var animator = root.GetComponent<Animator>()!;
         // start from another motion so a change has to happen
         animator.SetBool(FigureStates.IsWalking, expected != FigureStates.Walk);
@@ -102,7 +102,7 @@ public sealed class FigureTests
     public void Standing_and_walking_keep_the_feet_on_the_floor(string figure, string state)
     {
         using var h = new SceneHarness(_ => { });
-        var root = Spawn(figure, new ArtKit());
+        var root = Spawn(figure, new ArtLibrary());
         var animator = root.GetComponent<Animator>()!;
         animator.SetBool(FigureStates.IsWalking, state == FigureStates.Walk);
         h.Step(30);

@@ -70,7 +70,7 @@ public sealed class ModelTests
     public void Every_model_is_sound_sized_like_the_real_thing_and_has_a_material_per_part(string name)
     {
         using var h = new SceneHarness(_ => { });
-        var model = ArtCatalog.Models.Single(m => m.Name == name).Build(new ArtKit());
+        var model = ArtCatalog.Models.Single(m => m.Name == name).Build(new ArtLibrary());
 
         MeshChecks.AssertSound(model.Mesh);
         Assert.Equal(model.Mesh.subMeshCount, model.Materials.Length);
@@ -96,7 +96,7 @@ public sealed class ModelTests
     [Fact]
     public void A_player_fits_under_the_bed()
     {
-        var bed = BedModel.Build(new ArtKit()).Mesh;
+        var bed = BedModel.Build(new ArtLibrary()).Mesh;
         // lying flat under the frame: from just above the floor to just under the rails
         var space = Bounds.FromMinMax(new Vector3(-0.42f, 0.02f, -0.9f), new Vector3(0.42f, BedModel.Clearance - 0.02f, 0.9f));
 
@@ -106,7 +106,7 @@ public sealed class ModelTests
     [Fact]
     public void A_person_can_stand_inside_the_wardrobe()
     {
-        var body = WardrobeModel.Body(new ArtKit(), 2).Mesh;
+        var body = WardrobeModel.Body(new ArtLibrary(), 2).Mesh;
         var space = Bounds.FromMinMax(new Vector3(-0.3f, 0.15f, 0.05f), new Vector3(0.3f, 1.65f, WardrobeModel.Depth - 0.05f));
 
         AssertEmpty(body, space, "inside the wardrobe");
@@ -115,7 +115,7 @@ public sealed class ModelTests
     [Fact]
     public void The_bath_is_open_inside()
     {
-        var bath = Hushwood.Scenes.Art.Models.RoomModels.Bath(new ArtKit()).Mesh;
+        var bath = Hushwood.Scenes.Art.Models.RoomModels.Bath(new ArtLibrary()).Mesh;
         var b = bath.bounds;
         // from just over its floor to over the rim, inside its walls, clear of the spout over the tap end
         var basin = Bounds.FromMinMax(new Vector3(-0.66f, 0.24f, -0.28f), new Vector3(0.7f, b.max.Y + 0.1f, 0.28f));

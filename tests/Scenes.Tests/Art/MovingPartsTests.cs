@@ -14,7 +14,7 @@ public sealed class MovingPartsTests
     public void A_door_swings_open_clear_of_its_frame_and_shuts_again()
     {
         using var h = new SceneHarness(_ => { });
-        var kit = new ArtKit();
+        var kit = new ArtLibrary();
         var door = DoorModel.Spawn(kit);
         var animator = door.AddComponent<Animator>();
         animator.Controller = DoorModel.Controller();
@@ -44,7 +44,7 @@ public sealed class MovingPartsTests
     public void Each_wardrobe_door_opens_outwards_on_its_own_and_all_shut_again(int doors)
     {
         using var h = new SceneHarness(_ => { });
-        var wardrobe = WardrobeModel.Spawn(new ArtKit(), doors);
+        var wardrobe = WardrobeModel.Spawn(new ArtLibrary(), doors);
         var leaves = Enumerable.Range(0, doors).Select(i => wardrobe.transform.Find($"Door {i}")!).ToArray();
         var closed = leaves.Select(l => Centre(l.Find("Leaf")!)).ToArray();
         h.Step(2);
@@ -71,7 +71,7 @@ public sealed class MovingPartsTests
     public void The_pendulum_swings_about_its_pivot_in_front_of_the_dial()
     {
         using var h = new SceneHarness(_ => { });
-        var clock = DecorModels.Clock(new ArtKit());
+        var clock = DecorModels.Clock(new ArtLibrary());
         var pendulum = clock.transform.Find("Pendulum")!;
         var bob = pendulum.TransformPoint(new Vector3(0, -DecorModels.PendulumLength, 0));
         pendulum.localRotation = Rotation.Euler(0, 0, 10);

@@ -2,6 +2,8 @@ using System.Numerics;
 using Hushwood.Game.Ghost;
 using Hushwood.Platform.Core;
 using Hushwood.Platform.Input;
+using Hushwood.Platform.Navigation;
+using Hushwood.Scenes.House.Plan;
 
 namespace Hushwood.Scenes.Tests.House;
 
@@ -95,5 +97,39 @@ public class GhostTests
             Assert.Equal(0f, Time.timeScale);
         }
         Assert.Empty(h.Logs.Errors);
+    }
+
+    [Fact]
+    public void a_player_behind_a_wall_from_the_ghost_is_out_of_its_reach_until_it_comes_round()
+    {
+        using var run = HouseRun.Start(2);
+        var h = run.H;
+        var bot = new HouseBot(h);
+        bot.Tap(KeyCode.Return);
+        var plan = HousePlan.Load();
+        var ghost = h.Find("Ghost").GetComponent<Ghost_Controller>()!;
+        // the north bedroom's east wall: the player against it inside, the ghost against it in the bathroom, 1.5 m apart
+        bot.Player.transform.position = plan.ToWorld(20.5f, 8.5f);
+        ghost.GetComponent<NavMeshAgent>()!.Warp(plan.ToWorld(23.5f, 8.5f));
+        var bathroom = RoomOf(plan, ghost.transform.position);
+
+        var inBathroom = 0;
+        while (RoomOf(plan, ghost.transform.position) == bathroom && inBathroom < 600)
+        {
+            h.Step();
+            inBathroom++;
+            Assert.False(ghost.sword.enabled, $"the ghost struck through the wall after {inBathroom} frames");
+        }
+        Assert.True(ghost.player_target, "the ghost never sensed the player");
+        Assert.True(inBathroom > 30, $"the ghost left the bathroom after {inBathroom} frames");
+        Assert.Equal(bot.Survival.healthMax, bot.Survival.health);
+        Assert.False(h.Find("Mission Failed").activeSelf);
+        Assert.DoesNotContain(h.Logs.Lines, l => l.StartsWith("death"));
+    }
+
+    private static PlanRoom? RoomOf(FloorPlan plan, Vector3 at)
+    {
+        var (column, row) = plan.ToCell(at);
+        return plan.RoomAt(column, row);
     }
 }

@@ -23,9 +23,9 @@ public class HouseAnalyticsTests
         CustomAnalytics.Service = recorder;
         try
         {
-            // the house's rig sets up the level in hand; the survival corridor holds the player's panels
+            // the bare house sets up the stored level as the game's house does; the survival corridor holds the player's panels
             using var h = new SceneHarness(GameCatalog.Create(), 1);
-            GlobalScripts.CurrLevelIndex = 2;
+            Preferences.Current.SetInt(GameNames.CurrentLevel, 2);
             SceneManager.LoadScene("House Patrol Check");
             h.Step(2);
             Assert.Equal(new[] { "level_started_Demo Scene_2" }, recorder.Events);

@@ -18,14 +18,14 @@ public static class GhostFigure
         NeckLength: 0.14f, ShoulderWidth: 0.36f, UpperArm: 0.42f, Forearm: 0.44f);
 
     /// <summary>The ghost, with its animator set to <see cref="Controller"/> on the root.</summary>
-    public static GameObject Spawn(ArtKit kit, string name = "Ghost", Transform? parent = null) =>
-        FigureRig.Build(name, Body, bone => kit.Cached("ghost " + bone, k => Part(k, bone)), Controller(), parent);
+    public static GameObject Spawn(ArtLibrary kit, string name = "Ghost", Transform? parent = null) =>
+        FigureBuilder.Build(name, Body, bone => kit.Cached("ghost " + bone, k => Part(k, bone)), Controller(), parent);
 
     /// <summary>A fresh animation graph for one ghost (idle, walk, attack).</summary>
-    public static AnimatorController Controller() => FigureRig.Controller(GhostMotion.Idle(Body), GhostMotion.Walk(Body), GhostMotion.Attack(Body));
+    public static AnimatorController Controller() => FigureBuilder.Controller(GhostMotion.Idle(Body), GhostMotion.Walk(Body), GhostMotion.Attack(Body));
 
     /// <summary>The body part drawn on a bone, in that bone's own space (null: nothing drawn there).</summary>
-    public static Model? Part(ArtKit kit, string bone)
+    public static Model? Part(ArtLibrary kit, string bone)
     {
         var b = new ModelBuilder(7);
         const int skin = 0, shroud = 1, hair = 2, socket = 3, glint = 4, mouth = 5, teeth = 6;
@@ -102,7 +102,7 @@ public static class GhostFigure
             default:
                 return null;
         }
-        return b.ToModel("ghost " + Name(bone), kit.Materials(ArtKit.PaleSkin, ArtKit.Shroud, ArtKit.Hair, ArtKit.Eye, ArtKit.GhostEye, ArtKit.Mouth, ArtKit.Teeth));
+        return b.ToModel("ghost " + Name(bone), kit.Materials(ArtLibrary.PaleSkin, ArtLibrary.Shroud, ArtLibrary.Hair, ArtLibrary.Eye, ArtLibrary.GhostEye, ArtLibrary.Mouth, ArtLibrary.Teeth));
     }
 
     // a long skull with a hanging jaw, deep sockets with a glint at the back, a black mouth, and wet black hair

@@ -18,14 +18,14 @@ public static class StalkerFigure
         NeckLength: 0.12f, ShoulderWidth: 0.44f, UpperArm: 0.36f, Forearm: 0.36f);
 
     /// <summary>Morvane, with his animator set to <see cref="Controller"/> on the root.</summary>
-    public static GameObject Spawn(ArtKit kit, string name = "Morvane", Transform? parent = null) =>
-        FigureRig.Build(name, Body, bone => kit.Cached("stalker " + bone, k => Part(k, bone)), Controller(), parent);
+    public static GameObject Spawn(ArtLibrary kit, string name = "Morvane", Transform? parent = null) =>
+        FigureBuilder.Build(name, Body, bone => kit.Cached("stalker " + bone, k => Part(k, bone)), Controller(), parent);
 
     /// <summary>A fresh animation graph for one stalker (idle, walk, attack).</summary>
-    public static AnimatorController Controller() => FigureRig.Controller(StalkerMotion.Idle(Body), StalkerMotion.Walk(Body), StalkerMotion.Attack(Body));
+    public static AnimatorController Controller() => FigureBuilder.Controller(StalkerMotion.Idle(Body), StalkerMotion.Walk(Body), StalkerMotion.Attack(Body));
 
     /// <summary>The body part drawn on a bone, in that bone's own space (null: nothing drawn there).</summary>
-    public static Model? Part(ArtKit kit, string bone)
+    public static Model? Part(ArtLibrary kit, string bone)
     {
         var b = new ModelBuilder(7);
         const int coat = 0, skin = 1, mask = 2, socket = 3, glint = 4, leather = 5, mouth = 6;
@@ -120,6 +120,6 @@ public static class StalkerFigure
             default:
                 return null;
         }
-        return b.ToModel("stalker " + Name(bone), kit.Materials(ArtKit.DarkWool, ArtKit.PaleSkin, ArtKit.MaskWhite, ArtKit.Eye, ArtKit.GhostEye, ArtKit.Leather, ArtKit.Mouth));
+        return b.ToModel("stalker " + Name(bone), kit.Materials(ArtLibrary.DarkWool, ArtLibrary.PaleSkin, ArtLibrary.MaskWhite, ArtLibrary.Eye, ArtLibrary.GhostEye, ArtLibrary.Leather, ArtLibrary.Mouth));
     }
 }

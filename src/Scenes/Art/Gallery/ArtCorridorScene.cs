@@ -24,7 +24,7 @@ internal sealed class ArtCorridorScene : IGameScene
         var corridor = new GameObject("Corridor");
         corridor.transform.position = new Vector3(0, 0, 5f);
         GalleryStage.Room(2.4f, 14f, 3f, "floorboards", "wallpaper stripes");
-        var kit = new ArtKit();
+        var kit = new ArtLibrary();
         var ghost = GhostFigure.Spawn(kit);
         ghost.transform.position = new Vector3(-0.3f, 0, 0.2f);
         ghost.transform.rotation = Rotation.Euler(0, 185, 0);

@@ -17,7 +17,7 @@ internal sealed class ArtFacesScene : IGameScene
     {
         GalleryStage.Darkness(context.Scene.GetSystem<SceneLighting>(), new Color(0.03f, 0.03f, 0.04f), 0.05f);
         GalleryStage.Room(6f, 6f, 3f, "floorboards", "wallpaper damask");
-        var kit = new ArtKit();
+        var kit = new ArtLibrary();
         var ghost = GhostFigure.Spawn(kit);
         ghost.transform.position = new Vector3(-0.2f, 0, 0.9f);
         ghost.transform.rotation = Rotation.Euler(0, 190, 0);

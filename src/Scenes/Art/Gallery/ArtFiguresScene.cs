@@ -17,7 +17,7 @@ internal sealed class ArtFiguresScene : IGameScene
     {
         GalleryStage.Darkness(context.Scene.GetSystem<SceneLighting>(), new Color(0.25f, 0.25f, 0.27f), 0f);
         GalleryStage.Room(12f, 10f, 4f, "floorboards", "bare plaster");
-        var kit = new ArtKit();
+        var kit = new ArtLibrary();
         var motions = new (bool idle, bool walk, bool attack)[] { (true, false, false), (false, true, false), (false, false, true) };
         for (var i = 0; i < 3; i++)
         {

@@ -20,7 +20,7 @@ internal sealed class ArtGalleryScene : IGameScene
     {
         GalleryStage.Darkness(context.Scene.GetSystem<SceneLighting>(), new Color(0.16f, 0.16f, 0.18f), 0f);
         GalleryStage.Room(12f, 12f, 4.2f, "floorboards", "bare plaster");
-        var kit = new ArtKit();
+        var kit = new ArtLibrary();
         var names = HouseTextures.Names;
         const int columns = 11;
         const float size = 0.58f;

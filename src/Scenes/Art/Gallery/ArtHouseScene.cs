@@ -28,7 +28,7 @@ internal sealed class ArtHouseScene : IGameScene
         var facing = Rotation.Euler(0, start.Facing, 0);
         var eye = start.Position + new Vector3(0, 1.6f, 0);
         var ahead = Vector3.Transform(Vector3.UnitZ, facing);
-        var kit = new ArtKit();
+        var kit = new ArtLibrary();
         var ghost = GhostFigure.Spawn(kit);
         ghost.transform.position = start.Position + ahead * 5f + new Vector3(0.6f, 0, 0);
         ghost.transform.rotation = Rotation.Euler(0, start.Facing + 180, 0);

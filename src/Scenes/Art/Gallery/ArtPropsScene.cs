@@ -23,7 +23,7 @@ internal abstract class ArtPropsScene : IGameScene
     {
         GalleryStage.Darkness(context.Scene.GetSystem<SceneLighting>(), new Color(0.22f, 0.21f, 0.22f), 0f);
         GalleryStage.Room(14f, 12f, 4f, "floor tiles", "wallpaper damask");
-        var kit = new ArtKit();
+        var kit = new ArtLibrary();
         var models = ArtCatalog.Models.Select(m => (m.Name, Model: kit.Model(m.Name, m.Build)))
             .Where(m => m.Model.Mesh.bounds.size.Length() < 0.8f == Small).ToList();
         // biggest first, then fill rows from the back wall forwards, spacing by size

@@ -22,7 +22,7 @@ internal sealed class ArtRoomScene : IGameScene
     {
         GalleryStage.Darkness(context.Scene.GetSystem<SceneLighting>(), new Color(0.05f, 0.05f, 0.06f), 0.05f);
         GalleryStage.Room(5f, 5f, 3f, "floorboards", "wallpaper damask");
-        var kit = new ArtKit();
+        var kit = new ArtLibrary();
         Place(kit.Model("bed", BedModel.Build), new Vector3(-1.2f, 0, 1.35f), 180);
         var wardrobe = WardrobeModel.Spawn(kit, 2);
         wardrobe.transform.position = new Vector3(2.5f, 0, 0.6f);

@@ -10,7 +10,7 @@ namespace Hushwood.Scenes.Art.Models;
 public static class RoomModels
 {
     /// <summary>A tired old sofa: velvet over a wooden frame, rolled arms, sagging cushions, turned feet.</summary>
-    public static Model Sofa(ArtKit kit, float width = 2.2f, float depth = 0.9f, float height = 0.85f)
+    public static Model Sofa(ArtLibrary kit, float width = 2.2f, float depth = 0.9f, float height = 0.85f)
     {
         var b = new ModelBuilder(2);
         var (hw, hd) = (width / 2, depth / 2);
@@ -43,11 +43,11 @@ public static class RoomModels
         foreach (var x in new[] { -hw + 0.08f, hw - 0.08f })
             foreach (var z in new[] { -hd + 0.08f, hd - 0.08f })
                 b.Lathe(new Vector2[] { new(0, 0), new(0.025f, 0), new(0.035f, 0.05f), new(0.04f, feet), new(0, feet) }, 8, new Vector3(x, 0, z), smooth: false);
-        return new Model(b.ToMesh("sofa"), kit.Materials(ArtKit.Curtain, ArtKit.DarkWood));
+        return new Model(b.ToMesh("sofa"), kit.Materials(ArtLibrary.Curtain, ArtLibrary.DarkWood));
     }
 
     /// <summary>A roll-top bath on four brass claw feet, open inside, taps at its −x end; <paramref name="height"/> is to the tap tops.</summary>
-    public static Model Bath(ArtKit kit, float length = 1.7f, float width = 0.78f, float height = 0.72f)
+    public static Model Bath(ArtLibrary kit, float length = 1.7f, float width = 0.78f, float height = 0.72f)
     {
         var b = new ModelBuilder(2);
         var (hl, hw) = (length / 2, width / 2);
@@ -78,14 +78,14 @@ public static class RoomModels
         }
         b.Limb(new Vector3(-hl + 0.03f, top + 0.01f, 0), new Vector3(-hl + 0.03f, top + taps + rim - 0.04f, 0), 0.014f, 0.014f, 8);
         b.Limb(new Vector3(-hl + 0.03f, top + taps + rim - 0.04f, 0), new Vector3(-hl + 0.14f, top + 0.06f, 0), 0.014f, 0.011f, 8);
-        return new Model(b.ToMesh("bath"), kit.Materials(ArtKit.Pottery, ArtKit.Brass));
+        return new Model(b.ToMesh("bath"), kit.Materials(ArtLibrary.Pottery, ArtLibrary.Brass));
     }
 
     /// <summary>
     /// A painted cupboard on a dark plinth under an overhanging top: a row of drawers over
     /// panelled doors (or drawers all the way down), brass knobs; one drawer left ajar.
     /// </summary>
-    public static Model Cupboard(ArtKit kit, float width = 1.5f, float height = 0.9f, float depth = 0.5f, bool drawersOnly = true, int seed = 3)
+    public static Model Cupboard(ArtLibrary kit, float width = 1.5f, float height = 0.9f, float depth = 0.5f, bool drawersOnly = true, int seed = 3)
     {
         var b = new ModelBuilder(3);
         var (hw, hd) = (width / 2, depth / 2);
@@ -128,6 +128,6 @@ public static class RoomModels
             var kx = i % 2 == 0 ? x1 - 0.04f : x0 + 0.04f;
             b.Sphere(new Vector3(kx, tb - 0.1f, hd + proud + 0.012f), new Vector3(0.016f), 8, 5);
         }
-        return new Model(b.ToMesh(drawersOnly ? "dresser" : "counter"), kit.Materials(ArtKit.PaintedWood, ArtKit.DarkWood, ArtKit.Brass));
+        return new Model(b.ToMesh(drawersOnly ? "dresser" : "counter"), kit.Materials(ArtLibrary.PaintedWood, ArtLibrary.DarkWood, ArtLibrary.Brass));
     }
 }

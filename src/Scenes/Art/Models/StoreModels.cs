@@ -10,7 +10,7 @@ namespace Hushwood.Scenes.Art.Models;
 public static class StoreModels
 {
     /// <summary>A plank chest bound in rusty iron, handles at its ends and a hasp at its front.</summary>
-    public static Model Chest(ArtKit kit, float width = 0.9f, float height = 0.55f, float depth = 0.5f)
+    public static Model Chest(ArtLibrary kit, float width = 0.9f, float height = 0.55f, float depth = 0.5f)
     {
         var b = new ModelBuilder(2);
         var (hw, hd) = (width / 2, depth / 2);
@@ -35,11 +35,11 @@ public static class StoreModels
             b.Limb(new Vector3(sx, lidAt - 0.2f, 0), new Vector3(sx, lidAt - 0.14f, 0.07f), 0.008f, 0.008f, 6);
         }
         b.BoxBetween(new Vector3(-0.04f, lidAt - 0.1f, hd - band), new Vector3(0.04f, lidAt + 0.06f, hd + 0.004f));
-        return new Model(b.ToMesh("chest"), kit.Materials(ArtKit.DarkWood, ArtKit.RustyIron));
+        return new Model(b.ToMesh("chest"), kit.Materials(ArtLibrary.DarkWood, ArtLibrary.RustyIron));
     }
 
     /// <summary>Old crates piled in a corner, in a box of the given size: planks over a frame, each crate a little askew.</summary>
-    public static Model Crates(ArtKit kit, float width = 1.4f, float height = 1.0f, float depth = 1.3f, int seed = 11)
+    public static Model Crates(ArtLibrary kit, float width = 1.4f, float height = 1.0f, float depth = 1.3f, int seed = 11)
     {
         var b = new ModelBuilder(2);
         var (hw, hd) = (width / 2, depth / 2);
@@ -63,7 +63,7 @@ public static class StoreModels
             using (b.Push(at, new Vector3(0, (float)(rng.NextDouble() * 8 - 4), 0)))
                 Crate(b, size);
         }
-        return new Model(b.ToMesh("crates"), kit.Materials(ArtKit.PaleWood, ArtKit.DarkWood));
+        return new Model(b.ToMesh("crates"), kit.Materials(ArtLibrary.PaleWood, ArtLibrary.DarkWood));
     }
 
     // one crate standing on its local origin: a plank core inside a dark frame along every edge
@@ -92,7 +92,7 @@ public static class StoreModels
     }
 
     /// <summary>A heavy brass padlock with a steel shackle; origin at the middle of its body.</summary>
-    public static Model Padlock(ArtKit kit)
+    public static Model Padlock(ArtLibrary kit)
     {
         var b = new ModelBuilder(2);
         b.BoxBetween(new Vector3(-0.035f, -0.045f, -0.014f), new Vector3(0.035f, 0.015f, 0.014f));
@@ -103,6 +103,6 @@ public static class StoreModels
         b.Limb(new Vector3(-0.024f, 0.045f, 0), new Vector3(0, 0.066f, 0), 0.006f, 0.006f, 6);
         b.Limb(new Vector3(0, 0.066f, 0), new Vector3(0.024f, 0.045f, 0), 0.006f, 0.006f, 6);
         b.BoxBetween(new Vector3(-0.005f, -0.03f, 0.014f), new Vector3(0.005f, -0.005f, 0.016f));
-        return new Model(b.ToMesh("padlock"), kit.Materials(ArtKit.Brass, ArtKit.Steel));
+        return new Model(b.ToMesh("padlock"), kit.Materials(ArtLibrary.Brass, ArtLibrary.Steel));
     }
 }

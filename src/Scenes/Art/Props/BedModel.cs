@@ -17,7 +17,7 @@ public static class BedModel
     /// <summary>The clear height under the bed's rails.</summary>
     public const float Clearance = 0.36f;
 
-    public static Model Build(ArtKit kit)
+    public static Model Build(ArtLibrary kit)
     {
         var b = new ModelBuilder(4);
         var hw = Width / 2;
@@ -64,6 +64,6 @@ public static class BedModel
             if (over > 0) { y -= over * 2.2f; x = MathF.Sign(x) * (0.46f + over * 0.25f); }
             return new Vector3(x, y, -z);
         }, 14, 16, 0.02f);
-        return new Model(b.ToMesh("bed"), kit.Materials(ArtKit.DarkWood, ArtKit.Mattress, ArtKit.Bedding, ArtKit.Quilt));
+        return new Model(b.ToMesh("bed"), kit.Materials(ArtLibrary.DarkWood, ArtLibrary.Mattress, ArtLibrary.Bedding, ArtLibrary.Quilt));
     }
 }

@@ -21,7 +21,7 @@ public static class DecorModels
     public const float CandleFlameHeight = 0.26f;
 
     /// <summary>A ribbed pumpkin with a carved, glowing face towards +z and a twisted stem.</summary>
-    public static Model Pumpkin(ArtKit kit, bool carved = true, float radius = 0.2f)
+    public static Model Pumpkin(ArtLibrary kit, bool carved = true, float radius = 0.2f)
     {
         var b = new ModelBuilder(carved ? 3 : 2);
         var h = radius * 1.5f;
@@ -63,8 +63,8 @@ public static class DecorModels
             Carve(b, mouth.ToArray(), radius, h);
         }
         return carved
-            ? new Model(b.ToMesh("pumpkin"), kit.Materials(ArtKit.Pumpkin, ArtKit.PumpkinStem, ArtKit.PumpkinGlow))
-            : new Model(b.ToMesh("pumpkin plain"), kit.Materials(ArtKit.Pumpkin, ArtKit.PumpkinStem));
+            ? new Model(b.ToMesh("pumpkin"), kit.Materials(ArtLibrary.Pumpkin, ArtLibrary.PumpkinStem, ArtLibrary.PumpkinGlow))
+            : new Model(b.ToMesh("pumpkin plain"), kit.Materials(ArtLibrary.Pumpkin, ArtLibrary.PumpkinStem));
     }
 
     // a flat cut-out shape pressed into the pumpkin's front where the skin is at its height, scaled for its size
@@ -81,7 +81,7 @@ public static class DecorModels
     }
 
     /// <summary>A tall case clock: plinth, waist with an open window onto the pendulum, and a hood round the dial.</summary>
-    public static Model ClockCase(ArtKit kit)
+    public static Model ClockCase(ArtLibrary kit)
     {
         var b = new ModelBuilder(4);
         const float w = 0.5f;
@@ -135,21 +135,21 @@ public static class DecorModels
             b.Cylinder(new Vector3(x, 1.05f, 0.08f), 0.025f, 0.025f, 0.22f, 10);
             b.Cylinder(new Vector3(x, 1.27f, 0.08f), 0.002f, 0.002f, 0.27f, 4, false, false);
         }
-        return new Model(b.ToMesh("clock"), kit.Materials(ArtKit.DarkWood, ArtKit.ClockFace, ArtKit.Brass, ArtKit.RustyIron));
+        return new Model(b.ToMesh("clock"), kit.Materials(ArtLibrary.DarkWood, ArtLibrary.ClockFace, ArtLibrary.Brass, ArtLibrary.RustyIron));
     }
 
     /// <summary>The pendulum hanging from its pivot (the origin) down −y: a long rod and a brass bob facing +z.</summary>
-    public static Model Pendulum(ArtKit kit)
+    public static Model Pendulum(ArtLibrary kit)
     {
         var b = new ModelBuilder(2);
         b.Box(new Vector3(0, -PendulumLength / 2, 0), new Vector3(0.012f, PendulumLength, 0.004f));
         b.Slot = 1;
         using (b.Push(new Vector3(0, -PendulumLength, 0), new Vector3(90, 0, 0))) b.Lathe(new Vector2[] { new(0, -0.008f), new(0.055f, -0.008f), new(0.06f, 0), new(0.055f, 0.008f), new(0, 0.008f) }, 20, Vector3.Zero, smooth: false);
-        return new Model(b.ToMesh("pendulum"), kit.Materials(ArtKit.Iron, ArtKit.Brass));
+        return new Model(b.ToMesh("pendulum"), kit.Materials(ArtLibrary.Iron, ArtLibrary.Brass));
     }
 
     /// <summary>The clock with its pendulum as a child object, "Pendulum", standing at the pivot so a swing about z moves it.</summary>
-    public static GameObject Clock(ArtKit kit, Transform? parent = null)
+    public static GameObject Clock(ArtLibrary kit, Transform? parent = null)
     {
         var root = new GameObject("Clock");
         if (parent is not null) root.transform.SetParent(parent, false);
@@ -160,7 +160,7 @@ public static class DecorModels
     }
 
     /// <summary>A tallow candle in a brass dish, wax run down its side, a small flame on a black wick.</summary>
-    public static Model Candle(ArtKit kit, int seed = 3)
+    public static Model Candle(ArtLibrary kit, int seed = 3)
     {
         var b = new ModelBuilder(4);
         b.Slot = 0;
@@ -186,11 +186,11 @@ public static class DecorModels
         b.Cylinder(new Vector3(0, top, 0), 0.0015f, 0.001f, 0.015f, 5);
         b.Slot = 3;
         b.Sphere(new Vector3(0, CandleFlameHeight - 0.002f, 0), new Vector3(0.007f, 0.018f, 0.007f), 8, 6);
-        return new Model(b.ToMesh("candle"), kit.Materials(ArtKit.Brass, ArtKit.Wax, ArtKit.Wick, ArtKit.Flame));
+        return new Model(b.ToMesh("candle"), kit.Materials(ArtLibrary.Brass, ArtLibrary.Wax, ArtLibrary.Wick, ArtLibrary.Flame));
     }
 
     /// <summary>A table lamp: a brass foot and stem under a yellowed cloth shade, the bulb glowing. Light sits at y 0.42.</summary>
-    public static Model TableLamp(ArtKit kit)
+    public static Model TableLamp(ArtLibrary kit)
     {
         var b = new ModelBuilder(3);
         b.Lathe(new Vector2[] { new(0, 0), new(0.09f, 0), new(0.09f, 0.015f), new(0.05f, 0.035f), new(0.016f, 0.06f), new(0.012f, 0.34f), new(0.02f, 0.35f), new(0.02f, 0.38f), new(0, 0.38f) }, 18, Vector3.Zero, smooth: false);
@@ -199,11 +199,11 @@ public static class DecorModels
         b.Lathe(new Vector2[] { new(0.17f, 0.3f), new(0.1f, 0.52f), new(0.095f, 0.52f), new(0.165f, 0.3f), new(0.17f, 0.3f) }, 24, Vector3.Zero, smooth: false);
         b.Slot = 2;
         b.Sphere(new Vector3(0, 0.42f, 0), new Vector3(0.03f, 0.04f, 0.03f), 10, 8);
-        return new Model(b.ToMesh("table lamp"), kit.Materials(ArtKit.Brass, ArtKit.LampShade, ArtKit.Bulb));
+        return new Model(b.ToMesh("table lamp"), kit.Materials(ArtLibrary.Brass, ArtLibrary.LampShade, ArtLibrary.Bulb));
     }
 
     /// <summary>A bare bulb under a tin shade on a long cord, hanging from the ceiling at the origin (everything below it).</summary>
-    public static Model HangingLamp(ArtKit kit, float drop = 0.8f)
+    public static Model HangingLamp(ArtLibrary kit, float drop = 0.8f)
     {
         var b = new ModelBuilder(3);
         b.Cylinder(new Vector3(0, -drop, 0), 0.004f, 0.004f, drop, 6);
@@ -212,21 +212,21 @@ public static class DecorModels
         b.Lathe(new Vector2[] { new(0.16f, -drop - 0.12f), new(0.03f, -drop + 0.01f), new(0.025f, -drop + 0.01f), new(0.155f, -drop - 0.12f), new(0.16f, -drop - 0.12f) }, 24, Vector3.Zero, smooth: false);
         b.Slot = 2;
         b.Sphere(new Vector3(0, -drop - 0.07f, 0), new Vector3(0.035f, 0.05f, 0.035f), 10, 8);
-        return new Model(b.ToMesh("hanging lamp"), kit.Materials(ArtKit.BlackPlastic, ArtKit.Iron, ArtKit.Bulb));
+        return new Model(b.ToMesh("hanging lamp"), kit.Materials(ArtLibrary.BlackPlastic, ArtLibrary.Iron, ArtLibrary.Bulb));
     }
 
     /// <summary>A length of moulded skirting board along +x from the origin, its face towards +z.</summary>
-    public static Model Skirting(ArtKit kit, float length = 1f)
+    public static Model Skirting(ArtLibrary kit, float length = 1f)
     {
         var b = new ModelBuilder();
         b.BoxBetween(new Vector3(0, 0, 0), new Vector3(length, 0.16f, 0.018f), Faces.All & ~Faces.Back);
         b.BoxBetween(new Vector3(0, 0.14f, 0.018f), new Vector3(length, 0.16f, 0.026f), Faces.All & ~Faces.Back);
         b.BoxBetween(new Vector3(0, 0, 0.018f), new Vector3(length, 0.02f, 0.024f), Faces.All & ~Faces.Back);
-        return new Model(b.ToMesh("skirting"), kit.Materials(ArtKit.PaintedWood));
+        return new Model(b.ToMesh("skirting"), kit.Materials(ArtLibrary.PaintedWood));
     }
 
     /// <summary>A pair of heavy curtains hanging in folds from an iron rod, for a window <paramref name="width"/> wide; origin at the rod's middle.</summary>
-    public static Model Curtains(ArtKit kit, float width = 1.4f, float drop = 2.3f)
+    public static Model Curtains(ArtLibrary kit, float width = 1.4f, float drop = 2.3f)
     {
         var b = new ModelBuilder(2);
         foreach (var side in new[] { -1f, 1f })
@@ -244,37 +244,37 @@ public static class DecorModels
         }
         b.Slot = 1;
         using (b.Push(new Vector3(-width / 2 - 0.25f, 0, 0.06f), new Vector3(0, 0, -90))) b.Cylinder(Vector3.Zero, 0.014f, 0.014f, width + 0.5f, 8);
-        return new Model(b.ToMesh("curtains"), kit.Materials(ArtKit.Curtain, ArtKit.Iron));
+        return new Model(b.ToMesh("curtains"), kit.Materials(ArtLibrary.Curtain, ArtLibrary.Iron));
     }
 
     /// <summary>A cracked glazed vase, 30 cm.</summary>
-    public static Model Vase(ArtKit kit)
+    public static Model Vase(ArtLibrary kit)
     {
         var b = new ModelBuilder();
         b.Lathe(new Vector2[] { new(0, 0), new(0.05f, 0), new(0.07f, 0.06f), new(0.085f, 0.14f), new(0.06f, 0.22f), new(0.035f, 0.27f), new(0.05f, 0.3f), new(0.042f, 0.3f), new(0.03f, 0.27f), new(0.0f, 0.26f) }, 18, Vector3.Zero, smooth: true);
-        return new Model(b.ToMesh("vase"), kit.Materials(ArtKit.Pottery));
+        return new Model(b.ToMesh("vase"), kit.Materials(ArtLibrary.Pottery));
     }
 
     /// <summary>A dark green glass bottle.</summary>
-    public static Model Bottle(ArtKit kit)
+    public static Model Bottle(ArtLibrary kit)
     {
         var b = new ModelBuilder();
         b.Lathe(new Vector2[] { new(0, 0), new(0.035f, 0), new(0.037f, 0.01f), new(0.037f, 0.19f), new(0.03f, 0.23f), new(0.013f, 0.26f), new(0.012f, 0.31f), new(0.015f, 0.315f), new(0, 0.315f) }, 16, Vector3.Zero, smooth: false);
-        return new Model(b.ToMesh("bottle"), kit.Materials(ArtKit.BottleGlass));
+        return new Model(b.ToMesh("bottle"), kit.Materials(ArtLibrary.BottleGlass));
     }
 
     /// <summary>A squat stoneware jar with a lid.</summary>
-    public static Model Jar(ArtKit kit)
+    public static Model Jar(ArtLibrary kit)
     {
         var b = new ModelBuilder(2);
         b.Lathe(new Vector2[] { new(0, 0), new(0.055f, 0), new(0.065f, 0.04f), new(0.06f, 0.12f), new(0.045f, 0.14f) }, 16, Vector3.Zero, smooth: true);
         b.Slot = 1;
         b.Lathe(new Vector2[] { new(0.045f, 0.14f), new(0.05f, 0.14f), new(0.05f, 0.155f), new(0.02f, 0.16f), new(0.012f, 0.175f), new(0, 0.178f) }, 16, Vector3.Zero, smooth: false);
-        return new Model(b.ToMesh("jar"), kit.Materials(ArtKit.Pottery, ArtKit.DarkWood));
+        return new Model(b.ToMesh("jar"), kit.Materials(ArtLibrary.Pottery, ArtLibrary.DarkWood));
     }
 
     /// <summary>A book lying closed.</summary>
-    public static Model Book(ArtKit kit)
+    public static Model Book(ArtLibrary kit)
     {
         var b = new ModelBuilder(2);
         b.BoxBetween(new Vector3(-0.1f, 0, -0.14f), new Vector3(0.1f, 0.005f, 0.14f));
@@ -282,6 +282,6 @@ public static class DecorModels
         b.BoxBetween(new Vector3(-0.1f, 0.005f, -0.14f), new Vector3(-0.094f, 0.035f, 0.14f));
         b.Slot = 1;
         b.BoxBetween(new Vector3(-0.094f, 0.005f, -0.135f), new Vector3(0.095f, 0.035f, 0.135f));
-        return new Model(b.ToMesh("book"), kit.Materials(ArtKit.BookRed, ArtKit.Paper));
+        return new Model(b.ToMesh("book"), kit.Materials(ArtLibrary.BookRed, ArtLibrary.Paper));
     }
 }

@@ -20,7 +20,7 @@ public static class DoorModel
     /// <summary>The child that turns: the leaf hangs from it.</summary>
     public const string HingePath = "Hinge";
 
-    public static Model Frame(ArtKit kit, float width = 0.9f, float height = 2.1f, float wall = 0.2f)
+    public static Model Frame(ArtLibrary kit, float width = 0.9f, float height = 2.1f, float wall = 0.2f)
     {
         var b = new ModelBuilder();
         const float casing = 0.09f;
@@ -40,10 +40,10 @@ public static class DoorModel
         }
         b.Box(new Vector3(-hw + 0.006f, height / 2, 0.03f), new Vector3(0.012f, height, 0.03f));
         b.Box(new Vector3(hw - 0.006f, height / 2, 0.03f), new Vector3(0.012f, height, 0.03f));
-        return new Model(b.ToMesh("door frame"), kit.Materials(ArtKit.PaintedWood));
+        return new Model(b.ToMesh("door frame"), kit.Materials(ArtLibrary.PaintedWood));
     }
 
-    public static Model Leaf(ArtKit kit, float width = 0.88f, float height = 2.08f)
+    public static Model Leaf(ArtLibrary kit, float width = 0.88f, float height = 2.08f)
     {
         var b = new ModelBuilder(3);
         const float t = 0.04f;
@@ -79,7 +79,7 @@ public static class DoorModel
             b.Box(new Vector3(w - 0.07f, knobY - 0.09f, side * (t / 2 + 0.002f)), new Vector3(0.035f, 0.075f, 0.004f));
         foreach (var y in new[] { 0.25f, h / 2, h - 0.25f })
             b.Box(new Vector3(0.0f, y, 0.0f), new Vector3(0.012f, 0.1f, t + 0.006f));
-        return new Model(b.ToMesh("door leaf"), kit.Materials(ArtKit.DarkWood, ArtKit.Brass, ArtKit.Iron));
+        return new Model(b.ToMesh("door leaf"), kit.Materials(ArtLibrary.DarkWood, ArtLibrary.Brass, ArtLibrary.Iron));
     }
 
     /// <summary>
@@ -87,7 +87,7 @@ public static class DoorModel
     /// edge carrying the "Leaf". No animator is added: put one with <see cref="Controller"/> on
     /// whichever object carries the door's zone (the hinge path is relative to it).
     /// </summary>
-    public static GameObject Spawn(ArtKit kit, float width = 0.9f, float height = 2.1f, float wall = 0.2f, Transform? parent = null)
+    public static GameObject Spawn(ArtLibrary kit, float width = 0.9f, float height = 2.1f, float wall = 0.2f, Transform? parent = null)
     {
         var root = new GameObject("Door");
         if (parent is not null) root.transform.SetParent(parent, false);

@@ -10,7 +10,7 @@ namespace Hushwood.Scenes.Art.Props;
 public static class FurnitureModels
 {
     /// <summary>A tall open bookcase with four shelves and a few leaning, mouldering books.</summary>
-    public static Model Bookcase(ArtKit kit, float width = 1.1f, float height = 1.85f, float depth = 0.34f, int seed = 7)
+    public static Model Bookcase(ArtLibrary kit, float width = 1.1f, float height = 1.85f, float depth = 0.34f, int seed = 7)
     {
         var b = new ModelBuilder(3);
         var hw = width / 2;
@@ -42,11 +42,11 @@ public static class FurnitureModels
                 x += bw + (lean > 0 ? 0.08f : 0.002f);
             }
         }
-        return new Model(b.ToMesh("bookcase"), kit.Materials(ArtKit.DarkWood, ArtKit.BookCloth, ArtKit.BookRed));
+        return new Model(b.ToMesh("bookcase"), kit.Materials(ArtLibrary.DarkWood, ArtLibrary.BookCloth, ArtLibrary.BookRed));
     }
 
     /// <summary>A plain wall shelf: one board on two iron brackets; origin at the wall, board top at y 0.</summary>
-    public static Model WallShelf(ArtKit kit, float width = 1.0f, float depth = 0.22f)
+    public static Model WallShelf(ArtLibrary kit, float width = 1.0f, float depth = 0.22f)
     {
         var b = new ModelBuilder(2);
         b.BoxBetween(new Vector3(-width / 2, -0.03f, 0), new Vector3(width / 2, 0, depth));
@@ -57,11 +57,11 @@ public static class FurnitureModels
             b.BoxBetween(new Vector3(x - 0.01f, -0.042f, 0.012f), new Vector3(x + 0.01f, -0.03f, depth * 0.8f));
             b.Limb(new Vector3(x, -0.18f, 0.012f), new Vector3(x, -0.045f, depth * 0.7f), 0.006f, 0.006f, 6);
         }
-        return new Model(b.ToMesh("wall shelf"), kit.Materials(ArtKit.DarkWood, ArtKit.Iron));
+        return new Model(b.ToMesh("wall shelf"), kit.Materials(ArtLibrary.DarkWood, ArtLibrary.Iron));
     }
 
     /// <summary>A heavy table on turned legs, with an apron under its top.</summary>
-    public static Model Table(ArtKit kit, float width = 1.4f, float depth = 0.8f, float height = 0.76f)
+    public static Model Table(ArtLibrary kit, float width = 1.4f, float depth = 0.8f, float height = 0.76f)
     {
         var b = new ModelBuilder();
         var (hw, hd) = (width / 2, depth / 2);
@@ -73,11 +73,11 @@ public static class FurnitureModels
         foreach (var x in new[] { -hw + 0.08f, hw - 0.08f })
             foreach (var z in new[] { -hd + 0.08f, hd - 0.08f })
                 TurnedLeg(b, new Vector3(x, 0, z), height - 0.04f, 0.035f);
-        return new Model(b.ToMesh("table"), kit.Materials(ArtKit.DarkWood));
+        return new Model(b.ToMesh("table"), kit.Materials(ArtLibrary.DarkWood));
     }
 
     /// <summary>A kitchen chair with a slatted back.</summary>
-    public static Model Chair(ArtKit kit)
+    public static Model Chair(ArtLibrary kit)
     {
         var b = new ModelBuilder();
         const float seat = 0.45f;
@@ -99,7 +99,7 @@ public static class FurnitureModels
         b.Box(new Vector3(0, 0.15f, s / 2 - 0.03f), new Vector3(s - 0.06f, 0.025f, 0.02f));
         b.Box(new Vector3(-s / 2 + 0.03f, 0.2f, 0), new Vector3(0.02f, 0.025f, s - 0.06f));
         b.Box(new Vector3(s / 2 - 0.03f, 0.2f, 0), new Vector3(0.02f, 0.025f, s - 0.06f));
-        return new Model(b.ToMesh("chair"), kit.Materials(ArtKit.DarkWood));
+        return new Model(b.ToMesh("chair"), kit.Materials(ArtLibrary.DarkWood));
     }
 
     private static void TurnedLeg(ModelBuilder b, Vector3 foot, float height, float r)

@@ -11,12 +11,12 @@ namespace Hushwood.Scenes.Art.Props;
 public static class HandheldModels
 {
     /// <summary>A heavy black torch with a flared head; the lens glows (its light is the scene's spot).</summary>
-    public static Model TorchInHand(ArtKit kit) => Torch(kit, lying: false);
+    public static Model TorchInHand(ArtLibrary kit) => Torch(kit, lying: false);
 
     /// <summary>The same torch lying on its side on the floor, along +x.</summary>
-    public static Model TorchLying(ArtKit kit) => Torch(kit, lying: true);
+    public static Model TorchLying(ArtLibrary kit) => Torch(kit, lying: true);
 
-    private static Model Torch(ArtKit kit, bool lying)
+    private static Model Torch(ArtLibrary kit, bool lying)
     {
         var b = new ModelBuilder(4);
         // built along +y, then laid along +z (held) or +x at floor height (lying)
@@ -40,16 +40,16 @@ public static class HandheldModels
             b.Slot = 1;
             b.Box(new Vector3(0.027f, 0.14f, 0), new Vector3(0.008f, 0.025f, 0.014f));
         }
-        return new Model(b.ToMesh(lying ? "torch lying" : "torch"), kit.Materials(ArtKit.BlackPlastic, ArtKit.Steel, ArtKit.TorchLens, ArtKit.Rubber));
+        return new Model(b.ToMesh(lying ? "torch lying" : "torch"), kit.Materials(ArtLibrary.BlackPlastic, ArtLibrary.Steel, ArtLibrary.TorchLens, ArtLibrary.Rubber));
     }
 
     /// <summary>An old brass key lying flat: a ring bow, a long shank and a toothed bit, 11 cm long.</summary>
-    public static Model Key(ArtKit kit) => Key(kit, ArtKit.Brass, "key", 0.014f);
+    public static Model Key(ArtLibrary kit) => Key(kit, ArtLibrary.Brass, "key", 0.014f);
 
     /// <summary>The second key: a heavier rusted iron one with a wider bow, told apart from the first at a glance.</summary>
-    public static Model IronKey(ArtKit kit) => Key(kit, ArtKit.RustyIron, "iron key", 0.019f);
+    public static Model IronKey(ArtLibrary kit) => Key(kit, ArtLibrary.RustyIron, "iron key", 0.019f);
 
-    private static Model Key(ArtKit kit, string look, string name, float bow)
+    private static Model Key(ArtLibrary kit, string look, string name, float bow)
     {
         var b = new ModelBuilder();
         using (b.Push(new Vector3(-0.045f, 0.004f, 0)))
@@ -72,7 +72,7 @@ public static class HandheldModels
     }
 
     /// <summary>A wood-handled axe held at the grip, head up along +y and the edge forward (+z).</summary>
-    public static Model Axe(ArtKit kit)
+    public static Model Axe(ArtLibrary kit)
     {
         var b = new ModelBuilder(3);
         // a slightly curved hickory handle, thicker at the knob
@@ -90,11 +90,11 @@ public static class HandheldModels
         b.Slot = 2;
         var edge = new Vector2[] { new(0.15f, 0.355f), new(0.163f, 0.355f), new(0.168f, 0.465f), new(0.163f, 0.575f), new(0.15f, 0.572f), new(0.155f, 0.46f) };
         using (b.Push(new Matrix4x4(0, 0, 1, 0, 0, 1, 0, 0, -1, 0, 0, 0, 0, 0, 0, 1))) b.Extrude(edge, 0.012f);
-        return new Model(b.ToMesh("axe"), kit.Materials(ArtKit.PaleWood, ArtKit.RustyIron, ArtKit.Steel));
+        return new Model(b.ToMesh("axe"), kit.Materials(ArtLibrary.PaleWood, ArtLibrary.RustyIron, ArtLibrary.Steel));
     }
 
     /// <summary>A red spray can standing upright (held, it simply stands in the hand): white band, steel dome, black nozzle.</summary>
-    public static Model SprayCan(ArtKit kit)
+    public static Model SprayCan(ArtLibrary kit)
     {
         var b = new ModelBuilder(4);
         const float r = 0.032f;
@@ -108,11 +108,11 @@ public static class HandheldModels
         b.Slot = 3;
         b.Cylinder(new Vector3(0, 0.19f, 0), 0.008f, 0.008f, 0.014f, 10);
         b.Box(new Vector3(0, 0.2f, 0.008f), new Vector3(0.006f, 0.005f, 0.008f));
-        return new Model(b.ToMesh("spray can"), kit.Materials(ArtKit.RedPaint, ArtKit.WhitePaint, ArtKit.Steel, ArtKit.BlackPlastic));
+        return new Model(b.ToMesh("spray can"), kit.Materials(ArtLibrary.RedPaint, ArtLibrary.WhitePaint, ArtLibrary.Steel, ArtLibrary.BlackPlastic));
     }
 
     /// <summary>A big battery standing on its end: black body, copper top, steel terminals.</summary>
-    public static Model Battery(ArtKit kit)
+    public static Model Battery(ArtLibrary kit)
     {
         var b = new ModelBuilder(3);
         const float r = 0.017f;
@@ -124,11 +124,11 @@ public static class HandheldModels
         b.Cylinder(new Vector3(0, 0.042f, 0), r, r, 0.016f, 14, false, true);
         b.Slot = 2;
         b.Cylinder(new Vector3(0, 0.058f, 0), 0.005f, 0.005f, 0.003f, 8);
-        return new Model(b.ToMesh("battery"), kit.Materials(ArtKit.BlackPlastic, ArtKit.Copper, ArtKit.Steel));
+        return new Model(b.ToMesh("battery"), kit.Materials(ArtLibrary.BlackPlastic, ArtLibrary.Copper, ArtLibrary.Steel));
     }
 
     /// <summary>A torn-out page lying on the floor, curling at its corners; the writing on its face (+y).</summary>
-    public static Model Page(ArtKit kit)
+    public static Model Page(ArtLibrary kit)
     {
         var b = new ModelBuilder();
         const float w = 0.15f;
@@ -140,6 +140,6 @@ public static class HandheldModels
             var curl = 0.012f * (MathF.Pow(MathF.Abs(2 * u - 1), 3) + 0.6f * MathF.Pow(MathF.Abs(2 * v - 1), 4));
             return new Vector3(x, 0.0015f + curl, z);
         }, 8, 6, 0.0008f);
-        return new Model(b.ToMesh("page"), kit.Materials(ArtKit.Paper));
+        return new Model(b.ToMesh("page"), kit.Materials(ArtLibrary.Paper));
     }
 }

@@ -14,7 +14,7 @@ public static class LockerModel
     public const float Depth = 0.5f;
     public const float Height = 1.85f;
 
-    public static Model Body(ArtKit kit)
+    public static Model Body(ArtLibrary kit)
     {
         var b = new ModelBuilder(2);
         var hw = Width / 2;
@@ -31,11 +31,11 @@ public static class LockerModel
             foreach (var z in new[] { 0.03f, Depth - 0.03f })
                 b.Box(new Vector3(x, 0.025f, z), new Vector3(0.03f, 0.05f, 0.03f));
         b.Box(new Vector3(hw - 0.02f, 1.0f, Depth + 0.01f), new Vector3(0.02f, 0.05f, 0.02f));
-        return new Model(b.ToMesh("locker"), kit.Materials(ArtKit.LockerPaint, ArtKit.Iron));
+        return new Model(b.ToMesh("locker"), kit.Materials(ArtLibrary.LockerPaint, ArtLibrary.Iron));
     }
 
     /// <summary>The door, hinge edge at its origin, reaching along +x; louvres near the top and bottom, a handle and a padlock.</summary>
-    public static Model Door(ArtKit kit)
+    public static Model Door(ArtLibrary kit)
     {
         var b = new ModelBuilder(3);
         var w = Width - 0.02f;
@@ -64,11 +64,11 @@ public static class LockerModel
             b.Limb(new Vector3(0.015f, 0.02f, 0), new Vector3(0.015f, 0.06f, 0), 0.005f, 0.005f, 6);
             b.Limb(new Vector3(-0.015f, 0.06f, 0), new Vector3(0.015f, 0.06f, 0), 0.005f, 0.005f, 6);
         }
-        return new Model(b.ToMesh("locker door"), kit.Materials(ArtKit.LockerPaint, ArtKit.Iron, ArtKit.Brass));
+        return new Model(b.ToMesh("locker door"), kit.Materials(ArtLibrary.LockerPaint, ArtLibrary.Iron, ArtLibrary.Brass));
     }
 
     /// <summary>The locker with its "Door" object standing at the hinge (the leaf under it as "Leaf").</summary>
-    public static GameObject Spawn(ArtKit kit, Transform? parent = null)
+    public static GameObject Spawn(ArtLibrary kit, Transform? parent = null)
     {
         var root = new GameObject("Locker");
         if (parent is not null) root.transform.SetParent(parent, false);

@@ -9,7 +9,7 @@ namespace Hushwood.Scenes.Art.Props;
 /// </summary>
 public static class PictureFrameModel
 {
-    public static Model Build(ArtKit kit, string painting, float width = 0.48f, float height = 0.6f)
+    public static Model Build(ArtLibrary kit, string painting, float width = 0.48f, float height = 0.6f)
     {
         var b = new ModelBuilder(3);
         const float bar = 0.055f;
@@ -30,6 +30,6 @@ public static class PictureFrameModel
         var (u0, v0) = ((1 - cu) / 2, (1 - cv) / 2);
         b.Quad(new Vector3(x1, y0, z), new Vector3(x1, y1, z), new Vector3(x0, y1, z), new Vector3(x0, y0, z),
             new Vector2(u0, v0), new Vector2(u0, v0 + cv), new Vector2(u0 + cu, v0 + cv), new Vector2(u0 + cu, v0));
-        return new Model(b.ToMesh("picture frame"), kit.Materials(ArtKit.Gilt, ArtKit.DarkWood, ArtKit.Painting(painting)));
+        return new Model(b.ToMesh("picture frame"), kit.Materials(ArtLibrary.Gilt, ArtLibrary.DarkWood, ArtLibrary.Painting(painting)));
     }
 }

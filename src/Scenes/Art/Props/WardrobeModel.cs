@@ -23,7 +23,7 @@ public static class WardrobeModel
 
     public static float Width(int doors) => Math.Max(1, doors) * DoorWidth + 0.08f;
 
-    public static Model Body(ArtKit kit, int doors = 2)
+    public static Model Body(ArtLibrary kit, int doors = 2)
     {
         var b = new ModelBuilder(2);
         var w = Width(doors);
@@ -48,11 +48,11 @@ public static class WardrobeModel
         }
         b.Slot = 1;
         using (b.Push(new Vector3(-hw + t, 1.7f, Depth / 2), new Vector3(0, 0, -90))) b.Cylinder(Vector3.Zero, 0.012f, 0.012f, w - 2 * t, 8);
-        return new Model(b.ToMesh("wardrobe"), kit.Materials(ArtKit.DarkWood, ArtKit.Iron));
+        return new Model(b.ToMesh("wardrobe"), kit.Materials(ArtLibrary.DarkWood, ArtLibrary.Iron));
     }
 
     /// <summary>One door leaf, hinge edge at its origin, reaching along +x (or −x when <paramref name="hingeOnRight"/>).</summary>
-    public static Model Door(ArtKit kit, bool hingeOnRight, float width = DoorWidth - 0.006f, float height = Height - 0.2f)
+    public static Model Door(ArtLibrary kit, bool hingeOnRight, float width = DoorWidth - 0.006f, float height = Height - 0.2f)
     {
         var b = new ModelBuilder(2);
         var s = hingeOnRight ? -1f : 1f;
@@ -72,7 +72,7 @@ public static class WardrobeModel
                 b.Sphere(new Vector3(0, 0.035f, 0), new Vector3(0.016f), 10, 6);
             }
         }
-        return new Model(b.ToMesh(hingeOnRight ? "wardrobe door right" : "wardrobe door left"), kit.Materials(ArtKit.DarkWood, ArtKit.Brass));
+        return new Model(b.ToMesh(hingeOnRight ? "wardrobe door right" : "wardrobe door left"), kit.Materials(ArtLibrary.DarkWood, ArtLibrary.Brass));
     }
 
     /// <summary>
@@ -80,7 +80,7 @@ public static class WardrobeModel
     /// hinge with its leaf under it and its own animator (<see cref="DoorController"/>), so the
     /// doors can be opened one by one or all together.
     /// </summary>
-    public static GameObject Spawn(ArtKit kit, int doors = 2, Transform? parent = null)
+    public static GameObject Spawn(ArtLibrary kit, int doors = 2, Transform? parent = null)
     {
         doors = Math.Clamp(doors, 1, 8);
         var root = new GameObject("Wardrobe");

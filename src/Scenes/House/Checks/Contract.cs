@@ -26,14 +26,6 @@ public sealed class Contract
 
     public static Contract For<T>() where T : Component => new(typeof(T));
 
-    /// <summary>A contract for a component known only by its class name (one another part of the game may not have yet).</summary>
-    public static Contract? ForTypeNamed(string name) =>
-        AppDomain.CurrentDomain.GetAssemblies()
-            .SelectMany(a => { try { return a.GetTypes(); } catch (ReflectionTypeLoadException e) { return e.Types.OfType<Type>(); } })
-            .Where(t => t.Name == name && typeof(Component).IsAssignableFrom(t))
-            .Select(t => new Contract(t))
-            .FirstOrDefault();
-
     public Contract Refs(params string[] fields)
     {
         _refs.AddRange(fields);

@@ -1,4 +1,5 @@
 using System.Reflection;
+using Hushwood.Game.Render;
 using Hushwood.Platform.Core;
 using Hushwood.Platform.Scenes;
 using Hushwood.Platform.UI;
@@ -60,17 +61,13 @@ public static class SceneValidator
     // the shadow creator belongs to the demonstration room; its own check is what the editor runs on a change
     private static void CheckShadowCreators(List<GameObject> objects, Report report)
     {
-        var creator = Contract.ForTypeNamed("DynamicShadowsCreator");
-        if (creator is null) return;
-        var check = creator.Component.GetMethod("throwExceptionIfInvalidParams", BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic);
-        if (check is null) return;
         foreach (var go in objects)
-        foreach (var c in go.GetComponents<Component>().Where(c => creator.Component.IsInstanceOfType(c)))
+        foreach (var c in go.GetComponents<DynamicShadowsCreator>())
         {
-            try { check.Invoke(c, null); }
-            catch (TargetInvocationException ex) when (ex.InnerException is { } inner)
+            try { c.throwExceptionIfInvalidParams(); }
+            catch (Exception ex)
             {
-                report.Add(c, inner.Message);
+                report.Add(c, ex.Message);
             }
         }
     }

@@ -32,7 +32,7 @@ internal sealed partial class HouseBuild
         // the first child is the head: a player caught within reach is turned to look at it
         var head = Obj("Head", _ghost.transform);
         head.transform.localPosition = new Vector3(0, 1.8f, 0.05f);
-        var figure = ModelKit.Group(_ghost.transform, "Figure");
+        var figure = PartMaker.Group(_ghost.transform, "Figure");
         FigureModels.Build(_kit, figure.transform, FigureModels.GhostLook);
 
         _ghost.Add(new Animator { Controller = GhostGraph("Figure/") });

@@ -2,7 +2,9 @@ using System.Numerics;
 using Hushwood.Platform.Core;
 using Hushwood.Platform.Input;
 using Hushwood.Platform.UI;
-using Hushwood.Scenes.House.Rig;
+using Hushwood.Game.House;
+using Hushwood.Game.Menus;
+using Hushwood.Game.TouchInput;
 
 namespace Hushwood.Scenes.House.Content;
 
@@ -24,7 +26,7 @@ internal sealed partial class HouseBuild
     private GameObject _inGameMenu = null!, _finishedPanel = null!, _blood = null!;
     private readonly GameObject[] _missionTexts = new GameObject[5];
     private readonly GameObject[] _congratulations = new GameObject[6];
-    private readonly List<(Button Button, string Method, Func<Behaviour> Target)> _bindings = new();
+    private readonly List<PanelBinding> _panelButtons = new();
     private Transform _hudRoot = null!;
 
     /// <summary>What each level asks of the player, shown on the mission statement.</summary>
@@ -107,53 +109,51 @@ internal sealed partial class HouseBuild
             _missionTexts[i] = UiFactory.Label(missionBox, $"Mission {i + 1}", MissionTexts[i], 24, new Vector2(0.5f, 0.5f), new Vector2(620, 170), new Vector2(0, 10)).gameObject;
             _missionTexts[i].SetActive(false);
         }
-        Bind(PanelButton(missionBox, "Play", "Play", 0, 1, KeyCode.Return), "play", Survival);
+        Bind(PanelButton(missionBox, "Play", "Play", 0, 1, KeyCode.Return), "play", HouseTarget.Survival);
+        _missionPanel.Add(new FreezesTimeWhileShown());
 
         _guidePanel = Modal("Guide", "How to play", out var guideBox);
         UiFactory.Label(guideBox, "Text", GuideText, 19, new Vector2(0.5f, 0.5f), new Vector2(640, 220), new Vector2(0, 12), TextAnchor.MiddleLeft);
-        Bind(PanelButton(guideBox, "Close", "Close", 0, 1, KeyCode.Tab), "cross", Survival);
+        Bind(PanelButton(guideBox, "Close", "Close", 0, 1, KeyCode.Tab), "cross", HouseTarget.Survival);
+        _guidePanel.Add(new FreezesTimeWhileShown());
 
         _pausePanel = Modal("Pause Panel", "Paused", out var pauseBox);
-        Bind(PanelButton(pauseBox, "Resume", "Resume", 0, 4, KeyCode.Escape), "resume", Survival);
-        Bind(PanelButton(pauseBox, "Restart", "Restart", 1, 4, KeyCode.R), "Restart", Survival);
+        Bind(PanelButton(pauseBox, "Resume", "Resume", 0, 4, KeyCode.Escape), "resume", HouseTarget.Survival);
+        Bind(PanelButton(pauseBox, "Restart", "Restart", 1, 4, KeyCode.R), "Restart", HouseTarget.Survival);
         var settings = Menus.SettingsScreen.Build(offerBrightnessOnStart: false);
         PanelButton(pauseBox, "Settings", "Settings", 2, 4, KeyCode.S).Bind(settings, nameof(Game.Menus.SettingsMenu.Open));
-        Bind(PanelButton(pauseBox, "Home", "Home", 3, 4, KeyCode.H), "Home", Survival);
+        Bind(PanelButton(pauseBox, "Home", "Home", 3, 4, KeyCode.H), "Home", HouseTarget.Survival);
 
         for (var i = 0; i < 6; i++)
         {
             var title = i == 0 ? "Level complete" : "Well done";
             _congratulations[i] = Modal(i == 0 ? "Success" : $"Congratulations {i}", title, out var box);
             UiFactory.Label(box, "Text", CongratulationTexts[i], 22, new Vector2(0.5f, 0.5f), new Vector2(600, 80), new Vector2(0, 30));
-            Bind(PanelButton(box, "Continue", "Keep exploring", 0, 4, KeyCode.Return), "continues", Ray);
-            Bind(PanelButton(box, "Next", "Next level", 1, 4, KeyCode.N), "next", Survival);
-            Bind(PanelButton(box, "Restart", "Restart", 2, 4, KeyCode.R), "Restart", Survival);
-            Bind(PanelButton(box, "Home", "Home", 3, 4, KeyCode.H), "Home", Survival);
+            Bind(PanelButton(box, "Continue", "Keep exploring", 0, 4, KeyCode.Return), "continues", HouseTarget.Raycaster);
+            Bind(PanelButton(box, "Next", "Next level", 1, 4, KeyCode.N), "next", HouseTarget.Survival);
+            Bind(PanelButton(box, "Restart", "Restart", 2, 4, KeyCode.R), "Restart", HouseTarget.Survival);
+            Bind(PanelButton(box, "Home", "Home", 3, 4, KeyCode.H), "Home", HouseTarget.Survival);
         }
 
         _inGameMenu = Modal("In Game Menu", "You're dead", out var menuBox);
-        Bind(PanelButton(menuBox, "ContinueBtn", "Continue", 0, 2, KeyCode.Return), "resume", Survival);
-        Bind(PanelButton(menuBox, "PlayAgainBtn", "Play again", 1, 2, KeyCode.R), "Restart", Survival);
+        Bind(PanelButton(menuBox, "ContinueBtn", "Continue", 0, 2, KeyCode.Return), "resume", HouseTarget.Survival);
+        Bind(PanelButton(menuBox, "PlayAgainBtn", "Play again", 1, 2, KeyCode.R), "Restart", HouseTarget.Survival);
         Reparent(menuBox, _inGameMenu.transform, "ContinueBtn", "PlayAgainBtn");
 
         _finishedPanel = Modal("Finished Game", "All eight pages", out var finishedBox);
         UiFactory.Label(finishedBox, "Text", "You found every page. The house lets you go.", 22, new Vector2(0.5f, 0.5f), new Vector2(600, 80), new Vector2(0, 30));
-        Bind(PanelButton(finishedBox, "PlayAgainBtn", "Play again", 0, 2, KeyCode.R), "Restart", Survival);
-        Bind(PanelButton(finishedBox, "QuitBtn", "Quit to the menu", 1, 2, KeyCode.H), "Home", Survival);
+        Bind(PanelButton(finishedBox, "PlayAgainBtn", "Play again", 0, 2, KeyCode.R), "Restart", HouseTarget.Survival);
+        Bind(PanelButton(finishedBox, "QuitBtn", "Quit to the menu", 1, 2, KeyCode.H), "Home", HouseTarget.Survival);
         Reparent(finishedBox, _finishedPanel.transform, "PlayAgainBtn", "QuitBtn");
 
         _failPanel = Modal("Mission Failed", "Mission failed", out var failBox);
         UiFactory.Label(failBox, "Text", "It found you.", 22, new Vector2(0.5f, 0.5f), new Vector2(600, 80), new Vector2(0, 30));
-        Bind(PanelButton(failBox, "Restart", "Try again", 0, 2, KeyCode.R), "Restart", Survival);
-        Bind(PanelButton(failBox, "Home", "Home", 1, 2, KeyCode.H), "Home", Survival);
+        Bind(PanelButton(failBox, "Restart", "Try again", 0, 2, KeyCode.R), "Restart", HouseTarget.Survival);
+        Bind(PanelButton(failBox, "Home", "Home", 1, 2, KeyCode.H), "Home", HouseTarget.Survival);
     }
 
     // the survival component and the raycaster do not exist yet when the buttons are made
-    private Behaviour Survival() => _survival;
-
-    private Behaviour Ray() => _raycaster;
-
-    private void Bind(Button button, string method, Func<Behaviour> target) => _bindings.Add((button, method, target));
+    private void Bind(Button button, string operation, HouseTarget target) => _panelButtons.Add(new PanelBinding(button, operation, target));
 
     private static GameObject Bar(Transform parent, string caption, float y, Color fill)
     {
@@ -208,8 +208,4 @@ internal sealed partial class HouseBuild
             rect.Place(new Vector2(0.5f, 0.5f), rect.sizeDelta, new Vector2(at.X, -120));
         }
     }
-
-    /// <summary>Every panel that stops play: while one shows, the pointer is free.</summary>
-    private GameObject[] Panels() =>
-        new[] { _missionPanel, _pausePanel, _failPanel, _guidePanel, _inGameMenu, _finishedPanel }.Concat(_congratulations).ToArray();
 }

@@ -64,7 +64,7 @@ internal sealed partial class HouseBuild
 
         _locker = Obj("Locker", parent, box.Center with { Y = 0 }, layer: HouseLayers.Furniture, active: false);
         _locker.transform.rotation = Rotation.Euler(0, frontYaw, 0);
-        var body = ModelKit.Group(_locker.transform, "Body", new Vector3(-w / 2, 0, -d / 2));
+        var body = PartMaker.Group(_locker.transform, "Body", new Vector3(-w / 2, 0, -d / 2));
         DoorModels.LockerBody(_kit, body.transform, size, LockerShelf);
         foreach (var (min, max) in new[]
                  {
@@ -107,7 +107,7 @@ internal sealed partial class HouseBuild
     {
         var go = Obj(name, parent, at, tag, HouseLayers.Interact, active: false);
         Solid(go, box, new Vector3(0, box.Y / 2, 0));
-        var look = ModelKit.Group(go.transform, "Model");
+        var look = PartMaker.Group(go.transform, "Model");
         model(look.transform);
         return go;
     }

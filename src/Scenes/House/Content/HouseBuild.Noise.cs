@@ -107,7 +107,7 @@ internal sealed partial class HouseBuild
     {
         var prop = Obj($"Prop {room} {k}", point, tag: Numbered("probs", k));
         prop.transform.localPosition = Vector3.Zero;
-        var look = ModelKit.Group(prop.transform, "Model");
+        var look = PartMaker.Group(prop.transform, "Model");
         var width = ThingModels.Prop(_kit, look.transform, k + NoisyRoomsIndex(room));
         // reaching out from the wall, so a player walking along it brushes it
         Trigger(prop, new Vector3(0.5f, 0.5f, 0.5f) + Vector3.Abs(dir) * 0.1f, new Vector3(0, 0.2f, 0) + dir * 0.1f);
@@ -125,8 +125,8 @@ internal sealed partial class HouseBuild
     {
         var frame = Obj($"Frame {room} {k}", point, tag: Numbered("frames", k));
         frame.transform.localPosition = Vector3.Zero;
-        var look = ModelKit.Group(frame.transform, "Model");
-        ThingModels.Frame(_kit, look.transform, ModelKit.Yaw(facing), 0.6f, 0.75f);
+        var look = PartMaker.Group(frame.transform, "Model");
+        ThingModels.Frame(_kit, look.transform, PartMaker.Yaw(facing), 0.6f, 0.75f);
         var along = new Vector3(MathF.Abs(dir.Z), 0, MathF.Abs(dir.X));
         Trigger(frame, along * 0.9f + new Vector3(0, 1.0f, 0) + Vector3.Abs(dir) * 1.0f, dir * 0.5f + new Vector3(0, -0.2f, 0));
         frame.Add(new Rigidbody { isKinematic = true, mass = FrameMass, angularDrag = 0.5f });
@@ -154,12 +154,5 @@ internal sealed partial class HouseBuild
         shelf.transform.position = origin;
         shelf.transform.rotation = Rotation.Euler(0, yaw, 0);
         FurnitureModels.WallShelf(_kit, shelf.transform, width, 0.4f);
-    }
-
-    /// <summary>The cue components need the ghost; they are added when everything exists.</summary>
-    private void WireCues(Game.Ghost.Ghost_Controller ghost)
-    {
-        for (var r = 0; r < _cues.Length; r++)
-            _cues[r].Add(new sound_Play { plants = _plants[r], frames = _framePoints[r], target_probs = ghost });
     }
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
-using Hushwood.Game.Ghost;
-using Hushwood.Game.World;
+using Hushwood.Game.House;
 using Hushwood.Platform.Animation;
 using Hushwood.Platform.Audio;
 using Hushwood.Platform.Core;
@@ -42,7 +41,7 @@ internal sealed partial class HouseBuild
         _walker.transform.rotation = Rotation.LookRotation(path[1] - path[0], Vector3.UnitY);
         _walkerBody = Obj("Walker Body", _walker.transform);
         _walkerBody.transform.localPosition = Vector3.Zero;
-        var figure = ModelKit.Group(_walkerBody.transform, "Figure");
+        var figure = PartMaker.Group(_walkerBody.transform, "Figure");
         FigureModels.Build(_kit, figure.transform, FigureModels.PersonLook);
         var walk = new AnimationClip("Walk") { loop = true, length = 1.0f }
             .SetCurve("Walker Body/Figure/LegL", TransformProperty.LocalRotation, new Keyframe(0, new Vector3(-22, 0, 0)), new Keyframe(0.5f, new Vector3(22, 0, 0)), new Keyframe(1f, new Vector3(-22, 0, 0)))
@@ -76,7 +75,7 @@ internal sealed partial class HouseBuild
         var check = _plan.Point("frame_check");
         var dir = Direction(check.Facing);
         var frame = Obj("Frame_Check", root, OnWall(check, 0.03f));
-        ThingModels.Frame(_kit, frame.transform, ModelKit.Yaw(check.Facing), 0.7f, 0.9f);
+        ThingModels.Frame(_kit, frame.transform, PartMaker.Yaw(check.Facing), 0.7f, 0.9f);
         var along = new Vector3(MathF.Abs(dir.Z), 0, MathF.Abs(dir.X));
         Trigger(frame, along * 1.2f + new Vector3(0, 1.6f, 0) + Vector3.Abs(dir) * 1.4f, dir * 0.7f + new Vector3(0, -0.5f, 0));
         frame.Add(new Rigidbody { isKinematic = true, mass = FrameMass });
@@ -91,7 +90,7 @@ internal sealed partial class HouseBuild
         for (var i = 0; _plan.Points.TryGetValue($"story_ghost_{i}", out var p); i++) ghostPath.Add(p.Position);
         _storyGhost = Obj("Story Ghost", root, ghostPath[0], active: false);
         _storyGhost.transform.rotation = Rotation.LookRotation(ghostPath[^1] - ghostPath[0], Vector3.UnitY);
-        var gFigure = ModelKit.Group(_storyGhost.transform, "Figure");
+        var gFigure = PartMaker.Group(_storyGhost.transform, "Figure");
         FigureModels.Build(_kit, gFigure.transform, FigureModels.GhostLook);
         var graph = GhostGraph("Figure/");
         graph.DefaultState = "Walk";
@@ -122,25 +121,19 @@ internal sealed partial class HouseBuild
         return label;
     }
 
-    private void WireOpening()
+    private OpeningParts? Opening() => _walker is null ? null : new OpeningParts
     {
-        if (_walker is null) return;
-        _storyGhost!.Add(new ghost_Story());
-        var story = _walker.Add(new storyLine
-        {
-            gamePlayPlayer = _player,
-            gamePlayGhost = _ghost,
-            story = _story!,
-            player = _walkerBody!,
-            DummyPlayer = _dummy!,
-            buttons = new[] { _crouchHint!, _gameUi, _skip!.gameObject },
-            ghost = _storyGhost,
-            Cams = _cams,
-            message = _messages,
-            picture = _crosshair,
-        });
-        _skip.Bind(story, nameof(storyLine.starMission));
-    }
+        Story = _story!,
+        Walker = _walker,
+        WalkerBody = _walkerBody!,
+        Crouching = _dummy!,
+        Ghost = _storyGhost!,
+        CrouchHint = _crouchHint!,
+        Crosshair = _crosshair,
+        Skip = _skip,
+        Cameras = _cams,
+        Messages = _messages,
+    };
 }
 
 internal static class ColliderSetup

@@ -75,7 +75,7 @@ internal sealed partial class HouseBuild
 
         _axeHand = Obj("Axe", _hand.transform, active: false);
         _axeHand.transform.localPosition = new Vector3(0.3f, -0.25f, 0.45f);
-        var axeModel = ModelKit.Group(_axeHand.transform, "Swing");
+        var axeModel = PartMaker.Group(_axeHand.transform, "Swing");
         ThingModels.Axe(_kit, axeModel.transform);
         var swing = new AnimationClip("Attack") { length = 0.9f }
             .SetCurve("Swing", TransformProperty.LocalRotation,

@@ -103,7 +103,7 @@ internal sealed partial class HouseBuild
         var half = (alongX ? box.Size.X : box.Size.Z) / 2 - 0.02f;
         var end = high ? half : -half;
         flipped = high;
-        var hinge = ModelKit.Group(door, "Hinge", alongX ? new Vector3(end, 0, 0) : new Vector3(0, 0, end));
+        var hinge = PartMaker.Group(door, "Hinge", alongX ? new Vector3(end, 0, 0) : new Vector3(0, 0, end));
         hinge.transform.localRotation = Rotation.Euler(0, (alongX ? 0 : -90) + (high ? 180 : 0), 0);
         return hinge.transform;
     }
@@ -147,7 +147,7 @@ internal sealed partial class HouseBuild
         var size = turned ? new Vector3(box.Size.Z, box.Size.Y, box.Size.X) : box.Size;
         var root = Obj("Wardrobe", at: box.Center with { Y = 0 }, layer: HouseLayers.Furniture);
         root.transform.rotation = Rotation.Euler(0, front, 0);
-        var local = ModelKit.Group(root.transform, "Model", new Vector3(-size.X / 2, 0, -size.Z / 2));
+        var local = PartMaker.Group(root.transform, "Model", new Vector3(-size.X / 2, 0, -size.Z / 2));
         DoorModels.WardrobeCarcass(_kit, local.transform, size);
         // back, sides and top are solid; the front stands open behind the doors
         var (w, h, d) = (size.X, size.Y, size.Z);
@@ -169,7 +169,7 @@ internal sealed partial class HouseBuild
             var door = Obj($"Wardrobe Door {k}", root.transform, tag: tags[k], layer: HouseLayers.Zones);
             door.transform.localPosition = new Vector3(x0 + doorW / 2, 0, d / 2);
             Trigger(door, new Vector3(doorW, 2.2f, 1.0f), new Vector3(0, 1.1f, 0.55f));
-            var hinge = ModelKit.Group(door.transform, "Hinge", new Vector3(-doorW / 2, 0, 0));
+            var hinge = PartMaker.Group(door.transform, "Hinge", new Vector3(-doorW / 2, 0, 0));
             DoorModels.WardrobeDoor(_kit, hinge.transform, doorW, h - 0.04f);
             var blocker = Obj("Blocker", door.transform, layer: HouseLayers.Furniture);
             Solid(blocker, new Vector3(doorW - 0.02f, h - 0.2f, 0.06f), new Vector3(0, h / 2, 0.015f));

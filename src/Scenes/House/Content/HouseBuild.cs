@@ -20,14 +20,14 @@ namespace Hushwood.Scenes.House.Content;
 internal sealed partial class HouseBuild
 {
     private readonly FloorPlan _plan;
-    private readonly ModelKit _kit;
+    private readonly PartMaker _kit;
     private readonly int _level;
     private readonly bool _opening;
 
     public HouseBuild(FloorPlan plan, SurfacePalette palette, int level)
     {
         _plan = plan;
-        _kit = new ModelKit(palette);
+        _kit = new PartMaker(palette);
         _level = level;
         _opening = level == 1;
     }
@@ -182,7 +182,7 @@ internal sealed partial class HouseBuild
         var size = turned ? new Vector3(box.Size.Z, box.Size.Y, box.Size.X) : box.Size;
         var go = Obj(name, parent, new Vector3(box.Center.X, 0, box.Center.Z), layer: HouseLayers.Furniture);
         go.transform.rotation = Rotation.Euler(0, front, 0);
-        var body = ModelKit.Group(go.transform, "Model", new Vector3(-size.X / 2, 0, -size.Z / 2));
+        var body = PartMaker.Group(go.transform, "Model", new Vector3(-size.X / 2, 0, -size.Z / 2));
         model(body.transform, size);
         if (solid) Solid(go, size, new Vector3(0, size.Y / 2, 0));
         return go;

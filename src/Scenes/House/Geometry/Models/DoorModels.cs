@@ -7,7 +7,7 @@ namespace Hushwood.Scenes.House.Geometry.Models;
 public static class DoorModels
 {
     /// <summary>A panelled door leaf hanging from a hinge at the local origin, reaching along +x.</summary>
-    public static void Leaf(ModelKit kit, Transform hinge, float width, float height, float thickness)
+    public static void Leaf(PartMaker kit, Transform hinge, float width, float height, float thickness)
     {
         var t = thickness / 2;
         kit.Box(hinge, "Panel", Finish.DarkWood, new Vector3(0.01f, 0, -t), new Vector3(width, height, t));
@@ -20,7 +20,7 @@ public static class DoorModels
     }
 
     /// <summary>The wardrobe's carcass: back on −z, open to +z, with three dividers between four bays.</summary>
-    public static void WardrobeCarcass(ModelKit kit, Transform parent, Vector3 size)
+    public static void WardrobeCarcass(PartMaker kit, Transform parent, Vector3 size)
     {
         var (w, h, d) = (size.X, size.Y, size.Z);
         const float s = 0.04f;
@@ -35,7 +35,7 @@ public static class DoorModels
     }
 
     /// <summary>A wardrobe door hanging from a hinge at the origin, reaching along +x.</summary>
-    public static void WardrobeDoor(ModelKit kit, Transform hinge, float width, float height)
+    public static void WardrobeDoor(PartMaker kit, Transform hinge, float width, float height)
     {
         kit.Box(hinge, "Door", Finish.DarkWood, new Vector3(0.005f, 0.06f, 0), new Vector3(width - 0.005f, height - 0.06f, 0.03f));
         kit.Box(hinge, "Mirror", Finish.Glaze, new Vector3(0.12f, height * 0.35f, 0.03f), new Vector3(width - 0.12f, height - 0.25f, 0.035f));
@@ -43,7 +43,7 @@ public static class DoorModels
     }
 
     /// <summary>A steel locker's body, open at +z, with a shelf inside at the given height.</summary>
-    public static void LockerBody(ModelKit kit, Transform parent, Vector3 size, float shelf)
+    public static void LockerBody(PartMaker kit, Transform parent, Vector3 size, float shelf)
     {
         var (w, h, d) = (size.X, size.Y, size.Z);
         const float s = 0.03f;
@@ -56,7 +56,7 @@ public static class DoorModels
     }
 
     /// <summary>The locker's door panel, centred on its own origin, with vents and a hasp.</summary>
-    public static void LockerDoor(ModelKit kit, Transform parent, float width, float height)
+    public static void LockerDoor(PartMaker kit, Transform parent, float width, float height)
     {
         kit.Box(parent, "Panel", Finish.Steel, new Vector3(-width / 2, -height / 2, -0.015f), new Vector3(width / 2, height / 2, 0.015f));
         for (var i = 0; i < 4; i++)

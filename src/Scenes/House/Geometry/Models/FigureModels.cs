@@ -18,7 +18,7 @@ public static class FigureModels
     public static readonly FigureLook PersonLook = new(1.75f, 0.46f, Finish.Clothes, Finish.Skin);
 
     /// <summary>Builds the figure under <paramref name="root"/>; returns its head, for anything that looks out of it.</summary>
-    public static Transform Build(ModelKit kit, Transform root, FigureLook look, bool head = true)
+    public static Transform Build(PartMaker kit, Transform root, FigureLook look, bool head = true)
     {
         var h = look.Height;
         var hip = h * 0.5f;
@@ -27,19 +27,19 @@ public static class FigureModels
         var legW = w * 0.22f;
         foreach (var (name, x) in new[] { ("LegL", -w * 0.24f), ("LegR", w * 0.24f) })
         {
-            var leg = ModelKit.Group(root, name, new Vector3(x, hip, 0));
+            var leg = PartMaker.Group(root, name, new Vector3(x, hip, 0));
             kit.Box(leg.transform, "Leg", look.Cloth, new Vector3(-legW, -hip, -legW), new Vector3(legW, 0, legW));
         }
-        var body = ModelKit.Group(root, "Body", new Vector3(0, hip, 0));
+        var body = PartMaker.Group(root, "Body", new Vector3(0, hip, 0));
         kit.Box(body.transform, "Torso", look.Cloth, new Vector3(-w / 2, 0, -w * 0.25f), new Vector3(w / 2, shoulder - hip, w * 0.25f));
         var arm = look.LongArms ? h * 0.45f : h * 0.36f;
         foreach (var (name, x) in new[] { ("ArmL", -w / 2 - 0.06f), ("ArmR", w / 2 + 0.06f) })
         {
-            var pivot = ModelKit.Group(body.transform, name, new Vector3(x, shoulder - hip - 0.05f, 0));
+            var pivot = PartMaker.Group(body.transform, name, new Vector3(x, shoulder - hip - 0.05f, 0));
             kit.Box(pivot.transform, "Arm", look.Cloth, new Vector3(-0.06f, -arm, -0.06f), new Vector3(0.06f, 0.05f, 0.06f));
             kit.Box(pivot.transform, "Hand", look.Skin, new Vector3(-0.05f, -arm - 0.12f, -0.05f), new Vector3(0.05f, -arm, 0.05f));
         }
-        var skull = ModelKit.Group(body.transform, "Head", new Vector3(0, shoulder - hip + 0.05f, 0));
+        var skull = PartMaker.Group(body.transform, "Head", new Vector3(0, shoulder - hip + 0.05f, 0));
         if (head)
         {
             kit.Part(skull.transform, "Skull", look.Skin, mb => mb.AddSphere(new Vector3(0, 0.13f, 0), new Vector3(0.11f, 0.14f, 0.12f)));
@@ -51,7 +51,7 @@ public static class FigureModels
     }
 
     /// <summary>A person crouching low, for the opening's stand-in at the end of its walk.</summary>
-    public static void Crouched(ModelKit kit, Transform root, FigureLook look)
+    public static void Crouched(PartMaker kit, Transform root, FigureLook look)
     {
         var w = look.Width;
         kit.Box(root, "Legs", look.Cloth, new Vector3(-w / 2, 0, -0.1f), new Vector3(w / 2, 0.45f, 0.35f));

@@ -10,7 +10,7 @@ namespace Hushwood.Scenes.House.Geometry.Models;
 public static class FurnitureModels
 {
     /// <summary>An iron bed: frame, legs, mattress, blanket, pillow, headboard at the back.</summary>
-    public static void Bed(ModelKit kit, Transform parent, Vector3 size)
+    public static void Bed(PartMaker kit, Transform parent, Vector3 size)
     {
         var (w, d) = (size.X, size.Z);
         const float legH = 0.42f, frameH = 0.1f;
@@ -25,7 +25,7 @@ public static class FurnitureModels
     }
 
     /// <summary>A plain table on four legs.</summary>
-    public static void Table(ModelKit kit, Transform parent, Vector3 size, string finish = Finish.DarkWood)
+    public static void Table(PartMaker kit, Transform parent, Vector3 size, string finish = Finish.DarkWood)
     {
         var (w, h, d) = (size.X, size.Y, size.Z);
         kit.Box(parent, "Top", finish, new Vector3(0, h - 0.05f, 0), new Vector3(w, h, d));
@@ -34,7 +34,7 @@ public static class FurnitureModels
     }
 
     /// <summary>A cupboard-like block: carcass, a plinth and a top that overhangs a little.</summary>
-    public static void Cabinet(ModelKit kit, Transform parent, Vector3 size, string finish = Finish.PaintedWood)
+    public static void Cabinet(PartMaker kit, Transform parent, Vector3 size, string finish = Finish.PaintedWood)
     {
         var (w, h, d) = (size.X, size.Y, size.Z);
         kit.Box(parent, "Plinth", Finish.DarkWood, new Vector3(0.03f, 0, 0.03f), new Vector3(w - 0.03f, 0.08f, d - 0.03f));
@@ -51,7 +51,7 @@ public static class FurnitureModels
     }
 
     /// <summary>A sofa with its back to −z.</summary>
-    public static void Sofa(ModelKit kit, Transform parent, Vector3 size)
+    public static void Sofa(PartMaker kit, Transform parent, Vector3 size)
     {
         var (w, d) = (size.X, size.Z);
         kit.Box(parent, "Base", Finish.Upholstery, new Vector3(0, 0.05f, 0), new Vector3(w, 0.42f, d));
@@ -68,7 +68,7 @@ public static class FurnitureModels
     }
 
     /// <summary>A cast-iron bath on its feet.</summary>
-    public static void Tub(ModelKit kit, Transform parent, Vector3 size)
+    public static void Tub(PartMaker kit, Transform parent, Vector3 size)
     {
         var (w, h, d) = (size.X, size.Y, size.Z);
         kit.Box(parent, "Shell", Finish.Ceramic, new Vector3(0, 0.1f, 0), new Vector3(w, h, d));
@@ -78,7 +78,7 @@ public static class FurnitureModels
     }
 
     /// <summary>A stack of old crates.</summary>
-    public static void Crates(ModelKit kit, Transform parent, Vector3 size)
+    public static void Crates(PartMaker kit, Transform parent, Vector3 size)
     {
         var (w, h, d) = (size.X, size.Y, size.Z);
         kit.Box(parent, "Crate", Finish.PaintedWood, new Vector3(0, 0, 0), new Vector3(w * 0.55f, h * 0.5f, d * 0.6f));
@@ -88,7 +88,7 @@ public static class FurnitureModels
     }
 
     /// <summary>A wooden chest with a lid and iron bands; the padlock hangs at its front.</summary>
-    public static void Chest(ModelKit kit, Transform parent, Vector3 size)
+    public static void Chest(PartMaker kit, Transform parent, Vector3 size)
     {
         var (w, h, d) = (size.X, size.Y, size.Z);
         kit.Box(parent, "Body", Finish.DarkWood, new Vector3(0, 0, 0), new Vector3(w, h * 0.75f, d));
@@ -98,7 +98,7 @@ public static class FurnitureModels
     }
 
     /// <summary>A board shelf fixed to the wall behind (−z), at its own height.</summary>
-    public static void WallShelf(ModelKit kit, Transform parent, float width, float depth)
+    public static void WallShelf(PartMaker kit, Transform parent, float width, float depth)
     {
         kit.Box(parent, "Board", Finish.DarkWood, new Vector3(0, -0.04f, 0), new Vector3(width, 0, depth));
         foreach (var x in new[] { 0.1f, width - 0.14f })

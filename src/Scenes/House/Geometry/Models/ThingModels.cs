@@ -7,7 +7,7 @@ namespace Hushwood.Scenes.House.Geometry.Models;
 public static class ThingModels
 {
     /// <summary>A torch lying along x: body, head with its glass, switch.</summary>
-    public static void Torch(ModelKit kit, Transform parent)
+    public static void Torch(PartMaker kit, Transform parent)
     {
         kit.Part(parent, "Body", Finish.Plastic, mb => mb.AddCylinder(new Vector3(-0.11f, 0.025f, 0), 0.022f, 0.16f, 10, Axis.X));
         kit.Part(parent, "Head", Finish.Steel, mb => mb.AddCylinder(new Vector3(0.05f, 0.035f, 0), 0.034f, 0.06f, 10, Axis.X));
@@ -16,14 +16,14 @@ public static class ThingModels
     }
 
     /// <summary>The torch held in the hand: pointing along +z.</summary>
-    public static void TorchInHand(ModelKit kit, Transform parent)
+    public static void TorchInHand(PartMaker kit, Transform parent)
     {
         kit.Part(parent, "Body", Finish.Plastic, mb => mb.AddCylinder(new Vector3(0, 0, -0.16f), 0.022f, 0.16f, 10, Axis.Z));
         kit.Part(parent, "Head", Finish.Steel, mb => mb.AddCylinder(new Vector3(0, 0, 0), 0.034f, 0.06f, 10, Axis.Z));
     }
 
     /// <summary>An old key lying flat: bow, shank and bit.</summary>
-    public static void Key(ModelKit kit, Transform parent, string finish)
+    public static void Key(PartMaker kit, Transform parent, string finish)
     {
         kit.Part(parent, "Bow", finish, mb => mb.AddCylinder(new Vector3(-0.06f, 0, 0), 0.022f, 0.008f, 10));
         kit.Box(parent, "Shank", finish, new Vector3(-0.04f, 0, -0.005f), new Vector3(0.06f, 0.008f, 0.005f));
@@ -31,7 +31,7 @@ public static class ThingModels
     }
 
     /// <summary>A spray can standing up.</summary>
-    public static void SprayCan(ModelKit kit, Transform parent)
+    public static void SprayCan(PartMaker kit, Transform parent)
     {
         kit.Part(parent, "Can", Finish.Warning, mb => mb.AddCylinder(Vector3.Zero, 0.032f, 0.17f, 12));
         kit.Part(parent, "Cap", Finish.Steel, mb => mb.AddCylinder(new Vector3(0, 0.17f, 0), 0.026f, 0.025f, 12));
@@ -39,7 +39,7 @@ public static class ThingModels
     }
 
     /// <summary>A torn page lying on the floor.</summary>
-    public static void Page(ModelKit kit, Transform parent)
+    public static void Page(PartMaker kit, Transform parent)
     {
         kit.Box(parent, "Sheet", Finish.Paper, new Vector3(-0.105f, 0, -0.15f), new Vector3(0.105f, 0.004f, 0.15f));
         for (var i = 0; i < 6; i++)
@@ -47,7 +47,7 @@ public static class ThingModels
     }
 
     /// <summary>A big battery standing up.</summary>
-    public static void Battery(ModelKit kit, Transform parent)
+    public static void Battery(PartMaker kit, Transform parent)
     {
         kit.Part(parent, "Cell", Finish.Plastic, mb => mb.AddCylinder(Vector3.Zero, 0.03f, 0.1f, 10));
         kit.Part(parent, "Band", Finish.Brass, mb => mb.AddCylinder(new Vector3(0, 0.06f, 0), 0.031f, 0.04f, 10));
@@ -55,14 +55,14 @@ public static class ThingModels
     }
 
     /// <summary>The axe held in the hand: haft along y, head at the top.</summary>
-    public static void Axe(ModelKit kit, Transform parent)
+    public static void Axe(PartMaker kit, Transform parent)
     {
         kit.Box(parent, "Haft", Finish.DarkWood, new Vector3(-0.015f, -0.35f, -0.015f), new Vector3(0.015f, 0.2f, 0.015f));
         kit.Box(parent, "Head", Finish.Steel, new Vector3(-0.02f, 0.12f, -0.02f), new Vector3(0.02f, 0.22f, 0.14f));
     }
 
     /// <summary>A padlock hanging from its shackle, centred on its origin.</summary>
-    public static void Padlock(ModelKit kit, Transform parent)
+    public static void Padlock(PartMaker kit, Transform parent)
     {
         kit.Box(parent, "Body", Finish.Brass, new Vector3(-0.04f, -0.05f, -0.015f), new Vector3(0.04f, 0.02f, 0.015f));
         kit.Box(parent, "Shackle", Finish.Steel, new Vector3(-0.03f, 0.02f, -0.006f), new Vector3(0.03f, 0.07f, 0.006f));
@@ -70,7 +70,7 @@ public static class ThingModels
     }
 
     /// <summary>One of the props on a shelf, by its number: a pot, a vase, a box or a bottle, sitting on its origin.</summary>
-    public static float Prop(ModelKit kit, Transform parent, int kind)
+    public static float Prop(PartMaker kit, Transform parent, int kind)
     {
         switch (kind % 4)
         {
@@ -95,7 +95,7 @@ public static class ThingModels
     }
 
     /// <summary>A picture frame hanging on the wall behind it: gilt frame, dark canvas, a pale face.</summary>
-    public static void Frame(ModelKit kit, Transform parent, System.Numerics.Matrix4x4 placement, float width, float height)
+    public static void Frame(PartMaker kit, Transform parent, System.Numerics.Matrix4x4 placement, float width, float height)
     {
         var (hw, hh) = (width / 2, height / 2);
         kit.Box(parent, "Frame", Finish.Gilt, new Vector3(-hw, -hh, 0), new Vector3(hw, hh, 0.04f), placement);
@@ -104,7 +104,7 @@ public static class ThingModels
     }
 
     /// <summary>A pumpkin with a carved, glowing face towards +z.</summary>
-    public static void Pumpkin(ModelKit kit, Transform parent)
+    public static void Pumpkin(PartMaker kit, Transform parent)
     {
         kit.Part(parent, "Pumpkin", Finish.Pumpkin, mb => mb.AddSphere(new Vector3(0, 0.17f, 0), new Vector3(0.22f, 0.17f, 0.2f), 6, 12));
         kit.Box(parent, "Stalk", Finish.DarkWood, new Vector3(-0.015f, 0.33f, -0.015f), new Vector3(0.015f, 0.4f, 0.015f));
@@ -114,7 +114,7 @@ public static class ThingModels
     }
 
     /// <summary>A pendulum hanging from a pivot at the origin: rod down, heavy blade at its end.</summary>
-    public static void Pendulum(ModelKit kit, Transform parent, float length)
+    public static void Pendulum(PartMaker kit, Transform parent, float length)
     {
         kit.Box(parent, "Mount", Finish.Iron, new Vector3(-0.08f, -0.05f, -0.08f), new Vector3(0.08f, 0.05f, 0.08f));
         kit.Box(parent, "Rod", Finish.Iron, new Vector3(-0.015f, -length, -0.015f), new Vector3(0.015f, 0, 0.015f));
@@ -122,7 +122,7 @@ public static class ThingModels
     }
 
     /// <summary>The yard's well: a ring of stones round a black hole, level with the grass.</summary>
-    public static void Well(ModelKit kit, Transform parent, float size)
+    public static void Well(PartMaker kit, Transform parent, float size)
     {
         kit.Box(parent, "Hole", Finish.Void, new Vector3(-size / 2 + 0.15f, 0.002f, -size / 2 + 0.15f), new Vector3(size / 2 - 0.15f, 0.005f, size / 2 - 0.15f));
         foreach (var (a, b) in new[] { (new Vector3(-size / 2, 0, -size / 2), new Vector3(size / 2, 0.12f, -size / 2 + 0.15f)), (new Vector3(-size / 2, 0, size / 2 - 0.15f), new Vector3(size / 2, 0.12f, size / 2)),
@@ -131,7 +131,7 @@ public static class ThingModels
     }
 
     /// <summary>A hole torn in the floorboards.</summary>
-    public static void Pit(ModelKit kit, Transform parent, float size)
+    public static void Pit(PartMaker kit, Transform parent, float size)
     {
         kit.Box(parent, "Hole", Finish.Void, new Vector3(-size / 2 + 0.1f, 0.002f, -size / 2 + 0.1f), new Vector3(size / 2 - 0.1f, 0.005f, size / 2 - 0.1f));
         for (var i = 0; i < 5; i++)
@@ -142,7 +142,7 @@ public static class ThingModels
     }
 
     /// <summary>The way-out arrow: a flat arrow pointing along +z.</summary>
-    public static void Arrow(ModelKit kit, Transform parent)
+    public static void Arrow(PartMaker kit, Transform parent)
     {
         kit.Box(parent, "Shaft", Finish.Warning, new Vector3(-0.012f, -0.006f, -0.06f), new Vector3(0.012f, 0.006f, 0.03f));
         kit.Box(parent, "Head", Finish.Warning, new Vector3(-0.035f, -0.006f, 0.03f), new Vector3(0.035f, 0.006f, 0.05f));
@@ -150,7 +150,7 @@ public static class ThingModels
     }
 
     /// <summary>A cloud of spray, for the smoke template.</summary>
-    public static void Smoke(ModelKit kit, Transform parent)
+    public static void Smoke(PartMaker kit, Transform parent)
     {
         kit.Part(parent, "Cloud", Finish.Smoke, mb =>
         {
@@ -160,7 +160,7 @@ public static class ThingModels
     }
 
     /// <summary>A splash of blood across the view, for the death zones.</summary>
-    public static void BloodSplash(ModelKit kit, Transform parent)
+    public static void BloodSplash(PartMaker kit, Transform parent)
     {
         kit.Box(parent, "Splash", Finish.Blood, new Vector3(-0.2f, -0.12f, 0), new Vector3(0.2f, 0.12f, 0.01f));
     }

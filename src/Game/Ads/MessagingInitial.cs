@@ -1,0 +1,106 @@
+using Hushwood.Platform.Core;
+using Hushwood.Platform.Diagnostics;
+
+namespace Hushwood.Game.Ads;
+
+/// <summary>
+/// Receives push messages: checks the messaging library, then logs each message, reports
+/// opened and received notifications, and opens the message's links when the player tapped it.
+/// Every line it writes is an error-level line; the registration token's value is never written.
+/// </summary>
+public sealed class MessagingInitial : Behaviour
+{
+    private static ClassWideFields ClassWide => EngineContext.Running.ClassWide<ClassWideFields>();
+
+    /// <summary>This class's class-wide fields for one run: they survive scene loads, and another engine has its own.</summary>
+    private sealed class ClassWideFields
+    {
+        public Func<IMessagingService>? ServiceFactory;
+    }
+
+    /// <summary>Makes the messaging library (tests put their own here); the local inbox in the data folder otherwise.</summary>
+    public static Func<IMessagingService>? ServiceFactory { get => ClassWide.ServiceFactory; set => ClassWide.ServiceFactory = value; }
+
+    private IMessagingService? _service;
+    private Task<MessagingStatus>? _check;
+    private bool _subscribed;
+    private bool _enabledOnce;
+
+    protected override void OnEnable()
+    {
+        if (_enabledOnce) return;
+        _enabledOnce = true;
+        try
+        {
+            _service = ServiceFactory?.Invoke() ?? new LocalInboxMessaging(Path.Combine(Application.persistentDataPath, "inbox"));
+            _check = _service.CheckDependenciesAsync();
+        }
+        catch (Exception ex)
+        {
+            Log.Error($"MessagingInitial: the messaging library could not start: {ex.Message}");
+        }
+    }
+
+    protected override void Update()
+    {
+        if (_check is { IsCompleted: true } done)
+        {
+            _check = null;
+            Checked(done);
+        }
+        if (_subscribed) _service!.Pump(Time.unscaledDeltaTime);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (!_subscribed) return;
+        _service!.TokenReceived -= OnTokenReceived;
+        _service.MessageReceived -= OnMessageReceived;
+        _subscribed = false;
+    }
+
+    private void Checked(Task<MessagingStatus> check)
+    {
+        var status = check.IsCompletedSuccessfully ? check.Result : MessagingStatus.Unavailable;
+        if (status == MessagingStatus.Available)
+        {
+            _service!.TokenReceived += OnTokenReceived;
+            _service.MessageReceived += OnMessageReceived;
+            _subscribed = true;
+            Log.Error("MessagingInitial: messaging is ready");
+            return;
+        }
+        Log.Error("MessagingInitial: could not resolve all messaging dependencies");
+        Log.Error("MessagingInitial: dependency status " + (check.IsFaulted ? check.Exception!.GetBaseException().Message : status.ToString()));
+    }
+
+    private void OnTokenReceived(string token) => Log.Error("Received Registration Token: ");
+
+    private void OnMessageReceived(InboxMessage message)
+    {
+        try
+        {
+            Log.Error("Received a new message from: " + message.From);
+            Log.Error("Received a new message Data Value: " + string.Join(", ", message.Data.Select(kv => $"{kv.Key}={kv.Value}")));
+            try
+            {
+                CustomAnalytics.logNotificationOpened(message.NotificationOpened ? "Notification_Opened" : "Notification_Received");
+            }
+            catch (Exception ex)
+            {
+                Log.Error("MessagingInitial: the notification could not be reported: " + ex.Message);
+            }
+            foreach (var (_, value) in message.Data)
+            {
+                Log.Error("Received a new message Data Value: " + value);
+                if (!message.NotificationOpened) continue;
+                CustomAnalytics.logNotificationOpened("Click");
+                LinkPolicy.Open(value);
+            }
+        }
+        catch (Exception)
+        {
+            Log.Error("OnMessageReceived Failed");
+        }
+    }
+}

@@ -1,0 +1,31 @@
+namespace Hushwood.Platform.Core;
+
+/// <summary>One engine's application facts, behind the <see cref="Application"/> facade: platform, folders, frame rate, link opener.</summary>
+public sealed class AppState
+{
+    public RuntimePlatform Platform { get; set; } = DetectPlatform();
+
+    /// <summary>The writable data folder (preferences, logs, analytics).</summary>
+    public string PersistentDataPath { get; set; } = Path.GetTempPath();
+
+    /// <summary>The folder of files packaged with the game.</summary>
+    public string StreamingAssetsPath { get; set; } = Path.Combine(AppContext.BaseDirectory, "assets");
+
+    public int TargetFrameRate { get; set; } = -1;
+
+    /// <summary>Opens a link with the system's opener; the host decides how (and tests record it).</summary>
+    public Action<string>? UrlOpener { get; set; }
+
+    internal void CopyFrom(AppState other)
+    {
+        Platform = other.Platform;
+        PersistentDataPath = other.PersistentDataPath;
+        StreamingAssetsPath = other.StreamingAssetsPath;
+        TargetFrameRate = other.TargetFrameRate;
+        UrlOpener = other.UrlOpener;
+    }
+
+    private static RuntimePlatform DetectPlatform() =>
+        OperatingSystem.IsWindows() ? RuntimePlatform.WindowsPlayer :
+        OperatingSystem.IsMacOS() ? RuntimePlatform.OSXPlayer : RuntimePlatform.LinuxPlayer;
+}
