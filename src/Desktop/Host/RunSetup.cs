@@ -104,7 +104,11 @@ public sealed class RunSetup
             UrlOpener = Application.UrlOpener ?? Game.Ads.SystemLinkOpener.Open,
             Platform = Options.Platform,
             DataFolder = DataFolder,
-        });
+        })
+        {
+            // a fixed delta makes the run repeatable: background jobs land at frames, not when their workers finish
+            BindsJobsToFrames = Options.FixedDelta is not null,
+        };
         // the volumes and the quality preset go to the engine's own services
         UserSettings.Current.Apply();
         Game.Menus.SettingsMenu.OfferBrightness = !Options.Headless && Options.FixedDelta is null && Options.Level is null;

@@ -1,12 +1,15 @@
+using Hushwood.Platform.Core;
+
 namespace Hushwood.Game.Ads;
 
 /// <summary>
 /// Fetches a packaged file the way a web request would: in the background, polled each frame
-/// by a waiting routine. Takes a plain path or a "file:///" address.
+/// by a waiting routine (done at a frame fixed by the frame count when jobs are bound to frames).
+/// Takes a plain path or a "file:///" address.
 /// </summary>
 public sealed class FileRequest
 {
-    private readonly Task<byte[]> _task;
+    private readonly FrameJob<byte[]> _read;
 
     private FileRequest(string address)
     {
@@ -14,22 +17,20 @@ public sealed class FileRequest
         var path = LocalPath(address);
         // the asset folder is the running engine's: read it here, not on the worker
         var assets = Platform.Core.Application.streamingAssetsPath;
-        _task = Task.Run(() => Platform.Core.PackagedData.ReadAllBytes(path, assets));
+        _read = FrameJob.Run(() => PackagedData.ReadAllBytes(path, assets));
     }
 
     public string Address { get; }
 
     public static FileRequest Get(string address) => new(address);
 
-    public bool isDone => _task.IsCompleted;
+    public bool isDone => _read.IsCompleted;
 
     /// <summary>The failure's text once done, or null when the file was read.</summary>
-    public string? error => !_task.IsCompleted ? null
-        : _task.IsFaulted ? _task.Exception!.GetBaseException().Message
-        : _task.IsCanceled ? "the request was cancelled" : null;
+    public string? error => _read.Failure?.Message;
 
     /// <summary>The file's bytes once done without error.</summary>
-    public byte[] bytes => _task.IsCompletedSuccessfully ? _task.Result : Array.Empty<byte>();
+    public byte[] bytes => _read.Result ?? Array.Empty<byte>();
 
     internal static string LocalPath(string address)
     {

@@ -22,7 +22,7 @@ public sealed class MessagingInitial : Behaviour
     public static Func<IMessagingService>? ServiceFactory { get => ClassWide.ServiceFactory; set => ClassWide.ServiceFactory = value; }
 
     private IMessagingService? _service;
-    private Task<MessagingStatus>? _check;
+    private FrameJob<MessagingStatus>? _check;
     private bool _subscribed;
     private bool _enabledOnce;
 
@@ -33,7 +33,7 @@ public sealed class MessagingInitial : Behaviour
         try
         {
             _service = ServiceFactory?.Invoke() ?? new LocalInboxMessaging(Path.Combine(Application.persistentDataPath, "inbox"));
-            _check = _service.CheckDependenciesAsync();
+            _check = FrameJob.Watch(_service.CheckDependenciesAsync());
         }
         catch (Exception ex)
         {
@@ -59,9 +59,9 @@ public sealed class MessagingInitial : Behaviour
         _subscribed = false;
     }
 
-    private void Checked(Task<MessagingStatus> check)
+    private void Checked(FrameJob<MessagingStatus> check)
     {
-        var status = check.IsCompletedSuccessfully ? check.Result : MessagingStatus.Unavailable;
+        var status = check.Succeeded ? check.Result : MessagingStatus.Unavailable;
         if (status == MessagingStatus.Available)
         {
             _service!.TokenReceived += OnTokenReceived;
@@ -71,7 +71,7 @@ public sealed class MessagingInitial : Behaviour
             return;
         }
         Log.Error("MessagingInitial: could not resolve all messaging dependencies");
-        Log.Error("MessagingInitial: dependency status " + (check.IsFaulted ? check.Exception!.GetBaseException().Message : status.ToString()));
+        Log.Error("MessagingInitial: dependency status " + (check.Failure?.Message ?? status.ToString()));
     }
 
     private void OnTokenReceived(string token) => Log.Error("Received Registration Token: ");

@@ -31,23 +31,23 @@ public static class PackagedLoads
             Log.Info("filenotfound" + error);
             yield break;
         }
-        // decoded off the main thread, and given up on after a while, so no picture can stall the screen
+        // decoded off the main thread, and given up on after a while, so no picture can stall the
+        // screen; bound to frames, the frame loop waits for it instead, so it lands at a fixed frame
         var bytes = request.bytes;
-        var decode = Task.Run(() => PictureDecoder.Decode(bytes, fileName));
+        var decode = FrameJob.Run(() => PictureDecoder.Decode(bytes, fileName));
         var clock = System.Diagnostics.Stopwatch.StartNew();
-        yield return new WaitUntil(() => decode.IsCompleted || clock.Elapsed.TotalSeconds > DecodeTimeoutSeconds);
+        yield return new WaitUntil(() => decode.IsCompleted || !decode.IsFrameBound && clock.Elapsed.TotalSeconds > DecodeTimeoutSeconds);
         if (!decode.IsCompleted)
         {
             Log.Error($"{fileName} took too long to decode and is left out");
             yield break;
         }
-        if (!decode.IsCompletedSuccessfully)
+        if (decode.Failure is { } failure)
         {
-            var failure = decode.Exception?.GetBaseException();
-            Log.Error(failure is InvalidDataException ? failure.Message : $"{fileName} could not be decoded: {failure?.Message}");
+            Log.Error(failure is InvalidDataException ? failure.Message : $"{fileName} could not be decoded: {failure.Message}");
             yield break;
         }
-        var picture = decode.Result;
+        var picture = decode.Result!;
         var image = target ? target!.GetComponent<Image>() : null;
         if (image is null)
         {

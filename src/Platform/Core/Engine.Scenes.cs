@@ -37,7 +37,7 @@ public sealed partial class Engine
         var op = new AsyncOperation(buildIndex);
         // the builder runs on a worker thread with its own random generator; it only creates
         // objects in its own scene, which nothing else can see until activation
-        op.BuildTask = Task.Run(() => Build(buildIndex, op));
+        op.Build = FrameJob.Run(() => Build(buildIndex, op));
         _asyncLoads.Add(op);
         return op;
     }
@@ -62,15 +62,15 @@ public sealed partial class Engine
         for (var i = 0; i < _asyncLoads.Count; i++)
         {
             var op = _asyncLoads[i];
-            var task = op.BuildTask!;
-            if (!task.IsCompleted || !op.allowSceneActivation) continue;
+            var build = op.Build!;
+            if (!build.IsCompleted || !op.allowSceneActivation) continue;
             _asyncLoads.RemoveAt(i);
-            if (task.IsFaulted)
+            if (build.Failure is { } failure)
             {
-                Log.Error($"scene {Catalog[op.BuildIndex].Name} failed to build: {task.Exception?.GetBaseException().Message}");
+                Log.Error($"scene {Catalog[op.BuildIndex].Name} failed to build: {failure.Message}");
                 return;
             }
-            Activate(task.Result);
+            Activate(build.Result!);
             op.isDone = true;
             return;
         }

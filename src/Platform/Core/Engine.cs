@@ -122,6 +122,8 @@ public sealed partial class Engine : IDisposable
         // the facades answer for the engine being stepped
         CurrentSlot.Value = this;
         var clock = Context.Clock;
+        // jobs bound to frames that land in this frame are done before it begins
+        WaitForJobsDueBy(FrameCount + 1);
         FrameCount++;
 
         // 1. input

@@ -23,12 +23,13 @@ public sealed class SceneHarness : IDisposable
     {
         // every test starts from empty preferences; a test that wants some sets them before stepping
         Delta = delta;
+        // every background job lands at a frame fixed by the frame count, however busy the machine
         Engine = new Engine(catalog, seed, new EngineBackends
         {
             Preferences = Preferences.InMemory(),
             LogSinks = new[] { Logs },
             QuietStderr = true,
-        });
+        }) { BindsJobsToFrames = true };
         Engine.LoadImmediately(startIndex);
     }
 
@@ -54,12 +55,7 @@ public sealed class SceneHarness : IDisposable
         for (var i = 0; i < frames; i++) StepOnce();
     }
 
-    private void StepOnce()
-    {
-        // a scene building on the loader's thread needs real time to finish
-        if (Engine.IsLoading) Thread.Sleep(1);
-        Engine.Step(Delta);
-    }
+    private void StepOnce() => Engine.Step(Delta);
 
     /// <summary>Steps until the given seconds of unscaled time have passed.</summary>
     public void Run(float seconds)

@@ -28,12 +28,14 @@ internal static class MenuLook
     /// Paints the menus' pictures and makes their music in the background while the first screen
     /// shows, so the first visit to the menu does not stall on them.
     /// </summary>
-    public static Task WarmUp() => Task.Run(() =>
+    public static FrameJob WarmUp() => FrameJob.Run(PaintAndMake);
+
+    public static void PaintAndMake()
     {
         Pictures.PaintAll();
         _ = SoundLibrary.Get(SoundName.MenuMusic);
         _ = SoundLibrary.Get(SoundName.ButtonClick);
-    });
+    }
 
     /// <summary>What every menu screen holds first: its camera, the ad facade, the frame counter and the running clock.</summary>
     public static void Essentials()

@@ -23,7 +23,7 @@ public sealed class MenuScene : IGameScene
     public int BuildIndex => 1;
 
     /// <summary>The first screen's background warm-up, for the benchmark to time.</summary>
-    public static Task WarmUpForBench() => MenuLook.WarmUp();
+    public static Task WarmUpForBench() => Task.Run(MenuLook.PaintAndMake);
     public string Name => "Menu Scene";
 
     public void Build(SceneBuildContext context)

@@ -58,7 +58,7 @@ public class ConsentScreenTests : IDisposable
     public void a_first_run_shows_the_pictures_then_tick_and_ok_store_consent_and_open_the_menu_six_seconds_later()
     {
         using var h = Screen();
-        Assert.True(h.StepUntil(() => Shows(h, "Splash") && Shows(h, "Untick") && Shows(h, "Tick")));
+        Assert.True(h.RunUntil(() => Shows(h, "Splash") && Shows(h, "Untick") && Shows(h, "Tick"), 0.1f));
         Assert.True(h.Find("Untick").activeSelf);
         Assert.False(h.Find("Tick").activeSelf);
         var consent = h.Find("Consent").GetComponent<AdsConsentFirstController>()!;
@@ -85,7 +85,7 @@ public class ConsentScreenTests : IDisposable
         using var h = Screen(consent: 1);
         h.Run(5.8f);
         Assert.Equal(0, h.Scene.buildIndex);
-        Assert.True(h.StepUntil(() => Shows(h, "Splash")));
+        Assert.True(Shows(h, "Splash"));
         Assert.False(h.Find("Untick").activeSelf);
         Assert.False(h.Find("Tick").activeSelf);
         Assert.False(Shows(h, "Untick"));
@@ -112,7 +112,7 @@ public class ConsentScreenTests : IDisposable
         File.Delete(_kit.Asset("abcConsentS1.jpg"));
         File.WriteAllBytes(_kit.Asset("abcConsentS2.jpg"), PictureFiles.CorruptJpeg());
         using var h = Screen();
-        Assert.True(h.StepUntil(() => Shows(h, "Splash") && h.Logs.Errors.Count > 0 && h.Logs.Lines.Any(l => l.StartsWith("filenotfound", StringComparison.Ordinal))));
+        Assert.True(h.RunUntil(() => Shows(h, "Splash") && h.Logs.Errors.Count > 0 && h.Logs.Lines.Any(l => l.StartsWith("filenotfound", StringComparison.Ordinal)), 0.1f));
         Assert.Contains(h.Logs.Lines, l => l.StartsWith("filenotfound", StringComparison.Ordinal) && l.Contains("abcConsentS1.jpg"));
         Assert.Contains(h.Logs.Errors, e => e.StartsWith("ConsentS2.jpg is not a picture", StringComparison.Ordinal));
         Assert.False(ImageOf(h, "Untick").enabled);

@@ -45,8 +45,11 @@ public class MessagingTests : IDisposable
     {
         var fake = new FakeMessaging();
         MessagingInitial.ServiceFactory = () => fake;
-        using var h = Screen();
-        h.Step();
+        using var h = AdsTestKit.Scenes(("Start", _ => { }), ("Menu", _ => new GameObject("Messaging").AddComponent<MessagingInitial>()));
+        // the check is asked as the menu comes up and answers two frames later
+        h.Engine.BoundJobFrames = 2;
+        SceneManager.LoadScene(1);
+        h.Step(2);
         Assert.Equal(0, fake.Subscribers);
         fake.Check.SetResult(MessagingStatus.Available);
         h.Step();
@@ -64,7 +67,7 @@ public class MessagingTests : IDisposable
         Assert.DoesNotContain(h.Logs.Lines, l => l.Contains("SECRET-TOKEN", StringComparison.Ordinal));
         var own = h.Logs.Entries.Where(e => e.Text.StartsWith("Received", StringComparison.Ordinal) || e.Text.StartsWith("MessagingInitial", StringComparison.Ordinal));
         Assert.All(own, e => Assert.Equal(LogLevel.Error, e.Level));
-        SceneManager.LoadScene(1);
+        SceneManager.LoadScene(0);
         h.Step();
         Assert.Equal(0, fake.Subscribers);
     }
@@ -87,7 +90,7 @@ public class MessagingTests : IDisposable
     {
         var inbox = Path.Combine(_kit.Data, "inbox");
         using var h = Screen();
-        Assert.True(h.StepUntil(() => Directory.Exists(inbox)));
+        Assert.True(h.RunUntil(() => Directory.Exists(inbox), 0.1f));
         File.WriteAllText(Path.Combine(inbox, "1.json"), """{"from": "night desk", "opened": true, "data": {"url": "https://example.com/cellar"}}""");
         File.WriteAllText(Path.Combine(inbox, "2.json"), """{"from": 3, "data": []}""");
         File.WriteAllText(Path.Combine(inbox, "3.json"), "not json");

@@ -43,18 +43,14 @@ public class LevelSelectionTests
         return bar;
     }
 
-    /// <summary>Menu at 0, selection at 1, the house at 2: a builder that can be held back to play a slow device.</summary>
-    private static SceneHarness Flow(ManualResetEventSlim? houseReady = null, int levelLock = 0, int currLevel = 0)
+    /// <summary>Menu at 0, selection at 1, the house at 2.</summary>
+    private static SceneHarness Flow(int levelLock = 0, int currLevel = 0)
     {
         GlobalScripts.CurrLevelIndex = currLevel;
         var h = new SceneHarness(new SceneCatalog()
             .Add("Menu Scene", _ => new GameObject("menu"))
             .Add("Selection", Selection)
-            .Add(GameNames.GameplayScene, _ =>
-            {
-                houseReady?.Wait(TimeSpan.FromSeconds(30));
-                new GameObject("house");
-            }), 0);
+            .Add(GameNames.GameplayScene, _ => new GameObject("house")), 0);
         if (levelLock > 0) Preferences.Current.SetInt(GameNames.LevelLock, levelLock);
         SceneManager.LoadScene(1);
         h.Step(2);
@@ -153,25 +149,14 @@ public class LevelSelectionTests
     [Fact]
     public void on_a_slow_device_the_bar_waits_full_at_100_percent_until_the_house_is_ready()
     {
-        using var ready = new ManualResetEventSlim(false);
-        using var h = Flow(ready);
+        using var h = Flow();
+        // the house takes 20 s to build here
+        h.Engine.BoundJobFrames = 20 * 60;
         Screen(h).Levels(1);
         h.Run(15f);
         Assert.Equal("Selection", h.Scene.name);
         Assert.Equal("<size=35>100%</size>", h.Find("Percent").GetComponent<Text>()!.text);
-        ready.Set();
-        Assert.True(WaitForBuild(h));
-    }
-
-    // the held builder finishes on the loader's thread in real time
-    private static bool WaitForBuild(SceneHarness h)
-    {
-        for (var i = 0; i < 200 && h.Scene.name != GameNames.GameplayScene; i++)
-        {
-            Thread.Sleep(5);
-            h.Step();
-        }
-        return h.Scene.name == GameNames.GameplayScene;
+        Assert.True(h.RunUntil(() => h.Scene.name == GameNames.GameplayScene, 6f));
     }
 
     [Fact]

@@ -60,24 +60,29 @@ public class SceneLoadTests
     }
 
     [Fact]
-    public void async_load_holds_at_nine_tenths_until_activation_is_allowed()
+    public void a_load_bound_to_frames_lands_at_its_frame_however_slow_the_builder_and_holds_at_nine_tenths()
     {
-        var gate = new ManualResetEventSlim(false);
+        FrameJob<int>? inner = null;
         var catalog = new SceneCatalog()
             .Add("Menu", _ => new GameObject("menu"))
             .Add("Big", ctx =>
             {
                 ctx.Report(0.5f);
-                gate.Wait(TimeSpan.FromSeconds(10));
+                // a job started by the builder lands with the scene, not when its own worker is done
+                inner = FrameJob.Run(() => { Thread.Sleep(40); return 7; });
+                Thread.Sleep(40);
                 new GameObject("house");
             });
         using var h = new SceneHarness(catalog, 0);
+        h.Engine.BoundJobFrames = 3;
         var op = SceneManager.LoadSceneAsync("Big")!;
         op.allowSceneActivation = false;
-        Assert.True(h.RunUntil(() => op.progress >= 0.45f, 5f));
-        Assert.True(op.progress < 0.9f);
-        gate.Set();
-        Assert.True(h.RunUntil(() => op.progress >= 0.9f, 5f));
+        h.Step(2);
+        Assert.Equal(0f, op.progress);
+        Assert.False(inner?.IsCompleted ?? false);
+        h.Step();
+        Assert.Equal(0.9f, op.progress, 4);
+        Assert.Equal(7, inner!.Result);
         h.Step(5);
         Assert.Equal(0.9f, op.progress, 4);
         Assert.False(op.isDone);
@@ -88,6 +93,30 @@ public class SceneLoadTests
         Assert.Equal(1f, op.progress);
         Assert.Equal("Big", h.Scene.name);
         Assert.NotNull(GameObject.Find("house"));
+    }
+
+    [Fact]
+    public void a_free_running_load_shows_the_builders_progress_and_lands_when_its_worker_is_done()
+    {
+        using var gate = new ManualResetEventSlim(false);
+        var catalog = new SceneCatalog()
+            .Add("Menu", _ => new GameObject("menu"))
+            .Add("Big", ctx =>
+            {
+                ctx.Report(0.5f);
+                gate.Wait(TimeSpan.FromSeconds(30));
+            });
+        using var h = new SceneHarness(catalog, 0);
+        h.Engine.BindsJobsToFrames = false;
+        var op = SceneManager.LoadSceneAsync("Big")!;
+        // waits on the worker's report, not on a time: the limit only keeps a broken build from hanging the suite
+        Assert.True(SpinWait.SpinUntil(() => op.progress >= 0.45f, TimeSpan.FromSeconds(30)));
+        h.Step(3);
+        Assert.Equal(0.45f, op.progress, 4);
+        Assert.Equal("Menu", h.Scene.name);
+        gate.Set();
+        Assert.True(SpinWait.SpinUntil(() => { h.Step(); return op.isDone; }, TimeSpan.FromSeconds(30)));
+        Assert.Equal("Big", h.Scene.name);
     }
 
     [Fact]

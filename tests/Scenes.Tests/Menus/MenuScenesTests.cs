@@ -72,13 +72,7 @@ public class MenuScenesTests : IDisposable
         using var h = new SceneHarness(GameCatalog.Create(), 0);
         var consent = GameObject.FindObjectOfType<AdsConsentFirstController>()!;
         bool Shown(GameObject? panel) => panel!.GetComponent<Image>() is { enabled: true, sprite: not null };
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (clock.Elapsed.TotalSeconds < 5 && !(Shown(consent.UserSplash) && Shown(consent.consentad_untickpanel) && Shown(consent.consenttad_tickpanel)))
-        {
-            h.Step();
-            Thread.Sleep(1);
-        }
-        Assert.True(Shown(consent.UserSplash) && Shown(consent.consentad_untickpanel) && Shown(consent.consenttad_tickpanel));
+        Assert.True(h.RunUntil(() => Shown(consent.UserSplash) && Shown(consent.consentad_untickpanel) && Shown(consent.consenttad_tickpanel), 0.1f));
         Assert.StartsWith("HUSHWOOD", Privacy_PolicyUIText.result);
         Assert.Empty(h.Logs.Errors);
     }
