@@ -9,6 +9,9 @@ namespace Hushwood.Desktop.Host;
 /// <summary>Everything a run needs before its first frame, checked up front so a bad option fails before anything runs.</summary>
 public sealed class RunSetup
 {
+    /// <summary>The largest input script read (a long soak's script is a few hundred kilobytes).</summary>
+    public const long MaxScriptBytes = 8L << 20;
+
     public required CommandLine Options { get; init; }
     public required SceneCatalog Catalog { get; init; }
     public required int StartIndex { get; init; }
@@ -31,7 +34,7 @@ public sealed class RunSetup
         if (o.InputFile is not null)
         {
             string text;
-            try { text = File.ReadAllText(o.InputFile); }
+            try { text = Platform.Persistence.BoundedFile.ReadText(o.InputFile, MaxScriptBytes, followLinks: true); }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
                 throw new UsageException($"cannot read input script '{o.InputFile}': {ex.Message}");
@@ -95,9 +98,11 @@ public sealed class RunSetup
         RunDiagnostics.OpenLog(LogFolder, DataFolder, seed);
         // packaged files are read from inside the game unless a loose copy sits in the asset folder
         PackagedData.UseBuiltIn(Scenes.Identity.BuiltInFiles.OpenAsset);
+        var preferences = Platform.Persistence.Preferences.OpenFile(Path.Combine(DataFolder, "prefs.db"));
+        Game.Core.StoredProgress.Repair(preferences);
         var engine = new Engine(Catalog, seed, new EngineBackends
         {
-            Preferences = Platform.Persistence.Preferences.OpenFile(Path.Combine(DataFolder, "prefs.db")),
+            Preferences = preferences,
             Settings = OpenSettings(),
             Audio = audio,
             // links go to the desktop's own opener, never through a shell

@@ -136,7 +136,11 @@ public static class WindowHost
             var full = Path.GetFullPath(path);
             Directory.CreateDirectory(Path.GetDirectoryName(full)!);
             if (!Raylib.ExportImage(image, full)) Log.Error($"could not write screenshot {full}");
-            else Log.Info($"screenshot saved to {full}");
+            else
+            {
+                var (mean, deviation) = FrameFigures.Grey(image);
+                Log.Info($"screenshot saved to {full} ({FrameFigures.Describe(mean, deviation)})");
+            }
         }
         finally
         {

@@ -141,6 +141,7 @@ internal sealed unsafe partial class RaylibDevice
         ShaderProgram.SetVec4(p.ScreenParams, new Vector4(_pass.Width, _pass.Height, 1f + 1f / _pass.Width, 1f + 1f / _pass.Height));
         var a = _pass.Ambient;
         ShaderProgram.SetVec4(p.Ambient, new Vector4(a.r, a.g, a.b, a.a));
+        ShaderProgram.SetFloat(p.Exposure, _pass.Exposure);
         var fog = _pass.Fog;
         ShaderProgram.SetVec4(p.FogColor, new Vector4(fog.Color.r, fog.Color.g, fog.Color.b, 1f));
         ShaderProgram.SetVec4(p.FogParams, new Vector4(fog.Mode, fog.Density, fog.Start, fog.End));

@@ -42,6 +42,7 @@ internal sealed unsafe class ShaderProgram
         Ambient = Locate("hw_Ambient");
         FogColor = Locate("hw_FogColor");
         FogParams = Locate("hw_FogParams");
+        Exposure = Locate("hw_Exposure");
         Time = Locate("_Time");
         ScreenParams = Locate("_ScreenParams");
         MainTexelSize = Locate("_MainTex_TexelSize");
@@ -67,12 +68,12 @@ internal sealed unsafe class ShaderProgram
     private static readonly HashSet<string> EngineFed = new(StringComparer.Ordinal)
     {
         "mvp", "matModel", "matNormal", "matView", "matProjection", "viewPos", "hw_LightCount", "hw_LightPos", "hw_LightDir",
-        "hw_LightColor", "hw_LightCone", "hw_Ambient", "hw_FogColor", "hw_FogParams", "_Time", "_ScreenParams", "_MainTex_TexelSize",
+        "hw_LightColor", "hw_LightCone", "hw_Ambient", "hw_FogColor", "hw_FogParams", "hw_Exposure", "_Time", "_ScreenParams", "_MainTex_TexelSize",
     };
 
     public int Mvp, Model, Normal, View, Projection, ViewPos;
     public int LightCount, LightPos, LightDir, LightColor, LightCone;
-    public int Ambient, FogColor, FogParams, Time, ScreenParams, MainTexelSize;
+    public int Ambient, FogColor, FogParams, Exposure, Time, ScreenParams, MainTexelSize;
 
     /// <summary>The pass whose uniforms were last fed to this program.</summary>
     public long PassStamp = -1;

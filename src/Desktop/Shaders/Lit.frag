@@ -12,6 +12,8 @@ uniform vec4 _Color = vec4(1.0, 1.0, 1.0, 1.0);
 uniform vec4 _EmissionColor = vec4(0.0, 0.0, 0.0, 0.0);
 uniform float _Specular = 0.15;
 uniform float _Glossiness = 24.0;
+// things the player must find catch the light at their edges
+uniform float _Rim = 0.0;
 #ifdef _REFLECTION
 uniform samplerCube _Cube;
 uniform float _Reflectivity = 0.6;
@@ -29,7 +31,7 @@ void main()
     vec3 n = normalize(fragNormal);
     // light the side that faces the eye (thin pieces are seen from both sides)
     if (dot(n, v) < 0.0) n = -n;
-    vec3 color = hw_Lighting(fragPosition, n, v, albedo.rgb, _Specular, _Glossiness);
+    vec3 color = hw_Lighting(fragPosition, n, v, albedo.rgb, _Specular, _Glossiness, _Rim);
 #ifdef _REFLECTION
     vec3 r = reflect(-v, n);
     vec3 env = texture(_Cube, r).rgb;
@@ -38,6 +40,6 @@ void main()
     float k = clamp(_Reflectivity * fresnel, 0.0, 1.0);
     color = color * (1.0 - k) + env * mix(vec3(1.0), albedo.rgb * 2.5, 0.3) * k;
 #endif
-    color += _EmissionColor.rgb;
+    color = hw_Tone(color + _EmissionColor.rgb);
     finalColor = vec4(hw_Fog(color, fragPosition), albedo.a);
 }

@@ -76,23 +76,47 @@ public static class FontFinder
         }
     }
 
-    private static string? AskFontconfig(string pattern)
+    /// <summary>
+    /// fontconfig's answer for the pattern, or null when it has none, fails or takes longer than
+    /// the time limit (then it is stopped). Its output is read while it runs, at most a path's worth.
+    /// </summary>
+    internal static string? AskFontconfig(string pattern) => AskFontconfig(pattern, "fc-match", TimeSpan.FromSeconds(2));
+
+    internal static string? AskFontconfig(string pattern, string program, TimeSpan timeLimit)
     {
         try
         {
-            var psi = new ProcessStartInfo("fc-match", new[] { "-f", "%{file}", pattern })
+            var psi = new ProcessStartInfo(program, new[] { "-f", "%{file}", pattern })
             {
                 RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false,
             };
             using var p = Process.Start(psi);
             if (p is null) return null;
-            var output = p.StandardOutput.ReadToEnd();
-            if (!p.WaitForExit(2000)) { p.Kill(); return null; }
-            return p.ExitCode == 0 && output.Length > 0 ? output.Trim() : null;
+            var output = ReadAtMost(p.StandardOutput, 4096);
+            var errors = ReadAtMost(p.StandardError, 4096);
+            if (!p.WaitForExit(timeLimit))
+            {
+                try { p.Kill(entireProcessTree: true); }
+                catch (InvalidOperationException) { /* it ended meanwhile */ }
+                return null;
+            }
+            Task.WaitAll(output, errors);
+            return p.ExitCode == 0 && output.Result.Length > 0 ? output.Result.Trim() : null;
         }
         catch (Exception ex) when (ex is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
         {
             return null;
         }
     }
+
+    /// <summary>Reads the stream to its end on a worker, keeping the first <paramref name="max"/> characters.</summary>
+    private static Task<string> ReadAtMost(StreamReader reader, int max) => Task.Run(() =>
+    {
+        var kept = new System.Text.StringBuilder();
+        var buffer = new char[1024];
+        int n;
+        while ((n = reader.Read(buffer, 0, buffer.Length)) > 0)
+            if (kept.Length < max) kept.Append(buffer, 0, Math.Min(n, max - kept.Length));
+        return kept.ToString();
+    });
 }

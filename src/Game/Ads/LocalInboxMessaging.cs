@@ -1,22 +1,34 @@
 using System.Security.Cryptography;
 using System.Text.Json;
 using Hushwood.Platform.Diagnostics;
+using Hushwood.Platform.Persistence;
 
 namespace Hushwood.Game.Ads;
 
 /// <summary>
 /// Push messages from a local inbox folder: each "*.json" file there is one message
 /// ({"from": "…", "opened": true|false, "data": {"key": "value", …}}). A message is taken out of
-/// the folder when delivered; a malformed one logs an error and is moved aside as "*.json.bad".
+/// the folder when delivered; a malformed one logs an error and is moved aside as "*.json.bad",
+/// as is anything that is not a plain file (a link, a pipe, a device) or is larger than
+/// <see cref="MaxBytes"/>, which is never read past that limit. The folder is read on a worker,
+/// at most <see cref="MaxPerPoll"/> messages a poll in name order; the rest wait for the next poll.
+/// What a poll found is delivered, and its lines logged, on the main thread in <see cref="Pump"/>.
 /// </summary>
 public sealed class LocalInboxMessaging : IMessagingService
 {
     public const float PollSeconds = 1f;
-    private const long MaxBytes = 64 * 1024;
+    public const long MaxBytes = 64 * 1024;
+    public const int MaxPerPoll = 16;
+
+    /// <summary>What a poll found in one file: a message, or the line that says why there is none.</summary>
+    private readonly record struct Arrival(InboxMessage? Message, string? Line);
 
     private readonly string _folder;
+    // files refused that could not be moved aside either: said once, then passed over
+    private readonly HashSet<string> _stuck = new(StringComparer.Ordinal);
     private float _sincePoll = PollSeconds;
     private bool _tokenSent;
+    private Task<List<Arrival>>? _reading;
 
     public LocalInboxMessaging(string folder) => _folder = folder;
 
@@ -44,33 +56,68 @@ public sealed class LocalInboxMessaging : IMessagingService
             _tokenSent = true;
             TokenReceived(Convert.ToHexString(RandomNumberGenerator.GetBytes(16)));
         }
-        _sincePoll += unscaledDelta;
-        if (_sincePoll < PollSeconds || MessageReceived is null) return;
-        _sincePoll = 0f;
-        string[] files;
-        try { files = Directory.GetFiles(_folder, "*.json"); }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { return; }
-        Array.Sort(files, StringComparer.Ordinal);
-        foreach (var file in files)
+        if (_reading is { IsCompleted: true } done)
         {
-            var message = Take(file);
-            if (message is not null) MessageReceived?.Invoke(message);
+            _reading = null;
+            Deliver(done);
+        }
+        _sincePoll += unscaledDelta;
+        if (_sincePoll < PollSeconds || MessageReceived is null || _reading is not null) return;
+        _sincePoll = 0f;
+        string[] stuck;
+        lock (_stuck) stuck = _stuck.ToArray();
+        _reading = Task.Run(() => Poll(_folder, stuck));
+    }
+
+    /// <summary>Waits for the poll in flight, if any; the next <see cref="Pump"/> delivers it.</summary>
+    internal void WaitForPoll()
+    {
+        try { _reading?.Wait(); }
+        catch (AggregateException) { }
+    }
+
+    private void Deliver(Task<List<Arrival>> read)
+    {
+        if (!read.IsCompletedSuccessfully)
+        {
+            Log.Error($"the inbox could not be read: {read.Exception?.GetBaseException().Message}");
+            return;
+        }
+        foreach (var arrival in read.Result)
+        {
+            if (arrival.Line is { } line) Log.Error(line);
+            if (arrival.Message is { } message) MessageReceived?.Invoke(message);
         }
     }
 
-    private static InboxMessage? Take(string file)
+    private List<Arrival> Poll(string folder, string[] stuck)
     {
+        var found = new List<Arrival>();
+        string[] files;
+        try { files = Directory.GetFiles(folder, "*.json"); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { return found; }
+        Array.Sort(files, StringComparer.Ordinal);
+        foreach (var file in files)
+        {
+            if (found.Count == MaxPerPoll) break;
+            if (Array.IndexOf(stuck, file) >= 0) continue;
+            if (Take(file) is { } arrival) found.Add(arrival);
+        }
+        return found;
+    }
+
+    private Arrival? Take(string file)
+    {
+        var name = Path.GetFileName(file);
         InboxMessage message;
         try
         {
-            if (new FileInfo(file).Length > MaxBytes) throw new FormatException($"larger than {MaxBytes} bytes");
-            message = Parse(File.ReadAllText(file));
+            message = Parse(BoundedFile.ReadText(file, MaxBytes));
         }
-        catch (Exception ex) when (ex is FormatException or JsonException)
+        catch (Exception ex) when (ex is FormatException or JsonException or RefusedFileException)
         {
-            Log.Error($"inbox message {Path.GetFileName(file)} is malformed ({ex.Message}); moved aside");
-            MoveAside(file);
-            return null;
+            var kind = ex is RefusedFileException ? "is refused" : "is malformed";
+            return new Arrival(null, $"inbox message {name} {kind} ({ex.Message}); {MoveAside(file)}");
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -80,10 +127,9 @@ public sealed class LocalInboxMessaging : IMessagingService
         try { File.Delete(file); }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"inbox message {Path.GetFileName(file)} could not be removed; it is not delivered twice");
-            MoveAside(file);
+            return new Arrival(message, $"inbox message {name} could not be removed; it is not delivered twice: {MoveAside(file)}");
         }
-        return message;
+        return new Arrival(message, null);
     }
 
     internal static InboxMessage Parse(string json)
@@ -112,13 +158,26 @@ public sealed class LocalInboxMessaging : IMessagingService
         return new InboxMessage(from.GetString()!, opened, data);
     }
 
-    private static void MoveAside(string file)
+    /// <summary>Renames the file to "*.bad" (a link is renamed, never followed); says what became of it.</summary>
+    private string MoveAside(string file)
     {
-        try { File.Move(file, file + ".bad", overwrite: true); }
+        try
+        {
+            File.Move(file, file + ".bad", overwrite: true);
+            return "moved aside";
+        }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            try { File.Delete(file); }
-            catch (Exception ex2) when (ex2 is IOException or UnauthorizedAccessException) { }
+            try
+            {
+                File.Delete(file);
+                return "removed";
+            }
+            catch (Exception ex2) when (ex2 is IOException or UnauthorizedAccessException)
+            {
+                lock (_stuck) _stuck.Add(file);
+                return "it cannot be moved or removed, and is passed over from now on";
+            }
         }
     }
 }

@@ -5,7 +5,8 @@ namespace Hushwood.Game.Ads;
 
 /// <summary>
 /// Receives push messages: checks the messaging library, then logs each message, reports
-/// opened and received notifications, and opens the message's links when the player tapped it.
+/// opened and received notifications, and opens the message's link when the player tapped it
+/// (one a message, a few a minute).
 /// Every line it writes is an error-level line; the registration token's value is never written.
 /// </summary>
 public sealed class MessagingInitial : Behaviour
@@ -20,6 +21,9 @@ public sealed class MessagingInitial : Behaviour
 
     /// <summary>Makes the messaging library (tests put their own here); the local inbox in the data folder otherwise.</summary>
     public static Func<IMessagingService>? ServiceFactory { get => ClassWide.ServiceFactory; set => ClassWide.ServiceFactory = value; }
+
+    /// <summary>The links pushed messages may still open this minute (class-wide: one budget a run).</summary>
+    internal static LinkBudget Links { get; set; } = new();
 
     private IMessagingService? _service;
     private FrameJob<MessagingStatus>? _check;
@@ -90,13 +94,23 @@ public sealed class MessagingInitial : Behaviour
             {
                 Log.Error("MessagingInitial: the notification could not be reported: " + ex.Message);
             }
+            // a message opens at most one link, and messages together a few a minute
+            var opened = false;
+            var notOpened = 0;
+            var spent = false;
             foreach (var (_, value) in message.Data)
             {
                 Log.Error("Received a new message Data Value: " + value);
                 if (!message.NotificationOpened) continue;
                 CustomAnalytics.logNotificationOpened("Click");
-                LinkPolicy.Open(value);
+                if (!LinkPolicy.IsAllowed(value)) LinkPolicy.Open(value);
+                else if (opened) notOpened++;
+                else if (!Links.TryTake(Time.realtimeSinceStartup)) { notOpened++; spent = true; }
+                else opened = LinkPolicy.Open(value);
             }
+            if (notOpened > 0)
+                Log.Error($"MessagingInitial: {notOpened} link(s) of the message from {message.From} not opened: " +
+                          (spent ? $"at most {LinkBudget.PerMinute} links a minute are opened from messages" : "a message opens one link"));
         }
         catch (Exception)
         {

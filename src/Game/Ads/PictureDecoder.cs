@@ -7,11 +7,30 @@ namespace Hushwood.Game.Ads;
 /// <summary>Decodes a packaged JPEG (or PNG) picture into a texture.</summary>
 public static class PictureDecoder
 {
-    /// <summary>The picture as a texture; throws <see cref="InvalidDataException"/> when the bytes are not a picture.</summary>
+    /// <summary>
+    /// The largest side a picture may have: what a 4K screen shows at most. A header that claims
+    /// more is refused before a pixel is decoded (the pixels would take width × height × 4 bytes).
+    /// </summary>
+    public const int MaxSide = 4096;
+
+    /// <summary>The picture as a texture; throws <see cref="InvalidDataException"/> when the bytes are not a picture or one too large.</summary>
     public static Texture2D Decode(byte[] data, string name)
     {
         if (LooksLikeJpeg(data) && JpegProblem(data) is { } problem)
             throw new InvalidDataException($"{name} is not a picture that can be decoded: {problem}");
+        ImageInfo? header;
+        try
+        {
+            using var stream = new MemoryStream(data, writable: false);
+            header = ImageInfo.FromStream(stream);
+        }
+        catch (Exception ex) when (ex is not OutOfMemoryException)
+        {
+            throw new InvalidDataException($"{name} is not a picture that can be decoded: {ex.Message}");
+        }
+        if (header is not { } info) throw new InvalidDataException($"{name} is not a picture that can be decoded: no picture header");
+        if (info.Width <= 0 || info.Height <= 0 || info.Width > MaxSide || info.Height > MaxSide)
+            throw new InvalidDataException($"{name} claims {info.Width}×{info.Height} pixels; pictures larger than {MaxSide}×{MaxSide} are not decoded");
         ImageResult image;
         try { image = ImageResult.FromMemory(data, ColorComponents.RedGreenBlueAlpha); }
         catch (Exception ex) when (ex is not OutOfMemoryException)

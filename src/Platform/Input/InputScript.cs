@@ -56,7 +56,7 @@ public static class InputScript
         if (body.Length == 0) return null;
         var w = body.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
         if (w.Length < 3 || w[0] != "at") throw new InputScriptException(line, "expected 'at SECONDS EVENT…'");
-        if (!double.TryParse(w[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var t) || t < 0 || double.IsInfinity(t))
+        if (!double.TryParse(w[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var t) || !double.IsFinite(t) || t < 0)
             throw new InputScriptException(line, $"bad time '{w[1]}'");
         var args = w[3..];
         switch (w[2])

@@ -52,14 +52,24 @@ internal sealed class PrefsDatabase : IDisposable
 
             // raw exec, not SqliteCommand: the command retries busy errors for whole seconds,
             // while sqlite's own busy handler honours the timeout to the millisecond
+            // the file is checked, read only, before anything is written to it (the switch to
+            // WAL rewrites its header), so a file that is damaged or not ours is moved aside as found
+            Exec(db, "BEGIN");
+            try
+            {
+                CheckIsOurs(connection);
+                Exec(db, "COMMIT");
+            }
+            catch
+            {
+                raw.sqlite3_exec(db, "ROLLBACK");
+                throw;
+            }
             Exec(db, "PRAGMA journal_mode=WAL");
             Exec(db, "PRAGMA synchronous=FULL");
             Exec(db, "BEGIN IMMEDIATE");
             try
             {
-                var check = Scalar(connection, "PRAGMA quick_check") as string;
-                if (check != "ok")
-                    throw new SqliteException("quick_check: " + (check ?? "no answer"), raw.SQLITE_CORRUPT);
                 using (var create = Command(connection, CreateTable)) create.ExecuteNonQuery();
                 ReadAll(connection, path, values);
                 Exec(db, "COMMIT");
@@ -77,6 +87,31 @@ internal sealed class PrefsDatabase : IDisposable
             connection.Dispose();
             throw;
         }
+    }
+
+    /// <summary>
+    /// Throws <see cref="SqliteException"/> (not a database) unless the file is sound and holds
+    /// nothing but the preferences table, or nothing at all (a new file).
+    /// </summary>
+    private static void CheckIsOurs(SqliteConnection connection)
+    {
+        var check = Scalar(connection, "PRAGMA quick_check") as string;
+        if (check != "ok")
+            throw new SqliteException("quick_check: " + (check ?? "no answer"), raw.SQLITE_CORRUPT);
+        var tables = new List<string>();
+        using (var list = Command(connection, "SELECT name FROM sqlite_master WHERE type = 'table' AND name NOT LIKE 'sqlite\\_%' ESCAPE '\\' ORDER BY name"))
+        using (var reader = list.ExecuteReader())
+            while (reader.Read()) tables.Add(reader.GetString(0));
+        if (tables.Count == 0) return;
+        var columns = new HashSet<string>(StringComparer.Ordinal);
+        if (tables is ["prefs"])
+        {
+            using var info = Command(connection, "SELECT name FROM pragma_table_info('prefs')");
+            using var reader = info.ExecuteReader();
+            while (reader.Read()) columns.Add(reader.GetString(0));
+            if (columns.SetEquals(new[] { "key", "int_value", "text_value" })) return;
+        }
+        throw new SqliteException($"it belongs to another program: it holds the table(s) {string.Join(", ", tables)}", raw.SQLITE_NOTADB);
     }
 
     public void Write(string key, int value) => Write(key, value, DBNull.Value);

@@ -53,6 +53,9 @@ public readonly struct RenderPass
     public Color Ambient { get; init; }
     public FogSettings Fog { get; init; }
 
+    /// <summary>The scene's exposure (0: none), see <see cref="SceneLighting.exposure"/>.</summary>
+    public float Exposure { get; init; }
+
     /// <summary>Seconds of game time (fed to programs that animate).</summary>
     public float Time { get; init; }
 

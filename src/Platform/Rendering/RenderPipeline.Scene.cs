@@ -46,6 +46,7 @@ public sealed partial class RenderPipeline
                 Fog = lighting.fog
                     ? new FogSettings(1 + (int)lighting.fogMode, lighting.fogColor, lighting.fogDensity, lighting.fogStartDistance, lighting.fogEndDistance)
                     : default,
+                Exposure = lighting.exposure,
                 Time = Time.time,
                 Replacement = replacement,
             };

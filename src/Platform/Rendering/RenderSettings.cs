@@ -19,6 +19,13 @@ public sealed class SceneLighting : SceneSystem
     public float fogDensity { get; set; } = 0.05f;
     public float fogStartDistance { get; set; }
     public float fogEndDistance { get; set; } = 30f;
+
+    /// <summary>
+    /// The eye's response in the lit programs: 0 keeps light as it adds up (clipped at white);
+    /// above 0 the picture goes through 1 - e^(-exposure x light), which lifts the darks by about
+    /// the exposure and rolls strong light off softly instead of flattening it to white.
+    /// </summary>
+    public float exposure { get; set; }
 }
 
 /// <summary>The active scene's ambient light and fog (defaults when no scene is active).</summary>

@@ -107,14 +107,16 @@ public static class HouseDresser
         Swap("Spray Can/Model", HandheldModels.SprayCan, Fit.Standing);
         Swap("Brass Key/Model", HandheldModels.Key, Fit.Standing);
         Swap("Key/Model", HandheldModels.IronKey, Fit.Standing);
+        foreach (var thing in new[] { "Torch/Model", "Spray Can/Model", "Brass Key/Model", "Key/Model" })
+            Glint.Give(find.Path(thing));
         // turned a little, so the barrel shows rather than its end
         Swap("Torch In Hand", HandheldModels.TorchInHand, Fit.Standing, turn: -18f);
         Swap("Axe/Swing", HandheldModels.Axe, Fit.Standing);
         Swap("Spray Can In Hand", HandheldModels.SprayCan, Fit.Standing);
         foreach (var go in find.Named(n => n.StartsWith("Page ", StringComparison.Ordinal) && find.Under(n, "Pages")))
-            if (LookSwap.Replace(go.transform, kit.Model("page", HandheldModels.Page), "Look", Fit.Standing) is not null) swapped++;
+            if (LookSwap.Replace(go.transform, kit.Model("page", HandheldModels.Page), "Look", Fit.Standing) is not null) { swapped++; Glint.Give(go.transform); }
         foreach (var go in find.Named(n => n.StartsWith("Battery ", StringComparison.Ordinal) && find.Under(n, "Batteries")))
-            if (LookSwap.Replace(go.transform, kit.Model("battery", HandheldModels.Battery), "Look", Fit.Standing) is not null) swapped++;
+            if (LookSwap.Replace(go.transform, kit.Model("battery", HandheldModels.Battery), "Look", Fit.Standing) is not null) { swapped++; Glint.Give(go.transform); }
 
         // noisy props and pictures keep their bodies, volumes and landings
         var paintings = HouseTextures.Paintings;
@@ -168,7 +170,7 @@ public static class HouseDresser
         };
     }
 
-    // the night's own touch on a finish: black panes that glint under the torch instead of
+    // the night's own touch on a finish: dark panes that glint under the torch instead of
     // flaring white when it shines straight at them
     private static void DressFinish(string finish, Material m)
     {
@@ -178,6 +180,8 @@ public static class HouseDresser
             m.SetFloat("_Specular", 0.1f);
             m.SetFloat("_Glossiness", 90f);
             m.color = new Color(0.22f, 0.25f, 0.3f);
+            // the night sky behind the panes: a faint cold grey, so a window reads as a window
+            m.SetColor("_EmissionColor", new Color(0.022f, 0.027f, 0.04f));
         }
     }
 
@@ -258,11 +262,17 @@ public static class HouseDresser
 
     private static readonly Color Candlelight = new(1f, 0.62f, 0.3f);
 
+    /// <summary>The house's exposure (see <see cref="SceneLighting.exposure"/>).</summary>
+    public const float Exposure = 2.2f;
+
     /// <summary>Night: little ambient, fog into black, the torch's cone, weak failing lamps, moonlight outside.</summary>
     private static int Light(Scene scene, Finder find, ArtLibrary kit, FloorPlan plan)
     {
         var lighting = scene.GetSystem<SceneLighting>();
-        lighting.ambientLight = new Color(0.06f, 0.06f, 0.075f);
+        // a night the eye has got used to: the darks lifted (walls and doorways read by a faint
+        // cold floor of light), strong light rolled off instead of burnt flat
+        lighting.ambientLight = new Color(0.095f, 0.098f, 0.12f);
+        lighting.exposure = Exposure;
         lighting.fog = true;
         lighting.fogColor = new Color(0.004f, 0.004f, 0.006f);
         lighting.fogMode = FogMode.ExponentialSquared;
@@ -270,7 +280,7 @@ public static class HouseDresser
 
         // moonlight: faint and cold indoors, a little stronger in the yard; indoors only the two
         // rooms nearest the eye keep theirs (each light costs every pixel it could reach)
-        var indoor = new NearestLights { keep = 1 };
+        var indoor = new NearestLights { keep = 2 };
         foreach (var moon in find.Named(n => n.StartsWith("Moon ", StringComparison.Ordinal)))
             if (moon.GetComponent<Light>() is { } l)
             {
@@ -281,20 +291,21 @@ public static class HouseDresser
                 // light a pixel does not add is time saved on a slow machine
                 if (!yard)
                 {
-                    l.range = MathF.Min(l.range, 6.5f);
+                    l.range = MathF.Min(l.range, 9f);
                     indoor.lights.Add(l);
                 }
             }
         if (indoor.lights.Count > 0) new GameObject("Moonlight Keeper").Add(indoor);
 
-        // the torch: a tighter, warmer cone with a soft edge
+        // the torch: a warm cone with a wide soft edge, a little dimmer than its battery figures
+        // (the exposure lifts it again)
         var torch = find.Object("Spotlight")?.GetComponent<Light>();
         if (torch is not null)
         {
-            torch.spotAngle = 46f;
-            torch.innerSpotAngle = 22f;
+            torch.spotAngle = 54f;
+            torch.innerSpotAngle = 10f;
             torch.range = 14f;
-            torch.color = new Color(1f, 0.9f, 0.74f);
+            torch.color = new Color(0.7f, 0.62f, 0.5f);
         }
 
         // the pumpkins' glow gutters

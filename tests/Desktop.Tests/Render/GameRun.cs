@@ -87,6 +87,15 @@ public sealed class WindowFactAttribute : FactAttribute
     }
 }
 
+/// <summary>A table of cases that each need a real window.</summary>
+public sealed class WindowTheoryAttribute : TheoryAttribute
+{
+    public WindowTheoryAttribute()
+    {
+        if (!GameRun.CanRun) Skip = "no display and no xvfb-run on this machine";
+    }
+}
+
 /// <summary>A test that drives the window with xdotool under xvfb-run.</summary>
 public sealed class XdotoolFactAttribute : FactAttribute
 {

@@ -24,6 +24,19 @@ public class FontAndProbeTests
         Directory.Delete(dir, true);
     }
 
+    [Fact]
+    public void a_fontconfig_that_hangs_is_stopped_at_the_time_limit_and_gives_no_answer()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var dir = Directory.CreateTempSubdirectory("hushwood-fc-").FullName;
+        var slow = Path.Combine(dir, "fc-match");
+        // answers only after half a minute
+        File.WriteAllText(slow, "#!/bin/sh\nsleep 30\necho /usr/share/fonts/nope.ttf\n");
+        File.SetUnixFileMode(slow, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        Assert.Null(FontFinder.AskFontconfig("sans", slow, TimeSpan.FromMilliseconds(300)));
+        Directory.Delete(dir, true);
+    }
+
     [Theory]
     [InlineData(false, null, "", null, null, false, true)]
     [InlineData(true, "--- no soundcards ---", "", null, null, false, false)]

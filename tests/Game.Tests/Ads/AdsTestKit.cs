@@ -32,6 +32,7 @@ internal sealed class AdsTestKit : IDisposable
         CustomAnalytics.ConsentValue = -1;
         CustomAnalytics.Service = new JsonLinesAnalytics();
         MessagingInitial.ServiceFactory = null;
+        MessagingInitial.Links = new LinkBudget();
     }
 
     public string Root { get; } = Path.Combine(Path.GetTempPath(), "hushwood-ads-" + Guid.NewGuid().ToString("N"));

@@ -73,6 +73,28 @@ public class MessagingTests : IDisposable
     }
 
     [Fact]
+    public void a_tapped_message_opens_one_link_and_messages_together_a_few_a_minute()
+    {
+        var fake = new FakeMessaging();
+        MessagingInitial.ServiceFactory = () => fake;
+        using var h = Screen();
+        fake.Check.SetResult(MessagingStatus.Available);
+        h.Step();
+        var many = Enumerable.Range(0, 2000).Select(i => ($"l{i}", $"https://example.com/{i}")).ToArray();
+        fake.Message(Message(true, many));
+        Assert.Equal(new[] { "https://example.com/0" }, _kit.Opened);
+        Assert.Contains("MessagingInitial: 1999 link(s) of the message from Hushwood not opened: a message opens one link", h.Logs.Errors);
+        Assert.Equal(2000, h.Logs.Errors.Count(e => e.StartsWith("Received a new message Data Value: https://", StringComparison.Ordinal)));
+
+        for (var i = 1; i < 6; i++) fake.Message(Message(true, ("link", $"https://example.com/m{i}")));
+        Assert.Equal(LinkBudget.PerMinute, _kit.Opened.Count);
+        Assert.Equal(3, h.Logs.Errors.Count(e => e.EndsWith($"not opened: at most {LinkBudget.PerMinute} links a minute are opened from messages", StringComparison.Ordinal)));
+        h.Run(60f);
+        fake.Message(Message(true, ("link", "https://example.com/later")));
+        Assert.Equal("https://example.com/later", _kit.Opened[^1]);
+    }
+
+    [Fact]
     public void an_unusable_library_gives_two_error_lines_and_no_subscriptions()
     {
         var fake = new FakeMessaging();
@@ -89,12 +111,16 @@ public class MessagingTests : IDisposable
     public void the_local_inbox_delivers_good_files_once_and_moves_malformed_ones_aside()
     {
         var inbox = Path.Combine(_kit.Data, "inbox");
+        LocalInboxMessaging? service = null;
+        MessagingInitial.ServiceFactory = () => service = new LocalInboxMessaging(inbox);
         using var h = Screen();
         Assert.True(h.RunUntil(() => Directory.Exists(inbox), 0.1f));
         File.WriteAllText(Path.Combine(inbox, "1.json"), """{"from": "night desk", "opened": true, "data": {"url": "https://example.com/cellar"}}""");
         File.WriteAllText(Path.Combine(inbox, "2.json"), """{"from": 3, "data": []}""");
         File.WriteAllText(Path.Combine(inbox, "3.json"), "not json");
         h.Run(LocalInboxMessaging.PollSeconds + 0.1f);
+        service!.WaitForPoll();
+        h.Step();
         Assert.Equal(new[] { "https://example.com/cellar" }, _kit.Opened);
         Assert.Contains("Received a new message from: night desk", h.Logs.Errors);
         Assert.Equal(2, h.Logs.Errors.Count(e => e.StartsWith("inbox message", StringComparison.Ordinal)));

@@ -108,9 +108,20 @@ public sealed class PreferencesTests : IDisposable
     [InlineData("garbage")]
     [InlineData("truncated")]
     [InlineData("scrambled page")]
+    [InlineData("scrambled page, rollback journal")]
+    [InlineData("another program's")]
+    [InlineData("another program's, with a prefs table")]
     public void UnreadableFileIsMovedAsideAndDefaultsUsed(string damage)
     {
-        if (damage == "garbage")
+        if (damage.StartsWith("another program's", StringComparison.Ordinal))
+        {
+            using var other = new SqliteConnection($"Data Source={PrefsPath};Pooling=False");
+            other.Open();
+            Run(other, "CREATE TABLE songs (title TEXT, seconds INTEGER)");
+            Run(other, "INSERT INTO songs VALUES ('night', 200)");
+            if (damage.EndsWith("table", StringComparison.Ordinal)) Run(other, "CREATE TABLE prefs (key TEXT PRIMARY KEY NOT NULL, int_value INTEGER, text_value TEXT)");
+        }
+        else if (damage == "garbage")
         {
             var bytes = new byte[10_000];
             new Random(7).NextBytes(bytes);
@@ -122,6 +133,13 @@ public sealed class PreferencesTests : IDisposable
             using (var prefs = Preferences.OpenFile(PrefsPath, ShortWait))
             {
                 for (var i = 0; i < 200; i++) prefs.SetString("key" + i, new string('v', 300));
+            }
+            if (damage.EndsWith("rollback journal", StringComparison.Ordinal))
+            {
+                // as an older build, or sqlite's own tool, leaves the file
+                using var tool = new SqliteConnection($"Data Source={PrefsPath};Pooling=False");
+                tool.Open();
+                Run(tool, "PRAGMA journal_mode=DELETE");
             }
             using var file = new FileStream(PrefsPath, FileMode.Open);
             if (damage == "truncated")

@@ -70,7 +70,9 @@ internal sealed partial class HouseBuild
         _torchInHand.transform.localPosition = new Vector3(0.22f, -0.2f, 0.35f);
         ThingModels.TorchInHand(_kit, _torchInHand.transform);
         _torchLight = Obj("Spotlight", _torchInHand.transform);
-        _torchLight.transform.localPosition = new Vector3(0, 0, 0.07f);
+        // the beam starts just beside the eye rather than at the lens, so a wall at arm's length
+        // gets a broad pool of light instead of a pinpoint from a lamp touching it
+        _torchLight.transform.localPosition = new Vector3(-0.17f, 0.12f, -0.3f);
         _torchLight.Add(new Light { type = LightType.Spot, intensity = 3.2f, range = 16f, spotAngle = 50f, color = new Color(1f, 0.93f, 0.8f) });
 
         _axeHand = Obj("Axe", _hand.transform, active: false);
