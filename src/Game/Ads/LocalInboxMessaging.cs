@@ -1,5 +1,6 @@
 using System.Security.Cryptography;
 using System.Text.Json;
+using Hushwood.Platform.Core;
 using Hushwood.Platform.Diagnostics;
 using Hushwood.Platform.Persistence;
 
@@ -10,7 +11,7 @@ namespace Hushwood.Game.Ads;
 /// ({"from": "…", "opened": true|false, "data": {"key": "value", …}}). A message is taken out of
 /// the folder when delivered; a malformed one logs an error and is moved aside as "*.json.bad",
 /// as is anything that is not a plain file (a link, a pipe, a device) or is larger than
-/// <see cref="MaxBytes"/>, which is never read past that limit. The folder is read on a worker,
+/// <see cref="MaxBytes"/>, which is never read past that limit. The folder is read as a frame job,
 /// at most <see cref="MaxPerPoll"/> messages a poll in name order; the rest wait for the next poll.
 /// What a poll found is delivered, and its lines logged, on the main thread in <see cref="Pump"/>.
 /// </summary>
@@ -28,7 +29,7 @@ public sealed class LocalInboxMessaging : IMessagingService
     private readonly HashSet<string> _stuck = new(StringComparer.Ordinal);
     private float _sincePoll = PollSeconds;
     private bool _tokenSent;
-    private Task<List<Arrival>>? _reading;
+    private FrameJob<List<Arrival>>? _reading;
 
     public LocalInboxMessaging(string folder) => _folder = folder;
 
@@ -66,24 +67,17 @@ public sealed class LocalInboxMessaging : IMessagingService
         _sincePoll = 0f;
         string[] stuck;
         lock (_stuck) stuck = _stuck.ToArray();
-        _reading = Task.Run(() => Poll(_folder, stuck));
+        _reading = FrameJob.Run(() => Poll(_folder, stuck));
     }
 
-    /// <summary>Waits for the poll in flight, if any; the next <see cref="Pump"/> delivers it.</summary>
-    internal void WaitForPoll()
+    private void Deliver(FrameJob<List<Arrival>> read)
     {
-        try { _reading?.Wait(); }
-        catch (AggregateException) { }
-    }
-
-    private void Deliver(Task<List<Arrival>> read)
-    {
-        if (!read.IsCompletedSuccessfully)
+        if (!read.Succeeded)
         {
-            Log.Error($"the inbox could not be read: {read.Exception?.GetBaseException().Message}");
+            Log.Error($"the inbox could not be read: {read.Failure?.Message}");
             return;
         }
-        foreach (var arrival in read.Result)
+        foreach (var arrival in read.Result!)
         {
             if (arrival.Line is { } line) Log.Error(line);
             if (arrival.Message is { } message) MessageReceived?.Invoke(message);

@@ -85,7 +85,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
     private void Open()
     {
         if (Directory.Exists(Path)) throw new IOException("a folder has that name");
-        if (File.Exists(Path) && new FileInfo(Path).Length >= MaxBytes) Shift();
+        if (File.Exists(Path) && new FileInfo(Path).Length >= MaxBytes) FileRotation.Shift(Path, KeepOld);
         var stream = new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
         _length = stream.Length;
         _writer = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
@@ -94,22 +94,8 @@ public sealed class FileLogSink : ILogSink, IDisposable
     private void TurnOver()
     {
         Close();
-        Shift();
+        FileRotation.Shift(Path, KeepOld);
         Open();
-    }
-
-    /// <summary>log → log.1 → log.2 … ; the oldest beyond the count is dropped.</summary>
-    private void Shift()
-    {
-        var oldest = $"{Path}.{KeepOld}";
-        if (File.Exists(oldest)) File.Delete(oldest);
-        for (var i = KeepOld - 1; i >= 1; i--)
-        {
-            var from = $"{Path}.{i}";
-            if (File.Exists(from)) File.Move(from, $"{Path}.{i + 1}", overwrite: true);
-        }
-        if (KeepOld >= 1) File.Move(Path, Path + ".1", overwrite: true);
-        else File.Delete(Path);
     }
 
     private void Close()

@@ -88,6 +88,10 @@ public sealed class MenuScene : IGameScene
         var privacyOpener = canvas.gameObject.Add(new PanelSwitch { target = privacy, buttonSound = MenuLook.Click });
         MenuLook.Button(canvas.gameObject, "Privacy", "PRIVACY", new Vector2(1, 0), new Vector2(170, 40), new Vector2(-145, 40),
             privacyOpener, nameof(PanelSwitch.Show), key: KeyCode.P, fontSize: 18);
+        var creditsOpener = canvas.gameObject.Add(new PanelSwitch { target = Credits(), buttonSound = MenuLook.Click });
+        MenuLook.Button(canvas.gameObject, "Credits", "CREDITS", new Vector2(1, 0), new Vector2(170, 40), new Vector2(-330, 40),
+            creditsOpener, nameof(PanelSwitch.Show), key: KeyCode.I, fontSize: 18);
+        MenuLook.Caption(canvas.gameObject, "Version", "version " + GameVersion.Text, new Vector2(1, 0), new Vector2(200, 20), new Vector2(-145, 10), 14);
 
         menu.dialogexit = ExitDialog(menu);
         MiniGames();
@@ -125,6 +129,52 @@ public sealed class MenuScene : IGameScene
         layer.SetActive(false);
         return layer;
     }
+
+    /// <summary>Who made the game, then the notices of the software it uses, shipped inside it; a page at a time.</summary>
+    private static GameObject Credits()
+    {
+        var layer = MenuLook.Dim(MenuLook.Overlay("Credits Canvas"), "Credits", 0.88f);
+        var panel = MenuLook.Panel(layer, "Credits Panel", new Vector2(1180, 680), "CREDITS", "", 15);
+        var body = panel.transform.Find("Body")!.gameObject.GetComponent<Text>()!;
+        body.alignment = TextAnchor.UpperLeft;
+        body.supportRichText = false;
+        body.wrap = false;
+        var counter = MenuLook.Caption(panel, "Page", "", new Vector2(0.5f, 0), new Vector2(300, 30), new Vector2(0, 100), 16);
+        var pages = layer.Add(new CreditsPages
+        {
+            page = body,
+            counter = counter,
+            buttonSound = MenuLook.Click,
+            pages = CreditsPages.Paginate(new[] { CreditsText(), Identity.BuiltInFiles.Notices(), Identity.BuiltInFiles.RuntimeNotices() }),
+        });
+        // no banner or icon ad over the page while it is read
+        layer.AddComponent<PrivacyPolicyAd>();
+        MenuLook.ClickSource(layer);
+        var closer = layer.Add(new PanelSwitch { target = layer, buttonSound = MenuLook.Click });
+        var foot = new Vector2(0.5f, 0);
+        MenuLook.Button(panel, "Previous", "PREVIOUS", foot, new Vector2(200, 48), new Vector2(-230, 50), pages, nameof(CreditsPages.PreviousPage), key: KeyCode.LeftArrow, fontSize: 20);
+        MenuLook.Button(panel, "Close", "CLOSE", foot, new Vector2(200, 48), new Vector2(0, 50), closer, nameof(PanelSwitch.Hide), key: KeyCode.Escape, fontSize: 20);
+        MenuLook.Button(panel, "Next", "NEXT", foot, new Vector2(200, 48), new Vector2(230, 50), pages, nameof(CreditsPages.NextPage), key: KeyCode.RightArrow, fontSize: 20);
+        layer.SetActive(false);
+        return layer;
+    }
+
+    private static string CreditsText() => $"""
+        Hushwood, version {GameVersion.Text}
+
+        Made by the Hushwood team. Everything in the house (its rooms, its textures, its sounds, its
+        pictures) is made by the game's own code.
+
+        Built with the work of others, with our thanks:
+          raylib and Raylib-cs: drawing, the window, sound and input
+          Jitter2: physics
+          SQLite, Microsoft.Data.Sqlite and SQLitePCLRaw: saved progress
+          BouncyCastle: the privacy note's cipher
+          StbImageSharp: reading pictures
+          .NET: the runtime the game runs on
+
+        Their licences and notices follow, page by page.
+        """;
 
     private GameObject ExitDialog(MainMenu menu)
     {

@@ -80,6 +80,22 @@ public class AnalyticsTests : IDisposable
     }
 
     [Fact]
+    public void a_full_file_turns_over_and_two_old_files_are_kept()
+    {
+        // each event line is about 60 bytes; 200 bytes hold three
+        var service = new JsonLinesAnalytics(maxBytes: 200);
+        for (var i = 0; i < 20; i++) service.LogEvent($"event_{i:00}");
+        var path = Path.Combine(_kit.Data, JsonLinesAnalytics.FileName);
+        Assert.Equal(new[] { path, path + ".1", path + ".2" }, Directory.GetFiles(_kit.Data, JsonLinesAnalytics.FileName + "*").Order());
+        foreach (var f in new[] { path, path + ".1", path + ".2" }) Assert.InRange(new FileInfo(f).Length, 1, 200);
+        string Event(string line) => JsonDocument.Parse(line).RootElement.GetProperty("event").GetString()!;
+        Assert.Equal("event_19", Event(File.ReadAllLines(path)[^1]));
+        // nothing is lost between the current file and the one before it
+        var first = int.Parse(Event(File.ReadAllLines(path)[0])["event_".Length..]);
+        Assert.Equal($"event_{first - 1:00}", Event(File.ReadAllLines(path + ".1")[^1]));
+    }
+
+    [Fact]
     public void an_unwritable_file_costs_one_error_line_and_the_game_goes_on()
     {
         // a folder where the file should be cannot be appended to

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Hushwood.Game.Ads;
 using Hushwood.Platform.Diagnostics;
+using Hushwood.Platform.Testing;
 
 namespace Hushwood.Game.Tests.Ads;
 
@@ -11,6 +12,8 @@ public sealed class InboxTests : IDisposable
     private readonly MemoryLogSink _log = new();
     private readonly List<InboxMessage> _got = new();
     private readonly LocalInboxMessaging _inbox;
+    // its frames fix when a poll's read lands: the frame after the one that started it
+    private readonly SceneHarness _frames = new(_ => { });
 
     public InboxTests()
     {
@@ -22,15 +25,16 @@ public sealed class InboxTests : IDisposable
 
     public void Dispose()
     {
+        _frames.Dispose();
         Log.RemoveSink(_log);
         Directory.Delete(_folder, recursive: true);
     }
 
-    /// <summary>One poll, from its start to what it delivers.</summary>
+    /// <summary>One poll, from its start to what it delivers a frame later.</summary>
     private void Poll()
     {
         _inbox.Pump(LocalInboxMessaging.PollSeconds);
-        _inbox.WaitForPoll();
+        _frames.Step();
         _inbox.Pump(0f);
     }
 

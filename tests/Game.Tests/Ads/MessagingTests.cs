@@ -111,16 +111,12 @@ public class MessagingTests : IDisposable
     public void the_local_inbox_delivers_good_files_once_and_moves_malformed_ones_aside()
     {
         var inbox = Path.Combine(_kit.Data, "inbox");
-        LocalInboxMessaging? service = null;
-        MessagingInitial.ServiceFactory = () => service = new LocalInboxMessaging(inbox);
         using var h = Screen();
         Assert.True(h.RunUntil(() => Directory.Exists(inbox), 0.1f));
         File.WriteAllText(Path.Combine(inbox, "1.json"), """{"from": "night desk", "opened": true, "data": {"url": "https://example.com/cellar"}}""");
         File.WriteAllText(Path.Combine(inbox, "2.json"), """{"from": 3, "data": []}""");
         File.WriteAllText(Path.Combine(inbox, "3.json"), "not json");
         h.Run(LocalInboxMessaging.PollSeconds + 0.1f);
-        service!.WaitForPoll();
-        h.Step();
         Assert.Equal(new[] { "https://example.com/cellar" }, _kit.Opened);
         Assert.Contains("Received a new message from: night desk", h.Logs.Errors);
         Assert.Equal(2, h.Logs.Errors.Count(e => e.StartsWith("inbox message", StringComparison.Ordinal)));
