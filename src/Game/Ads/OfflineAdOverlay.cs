@@ -22,7 +22,7 @@ public sealed class OfflineAdOverlay : Behaviour
     private static readonly Color Ash = new(0.55f, 0.52f, 0.5f);
 
     private Action<string> _deliver = _ => { };
-    private GameObject _banner = null!;
+    private GameObject _banner = null!, _bannerDim = null!;
     private Text _bannerTitle = null!, _bannerLine = null!;
     private RectTransform _bannerIcon = null!;
     private GameObject _fullScreen = null!;
@@ -111,6 +111,9 @@ public sealed class OfflineAdOverlay : Behaviour
 
     protected override void Update()
     {
+        // a panel the player must deal with first puts the banner in its shade
+        var dim = ModalPanel.AnyShown();
+        if (_bannerDim.activeSelf != dim) _bannerDim.SetActive(dim);
         if (!FullScreenShown) return;
         _shownFor += Time.unscaledDeltaTime;
         if (_rewarded)
@@ -160,6 +163,9 @@ public sealed class OfflineAdOverlay : Behaviour
         _bannerLine = Ui.Label(Ui.Node("Line", _banner, new Vector2(0, 0), new Vector2(1, 0.5f), new Vector2(76, 4), new Vector2(-10, 0)),
             "", 15, Ash, TextAnchor.UpperLeft);
         Tag(_banner);
+        _bannerDim = Ui.Fill("Dim", _banner);
+        Ui.Image(_bannerDim, new Color(0f, 0f, 0f, 0.6f));
+        _bannerDim.SetActive(false);
         _banner.SetActive(false);
     }
 

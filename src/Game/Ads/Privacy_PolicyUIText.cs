@@ -1,4 +1,5 @@
 using Hushwood.Platform.Core;
+using Hushwood.Platform.Diagnostics;
 using Hushwood.Platform.Persistence;
 using Hushwood.Platform.Scenes;
 using Hushwood.Platform.UI;
@@ -54,6 +55,17 @@ public sealed class Privacy_PolicyUIText : Behaviour
         // a failed read is not kept as read: a later screen tries again, and no label is blanked
         () => check = false));
     }
+
+    /// <summary>The screen's end: it only says so.</summary>
+    public void PrivacyEnd() => Log.Info("PrivacyEnd");
+
+    /// <summary>A click on the text does nothing.</summary>
+    public void OnPrivacyClick()
+    {
+    }
+
+    /// <summary>Copies the kept text into the labels again.</summary>
+    public void loadtext_to_ui() => Show(result);
 
     private void Show(string text)
     {

@@ -27,6 +27,7 @@ public static partial class HouseWiring
         parts.PauseButton?.Bind(house.Survival, nameof(PlayerBehaviour.pause));
         parts.GuideButton?.Bind(house.Survival, nameof(PlayerBehaviour.guide));
         parts.TorchButton?.Bind(house.Ray, nameof(raycasting.torch_on_off));
+        if (parts.TorchButton is { } torchSwitch) house.Ray.gameObject.Add(new TorchSwitchGate { ray = house.Ray, torchSwitch = torchSwitch.gameObject });
         parts.AttackButton?.Bind(house.Ray, nameof(raycasting.attackAnim));
         parts.FireButton?.Bind(house.Ghost, nameof(Ghost_Controller.spray_btn));
         foreach (var (button, operation, target) in parts.PanelButtons)

@@ -96,8 +96,15 @@ public sealed class storyLine : Behaviour
         Cams[1].SetActive(false);
     }
 
+    /// <summary>
+    /// Hands over to play, once: a Skip before the walk's end leaves the end's own call pending,
+    /// and a second hand-over would show the mission statement again in the middle of play.
+    /// Every panel of the opening goes, whichever way the hand-over came.
+    /// </summary>
     public void starMission()
     {
+        if (_handedOver) return;
+        _handedOver = true;
         MissionStatement()?.SetActive(true);
         story.SetActive(false);
         buttons[1].SetActive(true);
@@ -106,7 +113,11 @@ public sealed class storyLine : Behaviour
         picture.SetActive(true);
         buttons[2].SetActive(false);
         message[0].transform.parent!.gameObject.SetActive(false);
+        for (var i = 0; i < message.Length; i++) ShowMessage(i, false);
+        buttons[0].SetActive(false);
     }
+
+    private bool _handedOver;
 
     // the playable player was hidden when the opening began, so its survival component has not
     // started and the class-wide instance is unset or left from an earlier scene: ask the object

@@ -54,6 +54,11 @@ public sealed class Button : Selectable
 
     internal override void KeyPressed(KeyCode key) => Press();
 
+    /// <summary>A second key that presses the button too (the use key beside a pickup's own key); its cap shows both.</summary>
+    public KeyCode AlsoKey { get; set; } = KeyCode.None;
+
+    internal override KeyCode SecondKey => AlsoKey;
+
     protected override void OnCopied() => _onClick = _onClick.Copy();
 
     private void InvokeBinding()

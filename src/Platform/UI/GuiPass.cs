@@ -69,6 +69,7 @@ public sealed class GuiPass : IGuiPass
         if (_handlers.Count == 0)
         {
             ui.GuiControlRects.Clear();
+            Prune();
             return;
         }
         BuildEvents(ui.Pointer);
@@ -108,9 +109,10 @@ public sealed class GuiPass : IGuiPass
 
     private int DepthOf(Behaviour b) => _depths.TryGetValue(b, out var d) ? d : 0;
 
+    // a handler of a scene that is gone is let go at once: kept here, it would keep its whole scene in memory
     private void Prune()
     {
-        if (_depths.Count <= 64 && _handlerDraws.Count <= 64) return;
+        if (_depths.Count <= _handlers.Count && _handlerDraws.Count <= _handlers.Count) return;
         foreach (var b in _depths.Keys.Where(b => !b).ToArray()) _depths.Remove(b);
         foreach (var b in _handlerDraws.Keys.Where(b => !b).ToArray()) _handlerDraws.Remove(b);
     }

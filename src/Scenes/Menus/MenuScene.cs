@@ -100,6 +100,7 @@ public sealed class MenuScene : IGameScene
     private static GameObject CellarPopUp()
     {
         var layer = MenuLook.Dim(MenuLook.Overlay("Cellar Canvas"), "Cellar PopUp", 0.7f);
+        layer.Add(new ModalPanel());
         var panel = MenuLook.Panel(layer, "Panel", new Vector2(640, 320), "THE CELLAR", "");
         var popUp = layer.Add(new PopUp
         {
@@ -179,6 +180,7 @@ public sealed class MenuScene : IGameScene
     private GameObject ExitDialog(MainMenu menu)
     {
         var layer = MenuLook.Dim(MenuLook.Overlay("Exit Canvas"), "dialogexit", 0.8f);
+        layer.Add(new ModalPanel());
         var panel = MenuLook.Panel(layer, "Panel", new Vector2(620, 440), "LEAVE THE HOUSE?", "");
         MenuLook.Caption(panel, "Line", "The door will still be here tomorrow night.", new Vector2(0.5f, 1), new Vector2(560, 36), new Vector2(0, -112), 22);
         // a native ad in the dialog, while it is open

@@ -50,6 +50,29 @@ public class OfflineAdServiceTests : IDisposable
     }
 
     [Fact]
+    public void a_modal_panel_shown_dims_the_banner_under_it_and_the_banner_lights_again_when_it_goes()
+    {
+        GameObject modal = null!;
+        using var h = AdsTestKit.Scenes(("Zero", ctx =>
+        {
+            Facade(ctx);
+            modal = new GameObject("pause panel");
+            modal.Add(new Hushwood.Game.Menus.ModalPanel());
+            modal.SetActive(false);
+        }));
+        VelmorantAds.Instance!.ShowSmartBanner();
+        h.Step();
+        var dim = h.Find("Dim");
+        Assert.False(dim.activeSelf);
+        modal.SetActive(true);
+        h.Step();
+        Assert.True(dim.activeSelf, "the banner stays bright over the panel");
+        modal.SetActive(false);
+        h.Step();
+        Assert.False(dim.activeSelf);
+    }
+
+    [Fact]
     public void banners_go_to_their_configured_slots()
     {
         using var h = AdsTestKit.Scenes(("Zero", Facade), ("One", _ => { }), ("Two", _ => { }));

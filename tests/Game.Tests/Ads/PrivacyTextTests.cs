@@ -82,4 +82,25 @@ public class PrivacyTextTests : IDisposable
         Assert.Equal(Policy, Label(h));
         Assert.DoesNotContain(h.Logs.Lines, l => l.Contains(Phrase, StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void the_screen_s_end_logs_itself_a_click_does_nothing_and_the_kept_text_goes_back_into_the_labels()
+    {
+        using var h = Run();
+        h.Step();
+        var screen = h.Find("Privacy").GetComponent<Privacy_PolicyUIText>()!;
+        h.Find("Label").GetComponent<Text>()!.text = "scrolled away";
+        var lines = h.Logs.Lines.Count;
+
+        screen.OnPrivacyClick();
+        Assert.Equal(lines, h.Logs.Lines.Count);
+        Assert.Equal("scrolled away", Label(h));
+
+        screen.loadtext_to_ui();
+        Assert.Equal(Policy, Label(h));
+
+        screen.PrivacyEnd();
+        Assert.Equal("PrivacyEnd", h.Logs.Lines[^1]);
+        Assert.Empty(h.Logs.Errors);
+    }
 }

@@ -170,6 +170,31 @@ public class StoryTests
         Assert.False(Shown(h, "button2"));
     }
 
+    [Theory]
+    [InlineData(1f)]    // before any mark
+    [InlineData(2.5f)]  // stopped at the crouch mark, its caption up
+    [InlineData(20f)]   // crouched, the walk's own hand-over pending
+    public void a_skip_hands_over_once_and_leaves_no_panel_of_the_opening(float after)
+    {
+        Opening o = null!;
+        using var h = new SceneHarness(_ => o = Build());
+        h.Run(after);
+        o.Story.starMission();
+        h.Step();
+
+        foreach (var panel in new[] { "message0", "message0 panel", "message1", "message1 panel", "button0", "button2" })
+            Assert.False(Shown(h, panel), $"{panel} is still up after the hand-over");
+        Assert.True(o.Mission.activeSelf);
+        Assert.True(Shown(h, "gameplay player"));
+
+        // the player reads and closes the mission; nothing of the opening comes back
+        o.Mission.SetActive(false);
+        h.Run(20f);
+        Assert.False(o.Mission.activeSelf, "the mission statement came back");
+        foreach (var panel in new[] { "message0 panel", "message1 panel", "button0" })
+            Assert.False(Shown(h, panel), $"{panel} came back");
+    }
+
     [Fact]
     public void meeting_the_crouch_mark_twice_pauses_twice_and_resumes_2_s_after_each()
     {

@@ -11,9 +11,13 @@ namespace Hushwood.Scenes.Tests.House;
 /// </summary>
 public class ChainTests
 {
-    [Fact]
-    public void from_the_torch_to_the_front_door_in_one_level_with_the_ghost_kept_out()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void from_the_torch_to_the_front_door_in_one_level_with_the_ghost_kept_out(bool useKeyOnly)
     {
+        // E takes whatever the player looks at, as each pickup's own key does
+        KeyCode Or(KeyCode own) => useKeyOnly ? KeyCode.E : own;
         using var run = HouseRun.Start(1);
         var h = run.H;
         var bot = new HouseBot(h);
@@ -23,15 +27,15 @@ public class ChainTests
         h.Find("Ghost").SetActive(false);
         bot.Tap(KeyCode.Return);
 
-        Take(h, bot, "Torch", KeyCode.T, "Success");
+        Take(h, bot, "Torch", Or(KeyCode.T), "Success");
         Assert.True(h.Find("Spray Can").activeInHierarchy, "the torch did not bring out the spray can");
-        Take(h, bot, "Spray Can", KeyCode.C, "Success");
+        Take(h, bot, "Spray Can", Or(KeyCode.C), "Success");
         Assert.True(h.Find("Key").activeInHierarchy, "the spray can did not bring out the key");
-        Take(h, bot, "Key", KeyCode.K, "Success");
+        Take(h, bot, "Key", Or(KeyCode.K), "Success");
 
         UseLock(h, bot, "Lock 1 Zone", "Lock 1 Prompt", "Congratulations 2");
         Assert.False(h.Find("Chest Padlock").activeSelf);
-        Take(h, bot, "Brass Key", KeyCode.L, "Success");
+        Take(h, bot, "Brass Key", Or(KeyCode.L), "Success");
 
         UseLock(h, bot, "Lock 2 Zone", "Lock 2 Prompt", "Congratulations 4");
         Assert.False(h.Find("Locked Front Door").activeSelf);
@@ -48,6 +52,30 @@ public class ChainTests
         Assert.True(h.RunUntil(() => Time.timeScale == 0f, 6f), "no success after the front door opened");
         Assert.True(h.Find("Success").activeSelf);
         Assert.Equal(2, Preferences.Current.GetInt("LevelLock"));
+        Assert.Empty(h.Logs.Errors);
+    }
+
+    [Fact]
+    public void e_takes_a_page_and_a_battery_the_player_stands_at()
+    {
+        using var run = HouseRun.Start(2);
+        var h = run.H;
+        var bot = new HouseBot(h);
+        bot.Tap(KeyCode.Return);
+        h.Find("Ghost").SetActive(false);
+
+        var page = h.Find("Page 1");
+        Assert.True(bot.WalkTo(page.transform.position, 0.4f), $"could not reach the page; ended at {bot.Feet}");
+        bot.LookAt(page.transform.position);
+        bot.Tap(KeyCode.E);
+        Assert.False(page.activeInHierarchy, "E did not take the page");
+        Assert.Equal(1, bot.Survival.collectedPages);
+
+        var battery = h.Find("Battery 2");
+        Assert.True(bot.WalkTo(battery.transform.position, 0.4f), $"could not reach the battery; ended at {bot.Feet}");
+        bot.LookAt(battery.transform.position);
+        bot.Tap(KeyCode.E);
+        Assert.False(battery.activeInHierarchy, "E did not take the battery");
         Assert.Empty(h.Logs.Errors);
     }
 

@@ -51,16 +51,23 @@ internal sealed partial class HouseBuild
 
     private const string GuideText =
         "W A S D  walk      mouse  look      Shift  run\n" +
-        "E  pick up, and use what the prompt shows (bed, wardrobe, door, lock)\n" +
-        "T  torch    K  key    L  brass key    C  spray can\n" +
-        "F  torch on / off    Q  axe    Space  spray\n" +
-        "Esc  pause    Tab  this guide\n\n" +
+        "E  take or use what you look at: the torch, keys, the spray can,\n" +
+        "    pages, batteries, beds, the wardrobe, doors and padlocks\n" +
+        "T  torch    K  key    L  brass key    C  spray can   (as E does)\n" +
+        "F  torch on / off while you hold it: in night I you find it,\n" +
+        "    night II starts with it in hand, nights III to V go without\n" +
+        "Q  axe    Space  spray    Esc  pause    Tab  this guide\n\n" +
         "Hide under a bed or in the wardrobe when the ghost comes.\n" +
         "Do not look at what waits in the bathroom.";
+
+    // the prompts' rows, from the bottom edge up: pickups, beds, the wardrobe, doors, locks, then pages and batteries
+    private const float PromptBase = 20f, PromptRow = 36f;
 
     private void BuildHud()
     {
         var canvas = UiFactory.Canvas("HUD", sortingOrder: 1);
+        // F3: the frame rate, small, in the strip under the keys box at the bottom left
+        new GameObject("fpsDisplay").Add(new fpsDisplay { Compact = true });
         _hudRoot = canvas.transform;
 
         _crosshair = UiFactory.Image(_hudRoot, "Crosshair", new Vector2(0.5f, 0.5f), new Vector2(6, 6), color: new Color(0.9f, 0.85f, 0.75f, 0.7f)).gameObject;
@@ -86,17 +93,19 @@ internal sealed partial class HouseBuild
         _fireButton.gameObject.SetActive(false);
 
         // prompts, one row per kind so two of a kind never sit on top of each other's key
-        _pickUp = UiFactory.Label(_hudRoot, "Pick Up", "E  Pick up", 24, new Vector2(0.5f, 0), new Vector2(420, 32), new Vector2(0, 96)).gameObject;
+        _pickUp = UiFactory.Label(_hudRoot, "Pick Up", "E  Pick up", 18, new Vector2(0.5f, 0), new Vector2(320, 28), new Vector2(0, PromptBase + 5 * PromptRow)).gameObject;
         _pickUp.SetActive(false);
-        _torchPrompt = Prompt("Torch Prompt", "Take the torch", 0, KeyCode.T);
-        _keyPrompt = Prompt("Key Prompt", "Take the key", 0, KeyCode.K);
-        _key1Prompt = Prompt("Brass Key Prompt", "Take the brass key", 0, KeyCode.L);
-        _cylinderPrompt = Prompt("Spray Can Prompt", "Take the spray can", 0, KeyCode.C);
         for (var i = 0; i < 3; i++) _bedPrompts[i] = Prompt($"Bed Prompt {i}", "Hide under the bed / come out", 1, KeyCode.E);
         for (var i = 0; i < 4; i++) _wardrobePrompts[i] = Prompt($"Wardrobe Prompt {i}", "Open / close the wardrobe", 2, KeyCode.E);
         for (var i = 0; i < 4; i++) _doorPrompts[i] = Prompt($"Door Prompt {i}", "Open / close the door", 3, KeyCode.E);
         _lock1Prompt = Prompt("Lock 1 Prompt", "Open the padlock with the key", 4, KeyCode.E);
         _lock2Prompt = Prompt("Lock 2 Prompt", "Open the front door's padlock", 4, KeyCode.E);
+        // a pickup answers the use key as well as its own; made last, it takes E before a zone's
+        // prompt does, since what the player looks at is what the player means
+        _torchPrompt = Prompt("Torch Prompt", "Take the torch", 0, KeyCode.T, KeyCode.E);
+        _keyPrompt = Prompt("Key Prompt", "Take the key", 0, KeyCode.K, KeyCode.E);
+        _key1Prompt = Prompt("Brass Key Prompt", "Take the brass key", 0, KeyCode.L, KeyCode.E);
+        _cylinderPrompt = Prompt("Spray Can Prompt", "Take the spray can", 0, KeyCode.C, KeyCode.E);
 
         _blood = UiFactory.Panel(_hudRoot, "Blood", new Color(0.45f, 0f, 0f, 0.45f)).gameObject;
         _blood.GetComponent<Image>()!.raycastTarget = false;
@@ -112,8 +121,8 @@ internal sealed partial class HouseBuild
         Bind(PanelButton(missionBox, "Play", "Play", 0, 1, KeyCode.Return), "play", HouseTarget.Survival);
         _missionPanel.Add(new FreezesTimeWhileShown());
 
-        _guidePanel = Modal("Guide", "How to play", out var guideBox);
-        UiFactory.Label(guideBox, "Text", GuideText, 19, new Vector2(0.5f, 0.5f), new Vector2(640, 220), new Vector2(0, 12), TextAnchor.MiddleLeft);
+        _guidePanel = Modal("Guide", "How to play", out var guideBox, height: 420f);
+        UiFactory.Label(guideBox, "Text", GuideText, 17, new Vector2(0.5f, 0.5f), new Vector2(660, 240), new Vector2(0, 0), TextAnchor.MiddleLeft);
         Bind(PanelButton(guideBox, "Close", "Close", 0, 1, KeyCode.Tab), "cross", HouseTarget.Survival);
         _guidePanel.Add(new FreezesTimeWhileShown());
 
@@ -150,6 +159,7 @@ internal sealed partial class HouseBuild
         UiFactory.Label(failBox, "Text", "It found you.", 22, new Vector2(0.5f, 0.5f), new Vector2(600, 80), new Vector2(0, 30));
         Bind(PanelButton(failBox, "Restart", "Try again", 0, 2, KeyCode.R), "Restart", HouseTarget.Survival);
         Bind(PanelButton(failBox, "Home", "Home", 1, 2, KeyCode.H), "Home", HouseTarget.Survival);
+        _failPanel.Add(new CoversPanels { covered = new[] { _inGameMenu } });
     }
 
     // the survival component and the raycaster do not exist yet when the buttons are made
@@ -168,21 +178,24 @@ internal sealed partial class HouseBuild
     private static Button Control(Transform parent, string name, string label, Vector2 anchor, Vector2 position, KeyCode key) =>
         UiFactory.Button(parent, name, label, anchor, new Vector2(170, 40), position, key, 18);
 
-    private Button Prompt(string name, string label, int row, KeyCode key)
+    private Button Prompt(string name, string label, int row, KeyCode key, KeyCode alsoKey = KeyCode.None)
     {
-        var b = UiFactory.Button(_hudRoot, name, label, new Vector2(0.5f, 0), new Vector2(440, 40), new Vector2(0, 140 + row * 48), key, 20);
+        // low and small: a prompt stands for as long as the player is in its zone, and must not hide what it is about
+        var b = UiFactory.Button(_hudRoot, name, label, new Vector2(0.5f, 0), new Vector2(320, 30), new Vector2(0, PromptBase + row * PromptRow), key, 16);
+        b.AlsoKey = alsoKey;
         b.gameObject.SetActive(false);
         return b;
     }
 
     /// <summary>A panel over a darkened screen (the backdrop also keeps clicks off the controls below).</summary>
-    private GameObject Modal(string name, string title, out Transform box, bool active = false)
+    private GameObject Modal(string name, string title, out Transform box, bool active = false, float height = 330f)
     {
         var backdrop = UiFactory.Panel(_hudRoot, name, Dim).gameObject;
-        var panel = UiFactory.Image(backdrop.transform, "Box", new Vector2(0.5f, 0.5f), new Vector2(720, 330));
+        var panel = UiFactory.Image(backdrop.transform, "Box", new Vector2(0.5f, 0.5f), new Vector2(720, height));
         panel.color = UiFactory.PanelColor;
         UiFactory.Label(panel.transform, "Title", title, 36, new Vector2(0.5f, 1), new Vector2(680, 60), new Vector2(0, -16));
         box = panel.transform;
+        backdrop.Add(new ModalPanel());
         backdrop.SetActive(active);
         return backdrop;
     }

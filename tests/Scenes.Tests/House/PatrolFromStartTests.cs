@@ -1,0 +1,47 @@
+using Hushwood.Game.Ghost;
+using Hushwood.Platform.Core;
+using Hushwood.Platform.Input;
+
+namespace Hushwood.Scenes.Tests.House;
+
+/// <summary>The ghost's rounds in the real house while the player stays where the level put them.</summary>
+public class PatrolFromStartTests
+{
+    private static bool[] Legs(Ghost_Controller g) => new[]
+    {
+        g.random_move, g.random_move1, g.random_move2, g.random_move3,
+        g.random_move4, g.random_move5, g.random_move6, g.random_move7,
+    };
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    public void with_the_player_left_at_the_start_the_ghost_walks_all_seven_waypoints_and_round_again(int level)
+    {
+        using var run = HouseRun.Start(level, delta: 1f / 30f);
+        var h = run.H;
+        var bot = new HouseBot(h);
+        // level 1 opens with the story: skip it, then play the mission
+        if (level == 1) bot.Tap(KeyCode.Return);
+        bot.Tap(KeyCode.Return);
+        Assert.Equal(1f, Time.timeScale);
+        var ghost = h.Find("Ghost").GetComponent<Ghost_Controller>()!;
+        var reached = new List<int>();
+        var before = new bool[8];
+        for (var frame = 0; frame < 30 * 240 && reached.Count < 8; frame++)
+        {
+            // the player stays out of the ghost's notice: only the rounds are watched
+            ghost.distance = 0f;
+            h.Step();
+            var now = Legs(ghost);
+            for (var i = 0; i < 8; i++)
+                if (!now[i] && before[i]) reached.Add(i);
+            before = now;
+        }
+        Assert.True(reached.SequenceEqual(new[] { 0, 1, 2, 3, 4, 5, 6, 0 }),
+            $"level {level}: waypoints reached {string.Join(" ", reached)}; player at {bot.Survival.transform.position}, health {bot.Survival.health}");
+    }
+}
