@@ -38,6 +38,9 @@ public sealed record CommandLine
     public int? Level { get; init; }
     public bool CheckScene { get; init; }
 
+    /// <summary>Level design: the ghost's mode, target, radius, path and last-seen spot drawn over the picture.</summary>
+    public bool Debug { get; init; }
+
     public const string Usage = """
         usage: hushwood [options]        (--opt value and --opt=value both work)
           --help               show this text
@@ -63,6 +66,8 @@ public sealed record CommandLine
                                on the selection screen (also unlocks it)
           --check-scene        QA: build the scene (Demo Scene: each level, or --level's) and
                                list every broken scene-data contract; exit 1 if there is one
+          --debug              level design: draw each ghost's mode, target, detection radius,
+                               path and the spot it last saw the player over the picture
           --crash-at-frame N   QA: throw an error at frame N, to check the crash report
         """;
 
@@ -153,6 +158,7 @@ public sealed record CommandLine
                     o = o with { Level = level };
                     break;
                 case "--check-scene": o = o with { CheckScene = true }; break;
+                case "--debug": o = o with { Debug = true }; break;
                 default: throw new UsageException($"unknown argument '{args[i]}'");
             }
             if (inline is not null) throw new UsageException($"{a} takes no value, not '{inline}'");

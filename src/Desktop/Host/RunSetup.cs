@@ -71,17 +71,31 @@ public sealed class RunSetup
     /// </summary>
     private UserSettings OpenSettings()
     {
+        // safe mode plays with the defaults and leaves the player's file as it is
+        if (Options.SafeMode) return WithWindowChoice(new UserSettings());
         try
         {
             var folder = ConfigFolder.Resolve(Options.DataDir);
             Settings = SettingsFile.Open(Path.Combine(folder, SettingsFile.FileName));
-            return Settings.Settings;
+            if (Options.ResetSettings)
+            {
+                Settings.Settings.ResetToDefaults();
+                Log.Info($"settings reset to the defaults in {Settings.FilePath}");
+            }
+            return WithWindowChoice(Settings.Settings);
         }
         catch (ArgumentException ex)
         {
             Log.Error($"{ex.Message}; playing with the default settings");
-            return new UserSettings();
+            return WithWindowChoice(new UserSettings());
         }
+    }
+
+    /// <summary>--windowed or --fullscreen: this run's display mode (written to the file only with the next change).</summary>
+    private UserSettings WithWindowChoice(UserSettings s)
+    {
+        if (Options.Window is { } choice) s.DisplayMode = choice == WindowChoice.Fullscreen ? DisplayMode.Fullscreen : DisplayMode.Windowed;
+        return s;
     }
 
     private static string ResolveLogFolder(string? overrideDir, string dataFolder)
@@ -96,6 +110,7 @@ public sealed class RunSetup
     {
         var seed = Options.Seed ?? Environment.TickCount;
         RunDiagnostics.OpenLog(LogFolder, DataFolder, seed);
+        if (Options.SafeMode) RunDiagnostics.Header.Add("safe mode", "default settings, no anti-aliasing, no screen effects");
         // packaged files are read from inside the game unless a loose copy sits in the asset folder
         PackagedData.UseBuiltIn(Scenes.Identity.BuiltInFiles.OpenAsset);
         var preferences = Platform.Persistence.Preferences.OpenFile(Path.Combine(DataFolder, "prefs.db"));
@@ -121,6 +136,13 @@ public sealed class RunSetup
         HouseSwitches.ChooseLevel(Options);
         if (Script is not null) engine.AddInputSource(new ScriptInputSource(Script));
         engine.LoadImmediately(StartIndex);
+        if (Options.Debug)
+        {
+            // one overlay for the whole run: it finds the ghosts of whichever scene is playing
+            var overlay = new GameObject("Ghost Debug Overlay");
+            overlay.AddComponent<Game.Ghost.GhostDebugOverlay>();
+            EngineObject.DontDestroyOnLoad(overlay);
+        }
         return engine;
     }
 }

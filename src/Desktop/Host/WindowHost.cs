@@ -30,7 +30,7 @@ public static class WindowHost
         // ui/audio: sound opens before the first scene, so its first sounds are heard
         using var engine = setup.Start(Audio.RaylibAudioDevice.Open());
         RaylibLog.Install(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(WindowSettings.CreationFlags(UserSettings.Current));
+        Raylib.SetConfigFlags(WindowSettings.CreationFlags(UserSettings.Current, antiAliasing: !setup.Options.SafeMode));
         RunDiagnostics.Header.Add("gl", RaylibLog.OpenWindow(1280, 720, "Hushwood"));
         RunDiagnostics.Header.Add("window", $"{Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}");
         WindowIcon.Apply();
@@ -47,7 +47,8 @@ public static class WindowHost
             PShader.SetCatalog(shaders.Exists);
             shaders.CompileAll();
             device = new RaylibDevice(shaders, frame);
-            engine.Renderer = new RenderPipeline(device);
+            // safe mode draws the cameras' pictures as they are, without the effects on them
+            engine.Renderer = new RenderPipeline(device) { ScreenEffects = !setup.Options.SafeMode };
             engine.AddInputSource(new RaylibInputSource());
             Platform.Input.Input.touchSupported = false;
             return Loop(engine, setup.Options, frame, shaders.Missing);

@@ -23,12 +23,12 @@ internal sealed class WindowSettings
     private bool _report;
 
     /// <summary>The window flags the settings ask for before the window exists (vsync, anti-aliasing).</summary>
-    public static ConfigFlags CreationFlags(UserSettings s)
+    public static ConfigFlags CreationFlags(UserSettings s, bool antiAliasing = true)
     {
         var flags = ConfigFlags.ResizableWindow;
         if (s.VSync) flags |= ConfigFlags.VSyncHint;
         // the multisample count asked for when the window is made is the one it keeps
-        if (QualitySettings.antiAliasing >= 2) flags |= ConfigFlags.Msaa4xHint;
+        if (QualitySettings.antiAliasing >= 2 && antiAliasing) flags |= ConfigFlags.Msaa4xHint;
         return flags;
     }
 

@@ -40,6 +40,12 @@ public sealed class GhostPresence : Behaviour
     public AudioClip[] stepClips = Array.Empty<AudioClip>();
     public float stepVolume = 1f;
 
+    /// <summary>
+    /// The steps' own curve: footfalls carry through boards and walls further than a breath, so
+    /// they are the first thing heard of the ghost (below 1 they stay clear far off).
+    /// </summary>
+    public float stepCurve = 0.8f;
+
     /// <summary>Metres the ghost walks between two steps.</summary>
     public float strideLength = 1.3f;
 
@@ -53,6 +59,17 @@ public sealed class GhostPresence : Behaviour
 
     /// <summary>Seconds after a scream before a new chase may scream again.</summary>
     public float screamCooldown = 8f;
+
+    /// <summary>
+    /// Struck once as the ghost comes within <see cref="stingRange"/> of the player, a beat before
+    /// it can strike: the last warning. It is ready again once the ghost has been further than
+    /// <see cref="stingRange"/> + <see cref="stingRearm"/> away, and not within <see cref="stingCooldown"/> s.
+    /// </summary>
+    public AudioClip? sting;
+    public float stingVolume = 0.8f;
+    public float stingRange = 4.5f;
+    public float stingRearm = 2f;
+    public float stingCooldown = 6f;
 
     /// <summary>Lights it disturbs; when empty, every spot and point light within <see cref="flickerRadius"/>.</summary>
     public List<Light> lights = new();
@@ -71,6 +88,8 @@ public sealed class GhostPresence : Behaviour
     private float _walked;
     private bool _wasChasing;
     private double _screamAllowedAt = double.NegativeInfinity;
+    private bool _stingArmed = true;
+    private double _stingAllowedAt = double.NegativeInfinity;
 
     /// <summary>0 out of earshot, 1 at the player.</summary>
     public float nearness { get; private set; }
@@ -122,6 +141,7 @@ public sealed class GhostPresence : Behaviour
         Apply();
         Step();
         Scream();
+        Sting();
         DisturbLights();
     }
 
@@ -154,9 +174,10 @@ public sealed class GhostPresence : Behaviour
         _walked += walked;
         if (_walked < Math.Max(0.2f, strideLength)) return;
         _walked = 0f;
-        if (nearness <= 0f || !steps) return;
+        var loudness = Hearing.Nearness(distanceToPlayer, closeRange, hearingRange, stepCurve);
+        if (loudness <= 0f || !steps) return;
         var clip = _picker.Next(stepClips);
-        if (clip is not null) steps!.PlayOneShot(clip, stepVolume * nearness);
+        if (clip is not null) steps!.PlayOneShot(clip, stepVolume * loudness);
     }
 
     private void Scream()
@@ -169,6 +190,16 @@ public sealed class GhostPresence : Behaviour
         _screamAllowedAt = Time.time + screamCooldown;
         // the scream carries through the house: half loud even from the far end
         screamSource!.PlayOneShot(scream, screamVolume * Math.Max(0.5f, nearness));
+    }
+
+    private void Sting()
+    {
+        if (distanceToPlayer > stingRange + Math.Max(0f, stingRearm)) _stingArmed = true;
+        if (!_stingArmed || !(distanceToPlayer <= stingRange) || sting is null || !screamSource) return;
+        if (Time.time < _stingAllowedAt) return;
+        _stingArmed = false;
+        _stingAllowedAt = Time.time + stingCooldown;
+        screamSource!.PlayOneShot(sting, stingVolume);
     }
 
     private void DisturbLights()

@@ -16,6 +16,7 @@ public sealed partial class RenderPipeline
     /// <summary>The enabled behaviours on the camera's object that work on its picture, in component order.</summary>
     private List<Behaviour>? CollectEffects(Camera cam)
     {
+        if (!ScreenEffects) return null;
         var components = cam.gameObject.Components;
         List<Behaviour>? list = null;
         for (var i = 0; i < components.Count; i++)

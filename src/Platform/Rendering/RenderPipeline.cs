@@ -43,6 +43,9 @@ public sealed partial class RenderPipeline : IFrameRenderer
     /// <summary>When set, nothing is drawn (a minimised or zero-size window); the frame's logic still runs.</summary>
     public bool Suspended { get; set; }
 
+    /// <summary>When false, cameras skip the effects on their picture (safe mode, for a machine that cannot draw them).</summary>
+    public bool ScreenEffects { get; set; } = true;
+
     /// <summary>Draw calls issued in the last frame (static batches count once).</summary>
     public int DrawCalls { get; private set; }
 

@@ -50,6 +50,8 @@ public static class AtmosphereSetup
             stepClips = Variants(SoundName.GhostStep),
             drone = drone,
             scream = SoundLibrary.Get(SoundName.GhostScream),
+            // high strings stabbing upward: the ghost is at arm's length
+            sting = SoundLibrary.Get(SoundName.ScareSting(2)),
             lights = lights?.ToList() ?? new List<Light>(),
         });
     }
@@ -93,7 +95,8 @@ public static class AtmosphereSetup
             outside = Yard,
             layers =
             {
-                Layer(Source(root, "House Drone", SoundName.AmbientDrone, loop: true, volume: 0f), 0.45f, House),
+                // the house's drone sits under the ghost's steps: they must carry over it from across a room
+                Layer(Source(root, "House Drone", SoundName.AmbientDrone, loop: true, volume: 0f), 0.3f, House),
                 Layer(Source(root, "Rain Inside", SoundName.RainWindows, loop: true, volume: 0f), 0.22f, House),
                 Layer(Source(root, "Yard Wind", SoundName.WindYard, loop: true, volume: 0f), 0.6f, Yard),
                 Layer(rainOut, 0.35f, Yard),

@@ -46,6 +46,20 @@ public sealed class SettingsWindowTests
         Assert.True(darker < plain * 0.9, $"brightness 0.6 gave {darker:0.0}, plain {plain:0.0}");
     }
 
+    [Fact]
+    public void reset_settings_writes_the_defaults_and_safe_mode_leaves_the_file_alone()
+    {
+        var data = Folder("""{ "controls": { "fieldOfView": 100 } }""");
+        var settings = Path.Combine(data, "settings.json");
+        var safe = GameRun.Script($"game --headless --frames 3 --safe-mode --data-dir \"{data}\"");
+        Assert.Equal(0, safe.ExitCode);
+        Assert.Contains("\"fieldOfView\": 100", File.ReadAllText(settings));
+        var reset = GameRun.Script($"game --headless --frames 3 --reset-settings --data-dir \"{data}\"");
+        Assert.Equal(0, reset.ExitCode);
+        Assert.Contains("\"fieldOfView\": 65", File.ReadAllText(settings));
+        Assert.Contains("settings reset to the defaults", reset.Errors);
+    }
+
     [WindowFact]
     public void a_garbage_settings_file_is_kept_aside_and_the_game_starts_with_defaults()
     {

@@ -70,6 +70,14 @@ public sealed class HouseSwitchTests
         }
     }
 
+    [Fact]
+    public void the_ghost_overlay_is_asked_for_with_debug_and_off_otherwise()
+    {
+        Assert.True(CommandLine.Parse(new[] { "--debug", "--level", "2" }).Debug);
+        Assert.False(CommandLine.Parse(new[] { "--level", "2" }).Debug);
+        Assert.Contains("--debug", CommandLine.Usage);
+    }
+
     private static RunSetup Setup(SceneCatalog catalog, params string[] args)
     {
         var o = CommandLine.Parse(args);

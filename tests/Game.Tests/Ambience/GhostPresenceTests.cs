@@ -158,4 +158,49 @@ public class GhostPresenceTests
         h.Run(10f);
         Assert.Equal(2, Screams());
     }
+
+    [Fact]
+    public void a_sting_strikes_once_as_the_ghost_comes_within_reach_and_again_only_after_it_has_backed_off_and_the_cooldown()
+    {
+        Rig rig = null!;
+        var (h, audio) = AmbienceKit.Start(_ => rig = Ghost(p =>
+        {
+            p.sting = AmbienceKit.Clip("ghost_sting", 1f);
+            p.stingRange = 4.5f;
+            p.stingRearm = 2f;
+            p.stingCooldown = 6f;
+        }, start: new Vector3(0, 0, 12f)));
+        using var _ = h;
+        int Stings() => audio.CountOf("ghost_sting");
+        void At(float z, float seconds) { rig.Presence.transform.position = new Vector3(0, 0, z); h.Run(seconds); }
+
+        At(8f, 1f);
+        Assert.Equal(0, Stings());
+        At(4f, 1f);
+        At(2f, 1f);
+        Assert.Equal(1, Stings());
+        // a step back that stays near does not re-arm it
+        At(5.5f, 1f);
+        At(4f, 1f);
+        Assert.Equal(1, Stings());
+        // backed off far enough, but inside the cooldown
+        At(10f, 0.5f);
+        At(4f, 1f);
+        Assert.Equal(1, Stings());
+        // backed off again once the cooldown is over
+        At(10f, 3f);
+        At(3f, 0.5f);
+        Assert.Equal(2, Stings());
+    }
+
+    [Fact]
+    public void the_steps_carry_further_than_the_breath()
+    {
+        Rig rig = null!;
+        var (h, audio) = AmbienceKit.Start(_ => rig = Ghost(start: new Vector3(0, 0, 8f), path: new Vector3(20f, 0, 8f)));
+        using var _ = h;
+        h.Run(3f);
+        var step = audio.Plays.Last(p => p.OneShot && p.Clip.Name.StartsWith("ghost_step"));
+        Assert.True(step.Volume > rig.Breath.volume * 1.3f, $"a step at {step.Volume:0.00} against the breath at {rig.Breath.volume:0.00}");
+    }
 }

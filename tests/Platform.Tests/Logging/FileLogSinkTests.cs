@@ -74,6 +74,33 @@ public sealed class FileLogSinkTests
         finally { Run("chattr", "-i", path); }
     }
 
+    [Fact]
+    public void A_file_that_fails_mid_run_costs_one_line_on_the_other_sinks_and_is_left_alone_after()
+    {
+        // writes to /dev/full fail as a full disk does
+        if (!File.Exists("/dev/full")) return;
+        var sink = FileLogSink.TryOpen("/dev/full", out var error);
+        Assert.True(sink is not null, error);
+        var others = new MemoryLogSink();
+        Log.AddSink(others);
+        Log.AddSink(sink!);
+        try
+        {
+            for (var i = 0; i < 5; i++) Log.Info($"line {i}");
+        }
+        finally
+        {
+            Log.RemoveSink(sink!);
+            Log.RemoveSink(others);
+            sink!.Dispose();
+        }
+        Assert.False(sink.Working);
+        var failure = Assert.Single(others.Errors);
+        Assert.StartsWith("log file /dev/full could not be written (", failure);
+        Assert.EndsWith("); logging to stderr only", failure);
+        Assert.Equal(5, others.Lines.Count(l => l.StartsWith("line ", StringComparison.Ordinal)));
+    }
+
     /// <summary>An immutable file (chattr +i) refuses even root; "" where the file system or the user cannot set it.</summary>
     private static string Immutable(string path)
     {

@@ -25,6 +25,18 @@ public sealed class ScreenEffectTests
     }
 
     [Fact]
+    public void With_screen_effects_off_the_camera_picture_goes_straight_to_the_screen()
+    {
+        using var f = new RenderFixture(_ => RenderFixture.Eye("eye", Vector3.Zero, Vector3.UnitZ).gameObject.Add(new VignetteGrain()));
+        f.Pipeline.ScreenEffects = false;
+        f.Frame();
+        Assert.DoesNotContain(f.Device.Blits, b => b.Material?.shader.name == "Hushwood/VignetteGrain");
+        f.Pipeline.ScreenEffects = true;
+        f.Frame();
+        Assert.Contains(f.Device.Blits, b => b.Material?.shader.name == "Hushwood/VignetteGrain");
+    }
+
+    [Fact]
     public void Disabling_drops_the_material_and_the_next_use_starts_fresh()
     {
         VignetteGrain? effect = null;
