@@ -22,6 +22,7 @@ public static class HeadlessHost
             frames++;
         }
         Platform.Diagnostics.Log.Info($"headless run ended after {frames} frames");
+        setup.PrintDigest(engine);
         return 0;
     }
 }

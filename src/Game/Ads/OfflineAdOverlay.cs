@@ -27,7 +27,7 @@ public sealed class OfflineAdOverlay : Behaviour
     private RectTransform _bannerIcon = null!;
     private GameObject _fullScreen = null!;
     private Text _fullTitle = null!, _fullLine = null!, _fullCountdown = null!;
-    private GameObject _closeButton = null!;
+    private GameObject _closeButton = null!, _fullCard = null!;
     private float _shownFor;
     private bool _rewarded;
     private Action? _rewardedDone;
@@ -51,7 +51,7 @@ public sealed class OfflineAdOverlay : Behaviour
         return overlay;
     }
 
-    public void ShowBanner(BannerSlot slot, (string Title, string Line) promo)
+    internal void ShowBanner(BannerSlot slot, Promotion promo)
     {
         var rt = _banner.GetComponent<RectTransform>()!;
         switch (slot)
@@ -80,7 +80,8 @@ public sealed class OfflineAdOverlay : Behaviour
         _bannerTitle.fontSize = big ? 34 : 26;
         _bannerLine.text = promo.Line;
         _bannerLine.fontSize = big ? 16 : 15;
-        _banner.GetComponent<Image>()!.texture = big ? AdArt.CardBackground : AdArt.BannerBackground;
+        _banner.GetComponent<Image>()!.texture = big ? promo.Card : promo.Banner;
+        _bannerIcon.GetComponent<Image>()!.texture = promo.Icon;
         _banner.SetActive(true);
         BannerShown = slot;
     }
@@ -91,9 +92,9 @@ public sealed class OfflineAdOverlay : Behaviour
         BannerShown = null;
     }
 
-    public void ShowInterstitial((string Title, string Line) promo) => ShowFullScreen(promo, rewarded: false, done: null);
+    internal void ShowInterstitial(Promotion promo) => ShowFullScreen(promo, rewarded: false, done: null);
 
-    public void ShowRewardedVideo((string Title, string Line) promo, Action done) => ShowFullScreen(promo, rewarded: true, done);
+    internal void ShowRewardedVideo(Promotion promo, Action done) => ShowFullScreen(promo, rewarded: true, done);
 
     /// <summary>The close button's operation; nothing before the ad may be closed.</summary>
     public void CloseAd()
@@ -133,8 +134,9 @@ public sealed class OfflineAdOverlay : Behaviour
         if (_shownFor >= InterstitialLifetime) Finish();
     }
 
-    private void ShowFullScreen((string Title, string Line) promo, bool rewarded, Action? done)
+    private void ShowFullScreen(Promotion promo, bool rewarded, Action? done)
     {
+        _fullCard.GetComponent<Image>()!.texture = promo.Card;
         _rewarded = rewarded;
         _rewardedDone = done;
         _shownFor = 0f;
@@ -154,9 +156,9 @@ public sealed class OfflineAdOverlay : Behaviour
     private void BuildBanner(Canvas canvas)
     {
         _banner = Ui.Node("Banner", canvas, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(-364, 8), new Vector2(364, 88));
-        Ui.Image(_banner, Color.white, AdArt.BannerBackground);
+        Ui.Image(_banner, Color.white, AdArt.Promotions[0].Banner);
         var icon = Ui.Node("Icon", _banner, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(10, -28), new Vector2(66, 28));
-        Ui.Image(icon, Color.white, AdArt.PromoIcon, blocksClicks: false);
+        Ui.Image(icon, Color.white, AdArt.Promotions[0].Icon, blocksClicks: false);
         _bannerIcon = icon.GetComponent<RectTransform>()!;
         _bannerTitle = Ui.Label(Ui.Node("Title", _banner, new Vector2(0, 0.5f), new Vector2(1, 1), new Vector2(76, 0), new Vector2(-10, -4)),
             "", 26, Blood, TextAnchor.LowerLeft);
@@ -175,7 +177,8 @@ public sealed class OfflineAdOverlay : Behaviour
         // the dimmed backdrop takes every click while the ad is up
         Ui.Image(_fullScreen, new Color(0, 0, 0, 0.94f));
         var card = Ui.Box("Promotion", _fullScreen, new Vector2(0.5f, 0.5f), new Vector2(720, 440));
-        Ui.Image(card, Color.white, AdArt.CardBackground);
+        Ui.Image(card, Color.white, AdArt.Promotions[0].Card);
+        _fullCard = card;
         Ui.Button(card, this, nameof(ClickAd));
         _fullTitle = Ui.Label(Ui.Node("Title", card, new Vector2(0, 0.76f), new Vector2(1, 0.97f), Vector2.Zero, Vector2.Zero), "", 60, Blood);
         _fullLine = Ui.Label(Ui.Node("Line", card, new Vector2(0, 0.1f), new Vector2(1, 0.24f), new Vector2(24, 0), new Vector2(-24, 0)), "", 24, Bone);
@@ -196,18 +199,18 @@ public sealed class OfflineAdOverlay : Behaviour
         Ui.Label(Ui.Fill("Text", tag), "AD", 13, Color.black);
     }
 
-    internal static GameObject IconAd(GameObject holder)
+    internal static GameObject IconAd(GameObject holder, Promotion promo)
     {
         var icon = Ui.Fill(OfflineAdService.IconName, holder);
-        Ui.Image(icon, Color.white, AdArt.PromoIcon);
+        Ui.Image(icon, Color.white, promo.Icon);
         Tag(icon);
         return icon;
     }
 
-    internal static GameObject NativeCard(GameObject panel, (string Title, string Line) promo)
+    internal static GameObject NativeCard(GameObject panel, Promotion promo)
     {
         var card = Ui.Fill(OfflineAdService.NativeName, panel, 4f);
-        Ui.Image(card, Color.white, AdArt.CardBackground);
+        Ui.Image(card, Color.white, promo.Card);
         Ui.Label(Ui.Node("Title", card, new Vector2(0, 0.5f), new Vector2(1, 1), new Vector2(8, 0), new Vector2(-8, -8)), promo.Title, 28, Blood, TextAnchor.LowerCenter);
         Ui.Label(Ui.Node("Line", card, new Vector2(0, 0), new Vector2(1, 0.5f), new Vector2(8, 8), new Vector2(-8, 0)), promo.Line, 15, Ash, TextAnchor.UpperCenter);
         Tag(card);

@@ -4,7 +4,7 @@ using Hushwood.Platform.Diagnostics;
 namespace Hushwood.Game.Ads;
 
 /// <summary>
-/// An ad service without a network: it draws the game's own promotions in the window (banners,
+/// An ad service without a network: it draws the studio's promotions of its other games in the window (banners,
 /// full-screen interstitials and rewarded videos, icon and native ads in holder objects) and
 /// sends its events by name to the object it was made for. Placements 0 and 1 are configured as
 /// the big top-right and top-left banners; every other placement gets the smart banner at the bottom.
@@ -84,7 +84,7 @@ public sealed class OfflineAdService : IAdService
     {
         if (!holder) throw new ArgumentException("no holder to show the icon ad in");
         if (holder.transform.Find(IconName) is { } existing && existing) return;
-        OfflineAdOverlay.IconAd(holder);
+        OfflineAdOverlay.IconAd(holder, NextPromotion());
     }
 
     public void HideAdIcon(GameObject holder, int placement)
@@ -108,7 +108,7 @@ public sealed class OfflineAdService : IAdService
 
     public void OpenMoreAppsLink() => LinkPolicy.Open(AdLinks.MoreApps);
 
-    private (string Title, string Line) NextPromotion() => AdArt.Promotions[_promotion++ % AdArt.Promotions.Length];
+    private Promotion NextPromotion() => AdArt.Promotions[_promotion++ % AdArt.Promotions.Length];
 }
 
 /// <summary>Where a banner is drawn.</summary>

@@ -1,5 +1,6 @@
 using Hushwood.Game.Ads;
 using Hushwood.Platform.Core;
+using Hushwood.Platform.Rendering;
 using Hushwood.Platform.Scenes;
 using Hushwood.Platform.UI;
 
@@ -70,6 +71,43 @@ public class OfflineAdServiceTests : IDisposable
         modal.SetActive(false);
         h.Step();
         Assert.False(dim.activeSelf);
+    }
+
+    [Fact]
+    public void the_promotions_show_the_studios_other_games_each_with_its_own_picture_and_never_this_one()
+    {
+        using var h = AdsTestKit.Scenes(("Zero", Facade));
+        var ads = VelmorantAds.Instance!;
+        var lines = new Dictionary<string, string>();
+        var cards = new Dictionary<string, Texture>();
+        var strips = new Dictionary<string, Texture>();
+        var icons = new Dictionary<string, Texture>();
+        string Shown(Dictionary<string, Texture> pictures)
+        {
+            var title = h.Find("Title").GetComponent<Text>()!.text;
+            var line = h.Find("Line").GetComponent<Text>()!.text;
+            Assert.DoesNotContain("hushwood", (title + " " + line).ToLowerInvariant());
+            lines[title] = line;
+            pictures[title] = h.Find("Banner").GetComponent<Image>()!.texture!;
+            icons[title] = h.Find("Icon").GetComponent<Image>()!.texture!;
+            return title;
+        }
+        // big cards and strips take turns on an odd beat, so each title is seen in both
+        for (var i = 0; i < 9; i++)
+        {
+            ads.ShowBigBannerTopLeft();
+            Shown(cards);
+            ads.ShowSmartBanner();
+            Shown(strips);
+            ads.ShowBigBannerTopRight();
+            Shown(cards);
+        }
+        Assert.True(lines.Count >= 3, $"only {lines.Count} titles in rotation");
+        // every title has a line and pictures of its own
+        Assert.Equal(lines.Count, lines.Values.Distinct().Count());
+        foreach (var pictures in new[] { cards, strips, icons })
+            Assert.Equal(pictures.Count, pictures.Values.Distinct().Count());
+        Assert.Equal(lines.Count, icons.Count);
     }
 
     [Fact]
