@@ -1,7 +1,6 @@
 using Hushwood.Game.Core;
 using Hushwood.Game.Menus;
 using Hushwood.Platform.Controllers;
-using Hushwood.Platform.Core;
 using Hushwood.Platform.Input;
 using Hushwood.Platform.Rendering;
 using Hushwood.Platform.Settings;
