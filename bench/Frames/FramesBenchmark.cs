@@ -5,6 +5,7 @@ using Hushwood.Desktop.Host;
 using Hushwood.Desktop.Render;
 using Hushwood.Platform.Core;
 using Hushwood.Platform.Rendering;
+using Hushwood.Platform.UI;
 using Raylib_cs;
 using PShader = Hushwood.Platform.Rendering.Shader;
 
@@ -106,6 +107,36 @@ public sealed class FramesBenchmark : IBenchmark
         return string.Join('\n', lines) + "\n";
     }
 
+    // where a frame's allocations come from: the drawing step, the GUI pass, and the rest of a step
+    private static void Split(Engine engine, RenderPipeline pipeline, FrameTarget frame)
+    {
+        long Measure(Action a)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 60; i++)
+            {
+                Raylib.BeginDrawing();
+                frame.Begin(Screen.width, Screen.height, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+                a();
+                frame.End(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+                Raylib.EndDrawing();
+            }
+            return (GC.GetAllocatedBytesForCurrentThread() - before) / 60;
+        }
+        var drawing = Measure(() => pipeline.Render(engine));
+        var gui = Measure(() => engine.Gui?.Run(engine));
+        var inner = engine.Gui is Desktop.Ui.RaylibGui rg ? Measure(() => rg.Inner.Run(engine)) : 0;
+        var layout = 0L;
+        var renderer = engine.Renderer;
+        var guiPass = engine.Gui;
+        engine.Renderer = null;
+        engine.Gui = null;
+        var step = Measure(() => engine.Step(1f / 60f));
+        engine.Renderer = renderer;
+        engine.Gui = guiPass;
+        Console.WriteLine($"frames-split: drawing {drawing} B, gui {gui} B (its pass {inner} B, of which the canvases' layout {layout} B), the rest of a step {step} B");
+    }
+
     private static void Child(int night, int width, int height, int measured)
     {
         var started = Process.GetCurrentProcess().StartTime.ToUniversalTime();
@@ -191,6 +222,7 @@ public sealed class FramesBenchmark : IBenchmark
                 }
                 shaders.ForgetHeldState();
             }
+            if (Environment.GetEnvironmentVariable("HUSHWOOD_FRAMES_SPLIT") is not null) Split(engine, pipeline, frame);
             var (p50, p99) = FrameTimes.Percentiles(times);
             var rss = Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
