@@ -78,6 +78,19 @@ public sealed class AdsConsentFirstController : Behaviour
         StartCoroutine(HandOver());
     }
 
+    /// <summary>
+    /// Goes on without giving consent: the splash and the hand-over run as after consent, but
+    /// nothing is stored, so the promotions stay the plain kind and the sheet asks again next start.
+    /// </summary>
+    public void ContinueWithout()
+    {
+        if (UserSplash) UserSplash!.SetActive(true);
+        if (consentad_untickpanel) consentad_untickpanel!.SetActive(false);
+        if (consenttad_tickpanel) consenttad_tickpanel!.SetActive(false);
+        Log.Info("going on without ad consent; asked again next start");
+        StartCoroutine(HandOver());
+    }
+
     public void On_withdraw() => Preferences.Current.SetInt(ConsentKey, 0);
 
     public void On_consentokMainbutton() => Preferences.Current.SetInt(ConsentKey, 1);

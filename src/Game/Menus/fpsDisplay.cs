@@ -32,6 +32,9 @@ public sealed class fpsDisplay : Behaviour
     /// </summary>
     public bool Compact { get; set; }
 
+    /// <summary>The compact counter at the top-left corner instead (where the bottom-left one is taken).</summary>
+    public bool CompactAtTop { get; set; }
+
     /// <summary>Whether the counter is shown; F3 switches it.</summary>
     public static bool Shown { get => ClassWide.Shown; set => ClassWide.Shown = value; }
 
@@ -54,10 +57,10 @@ public sealed class fpsDisplay : Behaviour
     /// <summary>The compact label's font size and its rectangle from the top-left, a hair off the bottom-left corner.</summary>
     public static int CompactFontSize(int h) => Math.Max(11, h / 55);
 
-    public static Rect CompactLabelRect(int w, int h)
+    public static Rect CompactLabelRect(int w, int h, bool atTop = false)
     {
         var size = CompactFontSize(h);
-        return new Rect(4, h - size * 3 / 2 - 2, w / 4, size * 3 / 2);
+        return new Rect(4, atTop ? 2 : h - size * 3 / 2 - 2, w / 4, size * 3 / 2);
     }
 
     protected override void OnGUI()
@@ -66,11 +69,11 @@ public sealed class fpsDisplay : Behaviour
         int w = Screen.width, h = Screen.height;
         if (_style is null || _styleHeight != h)
         {
-            _style = new GUIStyle { alignment = Compact ? TextAnchor.LowerLeft : TextAnchor.UpperLeft, fontSize = Compact ? CompactFontSize(h) : FontSize(h) };
+            _style = new GUIStyle { alignment = Compact && !CompactAtTop ? TextAnchor.LowerLeft : TextAnchor.UpperLeft, fontSize = Compact ? CompactFontSize(h) : FontSize(h) };
             _style.normal.textColor = Compact ? new Color(0.85f, 0.82f, 0.76f, 0.85f) : Color.white;
             _styleHeight = h;
         }
-        GUI.Label(Compact ? CompactLabelRect(w, h) : LabelRect(w, h), Text, _style);
+        GUI.Label(Compact ? CompactLabelRect(w, h, CompactAtTop) : LabelRect(w, h), Text, _style);
     }
 
     public string Text => string.Format(CultureInfo.InvariantCulture, "{0:0.0} ms ({1:0.} fps)", deltaTime * 1000f, 1f / deltaTime);

@@ -83,6 +83,9 @@ public sealed class FirstScreenScene : IGameScene
         var go = MenuLook.Button(sheet, "Continue", "CONTINUE", BoxAt with { X = 1 }, new Vector2(200, 50), new Vector2(-150, 0),
             controller, ticked ? nameof(AdsConsentFirstController.On_consentokbutton) : null, key: KeyCode.Return, fontSize: 20);
         go.interactable = ticked;
+        // declining is always open: the game goes on, asking again next time
+        MenuLook.Button(sheet, "Continue Without", "CONTINUE WITHOUT", new Vector2(1, 0.42f), new Vector2(260, 46), new Vector2(-200, 0),
+            controller, nameof(AdsConsentFirstController.ContinueWithout), key: KeyCode.N, fontSize: 18);
         return sheet;
     }
 

@@ -45,7 +45,8 @@ public sealed partial class RoomScene
         back.Bind(canvas.gameObject.AddComponent<MiniGameIndex>(), nameof(MiniGameIndex.LoadScene));
         var toggle = UiFactory.Button(canvas.transform, "Orbit", "Orbit (O)", new Vector2(1, 1), new Vector2(150, 44), new Vector2(-218, -32), KeyCode.O);
         toggle.Bind(canvas.gameObject.Add(new RoomCameraSwitch { mainRig = main, orbitRig = orbit }), nameof(RoomCameraSwitch.Toggle));
-        new GameObject("fpsDisplay").Add(new fpsDisplay { Compact = true });
+        // F3: the frame rate, small, in the top-left corner above the light's slider (the logo has the bottom one)
+        new GameObject("fpsDisplay").Add(new fpsDisplay { Compact = true, CompactAtTop = true });
     }
 
     private static GameObject Joystick(string name, JoystickType type, Texture2D thumb, Texture2D ring)

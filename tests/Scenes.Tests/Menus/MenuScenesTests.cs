@@ -76,4 +76,25 @@ public class MenuScenesTests : IDisposable
         Assert.StartsWith("HUSHWOOD", Privacy_PolicyUIText.result);
         Assert.Empty(h.Logs.Errors);
     }
+
+    [Fact]
+    public void continue_without_consent_opens_the_menu_with_plain_promotions_and_the_sheet_asks_again_next_start()
+    {
+        using var h = new SceneHarness(GameCatalog.Create(), 0);
+        var consent = GameObject.FindObjectOfType<AdsConsentFirstController>()!;
+        h.Step(2);
+        Assert.True(consent.consentad_untickpanel!.activeSelf, "no consent sheet on a first start");
+        h.Key(Hushwood.Platform.Input.KeyCode.N, true);
+        h.Step();
+        h.Key(Hushwood.Platform.Input.KeyCode.N, false);
+        Assert.False(consent.consentad_untickpanel.activeSelf || consent.consenttad_tickpanel!.activeSelf);
+        Assert.True(h.RunUntil(() => h.Scene.name == "Menu Scene", 7f), "the hand-over did not open the menu");
+        Assert.Equal(0, Hushwood.Platform.Persistence.Preferences.Current.GetInt(AdsConsentFirstController.ConsentKey));
+        Assert.Contains("offline ad service ready (personalised ads: no)", h.Logs.Lines);
+
+        // the next start asks again
+        SceneManager.LoadScene(0);
+        h.Step(3);
+        Assert.True(GameObject.FindObjectOfType<AdsConsentFirstController>()!.consentad_untickpanel!.activeSelf);
+    }
 }
