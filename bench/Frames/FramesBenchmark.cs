@@ -5,7 +5,6 @@ using Hushwood.Desktop.Host;
 using Hushwood.Desktop.Render;
 using Hushwood.Platform.Core;
 using Hushwood.Platform.Rendering;
-using Hushwood.Platform.UI;
 using Raylib_cs;
 using PShader = Hushwood.Platform.Rendering.Shader;
 
