@@ -5,6 +5,7 @@ using Hushwood.Desktop.Host;
 using Hushwood.Desktop.Render;
 using Hushwood.Platform.Core;
 using Hushwood.Platform.Rendering;
+using Hushwood.Platform.Settings;
 using Raylib_cs;
 using PShader = Hushwood.Platform.Rendering.Shader;
 
@@ -117,7 +118,7 @@ public sealed class FramesBenchmark : IBenchmark
                 Raylib.BeginDrawing();
                 frame.Begin(Screen.width, Screen.height, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
                 a();
-                frame.End(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+                frame.End();
                 Raylib.EndDrawing();
             }
             return (GC.GetAllocatedBytesForCurrentThread() - before) / 60;
@@ -147,12 +148,13 @@ public sealed class FramesBenchmark : IBenchmark
         var setup = RunSetup.Prepare(o, Scenes.GameCatalog.Create());
         using var engine = setup.Start();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        if (QualitySettings.antiAliasing >= 2) Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(WindowSettings.CreationFlags(UserSettings.Current, antiAliasing: true));
         Raylib.InitWindow(width, height, "Hushwood frames");
         Raylib.SetExitKey(KeyboardKey.Null);
         var shaders = new ShaderLibrary(Path.Combine(AppContext.BaseDirectory, "Shaders"));
         var frame = new FrameTarget();
         var gui = Desktop.Ui.RaylibGui.Install(engine);
+        gui.Present = frame.End;
         PShader.SetCatalog(shaders.Exists);
         shaders.CompileAll();
         var device = new RaylibDevice(shaders, frame);
@@ -170,7 +172,7 @@ public sealed class FramesBenchmark : IBenchmark
                 Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
                 frame.Begin(Screen.width, Screen.height, w, h);
                 engine.Step(1f / 60f);
-                frame.End(w, h);
+                frame.End();
                 Raylib.EndDrawing();
             }
 
