@@ -23,6 +23,8 @@ public sealed record CommandLine
     public float? FixedDelta { get; init; }
     public string? InputFile { get; init; }
     public string? Screenshot { get; init; }
+    public bool Digest { get; init; }
+    public string? RecordFile { get; init; }
     public Hushwood.Platform.Core.RuntimePlatform? Platform { get; init; }
     public bool NoAds { get; init; }
     public bool Version { get; init; }
@@ -59,6 +61,9 @@ public sealed record CommandLine
           --seed N             seed the random generator (repeatable runs)
           --fixed-delta S      advance every frame by S seconds instead of the clock
           --input FILE         play an input script (see README.md)
+          --record FILE        write this run's keyboard, mouse, pad and touch input as an
+                               input script, with each frame's time and the window size
+          --digest             print a digest of the end state at exit (equal runs, equal digests)
           --screenshot FILE    save the last frame as PNG (needs a window)
           --platform editor    run as the Windows editor: the demonstration room takes the mouse rig
           --no-ads             show no ads (the game's own promotions) this run
@@ -138,6 +143,8 @@ public sealed record CommandLine
                     o = o with { FixedDelta = delta };
                     break;
                 case "--input": o = o with { InputFile = Value() }; break;
+                case "--record": o = o with { RecordFile = Value() }; break;
+                case "--digest": o = o with { Digest = true }; break;
                 case "--screenshot": o = o with { Screenshot = Value() }; break;
                 case "--platform":
                     var pl = Value();
@@ -164,6 +171,7 @@ public sealed record CommandLine
             if (inline is not null) throw new UsageException($"{a} takes no value, not '{inline}'");
         }
         if (o.Headless && o.Screenshot is not null) throw new UsageException("--screenshot needs a window; it cannot go with --headless");
+        if (o.Headless && o.RecordFile is not null) throw new UsageException("--record takes the window's devices; it cannot go with --headless");
         return o;
     }
 }

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Hushwood.Platform.Core;
 
 namespace Hushwood.Desktop.Host;
 
@@ -22,6 +21,7 @@ public static class HeadlessHost
             frames++;
         }
         Platform.Diagnostics.Log.Info($"headless run ended after {frames} frames");
+        setup.PrintDigest(engine);
         return 0;
     }
 }

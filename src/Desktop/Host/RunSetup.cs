@@ -67,6 +67,12 @@ public sealed class RunSetup
         catch (ArgumentException) { return dataFolder; }
     }
 
+    /// <summary>With --digest, prints the end state's digest as one line on stdout.</summary>
+    public void PrintDigest(Engine engine)
+    {
+        if (Options.Digest) Console.Out.WriteLine("digest: " + StateDigest.Of(engine));
+    }
+
     /// <summary>Makes the engine with its backends (preferences, log file, link opener, the given sound device) and loads the first scene.</summary>
     public Engine Start(Platform.Audio.IAudioDevice? audio = null)
     {

@@ -51,7 +51,9 @@ public static class WindowHost
             engine.Renderer = new RenderPipeline(device) { ScreenEffects = !setup.Options.SafeMode };
             engine.AddInputSource(new RaylibInputSource());
             Platform.Input.Input.touchSupported = false;
-            return Loop(engine, setup.Options, frame, shaders.Missing);
+            var code = Loop(engine, setup.Options, frame, shaders.Missing);
+            setup.PrintDigest(engine);
+            return code;
         }
         catch (Exception ex)
         {

@@ -177,6 +177,8 @@ public sealed partial class Engine : IDisposable
 
         // 9. end of frame
         EndOfFrame();
+        // nothing bound to the next frame runs between frames (a test may touch files meanwhile)
+        WaitForJobsDueBy(FrameCount + 1);
     }
 
     private void ForEachSystem(Action<SceneSystem> action)

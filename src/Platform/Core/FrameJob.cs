@@ -57,6 +57,9 @@ public class FrameJob
 
     public bool Succeeded => IsCompleted && Task.IsCompletedSuccessfully;
 
+    /// <summary>Blocks until the worker is done (for a caller outside the frame loop); a bound job still reads as running until its frame.</summary>
+    public void Wait() => WaitQuietly(Task, Timeout.InfiniteTimeSpan);
+
     public static FrameJob Run(Action work) => new(() => System.Threading.Tasks.Task.Run(work));
 
     public static FrameJob<T> Run<T>(Func<T> work) => new(() => System.Threading.Tasks.Task.Run(work));

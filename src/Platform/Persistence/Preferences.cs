@@ -49,6 +49,12 @@ public sealed partial class Preferences : IDisposable
         lock (_gate) return key is not null && _values.TryGetValue(key, out var v) && v is string s ? s : "";
     }
 
+    /// <summary>Every key with its value (an int or a string), in ordinal key order.</summary>
+    public IReadOnlyList<KeyValuePair<string, object>> Entries()
+    {
+        lock (_gate) return _values.OrderBy(static kv => kv.Key, StringComparer.Ordinal).ToArray();
+    }
+
     public bool HasKey(string key)
     {
         lock (_gate) return key is not null && _values.ContainsKey(key);

@@ -46,12 +46,14 @@ public class MessagingTests : IDisposable
         var fake = new FakeMessaging();
         MessagingInitial.ServiceFactory = () => fake;
         using var h = AdsTestKit.Scenes(("Start", _ => { }), ("Menu", _ => new GameObject("Messaging").AddComponent<MessagingInitial>()));
-        // the check is asked as the menu comes up and answers two frames later
+        // the check is asked as the menu comes up at the end of frame 1, and is seen answered at frame 3
         h.Engine.BoundJobFrames = 2;
         SceneManager.LoadScene(1);
-        h.Step(2);
+        h.Step();
         Assert.Equal(0, fake.Subscribers);
         fake.Check.SetResult(MessagingStatus.Available);
+        h.Step();
+        Assert.Equal(0, fake.Subscribers);
         h.Step();
         Assert.Equal(2, fake.Subscribers);
         fake.Token("SECRET-TOKEN-1234");

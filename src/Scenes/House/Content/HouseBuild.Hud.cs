@@ -5,7 +5,6 @@ using Hushwood.Platform.UI;
 using Hushwood.Game.Core;
 using Hushwood.Game.House;
 using Hushwood.Game.Menus;
-using Hushwood.Game.TouchInput;
 
 namespace Hushwood.Scenes.House.Content;
 
