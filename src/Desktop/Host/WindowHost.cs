@@ -3,6 +3,7 @@ using Hushwood.Desktop.Input;
 using Hushwood.Desktop.Render;
 using Hushwood.Platform.Core;
 using Hushwood.Platform.Diagnostics;
+using Hushwood.Platform.Input;
 using Hushwood.Platform.Rendering;
 using Raylib_cs;
 using PShader = Hushwood.Platform.Rendering.Shader;
@@ -40,6 +41,7 @@ public static class WindowHost
         var shaders = new ShaderLibrary(ShaderFiles.ForGame());
         var frame = new FrameTarget();
         RaylibDevice? device = null;
+        InputRecorder? recorder = null;
         // ui/audio: the GUI pass draws widgets and text into the frame
         var gui = Ui.RaylibGui.Install(engine);
         try
@@ -49,9 +51,11 @@ public static class WindowHost
             device = new RaylibDevice(shaders, frame);
             // safe mode draws the cameras' pictures as they are, without the effects on them
             engine.Renderer = new RenderPipeline(device) { ScreenEffects = !setup.Options.SafeMode };
-            engine.AddInputSource(new RaylibInputSource());
+            // --record: the devices go through the recorder, which writes and passes on what they did
+            recorder = setup.Recording is { } recording ? new InputRecorder(new RaylibInputSource(), recording, engine.Seed) : null;
+            engine.AddInputSource(recorder ?? (IInputSource)new RaylibInputSource());
             Platform.Input.Input.touchSupported = false;
-            var code = Loop(engine, setup.Options, frame, shaders.Missing);
+            var code = Loop(engine, setup, frame, shaders.Missing, recorder);
             setup.PrintDigest(engine);
             return code;
         }
@@ -68,6 +72,7 @@ public static class WindowHost
         }
         finally
         {
+            recorder?.Dispose();
             gui.Dispose(); // ui/audio
             engine.Renderer = null;
             PShader.SetCatalog(null);
@@ -78,25 +83,26 @@ public static class WindowHost
         }
     }
 
-    private static int Loop(Engine engine, CommandLine options, FrameTarget frame, IReadOnlyList<string> missingShaders)
+    private static int Loop(Engine engine, RunSetup setup, FrameTarget frame, IReadOnlyList<string> missingShaders, InputRecorder? recorder)
     {
+        var options = setup.Options;
         var stopwatch = Stopwatch.StartNew();
         var clock = new FrameClock(() => stopwatch.Elapsed.TotalSeconds);
         var frames = 0L;
         var pipeline = (RenderPipeline)engine.Renderer!;
-        while (!engine.QuitRequested && (options.Frames is null || frames < options.Frames))
+        while (!engine.QuitRequested && (setup.FrameLimit is not { } limit || frames < limit))
         {
             if (Raylib.WindowShouldClose())
             {
                 engine.RequestQuit();
                 break;
             }
-            var delta = options.FixedDelta ?? clock.Next();
+            var delta = setup.DeltaFor(frames + 1, clock.Next());
             var windowWidth = Raylib.GetRenderWidth();
             var windowHeight = Raylib.GetRenderHeight();
             Screen.SetWindowSize(windowWidth, windowHeight);
             frames++;
-            var lastFrame = options.Frames is not null && frames == options.Frames;
+            var lastFrame = frames == setup.FrameLimit;
             // a minimised or zero-size window still runs the game, but draws nothing
             var drawing = !Raylib.IsWindowMinimized() && windowWidth > 0 && windowHeight > 0 && Screen.width > 0 && Screen.height > 0;
             pipeline.Suspended = !drawing;
@@ -108,6 +114,7 @@ public static class WindowHost
                 frame.Begin(Screen.width, Screen.height, windowWidth, windowHeight);
             }
             RunDiagnostics.CrashIfAsked(options, frames);
+            recorder?.BeginFrame(delta, windowWidth, windowHeight);
             engine.Step(delta);
             clock.AfterFrame(engine.ScenesActivated);
             if (drawing)

@@ -34,6 +34,12 @@ public class InputScriptTests
     [InlineData("at 1 press A.B C", 1)]
     [InlineData("# ok\nat 1 jump", 2)]
     [InlineData("at -1 key down W", 1)]
+    [InlineData("on 0 key down W", 1)]
+    [InlineData("at 1 pad Trigger 1", 1)]
+    [InlineData("seed many", 1)]
+    [InlineData("frame 0.02\nframe soon", 2)]
+    [InlineData("frame 0.02 1280", 1)]
+    [InlineData("frame -0.02", 1)]
     public void a_bad_line_names_its_number(string script, int line)
     {
         var ex = Assert.Throws<InputScriptException>(() => InputScript.Parse(script));
