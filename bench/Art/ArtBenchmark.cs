@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using Hushwood.Scenes.Art;
-using Hushwood.Platform.Core;
 
 namespace Hushwood.Bench.Art;
 

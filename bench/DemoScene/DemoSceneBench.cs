@@ -1,9 +1,7 @@
 using System.Diagnostics;
 using Hushwood.Game.World;
-using Hushwood.Platform.Core;
 using Hushwood.Platform.Navigation;
 using Hushwood.Platform.Persistence;
-using Hushwood.Platform.Scenes;
 using Hushwood.Platform.Testing;
 using Hushwood.Scenes.House;
 using Hushwood.Scenes.House.Checks;

@@ -4,12 +4,9 @@ using Hushwood.Platform.Rendering;
 using Raylib_cs;
 using PMaterial = Hushwood.Platform.Rendering.Material;
 using PMesh = Hushwood.Platform.Rendering.Mesh;
-using PShader = Hushwood.Platform.Rendering.Shader;
-using RenderTexture = Hushwood.Platform.Rendering.RenderTexture;
 using RlMaterial = Raylib_cs.Material;
 using RlMesh = Raylib_cs.Mesh;
 using RlShader = Raylib_cs.Shader;
-using Texture2D = Hushwood.Platform.Rendering.Texture2D;
 
 namespace Hushwood.Bench.Render;
 

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Hushwood.Platform.Diagnostics;
 using Hushwood.Platform.Testing;
 using Hushwood.Scenes;
 

@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
 using Hushwood.Platform.Audio;
-using Hushwood.Platform.Core;
 using Hushwood.Platform.Testing;
 using Hushwood.Platform.UI;
 

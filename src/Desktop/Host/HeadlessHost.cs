@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Hushwood.Platform.Core;
 
 namespace Hushwood.Desktop.Host;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Hushwood.Platform.Diagnostics;
 using Hushwood.Platform.Rendering;
 using Raylib_cs;
-using Texture2D = Hushwood.Platform.Rendering.Texture2D;
 using RenderTexture = Hushwood.Platform.Rendering.RenderTexture;
 using PMaterial = Hushwood.Platform.Rendering.Material;
 

@@ -1,12 +1,8 @@
 using System.Numerics;
-using Hushwood.Platform.Diagnostics;
 using Hushwood.Platform.Rendering;
 using Raylib_cs;
-using Texture2D = Hushwood.Platform.Rendering.Texture2D;
-using RenderTexture = Hushwood.Platform.Rendering.RenderTexture;
 using PMesh = Hushwood.Platform.Rendering.Mesh;
 using PMaterial = Hushwood.Platform.Rendering.Material;
-using PShader = Hushwood.Platform.Rendering.Shader;
 
 namespace Hushwood.Desktop.Render;
 

@@ -17,13 +17,14 @@ public sealed class MessagingInitial : Behaviour
     private sealed class ClassWideFields
     {
         public Func<IMessagingService>? ServiceFactory;
+        public LinkBudget Links = new();
     }
 
     /// <summary>Makes the messaging library (tests put their own here); the local inbox in the data folder otherwise.</summary>
     public static Func<IMessagingService>? ServiceFactory { get => ClassWide.ServiceFactory; set => ClassWide.ServiceFactory = value; }
 
     /// <summary>The links pushed messages may still open this minute (class-wide: one budget a run).</summary>
-    internal static LinkBudget Links { get; set; } = new();
+    internal static LinkBudget Links { get => ClassWide.Links; set => ClassWide.Links = value; }
 
     private IMessagingService? _service;
     private FrameJob<MessagingStatus>? _check;

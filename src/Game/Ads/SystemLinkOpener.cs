@@ -11,7 +11,11 @@ namespace Hushwood.Game.Ads;
 /// </summary>
 public static class SystemLinkOpener
 {
-    public static void Open(string link)
+    public static void Open(string link) =>
+        Open(link, OperatingSystem.IsWindows() ? "explorer.exe" : OperatingSystem.IsMacOS() ? "open" : "xdg-open");
+
+    /// <summary>Hands the link to the named opener program (tests name one that is not there).</summary>
+    internal static void Open(string link, string program)
     {
         // the policy is checked again here: nothing reaches a process that is not a plain link
         if (!LinkPolicy.Check(link, allowMail: true))
@@ -19,7 +23,6 @@ public static class SystemLinkOpener
             Log.Error("refused to pass a link that is not http, https, store or mail to the system");
             return;
         }
-        var program = OperatingSystem.IsWindows() ? "explorer.exe" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
         var start = new ProcessStartInfo(program) { UseShellExecute = false, CreateNoWindow = true };
         start.ArgumentList.Add(link);
         try

@@ -1,7 +1,6 @@
 using Hushwood.Platform.Core;
 using Hushwood.Platform.Diagnostics;
 using Hushwood.Platform.Persistence;
-using Hushwood.Platform.Scenes;
 
 namespace Hushwood.Game.Ads;
 

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Hushwood.Game.World;
 using Hushwood.Platform.Core;
 using Hushwood.Platform.Navigation;
 using Hushwood.Platform.Rendering;

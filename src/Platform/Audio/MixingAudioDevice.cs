@@ -1,4 +1,3 @@
-using Hushwood.Platform.Core;
 using Hushwood.Platform.Diagnostics;
 
 namespace Hushwood.Platform.Audio;

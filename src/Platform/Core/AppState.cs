@@ -16,8 +16,24 @@ public sealed class AppState
     /// <summary>Opens a link with the system's opener; the host decides how (and tests record it).</summary>
     public Action<string>? UrlOpener { get; set; }
 
+    /// <summary>Where the copies of the packaged files built into the game come from (see <see cref="PackagedData"/>).</summary>
+    public Func<string, Stream?>? BuiltInFiles { get; set; }
+
+    /// <summary>What the graphics device can do; the backend fills it in.</summary>
+    public bool SupportsImageEffects { get; set; } = true;
+    public bool SupportsRenderTextures { get; set; } = true;
+    public bool SupportsCubemaps { get; set; } = true;
+    public string GraphicsDeviceName { get; set; } = "headless";
+    public int MaxTextureSize { get; set; } = 4096;
+
     internal void CopyFrom(AppState other)
     {
+        BuiltInFiles = other.BuiltInFiles;
+        SupportsImageEffects = other.SupportsImageEffects;
+        SupportsRenderTextures = other.SupportsRenderTextures;
+        SupportsCubemaps = other.SupportsCubemaps;
+        GraphicsDeviceName = other.GraphicsDeviceName;
+        MaxTextureSize = other.MaxTextureSize;
         Platform = other.Platform;
         PersistentDataPath = other.PersistentDataPath;
         StreamingAssetsPath = other.StreamingAssetsPath;

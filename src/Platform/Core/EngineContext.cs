@@ -24,6 +24,8 @@ public sealed class EngineContext
 
     private readonly ConcurrentDictionary<Type, object> _classWide = new();
     private Preferences _preferences;
+    private ILogSink[] _logSinks;
+    private Scenes.Scene? _loose;
 
     /// <summary>A context for an engine: the backends it was handed, the rest taken over from <paramref name="before"/>.</summary>
     internal EngineContext(Engine? engine, int seed, EngineBackends backends, EngineContext? before)
@@ -47,7 +49,8 @@ public sealed class EngineContext
         if (backends.UrlOpener is not null) App.UrlOpener = backends.UrlOpener;
         if (backends.Platform is { } platform) App.Platform = platform;
         if (backends.DataFolder is not null) App.PersistentDataPath = backends.DataFolder;
-        LogSinks = backends.LogSinks.ToArray();
+        // a test listening before its engine started hears the engine too
+        _logSinks = (before is { Engine: null } ? before.LogSinks : Array.Empty<ILogSink>()).Concat(backends.LogSinks).ToArray();
         QuietStderr = backends.QuietStderr;
     }
 
@@ -89,7 +92,23 @@ public sealed class EngineContext
 
     internal GuiState Gui { get; } = new();
 
-    internal ILogSink[] LogSinks { get; }
+    internal ILogSink[] LogSinks => Volatile.Read(ref _logSinks);
+
+    /// <summary>How many pictures were copied through <see cref="Graphics.Blit"/> in this run.</summary>
+    internal int BlitCount;
+
+    /// <summary>Where objects made with no scene being built and no engine running go.</summary>
+    internal Scenes.Scene LooseScene => _loose ??= new Scenes.Scene("(loose)", -1);
+
+    internal void AddLogSink(ILogSink sink)
+    {
+        lock (_classWide) _logSinks = _logSinks.Append(sink).ToArray();
+    }
+
+    internal void RemoveLogSink(ILogSink sink)
+    {
+        lock (_classWide) _logSinks = _logSinks.Where(s => s != sink).ToArray();
+    }
 
     internal bool QuietStderr { get; }
 

@@ -8,10 +8,8 @@ namespace Hushwood.Platform.Core;
 /// </summary>
 public static class PackagedData
 {
-    private static Func<string, Stream?>? _builtIn;
-
-    /// <summary>Sets where built-in copies come from: a relative path with '/' separators, or null when there is none.</summary>
-    public static void UseBuiltIn(Func<string, Stream?>? open) => _builtIn = open;
+    /// <summary>Sets where the running engine's built-in copies come from: a relative path with '/' separators, or null when there is none.</summary>
+    public static void UseBuiltIn(Func<string, Stream?>? open) => EngineContext.Running.App.BuiltInFiles = open;
 
     /// <summary>The file's bytes; <paramref name="assetsFolder"/> stands for the asset folder off the engine's thread.</summary>
     public static byte[] ReadAllBytes(string path, string? assetsFolder = null)
@@ -53,7 +51,7 @@ public static class PackagedData
 
     private static Stream? OpenBuiltIn(string path, string? assetsFolder = null)
     {
-        var open = _builtIn;
+        var open = EngineContext.Running.App.BuiltInFiles;
         if (open is null) return null;
         var rel = RelativeToAssets(path, assetsFolder);
         return rel is null ? null : open(rel);

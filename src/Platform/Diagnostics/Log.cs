@@ -52,6 +52,29 @@ public static class Log
         catch (IOException) { /* a broken pipe must not take the game down */ }
     }
 
+    /// <summary>
+    /// Hears the lines of this thread of control only (its running engine, or the engine it starts
+    /// next): a test's capture, never another test's lines. Dispose to stop.
+    /// </summary>
+    public static IDisposable Listen(ILogSink sink)
+    {
+        var context = Core.EngineContext.Running;
+        context.AddLogSink(sink);
+        return new Stop(() => context.RemoveLogSink(sink));
+    }
+
+    private sealed class Stop(Action stop) : IDisposable
+    {
+        private Action? _stop = stop;
+
+        public void Dispose()
+        {
+            _stop?.Invoke();
+            _stop = null;
+        }
+    }
+
+    /// <summary>Adds a sink for every line of the process (the host's log file).</summary>
     public static void AddSink(ILogSink sink)
     {
         lock (Gate) _sinks = _sinks.Append(sink).ToArray();

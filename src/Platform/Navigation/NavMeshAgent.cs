@@ -1,7 +1,6 @@
 using System.Numerics;
 using Hushwood.Platform.Core;
 using Hushwood.Platform.Diagnostics;
-using Hushwood.Platform.Physics;
 
 namespace Hushwood.Platform.Navigation;
 

@@ -2,8 +2,6 @@ using System.Numerics;
 using Hushwood.Platform.Core;
 using Jitter2;
 using Jitter2.Collision;
-using Jitter2.Dynamics;
-using Jitter2.LinearMath;
 using JitterBody = Jitter2.Dynamics.RigidBody;
 
 namespace Hushwood.Platform.Physics;

@@ -1,4 +1,3 @@
-using Hushwood.Platform.Core;
 
 namespace Hushwood.Platform.Rendering;
 

@@ -1,3 +1,5 @@
+using Hushwood.Platform.Core;
+
 namespace Hushwood.Platform.Rendering;
 
 /// <summary>
@@ -26,20 +28,23 @@ public abstract class ScreenEffect : Core.Behaviour
     }
 }
 
-/// <summary>What the graphics device can do; the backend fills it in.</summary>
+/// <summary>What the running engine's graphics device can do; the backend fills it in.</summary>
 public static class SystemInfo
 {
-    public static bool supportsImageEffects { get; set; } = true;
-    public static bool supportsRenderTextures { get; set; } = true;
-    public static bool supportsCubemaps { get; set; } = true;
-    public static string graphicsDeviceName { get; set; } = "headless";
-    public static int maxTextureSize { get; set; } = 4096;
+    private static AppState S => EngineContext.Running.App;
+
+    public static bool supportsImageEffects { get => S.SupportsImageEffects; set => S.SupportsImageEffects = value; }
+    public static bool supportsRenderTextures { get => S.SupportsRenderTextures; set => S.SupportsRenderTextures = value; }
+    public static bool supportsCubemaps { get => S.SupportsCubemaps; set => S.SupportsCubemaps = value; }
+    public static string graphicsDeviceName { get => S.GraphicsDeviceName; set => S.GraphicsDeviceName = value; }
+    public static int maxTextureSize { get => S.MaxTextureSize; set => S.MaxTextureSize = value; }
 }
 
 /// <summary>Image operations the renderer provides.</summary>
 public static class Graphics
 {
-    public static int BlitCount { get; private set; }
+    /// <summary>Pictures copied in the running engine's run.</summary>
+    public static int BlitCount => EngineContext.Running.BlitCount;
 
     /// <summary>
     /// Draws the source over the whole destination through the material's program (a straight
@@ -48,7 +53,7 @@ public static class Graphics
     /// </summary>
     public static void Blit(Texture? source, RenderTexture? destination, Material? material = null)
     {
-        BlitCount++;
+        EngineContext.Running.BlitCount++;
         if (destination is not null && !destination) return;
         if (destination is not null) destination.RenderCount++;
         RenderPipeline.Active?.Blit(source, destination, material);

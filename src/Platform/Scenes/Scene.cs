@@ -9,7 +9,6 @@ namespace Hushwood.Platform.Scenes;
 public sealed class Scene
 {
     [ThreadStatic] private static Scene? _building;
-    private static Scene? _loose;
 
     private readonly List<GameObject> _objects = new();
     private readonly Dictionary<Type, SceneSystem> _systems = new();
@@ -70,9 +69,8 @@ public sealed class Scene
     internal static Scene ForNewObject()
     {
         if (_building is not null) return _building;
-        var active = EngineContext.Running.Engine?.ActiveScene;
-        if (active is not null) return active;
-        return _loose ??= new Scene("(loose)", -1);
+        var running = EngineContext.Running;
+        return running.Engine?.ActiveScene ?? running.LooseScene;
     }
 
     internal long NextObjectOrder() => _nextOrder++;

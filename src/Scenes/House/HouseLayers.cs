@@ -1,5 +1,4 @@
 using Hushwood.Platform.Core;
-using Hushwood.Platform.Physics;
 using Hushwood.Platform.Scenes;
 
 namespace Hushwood.Scenes.House;

@@ -1,6 +1,5 @@
 using Hushwood.Game.Core;
 using Hushwood.Platform.Diagnostics;
-using Hushwood.Platform.Persistence;
 using Hushwood.Platform.Scenes;
 using Hushwood.Scenes.House.Content;
 using Hushwood.Scenes.House.Geometry;

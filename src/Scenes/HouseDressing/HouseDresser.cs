@@ -1,5 +1,4 @@
 using System.Numerics;
-using Hushwood.Game.Ambience;
 using Hushwood.Game.Render;
 using Hushwood.Platform.Animation;
 using Hushwood.Platform.Core;

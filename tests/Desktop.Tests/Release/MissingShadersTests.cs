@@ -2,6 +2,7 @@ using Hushwood.Desktop.Tests.Render;
 
 namespace Hushwood.Desktop.Tests.Release;
 
+[Collection(RealWindow.Name)]
 public sealed class MissingShadersTests
 {
     [WindowFact]

@@ -1,5 +1,6 @@
 namespace Hushwood.Desktop.Tests.Release;
 
+[Collection(RealWindow.Name)]
 public sealed class PublishedGameTests
 {
     [PublishedFact]

@@ -11,7 +11,7 @@ public sealed class RunLogTests
         var folder = Directory.CreateTempSubdirectory("hushwood-log-").FullName;
         Directory.CreateDirectory(Path.Combine(folder, RunDiagnostics.LogFileName));
         var sink = new MemoryLogSink();
-        Log.AddSink(sink);
+        var listening = Log.Listen(sink);
         try
         {
             RunDiagnostics.OpenLog(folder, folder, 7);
@@ -20,7 +20,7 @@ public sealed class RunLogTests
         finally
         {
             RunDiagnostics.CloseLog();
-            Log.RemoveSink(sink);
+            listening.Dispose();
         }
         Assert.Equal(new[] { $"log file {Path.Combine(folder, RunDiagnostics.LogFileName)} cannot be written (a folder has that name); logging to stderr only" }, sink.Errors);
         Assert.Contains("run: seed 7", sink.Lines);

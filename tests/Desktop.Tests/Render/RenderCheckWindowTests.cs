@@ -1,5 +1,6 @@
 namespace Hushwood.Desktop.Tests.Render;
 
+[Collection(RealWindow.Name)]
 public sealed class RenderCheckWindowTests
 {
     private static string TempPng() => Path.Combine(Directory.CreateTempSubdirectory("hushwood-shot-").FullName, "shot.png");

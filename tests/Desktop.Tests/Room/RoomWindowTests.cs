@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Hushwood.Desktop.Tests.Render;
-using Hushwood.Game.TouchInput;
 using Hushwood.Platform.Core;
 using Hushwood.Platform.Rendering;
 using Hushwood.Platform.Testing;
@@ -16,6 +15,7 @@ namespace Hushwood.Desktop.Tests.Room;
 /// played headless to learn where the king and the light end up, so the test knows where the
 /// king's shadow must fall on the floor in the picture, and where it no longer falls.
 /// </summary>
+[Collection(RealWindow.Name)]
 public sealed class RoomWindowTests
 {
     private const float Delta = 0.0166667f;

@@ -2,6 +2,7 @@ using Hushwood.Desktop.Tests.Render;
 
 namespace Hushwood.Desktop.Tests.Ui;
 
+[Collection(RealWindow.Name)]
 public class UiCheckWindowTests
 {
     private static string Png() => Path.Combine(Path.GetTempPath(), $"hushwood-ui-{Guid.NewGuid():N}.png");

@@ -23,15 +23,17 @@ public class AnalyticsTests : IDisposable
         public void LogEvent(string eventName) => throw new InvalidOperationException("no network");
     }
 
+    private readonly IDisposable _listening;
+
     public AnalyticsTests()
     {
-        Log.AddSink(_logs);
+        _listening = Log.Listen(_logs);
         CustomAnalytics.Service = new Recorder(_events);
     }
 
     public void Dispose()
     {
-        Log.RemoveSink(_logs);
+        _listening.Dispose();
         _kit.Dispose();
     }
 

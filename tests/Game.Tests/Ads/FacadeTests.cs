@@ -1,6 +1,5 @@
 using Hushwood.Game.Ads;
 using Hushwood.Platform.Core;
-using Hushwood.Platform.Diagnostics;
 using Hushwood.Platform.Scenes;
 
 namespace Hushwood.Game.Tests.Ads;

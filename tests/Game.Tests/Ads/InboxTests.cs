@@ -14,19 +14,20 @@ public sealed class InboxTests : IDisposable
     private readonly LocalInboxMessaging _inbox;
     // its frames fix when a poll's read lands: the frame after the one that started it
     private readonly SceneHarness _frames = new(_ => { });
+    private readonly IDisposable _listening;
 
     public InboxTests()
     {
         Directory.CreateDirectory(_folder);
-        Log.AddSink(_log);
+        _listening = Log.Listen(_log);
         _inbox = new LocalInboxMessaging(_folder);
         _inbox.MessageReceived += _got.Add;
     }
 
     public void Dispose()
     {
+        _listening.Dispose();
         _frames.Dispose();
-        Log.RemoveSink(_log);
         Directory.Delete(_folder, recursive: true);
     }
 

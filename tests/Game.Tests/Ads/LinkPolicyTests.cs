@@ -43,14 +43,14 @@ public class LinkPolicyTests
     {
         using var kit = new AdsTestKit();
         var logs = new MemoryLogSink();
-        Log.AddSink(logs);
+        var listening = Log.Listen(logs);
         try
         {
             Assert.Equal(opened, LinkPolicy.Open(link));
             Assert.Equal(opened ? new[] { link } : Array.Empty<string>(), kit.Opened.ToArray());
             Assert.Equal(opened ? 0 : 1, logs.Errors.Count);
         }
-        finally { Log.RemoveSink(logs); }
+        finally { listening.Dispose(); }
     }
 
     [Fact]
@@ -66,25 +66,13 @@ public class LinkPolicyTests
     [Fact]
     public void without_an_opener_program_on_the_machine_the_system_opener_logs_one_error()
     {
-        var path = Environment.GetEnvironmentVariable("PATH");
-        var empty = Directory.CreateTempSubdirectory("hushwood-nopath-");
         var logs = new MemoryLogSink();
-        Log.AddSink(logs);
-        try
-        {
-            // an empty search path: the opener program cannot be found, so nothing is launched
-            Environment.SetEnvironmentVariable("PATH", empty.FullName);
-            SystemLinkOpener.Open("https://example.com/hushwood");
-            var error = Assert.Single(logs.Errors);
-            Assert.StartsWith("no link opener on this machine", error);
-            SystemLinkOpener.Open("file:///etc/passwd");
-            Assert.Equal(2, logs.Errors.Count);
-        }
-        finally
-        {
-            Environment.SetEnvironmentVariable("PATH", path);
-            Log.RemoveSink(logs);
-            empty.Delete();
-        }
+        using var listening = Log.Listen(logs);
+        // an opener program that is not on the machine: nothing is launched
+        SystemLinkOpener.Open("https://example.com/hushwood", "hushwood-no-such-opener");
+        var error = Assert.Single(logs.Errors);
+        Assert.StartsWith("no link opener on this machine", error);
+        SystemLinkOpener.Open("file:///etc/passwd", "hushwood-no-such-opener");
+        Assert.Equal(2, logs.Errors.Count);
     }
 }

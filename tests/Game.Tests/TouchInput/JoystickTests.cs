@@ -1,7 +1,6 @@
 using System.Numerics;
 using Hushwood.Game.TouchInput;
 using Hushwood.Platform.Core;
-using Hushwood.Platform.Input;
 
 namespace Hushwood.Game.Tests.TouchInput;
 

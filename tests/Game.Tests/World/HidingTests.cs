@@ -1,6 +1,5 @@
 using System.Numerics;
 using Hushwood.Game.World;
-using Hushwood.Platform.Core;
 
 namespace Hushwood.Game.Tests.World;
 

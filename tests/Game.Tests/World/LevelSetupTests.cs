@@ -1,6 +1,4 @@
-using System.Numerics;
 using Hushwood.Game.Core;
-using Hushwood.Platform.Core;
 
 namespace Hushwood.Game.Tests.World;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Hushwood.Platform.Core;
 using Hushwood.Platform.Input;
-using Hushwood.Platform.Navigation;
 using Hushwood.Platform.Physics;
 using Hushwood.Platform.Testing;
 

@@ -1,5 +1,4 @@
 using Hushwood.Platform.Core;
-using Hushwood.Platform.Diagnostics;
 using Hushwood.Platform.Testing;
 
 namespace Hushwood.Platform.Tests.Core;

@@ -1,6 +1,5 @@
 using System.Collections;
 using Hushwood.Platform.Core;
-using Hushwood.Platform.Diagnostics;
 using Hushwood.Platform.Testing;
 
 namespace Hushwood.Platform.Tests.Core;

@@ -82,16 +82,16 @@ public sealed class FileLogSinkTests
         var sink = FileLogSink.TryOpen("/dev/full", out var error);
         Assert.True(sink is not null, error);
         var others = new MemoryLogSink();
-        Log.AddSink(others);
-        Log.AddSink(sink!);
+        var listeningOthers = Log.Listen(others);
+        var listeningFile = Log.Listen(sink!);
         try
         {
             for (var i = 0; i < 5; i++) Log.Info($"line {i}");
         }
         finally
         {
-            Log.RemoveSink(sink!);
-            Log.RemoveSink(others);
+            listeningFile.Dispose();
+            listeningOthers.Dispose();
             sink!.Dispose();
         }
         Assert.False(sink.Working);

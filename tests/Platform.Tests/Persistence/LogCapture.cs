@@ -10,14 +10,15 @@ internal sealed class LogCapture : IDisposable
 {
     private readonly MemoryLogSink _sink = new();
     private readonly string _folder;
+    private readonly IDisposable _listening;
 
     public LogCapture(string folder)
     {
         _folder = folder;
-        Log.AddSink(_sink);
+        _listening = Log.Listen(_sink);
     }
 
     public IReadOnlyList<string> Errors => _sink.Errors.Where(l => l.Contains(_folder, StringComparison.Ordinal)).ToArray();
 
-    public void Dispose() => Log.RemoveSink(_sink);
+    public void Dispose() => _listening.Dispose();
 }

@@ -36,7 +36,7 @@ public sealed class MeshTests
     public void A_mesh_pointing_past_its_vertices_is_logged_and_not_drawn()
     {
         var sink = new MemoryLogSink();
-        Log.AddSink(sink);
+        var listening = Log.Listen(sink);
         try
         {
             var m = new Mesh { name = "broken", vertices = new[] { Vector3.Zero, Vector3.UnitX, Vector3.UnitY } };
@@ -46,6 +46,6 @@ public sealed class MeshTests
             m.triangles = new[] { 0, 1, 2 };
             Assert.True(m.IsDrawable());
         }
-        finally { Log.RemoveSink(sink); }
+        finally { listening.Dispose(); }
     }
 }

@@ -1,5 +1,4 @@
 using Hushwood.Platform.Core;
-using Hushwood.Platform.Diagnostics;
 using Hushwood.Platform.Rendering;
 using Hushwood.Platform.Testing;
 using Hushwood.Scenes.Art;

@@ -133,7 +133,7 @@ internal sealed class HouseBot
         Wait(1.3f);
     }
 
-    /// <summary>Turns the view (yaw, and pitch when <paramref name="pitchToo"/>) to look at a point, as the mouse would.</summary>
+    /// <summary>Turns the view (yaw and pitch) to look at a point, as the mouse would.</summary>
     public void LookAt(Vector3 point)
     {
         for (var i = 0; i < 3; i++)

@@ -1,7 +1,5 @@
 using System.Numerics;
 using Hushwood.Game.Ghost;
-using Hushwood.Game.World;
-using Hushwood.Platform.Core;
 using Hushwood.Platform.Input;
 using Hushwood.Platform.Physics;
 

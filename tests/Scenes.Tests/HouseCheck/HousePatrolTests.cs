@@ -1,8 +1,6 @@
-using System.Numerics;
 using Hushwood.Game.Ghost;
 using Hushwood.Platform.Core;
 using Hushwood.Platform.Testing;
-using Hushwood.Scenes;
 
 namespace Hushwood.Scenes.Tests.HouseCheck;
 

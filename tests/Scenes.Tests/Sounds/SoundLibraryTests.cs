@@ -75,7 +75,7 @@ public sealed class SoundLibraryTests
     public void An_unknown_name_is_logged_and_answers_silence()
     {
         var sink = new MemoryLogSink();
-        Log.AddSink(sink);
+        var listening = Log.Listen(sink);
         try
         {
             var clip = SoundLibrary.Get("door_slamm");
@@ -88,7 +88,7 @@ public sealed class SoundLibraryTests
         }
         finally
         {
-            Log.RemoveSink(sink);
+            listening.Dispose();
         }
     }
 

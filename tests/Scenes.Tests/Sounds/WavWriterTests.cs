@@ -39,7 +39,7 @@ public sealed class WavWriterTests
     {
         var folder = Path.Combine(Path.GetTempPath(), "hushwood-wav-" + Guid.NewGuid().ToString("N"));
         var sink = new MemoryLogSink();
-        Log.AddSink(sink);
+        var listening = Log.Listen(sink);
         try
         {
             Assert.Equal(SoundLibrary.Names.Count, SoundLibrary.ExportAll(folder));
@@ -55,7 +55,7 @@ public sealed class WavWriterTests
         }
         finally
         {
-            Log.RemoveSink(sink);
+            listening.Dispose();
             Directory.Delete(folder, recursive: true);
         }
     }

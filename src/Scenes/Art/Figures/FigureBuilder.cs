@@ -1,4 +1,3 @@
-using System.Numerics;
 using Hushwood.Platform.Animation;
 using Hushwood.Platform.Core;
 

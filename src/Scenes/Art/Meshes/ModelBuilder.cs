@@ -8,7 +8,7 @@ namespace Hushwood.Scenes.Art.Meshes;
 /// sub-mesh per material. Front faces wind clockwise as seen from outside (the engine's rule),
 /// and each primitive's normals are worked out from its own shape, not from the winding, so a
 /// test can hold one against the other. Texture coordinates are in metres unless a primitive
-/// says otherwise. <see cref="Push"/> places the next primitives (a transform stack).
+/// says otherwise. <see cref="Push(System.Numerics.Matrix4x4)"/> places the next primitives (a transform stack).
 /// </summary>
 public sealed partial class ModelBuilder
 {
@@ -64,7 +64,7 @@ public sealed partial class ModelBuilder
         _mirrored = m.GetDeterminant() < 0f;
     }
 
-    /// <summary>Ends a <see cref="Push"/>.</summary>
+    /// <summary>Ends a <see cref="Push(System.Numerics.Matrix4x4)"/>.</summary>
     public readonly struct Scope : IDisposable
     {
         private readonly ModelBuilder _owner;

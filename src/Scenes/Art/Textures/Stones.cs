@@ -1,4 +1,3 @@
-using System.Numerics;
 using static Hushwood.Scenes.Art.Textures.Tone;
 
 namespace Hushwood.Scenes.Art.Textures;

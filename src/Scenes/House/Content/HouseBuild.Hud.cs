@@ -4,7 +4,6 @@ using Hushwood.Platform.Input;
 using Hushwood.Platform.UI;
 using Hushwood.Game.House;
 using Hushwood.Game.Menus;
-using Hushwood.Game.TouchInput;
 
 namespace Hushwood.Scenes.House.Content;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Hushwood.Game.World;
 using Hushwood.Platform.Audio;
 using Hushwood.Platform.Core;
 using Hushwood.Platform.Physics;

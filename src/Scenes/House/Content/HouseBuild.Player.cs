@@ -1,13 +1,11 @@
 using System.Numerics;
 using Hushwood.Game.Core;
 using Hushwood.Game.Render;
-using Hushwood.Game.World;
 using Hushwood.Platform.Animation;
 using Hushwood.Platform.Audio;
 using Hushwood.Platform.Core;
 using Hushwood.Platform.Physics;
 using Hushwood.Platform.Rendering;
-using Hushwood.Scenes.House.Geometry;
 using Hushwood.Scenes.House.Geometry.Models;
 using Hushwood.Scenes.Survival;
 using PlayerAnimation = Hushwood.Platform.Animation.Animation;

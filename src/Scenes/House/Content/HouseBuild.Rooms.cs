@@ -2,7 +2,6 @@ using System.Numerics;
 using Hushwood.Platform.Animation;
 using Hushwood.Platform.Audio;
 using Hushwood.Platform.Core;
-using Hushwood.Platform.Physics;
 using Hushwood.Scenes.House.Geometry;
 using Hushwood.Scenes.House.Geometry.Models;
 using Hushwood.Scenes.House.Plan;

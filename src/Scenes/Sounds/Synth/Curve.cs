@@ -10,6 +10,7 @@ internal sealed class Curve
     private readonly double[] _values;
     private readonly bool _geometric;
 
+    /// <param name="geometric">whether values between points change by a constant ratio rather than a constant step.</param>
     /// <param name="points">time, value, time, value, … with times ascending.</param>
     public Curve(bool geometric, params double[] points)
     {
