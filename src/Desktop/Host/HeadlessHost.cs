@@ -16,7 +16,7 @@ public static class HeadlessHost
         {
             var delta = setup.DeltaFor(frames + 1, clock.Next());
             // a replayed recording keeps the window size it was made at
-            if (setup.RecordedSizeAt(frames + 1) is { } size) Screen.SetWindowSize(size.Width, size.Height);
+            if (setup.RecordedSizeAt(frames + 1) is { } size) Platform.Core.Screen.SetWindowSize(size.Width, size.Height);
             RunDiagnostics.CrashIfAsked(setup.Options, frames + 1);
             engine.Step(delta);
             clock.AfterFrame(engine.ScenesActivated);

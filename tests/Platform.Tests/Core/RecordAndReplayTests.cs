@@ -2,7 +2,6 @@ using System.Numerics;
 using Hushwood.Platform.Core;
 using Hushwood.Platform.Diagnostics;
 using Hushwood.Platform.Input;
-using Hushwood.Platform.Rendering;
 using Hushwood.Platform.Testing;
 
 namespace Hushwood.Platform.Tests.Core;
