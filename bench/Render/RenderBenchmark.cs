@@ -49,7 +49,7 @@ public sealed class RenderBenchmark : IBenchmark
                 Raylib.BeginDrawing();
                 frame.Begin(Screen.width, Screen.height, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
                 engine.Step(1f / 60f);
-                frame.End(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+                frame.End();
                 Raylib.EndDrawing();
             }
 
@@ -100,7 +100,7 @@ public sealed class RenderBenchmark : IBenchmark
                 Raylib.BeginDrawing();
                 frame.Begin(Screen.width, Screen.height, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
                 pipeline.Render(engine);
-                frame.End(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+                frame.End();
                 Raylib.EndDrawing();
             }
             var drawAllocated = (GC.GetAllocatedBytesForCurrentThread() - drawBefore) / 120.0;

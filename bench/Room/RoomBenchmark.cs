@@ -53,7 +53,7 @@ public sealed class RoomBenchmark : IBenchmark
                 Raylib.BeginDrawing();
                 frame.Begin(Screen.width, Screen.height, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
                 engine.Step(1f / 60f);
-                frame.End(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+                frame.End();
                 Raylib.EndDrawing();
                 return Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
             }

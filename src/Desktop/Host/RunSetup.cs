@@ -2,6 +2,7 @@ using Hushwood.Platform.Core;
 using Hushwood.Platform.Diagnostics;
 using Hushwood.Platform.Input;
 using Hushwood.Platform.Scenes;
+using Hushwood.Platform.Settings;
 
 namespace Hushwood.Desktop.Host;
 
@@ -102,6 +103,43 @@ public sealed class RunSetup
         return dir;
     }
 
+    /// <summary>The settings file of this run, once <see cref="Start"/> has opened it (null when it could not be placed).</summary>
+    public SettingsFile? Settings { get; private set; }
+
+    /// <summary>
+    /// Opens settings.json in the config folder (or --data-dir). The brightness picture is offered
+    /// only to a player at the window: never in headless, fixed-step or --level runs, so scripted
+    /// runs keep their flow.
+    /// </summary>
+    private UserSettings OpenSettings()
+    {
+        // safe mode plays with the defaults and leaves the player's file as it is
+        if (Options.SafeMode) return WithWindowChoice(new UserSettings());
+        try
+        {
+            var folder = ConfigFolder.Resolve(Options.DataDir);
+            Settings = SettingsFile.Open(Path.Combine(folder, SettingsFile.FileName));
+            if (Options.ResetSettings)
+            {
+                Settings.Settings.ResetToDefaults();
+                Log.Info($"settings reset to the defaults in {Settings.FilePath}");
+            }
+            return WithWindowChoice(Settings.Settings);
+        }
+        catch (ArgumentException ex)
+        {
+            Log.Error($"{ex.Message}; playing with the default settings");
+            return WithWindowChoice(new UserSettings());
+        }
+    }
+
+    /// <summary>--windowed or --fullscreen: this run's display mode (written to the file only with the next change).</summary>
+    private UserSettings WithWindowChoice(UserSettings s)
+    {
+        if (Options.Window is { } choice) s.DisplayMode = choice == WindowChoice.Fullscreen ? DisplayMode.Fullscreen : DisplayMode.Windowed;
+        return s;
+    }
+
     private static string ResolveLogFolder(string? overrideDir, string dataFolder)
     {
         if (overrideDir is not null) return dataFolder;
@@ -128,6 +166,7 @@ public sealed class RunSetup
         var engine = new Engine(Catalog, seed, new EngineBackends
         {
             Preferences = preferences,
+            Settings = OpenSettings(),
             Audio = audio,
             // links go to the desktop's own opener, never through a shell
             UrlOpener = Application.UrlOpener ?? Game.Ads.SystemLinkOpener.Open,
@@ -137,6 +176,9 @@ public sealed class RunSetup
         {
             BindsJobsToFrames = Repeatable,
         };
+        // the volumes and the quality preset go to the engine's own services
+        UserSettings.Current.Apply();
+        Game.Menus.SettingsMenu.OfferBrightness = !Options.Headless && Options.FixedDelta is null && Options.Level is null;
         Game.Ads.VelmorantAds.SwitchedOffForRun = Options.NoAds;
         HouseSwitches.ChooseLevel(Options);
         if (Script is not null) engine.AddInputSource(new ScriptInputSource(Script));

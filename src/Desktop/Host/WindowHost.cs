@@ -5,6 +5,7 @@ using Hushwood.Platform.Core;
 using Hushwood.Platform.Diagnostics;
 using Hushwood.Platform.Input;
 using Hushwood.Platform.Rendering;
+using Hushwood.Platform.Settings;
 using Raylib_cs;
 using PShader = Hushwood.Platform.Rendering.Shader;
 using RlColor = Raylib_cs.Color;
@@ -12,10 +13,11 @@ using RlColor = Raylib_cs.Color;
 namespace Hushwood.Desktop.Host;
 
 /// <summary>
-/// Runs the frame loop in a raylib window (1280×720, resizable). One frame: begin drawing, bind
-/// the frame's picture at the render resolution, step the engine (its renderer draws the cameras
-/// into that picture, then the GUI pass draws over it), scale the picture to the window, save
-/// the screenshot if this is the last frame, end drawing.
+/// Runs the frame loop in a raylib window (1280×720, resizable). One frame: apply the window's
+/// settings, begin drawing, bind the frame's picture at the render resolution, step the engine
+/// (its renderer draws the cameras into that picture; the GUI pass presents it to the window and
+/// draws the interface over it at the window's size), save the screenshot if this is the last
+/// frame, end drawing.
 /// </summary>
 public static class WindowHost
 {
@@ -29,10 +31,7 @@ public static class WindowHost
         // ui/audio: sound opens before the first scene, so its first sounds are heard
         using var engine = setup.Start(Audio.RaylibAudioDevice.Open());
         RaylibLog.Install(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow;
-        // the multisample count asked for when the window is made is the one it keeps
-        if (QualitySettings.antiAliasing >= 2 && !setup.Options.SafeMode) flags |= ConfigFlags.Msaa4xHint;
-        Raylib.SetConfigFlags(flags);
+        Raylib.SetConfigFlags(WindowSettings.CreationFlags(UserSettings.Current, antiAliasing: !setup.Options.SafeMode));
         RunDiagnostics.Header.Add("gl", RaylibLog.OpenWindow(1280, 720, "Hushwood"));
         RunDiagnostics.Header.Add("window", $"{Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}");
         WindowIcon.Apply();
@@ -44,6 +43,7 @@ public static class WindowHost
         InputRecorder? recorder = null;
         // ui/audio: the GUI pass draws widgets and text into the frame
         var gui = Ui.RaylibGui.Install(engine);
+        gui.Present = frame.End;
         try
         {
             PShader.SetCatalog(shaders.Exists);
@@ -90,6 +90,8 @@ public static class WindowHost
         var clock = new FrameClock(() => stopwatch.Elapsed.TotalSeconds);
         var frames = 0L;
         var pipeline = (RenderPipeline)engine.Renderer!;
+        var window = new WindowSettings();
+        var times = new FrameTimeLog();
         while (!engine.QuitRequested && (setup.FrameLimit is not { } limit || frames < limit))
         {
             if (Raylib.WindowShouldClose())
@@ -97,7 +99,10 @@ public static class WindowHost
                 engine.RequestQuit();
                 break;
             }
-            var delta = setup.DeltaFor(frames + 1, clock.Next());
+            window.BeforeFrame(UserSettings.Current, frame);
+            var real = clock.Next();
+            if (frames > 0) times.Add(real);
+            var delta = setup.DeltaFor(frames + 1, real);
             var windowWidth = Raylib.GetRenderWidth();
             var windowHeight = Raylib.GetRenderHeight();
             Screen.SetWindowSize(windowWidth, windowHeight);
@@ -117,15 +122,17 @@ public static class WindowHost
             recorder?.BeginFrame(delta, windowWidth, windowHeight);
             engine.Step(delta);
             clock.AfterFrame(engine.ScenesActivated);
+            WindowSettings.AfterStep(UserSettings.Current);
             if (drawing)
             {
-                frame.End(windowWidth, windowHeight);
+                frame.End();
                 WindowNotices.DrawMissingShaders(missingShaders);
                 if (lastFrame && options.Screenshot is not null) SaveScreenshot(options.Screenshot);
             }
             Raylib.EndDrawing();
         }
-        if (options.Screenshot is not null && options.Frames is null) Log.Error("--screenshot without --frames: no last frame to save");
+        if (options.Screenshot is not null && setup.FrameLimit is null) Log.Error("--screenshot without --frames: no last frame to save");
+        Log.Info($"window run ended after {frames} frames; {times}");
         return 0;
     }
 

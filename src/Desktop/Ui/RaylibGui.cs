@@ -36,12 +36,23 @@ public sealed class RaylibGui : IGuiPass, IDisposable
         return gui;
     }
 
+    /// <summary>
+    /// Called before the interface is painted: the window finishes the 3D picture (scaled to the
+    /// window, brightness applied) so the interface draws over it at the window's own size.
+    /// </summary>
+    public Action? Present { get; set; }
+
     public void Run(Engine engine)
     {
         Inner.Run(engine);
         // a minimised or zero-size window still runs the GUI, but draws nothing
         if (Raylib_cs.Raylib.IsWindowMinimized() || Screen.WindowWidth <= 0 || Screen.WindowHeight <= 0) return;
-        _painter.Paint(Inner.Draws, Screen.width, Screen.height);
+        if (Present is { } present)
+        {
+            present();
+            _painter.Paint(Inner.Draws, Screen.width, Screen.height, Screen.WindowWidth, Screen.WindowHeight);
+        }
+        else _painter.Paint(Inner.Draws, Screen.width, Screen.height);
     }
 
     public void Dispose()

@@ -8,27 +8,37 @@ using RlColor = Raylib_cs.Color;
 
 namespace Hushwood.Desktop.Ui;
 
-/// <summary>Draws the GUI pass's list into whatever target is bound, at the render resolution, in raylib's 2D.</summary>
+/// <summary>
+/// Draws the GUI pass's list into whatever target is bound, in raylib's 2D. The list is laid out
+/// in render pixels; it is drawn at the target's own size, every rectangle and every text size
+/// scaled up, so text is rasterised at the size it shows (crisp whatever the render scale).
+/// </summary>
 internal sealed class UiPainter : IDisposable
 {
     private readonly UiFonts _fonts;
     private readonly UiTextures _textures = new();
     private Rect? _scissor;
     private int _height;
+    private float _sx = 1f, _sy = 1f;
 
     public UiPainter(UiFonts fonts) => _fonts = fonts;
 
     public UiFonts Fonts => _fonts;
 
-    public void Paint(IReadOnlyList<UiDraw> draws, int width, int height)
+    public void Paint(IReadOnlyList<UiDraw> draws, int width, int height) => Paint(draws, width, height, width, height);
+
+    /// <summary>Draws a list laid out at <paramref name="width"/>×<paramref name="height"/> into a target of <paramref name="targetWidth"/>×<paramref name="targetHeight"/>.</summary>
+    public void Paint(IReadOnlyList<UiDraw> draws, int width, int height, int targetWidth, int targetHeight)
     {
-        if (draws.Count == 0 || width <= 0 || height <= 0) return;
-        _height = height;
+        if (draws.Count == 0 || width <= 0 || height <= 0 || targetWidth <= 0 || targetHeight <= 0) return;
+        _height = targetHeight;
+        _sx = (float)targetWidth / width;
+        _sy = (float)targetHeight / height;
         Rlgl.DrawRenderBatchActive();
-        Rlgl.Viewport(0, 0, width, height);
+        Rlgl.Viewport(0, 0, targetWidth, targetHeight);
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.LoadIdentity();
-        Rlgl.Ortho(0, width, height, 0, 0, 1);
+        Rlgl.Ortho(0, targetWidth, targetHeight, 0, 0, 1);
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
         Rlgl.DisableDepthTest();
@@ -37,8 +47,9 @@ internal sealed class UiPainter : IDisposable
         Rlgl.SetBlendMode(BlendMode.Alpha);
         try
         {
-            foreach (var d in draws)
+            foreach (var draw in draws)
             {
+                var d = Scaled(draw);
                 SetClip(d.Clip);
                 switch (d.Kind)
                 {
@@ -55,6 +66,17 @@ internal sealed class UiPainter : IDisposable
             Rlgl.EnableBackfaceCulling();
         }
     }
+
+    private UiDraw Scaled(UiDraw d)
+    {
+        if (_sx == 1f && _sy == 1f) return d;
+        d.Rect = Scale(d.Rect);
+        if (d.Clip is { } c) d.Clip = Scale(c);
+        d.TextScale *= _sy;
+        return d;
+    }
+
+    private Rect Scale(Rect r) => new(r.x * _sx, r.y * _sy, r.width * _sx, r.height * _sy);
 
     private void SetClip(Rect? clip)
     {

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Hushwood.Platform.Core;
+using Hushwood.Platform.Settings;
 
 namespace Hushwood.Game.Core;
 
@@ -15,6 +16,8 @@ public sealed class camraShake : Behaviour
     /// </summary>
     public IEnumerator Shake(float Duration, float magnitude)
     {
+        // the player may switch shaking off: then the view stays still
+        if (!UserSettings.Current.CameraShake) yield break;
         var original = transform.localPosition;
         var elapsed = 0f;
         while (elapsed < Duration)

@@ -130,7 +130,7 @@ public sealed class DynamicShadowsCreator : Behaviour
 
     protected override void LateUpdate()
     {
-        if (shadowTexture != null && shadowCamera != null) RenderShadows();
+        if (shadowTexture != null && shadowCamera != null && QualitySettings.shadows) RenderShadows();
     }
 
     /// <summary>What the scene editor does when a setting changes: check, then apply to what exists.</summary>

@@ -15,6 +15,8 @@ public sealed class SetShadows : Behaviour
 
     public DynamicShadowsCreator? shadowsCamera;
 
+    private static readonly Texture2D NoShadow = new(1, 1) { name = "no shadow" };
+
     private Renderer? _renderer;
     private bool _warned;
 
@@ -29,6 +31,8 @@ public sealed class SetShadows : Behaviour
         if (_renderer is null || !_renderer) _renderer = GetComponent<Renderer>();
         if (_renderer is null) return;
         var data = shadowsCamera.GetShadowData();
+        // shadows switched off in the quality settings: a black picture casts nothing
+        Texture texture = QualitySettings.shadows ? data.shadowTexture : NoShadow;
         // read in place: this runs for every receiver before every draw
         var count = _renderer.sharedMaterialCount;
         for (var i = 0; i < count; i++)
@@ -36,7 +40,7 @@ public sealed class SetShadows : Behaviour
             var m = _renderer.GetSharedMaterial(i);
             if (m is null) continue;
             m.SetMatrix(MatrixProperty, data.viewProjMatrix);
-            m.SetTexture(TextureProperty, data.shadowTexture);
+            m.SetTexture(TextureProperty, texture);
         }
     }
 }

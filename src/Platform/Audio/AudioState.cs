@@ -29,6 +29,9 @@ public sealed class AudioState
     /// <summary>Silences everything while set (sounds keep their place).</summary>
     public bool Paused { get; set; }
 
+    /// <summary>Silences everything while the window is in the background and the player asked for quiet then.</summary>
+    public bool BackgroundMute { get; set; }
+
     /// <summary>The last listener enabled.</summary>
     internal AudioListener? Listener { get; set; }
 

@@ -12,6 +12,9 @@ public static class AudioVolumes
     public static float effects { get => S.Effects; set => S.Effects = value; }
     public static float ui { get => S.Ui; set => S.Ui = value; }
 
+    /// <summary>Silences everything while set (the window is in the background and the player asked for quiet then).</summary>
+    public static bool backgroundMute { get => S.BackgroundMute; set => S.BackgroundMute = value; }
+
     public static float Of(AudioGroup g) => g switch
     {
         AudioGroup.Music => music,

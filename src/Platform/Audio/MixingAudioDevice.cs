@@ -155,7 +155,7 @@ public class MixingAudioDevice : IAudioDevice
 
     private static VoiceMix MixOf(AudioSource s, float scale, (System.Numerics.Vector3 Position, System.Numerics.Quaternion Rotation) listener)
     {
-        var gain = s.mute ? 0f : s.volume * scale * AudioVolumes.Of(s.group) * AudioVolumes.master * AudioListener.volume;
+        var gain = s.mute || AudioVolumes.backgroundMute ? 0f : s.volume * scale * AudioVolumes.Of(s.group) * AudioVolumes.master * AudioListener.volume;
         if (s.spatialBlend <= 0f || !s.IsAttached) return AudioSpatial.Compute(gain, 0f, s.panStereo, 1, 1, s.rolloffMode, default, default, default);
         return AudioSpatial.Compute(s, gain, s.transform.position, listener.Position, listener.Rotation);
     }

@@ -29,6 +29,9 @@ public sealed class FirstPersonController : Behaviour
 
     /// <summary>Degrees of turn per unit of the mouse axes.</summary>
     public float mouseSensitivity { get; set; } = 2f;
+
+    /// <summary>Moving the mouse up looks down.</summary>
+    public bool invertY { get; set; }
     public float pitchLimit { get; set; } = 80f;
     public float gravity { get; set; } = 20f;
 
@@ -103,7 +106,8 @@ public sealed class FirstPersonController : Behaviour
     private void Look()
     {
         _yaw = Rotation.Wrap(_yaw + Input.Input.GetAxis("Mouse X") * mouseSensitivity);
-        _pitch = Math.Clamp(_pitch - Input.Input.GetAxis("Mouse Y") * mouseSensitivity, -pitchLimit, pitchLimit);
+        var up = Input.Input.GetAxis("Mouse Y") * (invertY ? -1f : 1f);
+        _pitch = Math.Clamp(_pitch - up * mouseSensitivity, -pitchLimit, pitchLimit);
         Turn();
     }
 

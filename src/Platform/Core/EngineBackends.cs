@@ -5,13 +5,16 @@ using Hushwood.Platform.Persistence;
 namespace Hushwood.Platform.Core;
 
 /// <summary>
-/// What a host hands an engine at construction: the preferences store, the audio device, the link
+/// What a host hands an engine at construction: the preferences store, the player's settings, the audio device, the link
 /// opener, the shader catalog, the platform and folders, the window's size, and where the log goes.
 /// Unset parts take the running context's (so what a host or test set before the engine carries over).
 /// </summary>
 public sealed record EngineBackends
 {
     public Preferences? Preferences { get; init; }
+
+    /// <summary>The player's settings (kept in their file by the host).</summary>
+    public Settings.UserSettings? Settings { get; init; }
 
     public IAudioDevice? Audio { get; init; }
 

@@ -24,6 +24,7 @@ public sealed class EngineContext
 
     private readonly ConcurrentDictionary<Type, object> _classWide = new();
     private Preferences _preferences;
+    private Settings.UserSettings _settings;
     private ILogSink[] _logSinks;
     private Scenes.Scene? _loose;
 
@@ -45,6 +46,7 @@ public sealed class EngineContext
         }
         Audio.Device = backends.Audio ?? KeptDevice(before) ?? new SilentAudioDevice();
         _preferences = backends.Preferences ?? before?._preferences ?? Preferences.InMemory();
+        _settings = backends.Settings ?? before?._settings ?? new Settings.UserSettings();
         Shaders = new ShaderCatalog(backends.ShaderCatalog ?? before?.Shaders.Exists);
         if (backends.UrlOpener is not null) App.UrlOpener = backends.UrlOpener;
         if (backends.Platform is { } platform) App.Platform = platform;
@@ -79,6 +81,13 @@ public sealed class EngineContext
     {
         get => Volatile.Read(ref _preferences);
         set => Volatile.Write(ref _preferences, value ?? throw new ArgumentNullException(nameof(value)));
+    }
+
+    /// <summary>The player's settings in force for this run.</summary>
+    public Settings.UserSettings Settings
+    {
+        get => Volatile.Read(ref _settings);
+        set => Volatile.Write(ref _settings, value ?? throw new ArgumentNullException(nameof(value)));
     }
 
     internal LiveList<Camera> Cameras { get; } = new();

@@ -31,6 +31,12 @@ public static class Screen
     /// <summary>The host reports the window's framebuffer size.</summary>
     public static void SetWindowSize(int w, int h) => S.SetWindowSize(w, h);
 
+    /// <summary>The player's render scale, when the host applies one: it wins over a set resolution.</summary>
+    public static float? renderScale => S.RenderScale;
+
+    /// <summary>Draws the picture at this share of the window's size (null: the set resolution, or the window's).</summary>
+    public static void SetRenderScale(float? scale) => S.SetRenderScale(scale);
+
     internal static void Reset() => S.CopyFrom(new ScreenState());
 }
 
@@ -39,4 +45,18 @@ public static class QualitySettings
 {
     /// <summary>Multisample count asked for the window (0, 2, 4 or 8); applied when the window is created.</summary>
     public static int antiAliasing { get; set; }
+
+    /// <summary>How many lamps may light one camera's view (the nearest win); 0 to 8.</summary>
+    public static int pixelLightCount { get; set; } = Rendering.LightSet.Max;
+
+    /// <summary>Whether dynamic shadows are drawn.</summary>
+    public static bool shadows { get; set; } = true;
+
+    /// <summary>The player's preset: low has no anti-aliasing, no dynamic shadows and two lamps; medium four lamps; high all eight with 4× anti-aliasing.</summary>
+    public static void ApplyPreset(Settings.QualityLevel level)
+    {
+        antiAliasing = level == Settings.QualityLevel.High ? 4 : 0;
+        shadows = level != Settings.QualityLevel.Low;
+        pixelLightCount = level switch { Settings.QualityLevel.Low => 2, Settings.QualityLevel.Medium => 4, _ => Rendering.LightSet.Max };
+    }
 }

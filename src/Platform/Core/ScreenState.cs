@@ -10,9 +10,20 @@ public sealed class ScreenState
     private int _windowWidth = 1280, _windowHeight = 720;
     private int? _resW, _resH;
 
-    public int Width => _resW ?? _windowWidth;
+    private float? _scale;
 
-    public int Height => _resH ?? _windowHeight;
+    public int Width => _scale is { } k ? Scaled(_windowWidth, k) : _resW ?? _windowWidth;
+
+    public int Height => _scale is { } k ? Scaled(_windowHeight, k) : _resH ?? _windowHeight;
+
+    /// <summary>The player's render scale, when the host applies one: it wins over a set resolution.</summary>
+    public float? RenderScale => _scale;
+
+    /// <summary>Draws the picture at this share of the window's size (null: the set resolution, or the window's).</summary>
+    public void SetRenderScale(float? scale) =>
+        _scale = scale is { } k && float.IsFinite(k) && k > 0f ? Math.Clamp(k, 0.25f, 1f) : null;
+
+    private static int Scaled(int side, float k) => side <= 0 ? 0 : Math.Max(1, (int)MathF.Round(side * k));
 
     public bool FullScreen { get; set; }
 
@@ -57,6 +68,7 @@ public sealed class ScreenState
         _windowHeight = other._windowHeight;
         _resW = other._resW;
         _resH = other._resH;
+        _scale = other._scale;
         FullScreen = other.FullScreen;
         SleepTimeout = other.SleepTimeout;
         Dpi = other.Dpi;

@@ -168,11 +168,14 @@ public sealed partial class RenderPipeline
         }
     }
 
-    /// <summary>Directional lights first, then the spot and point lights whose reach the view touches, nearest first.</summary>
+    /// <summary>Directional lights first, then the spot and point lights whose reach the view touches, nearest first, as many as the quality allows.</summary>
     private void GatherLights(LightSet set, in Frustum frustum, Vector3 eye)
     {
         _context.Lights.CopyTo(_lights);
         set.Count = 0;
+        // the quality preset's lamp count: fewer lamps, less work per lit pixel
+        var max = Math.Clamp(Core.QualitySettings.pixelLightCount, 0, LightSet.Max);
+        if (max == 0) return;
         Span<float> score = stackalloc float[LightSet.Max];
         foreach (var l in _lights)
         {
@@ -198,7 +201,7 @@ public sealed partial class RenderPipeline
             }
             // keep the best Max by score, insertion into a short sorted array
             var at = set.Count;
-            if (at == LightSet.Max)
+            if (at == max)
             {
                 if (s >= score[at - 1]) continue;
                 at--;

@@ -13,8 +13,8 @@ namespace Hushwood.Scenes.Menus;
 
 /// <summary>
 /// "Menu Scene" (build index 1): the house at night with the menu down its right side: play,
-/// the demonstration room, feedback, more games, rate, the cellar (not yet open) and exit with
-/// its confirmation.
+/// the demonstration room, feedback, more games, rate, the cellar (not yet open), the settings
+/// and exit with its confirmation.
 /// </summary>
 public sealed class MenuScene : IGameScene
 {
@@ -55,7 +55,7 @@ public sealed class MenuScene : IGameScene
 
         var size = new Vector2(360, 50);
         var y = -220f;
-        Vector2 Next() { var at = new Vector2(0, y); y -= 62; return at; }
+        Vector2 Next() { var at = new Vector2(0, y); y -= 56; return at; }
         var top = new Vector2(0.5f, 1);
         MenuLook.Button(column, "Play", "PLAY", top, size, Next(), menu, nameof(MainMenu.Play), key: KeyCode.Return, fontSize: 30);
         MenuLook.Button(column, "Demo Room", "THE DEMO ROOM", top, size, Next(), demo, nameof(SceneButton.Load), key: KeyCode.D);
@@ -68,6 +68,8 @@ public sealed class MenuScene : IGameScene
         var rate = MenuLook.Button(column, "Rate", "RATE THE HOUSE", top, size, Next(), null, null, key: KeyCode.R);
         rate.gameObject.AddComponent<RateUS>();
         var cellar = MenuLook.Button(column, "Cellar", "THE CELLAR", top, size, Next(), null, null, key: KeyCode.C);
+        var settings = SettingsScreen.Build(offerBrightnessOnStart: true);
+        MenuLook.Button(column, "Settings", "SETTINGS", top, size, Next(), settings, nameof(SettingsMenu.Open), key: KeyCode.S);
         MenuLook.Button(column, "Exit", "LEAVE", top, size, Next(), menu, nameof(MainMenu.Exit), key: KeyCode.Escape);
 
         var icon = Ui.Node("Icon Ad", canvas, Vector2.Zero, Vector2.Zero, new Vector2(24, 24), new Vector2(120, 120));

@@ -31,7 +31,7 @@ internal static class GameRun
     public sealed record Result(int ExitCode, string Output, string Errors);
 
     /// <summary>Runs a shell script in which <c>game ARGS</c> starts the game; under xvfb-run when there is no display.</summary>
-    public static Result Script(string script, IDictionary<string, string>? env = null, int timeoutSeconds = 120)
+    public static Result Script(string script, IDictionary<string, string>? env = null, int timeoutSeconds = 120, string screen = "1280x720x24")
     {
         var full = $"game() {{ dotnet '{GameDll.Replace("'", "'\\''")}' \"$@\"; }}\n{script}";
         var file = Path.Combine(Path.GetTempPath(), $"hushwood-run-{Guid.NewGuid():N}.sh");
@@ -39,7 +39,7 @@ internal static class GameRun
         try
         {
             var psi = HasXvfb
-                ? new ProcessStartInfo("xvfb-run", new[] { "-a", "-s", "-screen 0 1280x720x24", "bash", file })
+                ? new ProcessStartInfo("xvfb-run", new[] { "-a", "-s", $"-screen 0 {screen}", "bash", file })
                 : new ProcessStartInfo("bash", new[] { file });
             if (env is not null) foreach (var (k, v) in env) psi.Environment[k] = v;
             return Run(psi, timeoutSeconds, "the game");

@@ -143,8 +143,18 @@ public sealed class RenderPipelineTests
         Assert.Contains(draws, d => d.Material.name == "painted" && d.Mesh == RenderFixture.Cube);
     }
 
-    [Fact]
-    public void Lights_of_a_pass_are_the_nearest_eight_with_directional_ones_first()
+    [Theory]
+    [InlineData(Hushwood.Platform.Settings.QualityLevel.High, 8)]
+    [InlineData(Hushwood.Platform.Settings.QualityLevel.Medium, 4)]
+    [InlineData(Hushwood.Platform.Settings.QualityLevel.Low, 2)]
+    public void Lights_of_a_pass_are_the_nearest_the_quality_allows_with_directional_ones_first(Hushwood.Platform.Settings.QualityLevel quality, int count)
+    {
+        QualitySettings.ApplyPreset(quality);
+        try { LightsOfAPass(count); }
+        finally { QualitySettings.ApplyPreset(Hushwood.Platform.Settings.QualityLevel.High); }
+    }
+
+    private static void LightsOfAPass(int count)
     {
         using var f = new RenderFixture(_ =>
         {
@@ -156,10 +166,10 @@ public sealed class RenderPipelineTests
         });
         f.Frame();
         var lights = f.Device.Passes.Single().Lights;
-        Assert.Equal(LightSet.Max, lights.Length);
+        Assert.Equal(count, lights.Length);
         Assert.Equal(LightType.Directional, lights[0].Type);
-        // then the seven nearest lamps, nearest first (their intensities are 1..7)
-        Assert.Equal(new[] { 1f, 2, 3, 4, 5, 6, 7 }, lights.Skip(1).Select(l => l.Color.X));
+        // then the nearest lamps, nearest first (their intensities are 1, 2, 3…)
+        Assert.Equal(Enumerable.Range(1, count - 1).Select(i => (float)i), lights.Skip(1).Select(l => l.Color.X));
     }
 
     [Theory]

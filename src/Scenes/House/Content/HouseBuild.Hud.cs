@@ -126,9 +126,11 @@ internal sealed partial class HouseBuild
         _guidePanel.Add(new FreezesTimeWhileShown());
 
         _pausePanel = Modal("Pause Panel", "Paused", out var pauseBox);
-        Bind(PanelButton(pauseBox, "Resume", "Resume", 0, 3, KeyCode.Escape), "resume", HouseTarget.Survival);
-        Bind(PanelButton(pauseBox, "Restart", "Restart", 1, 3, KeyCode.R), "Restart", HouseTarget.Survival);
-        Bind(PanelButton(pauseBox, "Home", "Home", 2, 3, KeyCode.H), "Home", HouseTarget.Survival);
+        Bind(PanelButton(pauseBox, "Resume", "Resume", 0, 4, KeyCode.Escape), "resume", HouseTarget.Survival);
+        Bind(PanelButton(pauseBox, "Restart", "Restart", 1, 4, KeyCode.R), "Restart", HouseTarget.Survival);
+        var settings = Menus.SettingsScreen.Build(offerBrightnessOnStart: false);
+        PanelButton(pauseBox, "Settings", "Settings", 2, 4, KeyCode.S).Bind(settings, nameof(Game.Menus.SettingsMenu.Open));
+        Bind(PanelButton(pauseBox, "Home", "Home", 3, 4, KeyCode.H), "Home", HouseTarget.Survival);
 
         for (var i = 0; i < 6; i++)
         {

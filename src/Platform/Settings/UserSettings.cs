@@ -1,0 +1,97 @@
+namespace Hushwood.Platform.Settings;
+
+/// <summary>How the window sits on the desktop.</summary>
+public enum DisplayMode { Windowed, Borderless, Fullscreen }
+
+/// <summary>A quality preset: anti-aliasing, dynamic shadows and how many lamps light a surface.</summary>
+public enum QualityLevel { Low, Medium, High }
+
+/// <summary>
+/// The player's settings: controls, picture and sound, kept in <c>settings.json</c> by
+/// <see cref="SettingsFile"/>. Every value is described once in <see cref="SettingTable"/> (its
+/// place in the file, its range, its default); code reads the typed properties. A change through
+/// <see cref="Change"/> raises <see cref="Changed"/>, which the file listens to (to save) and the
+/// engine's services listen to (to apply). Game code uses <see cref="Current"/>.
+/// </summary>
+public sealed class UserSettings
+{
+    /// <summary>The running engine's settings; defaults in memory until the host hands it the file's. Setting them applies them.</summary>
+    public static UserSettings Current
+    {
+        get => Core.EngineContext.Running.Settings;
+        set
+        {
+            Core.EngineContext.Running.Settings = value;
+            value.Apply();
+        }
+    }
+
+    public UserSettings() => ResetValues();
+
+    // controls
+    public float MouseSensitivity { get; set; }
+    public bool InvertY { get; set; }
+    public float FieldOfView { get; set; }
+    public bool HeadBob { get; set; }
+    public bool CameraShake { get; set; }
+
+    // picture
+    /// <summary>The picture's gamma: 1 leaves it alone, above 1 lifts the dark.</summary>
+    public float Brightness { get; set; }
+    /// <summary>Whether the brightness picture was offered (it is offered once, on the first start).</summary>
+    public bool BrightnessOffered { get; set; }
+    public DisplayMode DisplayMode { get; set; }
+    /// <summary>The 3D picture's size as a share of the window's (the interface always draws at the window's size).</summary>
+    public float RenderScale { get; set; }
+    public bool VSync { get; set; }
+    /// <summary>Frames a second at most; 0 for no cap.</summary>
+    public int FrameCap { get; set; }
+    public QualityLevel Quality { get; set; }
+
+    // sound
+    public float MasterVolume { get; set; }
+    public float MusicVolume { get; set; }
+    public float EffectsVolume { get; set; }
+    public float InterfaceVolume { get; set; }
+    public bool MuteWhenUnfocused { get; set; }
+
+    /// <summary>Raised after a change, with the setting that changed (null for a reset or a reload).</summary>
+    public event Action<Setting?>? Changed;
+
+    /// <summary>Changes settings through <paramref name="edit"/>, then applies and announces the change.</summary>
+    public void Change(Action<UserSettings> edit, Setting? which = null)
+    {
+        edit(this);
+        Apply();
+        Changed?.Invoke(which);
+    }
+
+    /// <summary>Every value back to its default (the brightness offer is kept: it was made).</summary>
+    public void ResetToDefaults()
+    {
+        var offered = BrightnessOffered;
+        ResetValues();
+        BrightnessOffered = offered;
+        Apply();
+        Changed?.Invoke(null);
+    }
+
+    private void ResetValues()
+    {
+        foreach (var s in SettingTable.All) s.Reset(this);
+    }
+
+    /// <summary>The brightness curve the picture is shown with (a gamma): a level from 0 to 1 in, the shown level out.</summary>
+    public static float Lift(float level, float brightness) =>
+        brightness <= 0f ? level : MathF.Pow(Math.Clamp(level, 0f, 1f), 1f / brightness);
+
+    /// <summary>Hands the values the engine's own services hold to them (volumes, lamps, shadows).</summary>
+    public void Apply()
+    {
+        Audio.AudioVolumes.master = MasterVolume;
+        Audio.AudioVolumes.music = MusicVolume;
+        Audio.AudioVolumes.effects = EffectsVolume;
+        Audio.AudioVolumes.ui = InterfaceVolume;
+        Core.QualitySettings.ApplyPreset(Quality);
+    }
+}
