@@ -54,8 +54,8 @@ public sealed class InputRecorder : IInputSource, IDisposable
             _output.WriteLine(InputScriptLines.Event(e));
             ScriptInputSource.Apply(device, e);
         }
-        // a crash loses at most a second or so of the recording
-        if (_frame % 64 == 0) _output.Flush();
+        // written out every frame: a crash loses nothing, and a driver can watch the file
+        _output.Flush();
     }
 
     public void Dispose() => _output.Dispose();

@@ -18,12 +18,14 @@ public sealed class RecordingTests
                 pid=$!
                 win=""
                 for i in $(seq 1 100); do win=$(xdotool search --name Hushwood 2>/dev/null | head -n1); [ -n "$win" ] && break; sleep 0.2; done
-                sleep 1.5
+                # each input is held until the recording shows the game took it, however slow the frames
+                seen() { for i in $(seq 1 150); do grep -q "$1" "{{recording}}" 2>/dev/null && return 0; sleep 0.2; done; return 1; }
+                seen "^frame"
                 xdotool windowfocus "$win" 2>/dev/null || true
-                xdotool keydown w; sleep 0.4; xdotool keyup w
-                xdotool mousemove_relative -- 60 25; sleep 0.2; xdotool mousemove_relative -- 30 10
+                xdotool keydown w; seen "key down W"; sleep 0.3; xdotool keyup w; seen "key up W"
+                xdotool mousemove_relative -- 60 25; seen "mouse look"; xdotool mousemove_relative -- 30 10
                 sleep 0.2
-                xdotool keydown F10; sleep 0.1; xdotool keyup F10
+                xdotool keydown F10; seen "key down F10"; xdotool keyup F10
                 # should the key be lost, do not hang the test run
                 for i in $(seq 1 50); do kill -0 $pid 2>/dev/null || break; sleep 0.2; done
                 kill $pid 2>/dev/null
