@@ -11,13 +11,11 @@ namespace Hushwood.Platform.Input;
 /// </summary>
 public sealed class InputRecorder : IInputSource, IDisposable
 {
-    private const string PadPrefix = "Gamepad ";
-
     private readonly IInputSource _live;
     private readonly TextWriter _output;
     private readonly InputDevice _seen = new();
     private readonly Dictionary<int, Vector2> _fingers = new();
-    private readonly Dictionary<string, float> _axes = new();
+    private readonly float[,] _padAxes = new float[InputDevice.MaxPads, PadNames.AxisCount];
     private readonly List<ScriptEvent> _frameEvents = new();
     private Vector2 _pointer;
     private (int, int)? _size;
@@ -48,7 +46,7 @@ public sealed class InputRecorder : IInputSource, IDisposable
         Buttons(frameStart);
         Pointer(frameStart);
         Fingers(frameStart);
-        Axes(frameStart);
+        Pads(frameStart);
         foreach (var e in _frameEvents)
         {
             _output.WriteLine(InputScriptLines.Event(e));
@@ -64,17 +62,7 @@ public sealed class InputRecorder : IInputSource, IDisposable
 
     private void Keys(double t)
     {
-        foreach (var key in _seen.WentDown.Union(_seen.WentUp).Order())
-        {
-            var down = _seen.WentDown.Contains(key);
-            var up = _seen.WentUp.Contains(key);
-            // pressed and let go within one poll: both edges, in the order that leaves it as it is
-            var order = down && up ? (_seen.Held.Contains(key) ? new[] { false, true } : new[] { true, false })
-                : new[] { down };
-            foreach (var d in order) Add(new KeyEvent(t, 0, key, d));
-        }
-        _seen.WentDown.Clear();
-        _seen.WentUp.Clear();
+        foreach (var (key, down) in Edges(_seen.WentDown, _seen.WentUp, _seen.Held)) Add(new KeyEvent(t, 0, key, down));
     }
 
     private void Buttons(double t)
@@ -123,15 +111,43 @@ public sealed class InputRecorder : IInputSource, IDisposable
         _seen.FingersLifted.Clear();
     }
 
-    private void Axes(double t)
+    private void Pads(double t)
     {
-        foreach (var (name, value) in _seen.Axes.OrderBy(a => a.Key, StringComparer.Ordinal))
+        for (var pad = 0; pad < InputDevice.MaxPads; pad++)
         {
-            if (!name.StartsWith(PadPrefix, StringComparison.Ordinal) || _axes.TryGetValue(name, out var was) && was == value) continue;
-            var axis = name[PadPrefix.Length..];
-            if (Array.IndexOf(InputScript.PadAxes, axis) < 0) continue;
-            _axes[name] = value;
-            Add(new PadAxisEvent(t, 0, axis, value));
+            var seen = _seen.Pads[pad];
+            foreach (var (button, down) in Edges(seen.WentDown, seen.WentUp, seen.Held))
+                Add(new PadButtonEvent(t, 0, pad, button, down));
+            for (var axis = 0; axis < PadNames.AxisCount; axis++)
+            {
+                if (seen.Axes[axis] == _padAxes[pad, axis]) continue;
+                _padAxes[pad, axis] = seen.Axes[axis];
+                Add(new PadAxisEvent(t, 0, pad, (PadAxis)axis, seen.Axes[axis]));
+            }
         }
+    }
+
+    /// <summary>
+    /// The presses and releases behind one poll's edges, in order; a press let go within the same
+    /// poll has both, in the order that leaves it as it is. The edges are used up.
+    /// </summary>
+    private static List<(T, bool)> Edges<T>(HashSet<T> wentDown, HashSet<T> wentUp, HashSet<T> held)
+    {
+        var edges = new List<(T, bool)>();
+        foreach (var x in wentDown.Union(wentUp).Order())
+        {
+            var down = wentDown.Contains(x);
+            var up = wentUp.Contains(x);
+            if (down && up)
+            {
+                var heldNow = held.Contains(x);
+                edges.Add((x, !heldNow));
+                edges.Add((x, heldNow));
+            }
+            else edges.Add((x, down));
+        }
+        wentDown.Clear();
+        wentUp.Clear();
+        return edges;
     }
 }

@@ -22,7 +22,8 @@ public static class InputScriptLines
             MouseButtonEvent b => $"mouse {UpDown(b.Down)} {ButtonName(b.Button)}",
             WheelEvent w => "wheel " + N(w.Steps),
             TouchEvent t => $"touch {TouchWord(t.Phase)} {N(t.Finger)} {N(t.Position.X)} {N(t.Position.Y)}",
-            PadAxisEvent p => $"pad {p.Axis} {N(p.Value)}",
+            PadButtonEvent p => $"pad {N(p.Pad)} {UpDown(p.Down)} {p.Button}",
+            PadAxisEvent p => $"pad {N(p.Pad)} axis {p.Axis} {N(p.Value)}",
             PressEvent p => p.Argument is { } a ? $"press {p.Control} {N(a)}" : "press " + p.Control,
             _ => throw new ArgumentException($"no script line for {e.GetType().Name}", nameof(e)),
         };

@@ -20,10 +20,10 @@ public class RecordAndReplayTests
                 case 2: d.SetKey(KeyCode.W, true); d.Pointer = new Vector2(640.25f, 360); break;
                 case 3: d.AddMotion(new Vector2(0.1f, -3)); d.AddMotion(new Vector2(0.2f, 0)); break;
                 case 4: d.SetKey(KeyCode.E, true); d.SetKey(KeyCode.E, false); d.SetMouseButton(0, true); break;
-                case 5: d.SetMouseButton(0, false); d.AddWheel(1); d.SetAxis("Gamepad LeftX", -0.4f); break;
+                case 5: d.SetMouseButton(0, false); d.AddWheel(1); d.SetPadAxis(1, PadAxis.LeftX, -0.4f); d.SetPadButton(1, PadButton.A, true); break;
                 case 6: d.SetFinger(0, new Vector2(900, 200)); d.SetKey(KeyCode.Space, true); break;
                 case 7: d.SetFinger(0, new Vector2(910, 190)); d.SetKey(KeyCode.Space, false); d.SetKey(KeyCode.Space, true); break;
-                case 8: d.LiftFinger(0); d.ReleaseAll(); d.SetAxis("Gamepad LeftX", 0f); break;
+                case 8: d.LiftFinger(0); d.ReleaseAll(); break;
             }
         }
     }
@@ -39,8 +39,8 @@ public class RecordAndReplayTests
                 (Input.Input.GetKey(k) ? "H" : "-") + (Input.Input.GetKeyDown(k) ? "D" : "-") + (Input.Input.GetKeyUp(k) ? "U" : "-")));
             var touches = string.Join(",", Input.Input.touches.Select(t => $"{t.fingerId}:{t.phase}:{t.position}"));
             Seen.Add($"{keys} {Input.Input.GetMouseButton(0)}{Input.Input.GetMouseButtonDown(0)} {Input.Input.mousePosition} " +
-                $"{Input.Input.mouseDelta} {Input.Input.mouseScrollDelta} {Input.Input.GetAxisRaw("Gamepad LeftX")} [{touches}] {GameRandom.value}");
-            transform.position += new Vector3(Input.Input.mouseDelta.X + Input.Input.GetAxisRaw("Gamepad LeftX"), Input.Input.GetKey(KeyCode.W) ? 1 : 0, 0);
+                $"{Input.Input.mouseDelta} {Input.Input.mouseScrollDelta} {Input.Input.GetAxisRaw("Horizontal")} {Input.Input.GetAxisRaw("Mouse Y")} [{touches}] {GameRandom.value}");
+            transform.position += new Vector3(Input.Input.mouseDelta.X + Input.Input.GetAxisRaw("Horizontal"), Input.Input.GetKey(KeyCode.W) ? 1 : 0, 0);
         }
     }
 
@@ -91,7 +91,9 @@ public class RecordAndReplayTests
     [InlineData("on 2 wheel -2")]
     [InlineData("on 9 touch move 1 900 200.125")]
     [InlineData("on 9 touch up 0 1 1")]
-    [InlineData("on 5 pad RightY -0.73")]
+    [InlineData("on 5 pad 0 axis RightY -0.73")]
+    [InlineData("on 5 pad 3 axis LeftTrigger 0.5")]
+    [InlineData("on 6 pad 1 down Start")]
     [InlineData("at 3 press LevelSelection_Script.Levels 2")]
     public void every_event_is_written_as_it_is_read(string line)
     {
