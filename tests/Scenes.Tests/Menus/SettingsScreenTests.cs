@@ -10,6 +10,8 @@ using Hushwood.Scenes.Tests.House;
 
 namespace Hushwood.Scenes.Tests.Menus;
 
+/// <summary>Shares the menus' process-wide settings with the other menu runs, so never alongside them.</summary>
+[Collection(MenuRuns.Name)]
 public sealed class SettingsScreenTests : IDisposable
 {
     private readonly UserSettings _saved = UserSettings.Current;
@@ -20,7 +22,7 @@ public sealed class SettingsScreenTests : IDisposable
     public void Dispose()
     {
         UserSettings.Current = _saved;
-        SettingsMenu.OfferBrightness = false;
+        RunOptions.Use(new RunOptions());
     }
 
     [Fact]
@@ -57,7 +59,7 @@ public sealed class SettingsScreenTests : IDisposable
     [InlineData(false, false, false)]
     public void the_brightness_picture_is_offered_once_on_the_first_start_of_a_run_at_the_window(bool window, bool offeredBefore, bool shown)
     {
-        SettingsMenu.OfferBrightness = window;
+        RunOptions.Use(new RunOptions(OfferBrightness: window));
         _settings.BrightnessOffered = offeredBefore;
         using var h = new SceneHarness(GameCatalog.Create(), 1);
         h.Step(3);
