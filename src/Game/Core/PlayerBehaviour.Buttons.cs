@@ -81,7 +81,13 @@ public sealed partial class PlayerBehaviour
         Click();
         SceneData.Show(this, mission_statment, false, nameof(mission_statment));
         Time.timeScale = 1f;
+        _playedFrom = Time.time;
     }
+
+    private float _playedFrom;
+
+    /// <summary>Game time since the mission statement was closed: the night's time so far.</summary>
+    public float NightSeconds => Time.time - _playedFrom;
 
     public void guide() => SceneData.Show(this, guide_pannel, true, nameof(guide_pannel));
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Hushwood.Platform.Core;
 using Hushwood.Platform.Input;
 using Hushwood.Platform.UI;
+using Hushwood.Game.Core;
 using Hushwood.Game.House;
 using Hushwood.Game.Menus;
 
@@ -29,14 +30,7 @@ internal sealed partial class HouseBuild
     private Transform _hudRoot = null!;
 
     /// <summary>What each level asks of the player, shown on the mission statement.</summary>
-    public static readonly string[] MissionTexts =
-    {
-        "The lights are gone and something walks the halls.\nFind the torch: it was left on the little table in the hall.\nLook at it and press T.",
-        "You have the torch. Somewhere in the study lies a brass key.\nFind it, look at it and press L.",
-        "A steel locker in the south bedroom holds a key.\nBreak it open with the axe (Q), then take the key (K).",
-        "The ghost can be driven off. A spray can stands in the kitchen.\nFind it and press C.",
-        "The front door is open. Get out of the house:\nfollow the arrow to the gate at the end of the yard.",
-    };
+    public static IReadOnlyList<string> MissionTexts => NightWords.Missions;
 
     private static readonly string[] CongratulationTexts =
     {
@@ -136,7 +130,9 @@ internal sealed partial class HouseBuild
         {
             var title = i == 0 ? "Level complete" : "Well done";
             _congratulations[i] = Modal(i == 0 ? "Success" : $"Congratulations {i}", title, out var box);
-            UiFactory.Label(box, "Text", CongratulationTexts[i], 22, new Vector2(0.5f, 0.5f), new Vector2(600, 80), new Vector2(0, 30));
+            var line = UiFactory.Label(box, "Text", CongratulationTexts[i], 22, new Vector2(0.5f, 0.5f), new Vector2(640, 130), new Vector2(0, 24));
+            // the night's own line, with its pages and time, when a night is won
+            if (i == 0) _congratulations[i].Add(new NightPanelText { lines = NightWords.Won, text = line, won = true });
             Bind(PanelButton(box, "Continue", "Keep exploring", 0, 4, KeyCode.Return), "continues", HouseTarget.Raycaster);
             Bind(PanelButton(box, "Next", "Next level", 1, 4, KeyCode.N), "next", HouseTarget.Survival);
             Bind(PanelButton(box, "Restart", "Restart", 2, 4, KeyCode.R), "Restart", HouseTarget.Survival);
@@ -155,7 +151,8 @@ internal sealed partial class HouseBuild
         Reparent(finishedBox, _finishedPanel.transform, "PlayAgainBtn", "QuitBtn");
 
         _failPanel = Modal("Mission Failed", "Mission failed", out var failBox);
-        UiFactory.Label(failBox, "Text", "It found you.", 22, new Vector2(0.5f, 0.5f), new Vector2(600, 80), new Vector2(0, 30));
+        var lost = UiFactory.Label(failBox, "Text", "It found you.", 22, new Vector2(0.5f, 0.5f), new Vector2(600, 80), new Vector2(0, 30));
+        _failPanel.Add(new NightPanelText { lines = NightWords.Lost, text = lost });
         Bind(PanelButton(failBox, "Restart", "Try again", 0, 2, KeyCode.R), "Restart", HouseTarget.Survival);
         Bind(PanelButton(failBox, "Home", "Home", 1, 2, KeyCode.H), "Home", HouseTarget.Survival);
         _failPanel.Add(new CoversPanels { covered = new[] { _inGameMenu } });

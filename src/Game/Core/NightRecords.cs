@@ -1,0 +1,57 @@
+using System.Globalization;
+using Hushwood.Platform.Persistence;
+
+namespace Hushwood.Game.Core;
+
+/// <summary>
+/// Each night's best time and most pages, kept in the preferences (one transaction a write, so a
+/// crash loses nothing that was written). A night never won has no time.
+/// </summary>
+public static class NightRecords
+{
+    public static string BestTimeKey(int night) => "BestTime" + night.ToString(CultureInfo.InvariantCulture);
+
+    public static string MostPagesKey(int night) => "MostPages" + night.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The best time in whole seconds, or null when the night was never won.</summary>
+    public static int? BestSeconds(int night)
+    {
+        var seconds = Preferences.Current.GetInt(BestTimeKey(night));
+        return seconds > 0 ? seconds : null;
+    }
+
+    public static int MostPages(int night) => Preferences.Current.GetInt(MostPagesKey(night));
+
+    /// <summary>Keeps a won night's time and pages where they beat the record; true when either did.</summary>
+    public static bool Record(int night, float seconds, int pages)
+    {
+        if (night is < 1 or > GameNames.LastLevel) return false;
+        var prefs = Preferences.Current;
+        var whole = Math.Max(1, (int)MathF.Ceiling(seconds));
+        var beat = false;
+        if (BestSeconds(night) is not { } best || whole < best)
+        {
+            prefs.SetInt(BestTimeKey(night), whole);
+            beat = true;
+        }
+        if (pages > MostPages(night))
+        {
+            prefs.SetInt(MostPagesKey(night), pages);
+            beat = true;
+        }
+        return beat;
+    }
+
+    /// <summary>"4:05"</summary>
+    public static string Clock(float seconds)
+    {
+        var whole = Math.Max(0, (int)MathF.Round(seconds));
+        return string.Create(CultureInfo.InvariantCulture, $"{whole / 60}:{whole % 60:00}");
+    }
+
+    /// <summary>What the selection screen says under a night: its records, or nothing yet.</summary>
+    public static string Summary(int night) =>
+        BestSeconds(night) is { } best
+            ? string.Create(CultureInfo.InvariantCulture, $"best {Clock(best)}  ·  pages {MostPages(night)}/{PlayerBehaviour.PagesToFinish}")
+            : MostPages(night) > 0 ? string.Create(CultureInfo.InvariantCulture, $"pages {MostPages(night)}/{PlayerBehaviour.PagesToFinish}") : "";
+}
