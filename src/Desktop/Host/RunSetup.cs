@@ -137,7 +137,7 @@ public sealed class RunSetup
         };
         // the volumes and the quality preset go to the engine's own services
         UserSettings.Current.Apply();
-        Game.Menus.SettingsMenu.OfferBrightness = !Options.Headless && Options.FixedDelta is null && Options.Level is null;
+        Game.Menus.FirstStartOffers.Allowed = !Options.Headless && Options.FixedDelta is null && Options.Level is null;
         Game.Ads.VelmorantAds.SwitchedOffForRun = Options.NoAds;
         HouseSwitches.ChooseLevel(Options);
         if (Script is not null) engine.AddInputSource(new ScriptInputSource(Script));

@@ -22,8 +22,12 @@ public sealed partial class PlayerBehaviour
             Log.Info("success" + Log.Format(GlobalScripts.CurrLevelIndex));
         }
         Ads.CustomAnalytics.logLevelCompleted(GameNames.GameplayScene, GlobalScripts.CurrLevelIndex);
+        // game time: the mission statement, the guide and pause stand still, so they cost nothing
+        BestTimes.Record(NightRules.Current, GlobalScripts.CurrLevelIndex, Time.time - _nightStartedAt);
         Time.timeScale = 0f;
     }
+
+    private float _nightStartedAt;
 
     /// <summary>Runs <see cref="success"/> after <paramref name="time"/> seconds of game time; every request is one more call.</summary>
     public void beforeSuccess(float time) => Invoke(nameof(success), time);

@@ -12,9 +12,6 @@ namespace Hushwood.Game.Menus;
 /// </summary>
 public sealed class SettingsMenu : Behaviour
 {
-    /// <summary>Set by the host for runs with a player at the window; scripted runs never see the offer.</summary>
-    public static bool OfferBrightness { get; set; }
-
     public GameObject? panel;
     public GameObject[] pages = Array.Empty<GameObject>();
     public Button[] tabs = Array.Empty<Button>();
@@ -34,7 +31,7 @@ public sealed class SettingsMenu : Behaviour
 
     protected override void Start()
     {
-        if (!offerOnStart || !OfferBrightness || UserSettings.Current.BrightnessOffered) return;
+        if (!offerOnStart || !FirstStartOffers.Allowed || UserSettings.Current.BrightnessOffered) return;
         UserSettings.Current.Change(s => s.BrightnessOffered = true, SettingTable.BrightnessOffered);
         OpenBrightness();
     }

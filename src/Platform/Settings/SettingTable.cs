@@ -6,7 +6,7 @@ namespace Hushwood.Platform.Settings;
 /// </summary>
 public static class SettingTable
 {
-    public const string Controls = "controls", Picture = "picture", Sound = "sound";
+    public const string Controls = "controls", Picture = "picture", Sound = "sound", Comfort = "comfort", Game = "game";
 
     private static readonly int[] Caps = { 30, 60, 120, 144, 0 };
 
@@ -43,12 +43,31 @@ public static class SettingTable
     public static readonly ToggleSetting MuteWhenUnfocused = new(Sound, "muteWhenUnfocused", "Mute in the background", true,
         s => s.MuteWhenUnfocused, (s, v) => s.MuteWhenUnfocused = v);
 
+    public static readonly ToggleSetting ReduceFlashing = new(Comfort, "reduceFlashing", "Reduce flashing", false, s => s.ReduceFlashing, (s, v) => s.ReduceFlashing = v);
+    public static readonly ToggleSetting Captions = new(Comfort, "captions", "Captions", false, s => s.Captions, (s, v) => s.Captions = v);
+    public static readonly ChoiceSetting CaptionSize = new(Comfort, "captionSize", "Caption size",
+        new[] { "small", "medium", "large" }, new[] { "Small", "Medium", "Large" }, 1,
+        s => s.CaptionSize switch { <= 1f => 0, <= 1.35f => 1, _ => 2 }, (s, i) => s.CaptionSize = i switch { 0 => 1f, 1 => 1.35f, _ => 1.75f });
+    public static readonly ToggleSetting CaptionBackground = new(Comfort, "captionBackground", "Caption background", true,
+        s => s.CaptionBackground, (s, v) => s.CaptionBackground = v);
+    public static readonly ChoiceSetting TextScale = new(Comfort, "textScale", "Text size (HUD and prompts)",
+        new[] { "100%", "125%", "150%" }, new[] { "100 %", "125 %", "150 %" }, 0,
+        s => s.TextScale switch { <= 1f => 0, <= 1.25f => 1, _ => 2 }, (s, i) => s.TextScale = i switch { 0 => 1f, 1 => 1.25f, _ => 1.5f });
+    public static readonly ToggleSetting FlashNoticeShown = new(Comfort, "flashNoticeShown", "", false,
+        s => s.FlashNoticeShown, (s, v) => s.FlashNoticeShown = v) { Shown = false };
+
+    public static readonly ChoiceSetting Difficulty = new(Game, "difficulty", "Difficulty",
+        new[] { "explore", "normal", "nightmare" }, new[] { "Explore", "Normal", "Nightmare" }, 1,
+        s => (int)s.Difficulty, (s, i) => s.Difficulty = (Settings.Difficulty)i);
+
     /// <summary>The sections in the file's order, each with its settings in the screen's order.</summary>
     public static readonly IReadOnlyList<Setting> All = new Setting[]
     {
         MouseSensitivity, InvertY, FieldOfView, HeadBob, CameraShake,
         Brightness, BrightnessOffered, DisplayMode, RenderScale, VSync, FrameCap, Quality,
         MasterVolume, MusicVolume, EffectsVolume, InterfaceVolume, MuteWhenUnfocused,
+        ReduceFlashing, Captions, CaptionSize, CaptionBackground, TextScale, FlashNoticeShown,
+        Difficulty,
     };
 
     public static IEnumerable<string> Sections => All.Select(s => s.Section).Distinct();

@@ -3,7 +3,9 @@ using Hushwood.Game.Ads;
 using Hushwood.Game.Menus;
 using Hushwood.Platform.Core;
 using Hushwood.Platform.Input;
+using Hushwood.Platform.Localization;
 using Hushwood.Platform.Scenes;
+using Hushwood.Platform.Settings;
 using Hushwood.Platform.UI;
 using Hushwood.Scenes.Menus.Art;
 
@@ -55,12 +57,27 @@ public sealed class SelectionScene : IGameScene
 
         MenuLook.Button(canvas.gameObject, "Back", "BACK", new Vector2(0, 0), new Vector2(200, 50), new Vector2(140, 60),
             screen, nameof(LevelSelection_Script.back), key: KeyCode.Escape);
+        Difficulty(canvas.gameObject);
         var icon = Ui.Node("Icon Ad", canvas, new Vector2(1, 0), new Vector2(1, 0), new Vector2(-120, 24), new Vector2(-24, 120));
         icon.AddComponent<VelmorantIconAd>();
 
         screen.scrollView = bar;
         screen.levelsContent = cards;
         Loading(screen);
+        FlashNotice();
+    }
+
+    /// <summary>The once-only word about flashing lights, over everything on the screen.</summary>
+    private static void FlashNotice()
+    {
+        var layer = MenuLook.Dim(MenuLook.Overlay("Flash Notice Canvas", 950), "Flash Notice", 0.9f);
+        var notice = layer.transform.parent!.gameObject.Add(new FlashNotice { panel = layer });
+        var panel = MenuLook.Panel(layer, "Panel", new Vector2(820, 420), Strings.Get("notice.flash.title"), Strings.Get("notice.flash.body"), 22);
+        MenuLook.Button(panel, "Reduce", Strings.Get("notice.flash.reduce"), new Vector2(0.5f, 0), new Vector2(300, 50), new Vector2(-170, 50),
+            notice, nameof(Game.Menus.FlashNotice.ReduceFlashing), key: KeyCode.F, fontSize: 22);
+        MenuLook.Button(panel, "Continue", Strings.Get("notice.flash.continue"), new Vector2(0.5f, 0), new Vector2(260, 50), new Vector2(170, 50),
+            notice, nameof(Game.Menus.FlashNotice.Continue), key: KeyCode.Return, fontSize: 22);
+        layer.SetActive(false);
     }
 
     private static GameObject Card(GameObject row, int i, LevelSelection_Script screen, Vector2 centre, Vector2 size)
@@ -77,7 +94,19 @@ public sealed class SelectionScene : IGameScene
         var plate = Ui.Node("Name Plate", card, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, -66), new Vector2(0, -6));
         Ui.Label(Ui.Node("Night", plate, new Vector2(0, 0.5f), new Vector2(1, 1), Vector2.Zero, Vector2.Zero), "NIGHT " + Numerals[i], 26, MenuLook.Bone);
         Ui.Label(Ui.Node("Name", plate, new Vector2(0, 0), new Vector2(1, 0.5f), Vector2.Zero, Vector2.Zero), Nights[i], 18, MenuLook.Ash);
+        var best = Ui.Label(Ui.Node("Best Time", plate, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, -30), new Vector2(0, -4)), "", 17, MenuLook.Amber);
+        card.Add(new BestTimeLabel { level = i + 1, label = best });
         return card;
+    }
+
+    /// <summary>The difficulty the nights are played at, and a way to change it (the settings' own line).</summary>
+    private static void Difficulty(GameObject canvas)
+    {
+        var holder = Ui.Box("Difficulty", canvas, new Vector2(1, 1), new Vector2(420, 50), new Vector2(-250, -50));
+        MenuLook.Caption(holder, "Caption", Strings.Get("selection.difficulty"), new Vector2(0, 0.5f), new Vector2(160, 40), new Vector2(80, 0), 20, TextAnchor.MiddleRight);
+        var row = holder.Add(new SettingsRow { setting = SettingTable.Difficulty });
+        row.button = MenuLook.Button(holder, "Difficulty Switch", "", new Vector2(1, 0.5f), new Vector2(240, 50), new Vector2(-120, 0), row, nameof(SettingsRow.Step), key: KeyCode.G, fontSize: 22);
+        row.value = row.button.transform.Find("Label")!.gameObject.GetComponent<Text>();
     }
 
     private static void Loading(LevelSelection_Script screen)

@@ -25,6 +25,8 @@ public static class SettingsScreen
         (SettingTable.Controls, "Controls", KeyCode.Alpha1),
         (SettingTable.Picture, "Picture", KeyCode.Alpha2),
         (SettingTable.Sound, "Sound", KeyCode.Alpha3),
+        (SettingTable.Comfort, "Comfort", KeyCode.Alpha4),
+        (SettingTable.Game, "Game", KeyCode.Alpha5),
     };
 
     /// <summary>The screen, hidden; <see cref="SettingsMenu.Open"/> shows it.</summary>
@@ -42,7 +44,7 @@ public static class SettingsScreen
         for (var i = 0; i < Pages.Length; i++)
         {
             var (section, title, key) = Pages[i];
-            tabs[i] = UiFactory.Button(box, $"Tab {title}", title, new Vector2(0.5f, 1), new Vector2(220, 44), new Vector2((i - 1) * 236, -84), key, 20);
+            tabs[i] = UiFactory.Button(box, $"Tab {title}", title, new Vector2(0.5f, 1), new Vector2(166, 44), new Vector2((i - (Pages.Length - 1) / 2f) * 176, -84), key, 20);
             tabs[i].Bind(menu, nameof(SettingsMenu.ShowPage), i);
             var page = UiFactory.Node(box, $"Page {title}", new Vector2(0.5f, 0.5f), new Vector2(860, 420), new Vector2(0, -18)).gameObject;
             var row = 0;

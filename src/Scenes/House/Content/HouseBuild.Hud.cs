@@ -68,6 +68,9 @@ internal sealed partial class HouseBuild
         // F3: the frame rate, small, in the strip under the keys box at the bottom left
         new GameObject("fpsDisplay").Add(new fpsDisplay { Compact = true });
         _hudRoot = canvas.transform;
+        // the player's text size reaches the HUD and its prompts; captions have a canvas of their own
+        canvas.gameObject.AddComponent<Game.Menus.CanvasTextScale>();
+        Menus.CaptionsPanel.Build();
 
         _crosshair = UiFactory.Image(_hudRoot, "Crosshair", new Vector2(0.5f, 0.5f), new Vector2(6, 6), color: new Color(0.9f, 0.85f, 0.75f, 0.7f)).gameObject;
         if (_opening) _crosshair.SetActive(false);
