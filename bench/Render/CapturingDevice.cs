@@ -25,6 +25,11 @@ internal sealed class CapturingDevice : IGraphicsDevice
 
     public bool Capturing { get; set; }
 
+    /// <summary>Draws and blits the device was asked for in the last whole frame, every pass counted.</summary>
+    public int DrawsLastFrame { get; private set; }
+
+    private int _draws;
+
     public List<FrameRecord> Frames { get; } = new();
 
     public void BeginPass(in RenderPass pass)
@@ -36,6 +41,7 @@ internal sealed class CapturingDevice : IGraphicsDevice
 
     public void Draw(in DrawItem item)
     {
+        _draws++;
         if (Capturing) _current.Passes[^1].Draws.Add(item);
         _inner.Draw(item);
     }
@@ -44,12 +50,15 @@ internal sealed class CapturingDevice : IGraphicsDevice
 
     public void Blit(Texture? source, RenderTexture? destination, Material? material)
     {
+        _draws++;
         if (Capturing) _current.Blits.Add((source, destination, material));
         _inner.Blit(source, destination, material);
     }
 
     public void EndFrame()
     {
+        DrawsLastFrame = _draws;
+        _draws = 0;
         if (Capturing)
         {
             Frames.Add(_current);

@@ -64,6 +64,12 @@ internal sealed unsafe class RawReplay : IDisposable
             Rlgl.SetCullFace(1);
             Rlgl.DisableDepthTest();
             Raylib.EndTextureMode();
+            // the engine rebuilds a mip-mapped target's chain after drawing into it: so does this
+            if (info.Target is { useMipMap: true, autoGenerateMips: true })
+            {
+                var texture = target.Texture;
+                Raylib.GenTextureMipmaps(ref texture);
+            }
             if (info.Target?.name == "Temporary") last = target;
         }
         foreach (var (_, _, material) in frame.Blits)

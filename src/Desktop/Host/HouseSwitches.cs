@@ -1,5 +1,4 @@
 using Hushwood.Game.Core;
-using Hushwood.Platform.Persistence;
 using Hushwood.Platform.Scenes;
 
 namespace Hushwood.Desktop.Host;
@@ -15,18 +14,5 @@ public static class HouseSwitches
         if (house < 0) throw new UsageException($"--level needs the scene '{GameNames.GameplayScene}', which this build lacks");
         if (o.Scene is not null && chosen != house) throw new UsageException($"--level plays '{GameNames.GameplayScene}'; it cannot go with --scene {o.Scene}");
         return house;
-    }
-
-    /// <summary>
-    /// As a level button does: the level becomes the current one in memory and in the stored
-    /// "CurrentLevel", and "LevelLock" rises to it if it was lower.
-    /// </summary>
-    public static void ChooseLevel(CommandLine o)
-    {
-        if (o.Level is not { } level) return;
-        GlobalScripts.CurrLevelIndex = level;
-        var prefs = Preferences.Current;
-        prefs.SetInt(GameNames.CurrentLevel, level);
-        if (prefs.GetInt(GameNames.LevelLock) < level) prefs.SetInt(GameNames.LevelLock, level);
     }
 }

@@ -139,9 +139,9 @@ public sealed class RunSetup
         };
         // the volumes and the quality preset go to the engine's own services
         UserSettings.Current.Apply();
-        Game.Menus.FirstStartOffers.Allowed = !Options.Headless && Options.FixedDelta is null && Options.Level is null;
-        Game.Ads.VelmorantAds.SwitchedOffForRun = Options.NoAds;
-        HouseSwitches.ChooseLevel(Options);
+        // the brightness picture is for a player at the window, never for a scripted or QA run
+        var offerBrightness = !Options.Headless && Options.FixedDelta is null && Options.Level is null;
+        Game.Core.RunOptions.Use(new Game.Core.RunOptions(Options.NoAds, Options.Level, offerBrightness));
         if (Script is not null) engine.AddInputSource(new ScriptInputSource(Script));
         engine.LoadImmediately(StartIndex);
         if (Options.Debug)

@@ -32,20 +32,22 @@ internal static class KeyMap
         return list.ToArray();
     }
 
-    /// <summary>Gamepad buttons (raylib's standard layout) and the keys they stand for in play.</summary>
-    public static readonly (GamepadButton Button, KeyCode Key)[] Pad =
+    /// <summary>Gamepad buttons in raylib's standard layout and the game's names for them.</summary>
+    public static readonly (GamepadButton Raylib, PadButton Button)[] Pad =
     {
-        (GamepadButton.RightFaceDown, KeyCode.E),
-        (GamepadButton.RightFaceLeft, KeyCode.F),
-        (GamepadButton.RightFaceUp, KeyCode.Q),
-        (GamepadButton.RightFaceRight, KeyCode.Space),
-        (GamepadButton.LeftTrigger1, KeyCode.LeftShift),
-        (GamepadButton.LeftThumb, KeyCode.LeftShift),
-        (GamepadButton.MiddleRight, KeyCode.Escape),
-        (GamepadButton.MiddleLeft, KeyCode.Tab),
-        (GamepadButton.LeftFaceUp, KeyCode.UpArrow),
-        (GamepadButton.LeftFaceDown, KeyCode.DownArrow),
-        (GamepadButton.LeftFaceLeft, KeyCode.LeftArrow),
-        (GamepadButton.LeftFaceRight, KeyCode.RightArrow),
+        (GamepadButton.RightFaceDown, PadButton.A),
+        (GamepadButton.RightFaceRight, PadButton.B),
+        (GamepadButton.RightFaceLeft, PadButton.X),
+        (GamepadButton.RightFaceUp, PadButton.Y),
+        (GamepadButton.LeftTrigger1, PadButton.LeftShoulder),
+        (GamepadButton.RightTrigger1, PadButton.RightShoulder),
+        (GamepadButton.MiddleLeft, PadButton.Back),
+        (GamepadButton.MiddleRight, PadButton.Start),
+        (GamepadButton.LeftThumb, PadButton.LeftStick),
+        (GamepadButton.RightThumb, PadButton.RightStick),
+        (GamepadButton.LeftFaceUp, PadButton.Up),
+        (GamepadButton.LeftFaceDown, PadButton.Down),
+        (GamepadButton.LeftFaceLeft, PadButton.Left),
+        (GamepadButton.LeftFaceRight, PadButton.Right),
     };
 }

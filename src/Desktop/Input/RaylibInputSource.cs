@@ -8,9 +8,10 @@ namespace Hushwood.Desktop.Input;
 
 /// <summary>
 /// The window's real devices into the engine's input: keyboard, mouse buttons, pointer (window
-/// pixels, scaled to the framebuffer), motion and wheel, and the first gamepad in raylib's
-/// layout (sticks as axes, buttons as the keys they stand for). Only changes are written, so an
-/// input script may drive the same device at the same time.
+/// pixels, scaled to the framebuffer), motion and wheel, and every gamepad raylib reports, as it
+/// comes and goes (raw sticks and triggers, buttons in the common layout; the engine applies the
+/// dead zone and the curve). Only changes are written, so an input script may drive the same
+/// device at the same time.
 /// <para>The cursor is captured for mouse-look while the game hides the pointer and runs; it is
 /// freed while the pointer shows, while time stands still (pause) and when the window loses
 /// focus, which also lets go of every held key. The first motion after a capture is dropped
@@ -24,7 +25,16 @@ internal sealed class RaylibInputSource : IInputSource
     // raylib's first motion after start or a capture jumps from the window's corner: skip a couple of polls
     private int _dropMotion = 2;
     private bool _focused = true;
-    private bool _padSeen;
+    private readonly PadReading[] _pads = Enumerable.Range(0, InputDevice.MaxPads).Select(_ => new PadReading()).ToArray();
+
+    /// <summary>What was last written for one pad, so only changes go out.</summary>
+    private sealed class PadReading
+    {
+        public bool Connected;
+        public readonly bool[] Buttons = new bool[KeyMap.Pad.Length];
+        public readonly float[] Axes = new float[PadNames.AxisCount];
+        public readonly bool[] TriggerMoved = new bool[2];
+    }
 
     public bool Captured => _captured;
 
@@ -37,6 +47,11 @@ internal sealed class RaylibInputSource : IInputSource
             device.ReleaseAll();
             Array.Clear(_held);
             Array.Clear(_buttons);
+            foreach (var p in _pads)
+            {
+                Array.Clear(p.Buttons);
+                Array.Clear(p.Axes);
+            }
         }
         _focused = focused;
         UpdateCapture(focused);
@@ -45,7 +60,7 @@ internal sealed class RaylibInputSource : IInputSource
         Span<bool> now = stackalloc bool[_held.Length];
         foreach (var (key, rl) in KeyMap.Keys)
             if (Raylib.IsKeyDown(rl)) now[(int)key] = true;
-        FeedPad(device, now);
+        for (var pad = 0; pad < _pads.Length; pad++) FeedPad(device, pad);
         for (var i = 1; i < now.Length; i++)
         {
             if (now[i] == _held[i]) continue;
@@ -90,33 +105,57 @@ internal sealed class RaylibInputSource : IInputSource
         device.SetMouseButton(index, down);
     }
 
-    private void FeedPad(InputDevice device, Span<bool> keys)
+    private void FeedPad(InputDevice device, int pad)
     {
-        if (!Raylib.IsGamepadAvailable(0))
+        var state = _pads[pad];
+        if (!Raylib.IsGamepadAvailable(pad))
         {
-            if (_padSeen)
+            if (state.Connected)
             {
-                _padSeen = false;
-                foreach (var axis in new[] { "Gamepad LeftX", "Gamepad LeftY", "Gamepad RightX", "Gamepad RightY" }) device.SetAxis(axis, 0f);
-                Log.Info("gamepad disconnected");
+                state.Connected = false;
+                Array.Clear(state.Buttons);
+                Array.Clear(state.Axes);
+                device.ReleasePad(pad);
+                Log.Info($"gamepad {pad} disconnected");
             }
             return;
         }
-        if (!_padSeen)
+        if (!state.Connected)
         {
-            _padSeen = true;
-            Log.Info($"gamepad connected: {Raylib.GetGamepadName_(0)}");
+            state.Connected = true;
+            Array.Clear(state.TriggerMoved);
+            Log.Info($"gamepad {pad} connected: {Raylib.GetGamepadName_(pad)}");
         }
         // raylib's sticks grow downwards; the game's vertical axes grow upwards
-        device.SetAxis("Gamepad LeftX", DeadZone(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX)));
-        device.SetAxis("Gamepad LeftY", -DeadZone(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY)));
-        device.SetAxis("Gamepad RightX", DeadZone(Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightX)));
-        device.SetAxis("Gamepad RightY", -DeadZone(Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightY)));
-        foreach (var (button, key) in KeyMap.Pad)
-            if (Raylib.IsGamepadButtonDown(0, button)) keys[(int)key] = true;
+        Axis(device, pad, PadAxis.LeftX, Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftX));
+        Axis(device, pad, PadAxis.LeftY, -Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftY));
+        Axis(device, pad, PadAxis.RightX, Raylib.GetGamepadAxisMovement(pad, GamepadAxis.RightX));
+        Axis(device, pad, PadAxis.RightY, -Raylib.GetGamepadAxisMovement(pad, GamepadAxis.RightY));
+        Axis(device, pad, PadAxis.LeftTrigger, TriggerPull(state, 0, Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftTrigger)));
+        Axis(device, pad, PadAxis.RightTrigger, TriggerPull(state, 1, Raylib.GetGamepadAxisMovement(pad, GamepadAxis.RightTrigger)));
+        for (var i = 0; i < KeyMap.Pad.Length; i++)
+        {
+            var down = Raylib.IsGamepadButtonDown(pad, KeyMap.Pad[i].Raylib);
+            if (down == state.Buttons[i]) continue;
+            state.Buttons[i] = down;
+            device.SetPadButton(pad, KeyMap.Pad[i].Button, down);
+        }
     }
 
-    private static float DeadZone(float v) => MathF.Abs(v) < 0.15f ? 0f : v;
+    private void Axis(InputDevice device, int pad, PadAxis axis, float value)
+    {
+        var state = _pads[pad];
+        if (value == state.Axes[(int)axis]) return;
+        state.Axes[(int)axis] = value;
+        device.SetPadAxis(pad, axis, value);
+    }
+
+    // raylib reports a trigger from -1 (at rest) to 1; some drivers say 0 until it first moves
+    private static float TriggerPull(PadReading state, int which, float raw)
+    {
+        if (raw != 0f) state.TriggerMoved[which] = true;
+        return state.TriggerMoved[which] ? Math.Clamp((raw + 1f) * 0.5f, 0f, 1f) : 0f;
+    }
 
     private void UpdateCapture(bool focused)
     {

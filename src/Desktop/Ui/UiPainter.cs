@@ -13,7 +13,7 @@ namespace Hushwood.Desktop.Ui;
 /// in render pixels; it is drawn at the target's own size, every rectangle and every text size
 /// scaled up, so text is rasterised at the size it shows (crisp whatever the render scale).
 /// </summary>
-internal sealed class UiPainter : IDisposable
+internal sealed unsafe class UiPainter : IDisposable
 {
     private readonly UiFonts _fonts;
     private readonly UiTextures _textures = new();
@@ -238,10 +238,44 @@ internal sealed class UiPainter : IDisposable
         return w;
     }
 
+    // a text's runs are kept by its component until it changes, so the same runs in the same box
+    // lay out the same way: keep the result rather than cut the words up again every frame
+    private readonly record struct LayoutKey(IReadOnlyList<TextRun> Runs, float Scale, Rect Box, TextAnchor Align, bool Wrap, float Spacing);
+
+    private readonly Dictionary<LayoutKey, List<PlacedText>> _layouts = new();
+    private Func<string, float, bool, float>? _measure;
+
+    private List<PlacedText> Layout(UiDraw d)
+    {
+        var key = new LayoutKey(d.Runs!, d.TextScale, d.Rect, d.Alignment, d.Wrap, d.LineSpacing <= 0 ? 1f : d.LineSpacing);
+        if (_layouts.TryGetValue(key, out var placed)) return placed;
+        if (_layouts.Count > 1024) _layouts.Clear();
+        placed = TextLayout.Lay(key.Runs, key.Scale, key.Box, key.Align, key.Wrap, key.Spacing, _measure ??= Measure);
+        _layouts[key] = placed;
+        return placed;
+    }
+
+    // raylib wants zero-terminated UTF-8: the same words come back every frame, so keep their bytes
+    private readonly Dictionary<string, byte[]> _utf8 = new();
+
+    private void Text(Font font, string text, Vector2 at, float px, float spacing, RlColor tint)
+    {
+        if (!_utf8.TryGetValue(text, out var bytes))
+        {
+            if (_utf8.Count > 8192) _utf8.Clear();
+            bytes = new byte[System.Text.Encoding.UTF8.GetByteCount(text) + 1];
+            System.Text.Encoding.UTF8.GetBytes(text, bytes);
+            _utf8[text] = bytes;
+        }
+        fixed (byte* p = bytes) Raylib.DrawTextEx(font, (sbyte*)p, at, px, spacing, tint);
+    }
+
+    private static readonly (float X, float Y)[] OutlineOffsets = { (-1, 0), (1, 0), (0, -1), (0, 1) };
+
     private void DrawText(UiDraw d)
     {
         if (d.Runs is null || d.Runs.Count == 0) return;
-        var placed = TextLayout.Lay(d.Runs, d.TextScale, d.Rect, d.Alignment, d.Wrap, d.LineSpacing <= 0 ? 1f : d.LineSpacing, Measure);
+        var placed = Layout(d);
         foreach (var p in placed)
         {
             var (font, px) = _fonts.Get(p.Size, p.Bold);
@@ -252,10 +286,10 @@ internal sealed class UiPainter : IDisposable
             {
                 var shadow = ToRl(new PColor(0, 0, 0, color.a * 0.85f));
                 var o = MathF.Max(1f, MathF.Round(px / 18f));
-                foreach (var (dx, dy) in new[] { (-o, 0f), (o, 0f), (0f, -o), (0f, o) })
-                    Raylib.DrawTextEx(font, p.Text, p.Position + new Vector2(dx, dy), px, spacing, shadow);
+                foreach (var (dx, dy) in OutlineOffsets)
+                    Text(font, p.Text, p.Position + new Vector2(dx * o, dy * o), px, spacing, shadow);
             }
-            Raylib.DrawTextEx(font, p.Text, p.Position, px, spacing, ToRl(color));
+            Text(font, p.Text, p.Position, px, spacing, ToRl(color));
         }
     }
 
@@ -268,9 +302,9 @@ internal sealed class UiPainter : IDisposable
         Raylib.DrawRectangleRoundedLinesEx(r, 0.35f, 6, MathF.Max(1f, d.Rect.height / 14f), ToRl(new PColor(0.78f, 0.7f, 0.55f, a)));
         var (font, px) = _fonts.Get(d.Rect.height * 0.62f, true);
         var spacing = _fonts.Spacing(font, px);
-        var size = Raylib.MeasureTextEx(font, d.Label, px, spacing);
+        var size = new Vector2(Measure(d.Label, d.Rect.height * 0.62f, true), px);
         var pos = new Vector2(MathF.Round(d.Rect.x + (d.Rect.width - size.X) / 2), MathF.Round(d.Rect.y + (d.Rect.height - size.Y) / 2));
-        Raylib.DrawTextEx(font, d.Label, pos, px, spacing, ToRl(new PColor(0.95f, 0.9f, 0.8f, a)));
+        Text(font, d.Label, pos, px, spacing, ToRl(new PColor(0.95f, 0.9f, 0.8f, a)));
     }
 
     public void Dispose() => _textures.Dispose();

@@ -19,7 +19,6 @@ public sealed partial class VelmorantAds : Behaviour
     private sealed class ClassWideFields
     {
         public VelmorantAds? Instance;
-        public bool SwitchedOffForRun;
         public Func<GameObject, IAdService>? ServiceFactory;
     }
 
@@ -28,9 +27,6 @@ public sealed partial class VelmorantAds : Behaviour
 
     private IAdService? _service;
     private bool _initialised;
-
-    /// <summary>Set by the host for "--no-ads": the service stays off for the run.</summary>
-    public static bool SwitchedOffForRun { get => ClassWide.SwitchedOffForRun; set => ClassWide.SwitchedOffForRun = value; }
 
     /// <summary>Makes the service for a facade's object (tests put a recording or failing one here).</summary>
     public static Func<GameObject, IAdService>? ServiceFactory { get => ClassWide.ServiceFactory; set => ClassWide.ServiceFactory = value; }
@@ -58,7 +54,7 @@ public sealed partial class VelmorantAds : Behaviour
     }
 
     /// <summary>True when ads are switched off by the command line or the preference.</summary>
-    public static bool AdsSwitchedOff => SwitchedOffForRun || Preferences.Current.GetInt(AdsOffKey) == 1;
+    public static bool AdsSwitchedOff => Core.RunOptions.Current.NoAds || Preferences.Current.GetInt(AdsOffKey) == 1;
 
     /// <summary>The service this facade talks to, made on first use.</summary>
     internal IAdService Service => _service ??= MakeService();

@@ -5,7 +5,8 @@ namespace Hushwood.Game.Menus;
 
 /// <summary>
 /// The flashing-lights notice, shown once before the first night (on the selection screen) when
-/// <see cref="FirstStartOffers.Allowed"/>: go on as the game is, or reduce the flashing.
+/// the run offers first-start pictures (<see cref="Core.RunOptions.OfferBrightness"/>: a player at the window,
+/// never a scripted run): go on as the game is, or reduce the flashing.
 /// </summary>
 public sealed class FlashNotice : Behaviour
 {
@@ -13,7 +14,7 @@ public sealed class FlashNotice : Behaviour
 
     protected override void Start()
     {
-        if (!FirstStartOffers.Allowed || UserSettings.Current.FlashNoticeShown) return;
+        if (!Core.RunOptions.Current.OfferBrightness || UserSettings.Current.FlashNoticeShown) return;
         UserSettings.Current.Change(s => s.FlashNoticeShown = true, SettingTable.FlashNoticeShown);
         if (panel) panel!.SetActive(true);
     }

@@ -71,7 +71,7 @@ public sealed class LevelSelection_Script : Behaviour
         GlobalScripts.CurrLevelIndex = n;
         if (pressed || Prefs.GetInt(GameNames.LevelLock) < n) return;
         pressed = true;
-        Prefs.SetInt(GameNames.CurrentLevel, n);
+        LevelChoice.Choose(n);
         if (loadingPannel) loadingPannel!.SetActive(true);
         StartCoroutine(LoadScene());
     }

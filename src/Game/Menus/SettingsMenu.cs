@@ -31,7 +31,7 @@ public sealed class SettingsMenu : Behaviour
 
     protected override void Start()
     {
-        if (!offerOnStart || !FirstStartOffers.Allowed || UserSettings.Current.BrightnessOffered) return;
+        if (!offerOnStart || !Core.RunOptions.Current.OfferBrightness || UserSettings.Current.BrightnessOffered) return;
         UserSettings.Current.Change(s => s.BrightnessOffered = true, SettingTable.BrightnessOffered);
         OpenBrightness();
     }

@@ -23,6 +23,11 @@ public sealed class InputDevice
     internal readonly Dictionary<string, float> Axes = new();
     internal readonly Queue<PressRequest> Presses = new();
 
+    /// <summary>How many gamepads the device keeps (raylib reports at most four).</summary>
+    public const int MaxPads = 4;
+
+    internal readonly PadState[] Pads = Enumerable.Range(0, MaxPads).Select(_ => new PadState()).ToArray();
+
     /// <summary>Pointer position in window pixels from the top-left.</summary>
     public Vector2 Pointer { get; set; }
 
@@ -65,6 +70,30 @@ public sealed class InputDevice
     /// <summary>Sets an analogue axis such as "Gamepad LeftX" (-1 to 1).</summary>
     public void SetAxis(string name, float value) => Axes[name] = value;
 
+    /// <summary>A pad button went down or up; pads outside 0 to <see cref="MaxPads"/> − 1 are ignored.</summary>
+    public void SetPadButton(int pad, PadButton button, bool down)
+    {
+        if (pad is < 0 or >= MaxPads || button == PadButton.None) return;
+        var p = Pads[pad];
+        if (down) { if (p.Held.Add(button)) p.WentDown.Add(button); }
+        else if (p.Held.Remove(button)) p.WentUp.Add(button);
+    }
+
+    /// <summary>A pad's raw axis as the pad reports it: sticks -1 to 1 (y up), triggers 0 to 1.</summary>
+    public void SetPadAxis(int pad, PadAxis axis, float value)
+    {
+        if (pad is < 0 or >= MaxPads || !float.IsFinite(value)) return;
+        Pads[pad].Axes[(int)axis] = Math.Clamp(value, PadNames.IsTrigger(axis) ? 0f : -1f, 1f);
+    }
+
+    /// <summary>A pad went away: its buttons let go, its sticks and triggers rest.</summary>
+    public void ReleasePad(int pad)
+    {
+        if (pad is < 0 or >= MaxPads) return;
+        foreach (var b in Pads[pad].Held.ToArray()) SetPadButton(pad, b, false);
+        Array.Clear(Pads[pad].Axes);
+    }
+
     public void RequestPress(PressRequest request) => Presses.Enqueue(request);
 
     /// <summary>Lets go of everything held (the window lost focus).</summary>
@@ -73,5 +102,15 @@ public sealed class InputDevice
         foreach (var k in Held.ToArray()) SetKey(k, false);
         for (var i = 0; i < 3; i++) SetMouseButton(i, false);
         foreach (var id in Fingers.Keys.ToArray()) LiftFinger(id);
+        for (var i = 0; i < MaxPads; i++) ReleasePad(i);
+    }
+
+    /// <summary>One pad's buttons (with the edges since the last frame) and raw axes.</summary>
+    internal sealed class PadState
+    {
+        public readonly HashSet<PadButton> Held = new();
+        public readonly HashSet<PadButton> WentDown = new();
+        public readonly HashSet<PadButton> WentUp = new();
+        public readonly float[] Axes = new float[PadNames.AxisCount];
     }
 }

@@ -13,6 +13,8 @@ public sealed record MouseButtonEvent(double Time, int Line, int Button, bool Do
 public sealed record WheelEvent(double Time, int Line, float Steps) : ScriptEvent(Time, Line);
 public sealed record TouchEvent(double Time, int Line, int Finger, TouchPhase Phase, Vector2 Position) : ScriptEvent(Time, Line);
 public sealed record PressEvent(double Time, int Line, string Control, int? Argument) : ScriptEvent(Time, Line);
+public sealed record PadButtonEvent(double Time, int Line, int Pad, PadButton Button, bool Down) : ScriptEvent(Time, Line);
+public sealed record PadAxisEvent(double Time, int Line, int Pad, PadAxis Axis, float Value) : ScriptEvent(Time, Line);
 
 /// <summary>A line of an input script that could not be read.</summary>
 public sealed class InputScriptException : Exception
@@ -30,6 +32,8 @@ public sealed class InputScriptException : Exception
 /// at 2.2 mouse down left
 /// at 2.3 wheel 1
 /// at 2.4 touch down 0 900 200
+/// at 2.5 pad 0 down A
+/// at 2.6 pad 0 axis LeftX -0.5
 /// at 3.0 press MainMenu.Play
 /// at 4.0 press LevelSelection_Script.Levels 2
 /// </code>
@@ -111,9 +115,32 @@ public static class InputScript
                     arg = a;
                 }
                 return new PressEvent(t, line, args[0], arg);
+            case "pad":
+                return Pad(t, line, args);
             default:
                 throw new InputScriptException(line, $"unknown event '{w[2]}'");
         }
+    }
+
+    // pad N down|up BUTTON, pad N axis NAME VALUE
+    private static ScriptEvent Pad(double t, int line, string[] args)
+    {
+        if (args.Length < 3) throw new InputScriptException(line, "expected 'pad N down|up BUTTON' or 'pad N axis NAME VALUE'");
+        if (!int.TryParse(args[0], NumberStyles.None, CultureInfo.InvariantCulture, out var pad) || pad >= InputDevice.MaxPads)
+            throw new InputScriptException(line, $"bad pad number '{args[0]}' (0 to {InputDevice.MaxPads - 1})");
+        if (args[1] == "axis")
+        {
+            Need(args, 4, line, "pad N axis NAME VALUE");
+            if (!PadNames.TryParseAxis(args[2], out var axis)) throw new InputScriptException(line, $"unknown pad axis '{args[2]}'");
+            var value = Num(args[3], line);
+            var low = PadNames.IsTrigger(axis) ? 0f : -1f;
+            if (value < low || value > 1f) throw new InputScriptException(line, $"pad axis {args[2]} takes {low} to 1, got '{args[3]}'");
+            return new PadAxisEvent(t, line, pad, axis, value);
+        }
+        Need(args, 3, line, "pad N down|up BUTTON");
+        var down = UpDown(args[1], line);
+        if (!PadNames.TryParseButton(args[2], out var button)) throw new InputScriptException(line, $"unknown pad button '{args[2]}'");
+        return new PadButtonEvent(t, line, pad, button, down);
     }
 
     private static void Need(string[] args, int count, int line, string shape)

@@ -20,6 +20,13 @@ public sealed class InputSnapshot
     private readonly List<Touch> _touches = new();
     private readonly Dictionary<string, float> _smoothed = new();
     private readonly Dictionary<string, float> _deviceAxes = new();
+    private readonly HashSet<PadButton> _padHeld = new();
+    private readonly HashSet<PadButton> _padDown = new();
+    private readonly HashSet<PadButton> _padUp = new();
+    private readonly HashSet<KeyCode> _padKeys = new();
+    private readonly HashSet<KeyCode> _padKeysBefore = new();
+    private Vector2 _leftStick, _rightStick;
+    private float _leftTrigger, _rightTrigger;
     private Vector2 _motion;
     private float _wheel;
     private float _unscaledDelta;
@@ -53,13 +60,34 @@ public sealed class InputSnapshot
 
     public bool GetMouseButtonUp(int button) => button is >= 0 and < 3 && _buttonsUp[button];
 
+    /// <summary>How sticks and triggers are read (dead zone, response curve).</summary>
+    public PadResponse PadResponse { get; set; } = PadResponse.Default;
+
+    /// <summary>The device the player touched last: prompts show its buttons.</summary>
+    public InputKind LastDevice { get; private set; } = InputKind.KeyboardMouse;
+
+    /// <summary>A pad button held on any pad (a trigger counts when pulled past its press point).</summary>
+    public bool GetPadButton(PadButton button) => _padHeld.Contains(button);
+
+    public bool GetPadButtonDown(PadButton button) => _padDown.Contains(button);
+
+    public bool GetPadButtonUp(PadButton button) => _padUp.Contains(button);
+
+    /// <summary>The pads' left stick after the dead zone and the response curve (x right, y up, length at most 1).</summary>
+    public Vector2 LeftStick => _leftStick;
+
+    public Vector2 RightStick => _rightStick;
+
+    /// <summary>A trigger's pull from 0 to 1 after the dead zone.</summary>
+    public float Trigger(bool right) => right ? _rightTrigger : _leftTrigger;
+
     /// <summary>Unsmoothed axis: keys give -1, 0 or 1; mouse axes give motion × 0.1.</summary>
     public float GetAxisRaw(string axis) => axis switch
     {
-        "Horizontal" => Math.Clamp(KeyAxis(KeyCode.D, KeyCode.RightArrow, KeyCode.A, KeyCode.LeftArrow) + Dev("Gamepad LeftX"), -1f, 1f),
-        "Vertical" => Math.Clamp(KeyAxis(KeyCode.W, KeyCode.UpArrow, KeyCode.S, KeyCode.DownArrow) + Dev("Gamepad LeftY"), -1f, 1f),
-        "Mouse X" => _motion.X * 0.1f + Dev("Gamepad RightX") * 20f * _unscaledDelta,
-        "Mouse Y" => _motion.Y * 0.1f + Dev("Gamepad RightY") * 20f * _unscaledDelta,
+        "Horizontal" => Math.Clamp(KeyAxis(KeyCode.D, KeyCode.RightArrow, KeyCode.A, KeyCode.LeftArrow) + _leftStick.X + Dev("Gamepad LeftX"), -1f, 1f),
+        "Vertical" => Math.Clamp(KeyAxis(KeyCode.W, KeyCode.UpArrow, KeyCode.S, KeyCode.DownArrow) + _leftStick.Y + Dev("Gamepad LeftY"), -1f, 1f),
+        "Mouse X" => _motion.X * 0.1f + (_rightStick.X + Dev("Gamepad RightX")) * 20f * _unscaledDelta,
+        "Mouse Y" => _motion.Y * 0.1f + (_rightStick.Y + Dev("Gamepad RightY")) * 20f * _unscaledDelta,
         "Mouse ScrollWheel" => _wheel * 0.1f,
         _ => 0f,
     };
@@ -76,6 +104,57 @@ public sealed class InputSnapshot
     private float KeyAxis(KeyCode pos1, KeyCode pos2, KeyCode neg1, KeyCode neg2) =>
         (_held.Contains(pos1) || _held.Contains(pos2) ? 1f : 0f) - (_held.Contains(neg1) || _held.Contains(neg2) ? 1f : 0f);
 
+    private bool SnapshotPads(InputDevice d)
+    {
+        _padHeld.Clear(); _padDown.Clear(); _padUp.Clear();
+        Vector2 left = default, right = default;
+        float lt = 0f, rt = 0f;
+        var wasLt = _leftTrigger >= PadResponse.TriggerPress;
+        var wasRt = _rightTrigger >= PadResponse.TriggerPress;
+        foreach (var p in d.Pads)
+        {
+            _padHeld.UnionWith(p.Held);
+            _padDown.UnionWith(p.WentDown);
+            _padUp.UnionWith(p.WentUp);
+            // a press and release between two frames still counts as held for one frame
+            foreach (var b in p.WentDown) if (p.WentUp.Contains(b)) _padHeld.Add(b);
+            p.WentDown.Clear(); p.WentUp.Clear();
+            left += PadResponse.Stick(new Vector2(p.Axes[(int)PadAxis.LeftX], p.Axes[(int)PadAxis.LeftY]));
+            right += PadResponse.Stick(new Vector2(p.Axes[(int)PadAxis.RightX], p.Axes[(int)PadAxis.RightY]));
+            lt = MathF.Max(lt, PadResponse.Trigger(p.Axes[(int)PadAxis.LeftTrigger]));
+            rt = MathF.Max(rt, PadResponse.Trigger(p.Axes[(int)PadAxis.RightTrigger]));
+        }
+        _leftStick = left.Length() > 1f ? Vector2.Normalize(left) : left;
+        _rightStick = right.Length() > 1f ? Vector2.Normalize(right) : right;
+        _leftTrigger = lt;
+        _rightTrigger = rt;
+        TriggerButton(PadButton.LeftTrigger, wasLt, lt >= PadResponse.TriggerPress);
+        TriggerButton(PadButton.RightTrigger, wasRt, rt >= PadResponse.TriggerPress);
+        return _padDown.Count > 0 || _leftStick != Vector2.Zero || _rightStick != Vector2.Zero || lt > 0f || rt > 0f;
+    }
+
+    private void TriggerButton(PadButton button, bool was, bool now)
+    {
+        if (now) _padHeld.Add(button);
+        if (now && !was) _padDown.Add(button);
+        if (was && !now) _padUp.Add(button);
+    }
+
+    // pad buttons read as the keys they stand for, with their own edges; a key the keyboard holds too stays held
+    private void PadToKeys(bool menus)
+    {
+        _padKeysBefore.Clear();
+        _padKeysBefore.UnionWith(_padKeys);
+        _padKeys.Clear();
+        foreach (var (button, key) in menus ? PadKeys.Menus : PadKeys.Play)
+            if (_padHeld.Contains(button)) _padKeys.Add(key);
+        foreach (var key in _padKeys)
+            if (!_padKeysBefore.Contains(key) && !_held.Contains(key)) _down.Add(key);
+        foreach (var key in _padKeysBefore)
+            if (!_padKeys.Contains(key) && !_held.Contains(key)) _up.Add(key);
+        _held.UnionWith(_padKeys);
+    }
+
     /// <summary>The UI took this mouse button this frame: the game reads it as untouched.</summary>
     internal void ConsumeMouseButton(int button)
     {
@@ -90,8 +169,10 @@ public sealed class InputSnapshot
     internal void ConsumeWheel() => _wheel = 0;
 
     /// <summary>Takes this frame's snapshot from the device and clears its edges.</summary>
-    internal void Snapshot(InputDevice d, float unscaledDelta, ScreenState screen)
+    /// <param name="menus">a menu or panel is up (the pointer shows): pad buttons other than Start move the focus rather than stand for keys</param>
+    internal void Snapshot(InputDevice d, float unscaledDelta, ScreenState screen, bool menus = false)
     {
+        var keyboardTouched = d.WentDown.Count > 0 || d.ButtonsDown.Any(b => b) || d.MotionAccum != Vector2.Zero || d.WheelAccum != 0f;
         _unscaledDelta = unscaledDelta;
         _held.Clear(); _held.UnionWith(d.Held);
         _down.Clear(); _down.UnionWith(d.WentDown);
@@ -107,6 +188,10 @@ public sealed class InputSnapshot
         }
         _deviceAxes.Clear();
         foreach (var kv in d.Axes) _deviceAxes[kv.Key] = kv.Value;
+        var padTouched = SnapshotPads(d);
+        if (padTouched) LastDevice = InputKind.Pad;
+        else if (keyboardTouched) LastDevice = InputKind.KeyboardMouse;
+        PadToKeys(menus);
 
         var sx = screen.WindowToRenderX;
         var sy = screen.WindowToRenderY;

@@ -31,6 +31,8 @@ public sealed class ScriptInputSource : IInputSource
             case WheelEvent w: d.AddWheel(w.Steps); break;
             case TouchEvent t when t.Phase == TouchPhase.Ended: d.LiftFinger(t.Finger); break;
             case TouchEvent t: d.SetFinger(t.Finger, t.Position); break;
+            case PadButtonEvent b: d.SetPadButton(b.Pad, b.Button, b.Down); break;
+            case PadAxisEvent a: d.SetPadAxis(a.Pad, a.Axis, a.Value); break;
             case PressEvent p: d.RequestPress(new PressRequest(p.Control, p.Argument, p.Line)); break;
         }
     }

@@ -54,7 +54,7 @@ public sealed partial class RenderPipeline
             try
             {
                 foreach (var item in list) Device.Draw(item);
-                DrawCalls += list.Count;
+                _drawsSoFar += list.Count;
             }
             finally { Device.EndPass(); }
         }

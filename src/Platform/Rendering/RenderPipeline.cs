@@ -46,8 +46,15 @@ public sealed partial class RenderPipeline : IFrameRenderer
     /// <summary>When false, cameras skip the effects on their picture (safe mode, for a machine that cannot draw them).</summary>
     public bool ScreenEffects { get; set; } = true;
 
-    /// <summary>Draw calls issued in the last frame (static batches count once).</summary>
+    /// <summary>
+    /// Draw calls issued in the last frame (static batches count once), every pass counted: those
+    /// drawn during the frame's drawing step and those asked for before it (a reflection probe or a
+    /// camera drawn by hand in an update).
+    /// </summary>
     public int DrawCalls { get; private set; }
+
+    // draws since the last frame's drawing step ended
+    private int _drawsSoFar;
 
     /// <summary>Renderers (or batches) dropped by culling in the last frame.</summary>
     public int Culled { get; private set; }
@@ -61,7 +68,6 @@ public sealed partial class RenderPipeline : IFrameRenderer
     {
         if (Suspended || Screen.width <= 0 || Screen.height <= 0) return;
         Frame.SetFrameSize(Screen.width, Screen.height);
-        DrawCalls = 0;
         Culled = 0;
         _frameOpen = true;
         _context = engine.Context;
@@ -77,6 +83,8 @@ public sealed partial class RenderPipeline : IFrameRenderer
         finally
         {
             _frameOpen = false;
+            DrawCalls = _drawsSoFar;
+            _drawsSoFar = 0;
             Device.EndFrame();
         }
     }
@@ -188,6 +196,6 @@ public sealed partial class RenderPipeline : IFrameRenderer
         _blitsInto = destination ?? Frame;
         _blitWrites++;
         Device.Blit(source, destination, material);
-        DrawCalls++;
+        _drawsSoFar++;
     }
 }

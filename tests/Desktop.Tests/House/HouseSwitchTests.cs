@@ -33,7 +33,7 @@ public sealed class HouseSwitchTests
             var o = CommandLine.Parse(new[] { "--level", level.ToString() });
             var catalog = Scenes.GameCatalog.Create();
             Assert.Equal(catalog.IndexOf("Demo Scene"), HouseSwitches.StartIndex(o, catalog, 0));
-            HouseSwitches.ChooseLevel(o);
+            RunOptions.Use(new RunOptions(o.NoAds, o.Level));
             Assert.Equal(level, GlobalScripts.CurrLevelIndex);
             Assert.Equal(level, Preferences.Current.GetInt("CurrentLevel"));
             Assert.Equal(unlockedAfter, Preferences.Current.GetInt("LevelLock"));

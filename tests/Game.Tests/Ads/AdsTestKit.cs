@@ -1,4 +1,5 @@
 using Hushwood.Game.Ads;
+using Hushwood.Game.Core;
 using Hushwood.Platform.Core;
 using Hushwood.Platform.Persistence;
 using Hushwood.Platform.Scenes;
@@ -24,7 +25,7 @@ internal sealed class AdsTestKit : IDisposable
         GameSettings.Reload();
         AGameUtils.PACKAGE_NAME = "com.example.hushwood";
         AGameUtils.Cipher_Passwords = "";
-        VelmorantAds.SwitchedOffForRun = false;
+        RunOptions.Use(new RunOptions());
         VelmorantAds.ServiceFactory = recordAds ? _ => Service : null;
         BackToMainMenuAd.isBack = false;
         Privacy_PolicyUIText.check = false;

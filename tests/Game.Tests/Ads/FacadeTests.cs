@@ -1,4 +1,5 @@
 using Hushwood.Game.Ads;
+using Hushwood.Game.Core;
 using Hushwood.Platform.Core;
 using Hushwood.Platform.Scenes;
 
@@ -98,7 +99,7 @@ public class FacadeTests : IDisposable
     public void switched_off_ads_show_nothing_but_the_facade_still_logs_its_requests()
     {
         VelmorantAds.ServiceFactory = null;
-        VelmorantAds.SwitchedOffForRun = true;
+        RunOptions.Use(new RunOptions(NoAds: true));
         using var h = AdsTestKit.Scenes(("Zero", Facade));
         h.Logs.Clear();
         VelmorantAds.Instance!.ShowInterstitial();

@@ -34,10 +34,33 @@ public class InputScriptTests
     [InlineData("at 1 press A.B C", 1)]
     [InlineData("# ok\nat 1 jump", 2)]
     [InlineData("at -1 key down W", 1)]
+    [InlineData("at 1 pad 4 down A", 1)]
+    [InlineData("at 1 pad 0 down Z", 1)]
+    [InlineData("at 1 pad 0 press A", 1)]
+    [InlineData("at 1 pad 0 axis Wobble 1", 1)]
+    [InlineData("at 1 pad 0 axis LeftX 1.5", 1)]
+    [InlineData("at 1 pad 0 axis LT -0.5", 1)]
     public void a_bad_line_names_its_number(string script, int line)
     {
         var ex = Assert.Throws<InputScriptException>(() => InputScript.Parse(script));
         Assert.Equal(line, ex.Line);
         Assert.StartsWith($"input script line {line}:", ex.Message);
+    }
+
+    [Fact]
+    public void reads_pad_lines()
+    {
+        var events = InputScript.Parse("""
+            at 1 pad 0 down A
+            at 1.5 pad 1 up Start
+            at 2 pad 0 axis LeftY -0.75
+            at 2 pad 3 axis RT 1
+            at 2 pad 0 down LB
+            """);
+        Assert.Equal(new PadButtonEvent(1, 1, 0, PadButton.A, true), events[0]);
+        Assert.Equal(new PadButtonEvent(1.5, 2, 1, PadButton.Start, false), events[1]);
+        Assert.Equal(new PadAxisEvent(2, 3, 0, PadAxis.LeftY, -0.75f), events[2]);
+        Assert.Equal(new PadAxisEvent(2, 4, 3, PadAxis.RightTrigger, 1f), events[3]);
+        Assert.Equal(new PadButtonEvent(2, 5, 0, PadButton.LeftShoulder, true), events[4]);
     }
 }

@@ -30,6 +30,28 @@ public sealed class RenderPipelineTests
     }
 
     [Fact]
+    public void The_draw_count_of_a_frame_takes_in_a_camera_drawn_by_hand_before_the_drawing_step()
+    {
+        Camera? probe = null;
+        using var f = new RenderFixture(_ =>
+        {
+            RenderFixture.Eye("eye", new Vector3(0, 0, -5), Vector3.Zero);
+            probe = RenderFixture.Eye("probe", new Vector3(0, 0, -5), Vector3.Zero);
+            probe.targetTexture = new RenderTexture(16, 16) { name = "probe" };
+            probe.enabled = false;
+            RenderFixture.Box("box", Vector3.Zero, Mat("a"));
+        });
+        f.Frame();
+        Assert.Equal(1, f.Pipeline.DrawCalls);
+        // as a reflection probe does in its update: one more pass, one more draw in this frame's figure
+        probe!.Render();
+        f.Frame();
+        Assert.Equal(2, f.Pipeline.DrawCalls);
+        f.Frame();
+        Assert.Equal(1, f.Pipeline.DrawCalls);
+    }
+
+    [Fact]
     public void Culling_drops_what_is_behind_the_camera_or_on_a_layer_it_does_not_see()
     {
         using var f = new RenderFixture(_ =>

@@ -17,7 +17,7 @@ public sealed class SelectionComfortTests : IDisposable
     public void Dispose()
     {
         UserSettings.Current = _saved;
-        FirstStartOffers.Allowed = false;
+        RunOptions.Use(new RunOptions());
     }
 
     private static GameObject Notice(SceneHarness h) => h.Find("Flash Notice Canvas").transform.Find("Flash Notice")!.gameObject;
@@ -25,7 +25,7 @@ public sealed class SelectionComfortTests : IDisposable
     [Fact]
     public void the_flashing_notice_shows_once_before_the_first_night_and_can_reduce_the_flashing()
     {
-        FirstStartOffers.Allowed = true;
+        RunOptions.Use(new RunOptions(OfferBrightness: true));
         using (var h = new SceneHarness(GameCatalog.Create(), 2))
         {
             h.Step(2);
@@ -46,7 +46,7 @@ public sealed class SelectionComfortTests : IDisposable
     [Fact]
     public void a_scripted_run_never_sees_the_notice()
     {
-        FirstStartOffers.Allowed = false;
+        RunOptions.Use(new RunOptions());
         using var h = new SceneHarness(GameCatalog.Create(), 2);
         h.Step(2);
         Assert.False(Notice(h).activeSelf);

@@ -20,7 +20,7 @@ public sealed class SettingsScreenTests : IDisposable
     public void Dispose()
     {
         UserSettings.Current = _saved;
-        FirstStartOffers.Allowed = false;
+        RunOptions.Use(new RunOptions());
     }
 
     [Fact]
@@ -57,7 +57,7 @@ public sealed class SettingsScreenTests : IDisposable
     [InlineData(false, false, false)]
     public void the_brightness_picture_is_offered_once_on_the_first_start_of_a_run_at_the_window(bool window, bool offeredBefore, bool shown)
     {
-        FirstStartOffers.Allowed = window;
+        RunOptions.Use(new RunOptions(OfferBrightness: window));
         _settings.BrightnessOffered = offeredBefore;
         using var h = new SceneHarness(GameCatalog.Create(), 1);
         h.Step(3);

@@ -17,7 +17,7 @@ public class WholeRunTests : IDisposable
         Application.streamingAssetsPath = Path.Combine(AppContext.BaseDirectory, "assets");
         Application.UrlOpener = _ => { };
         GameSettings.Reload();
-        VelmorantAds.SwitchedOffForRun = false;
+        RunOptions.Use(new RunOptions());
         BackToMainMenuAd.isBack = false;
         Privacy_PolicyUIText.check = false;
         GlobalScripts.CurrLevelIndex = 0;

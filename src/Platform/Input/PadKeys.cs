@@ -1,0 +1,33 @@
+namespace Hushwood.Platform.Input;
+
+/// <summary>
+/// The keys a pad's buttons stand for in play (the components test keys): A use, B spray, X torch,
+/// Y or the right trigger the axe, the left shoulder, stick click or trigger run, Back the guide,
+/// the d-pad the arrows. Start pauses everywhere; on menus and panels (the pointer shows) the other
+/// buttons move and press the focus instead of standing for keys.
+/// </summary>
+public static class PadKeys
+{
+    public static readonly IReadOnlyList<(PadButton Button, KeyCode Key)> Play = new[]
+    {
+        (PadButton.A, KeyCode.E),
+        (PadButton.B, KeyCode.Space),
+        (PadButton.X, KeyCode.F),
+        (PadButton.Y, KeyCode.Q),
+        (PadButton.RightTrigger, KeyCode.Q),
+        (PadButton.LeftShoulder, KeyCode.LeftShift),
+        (PadButton.LeftStick, KeyCode.LeftShift),
+        (PadButton.LeftTrigger, KeyCode.LeftShift),
+        (PadButton.Back, KeyCode.Tab),
+        (PadButton.Start, KeyCode.Escape),
+        (PadButton.Up, KeyCode.UpArrow),
+        (PadButton.Down, KeyCode.DownArrow),
+        (PadButton.Left, KeyCode.LeftArrow),
+        (PadButton.Right, KeyCode.RightArrow),
+    };
+
+    public static readonly IReadOnlyList<(PadButton Button, KeyCode Key)> Menus = new[]
+    {
+        (PadButton.Start, KeyCode.Escape),
+    };
+}
