@@ -19,7 +19,7 @@ public sealed class SelectionScene : IGameScene
 {
     private static readonly string[] Nights =
     {
-        "The First Night", "Keys in the Dark", "The Locked Room", "It Knows You", "Get Out",
+        Strings.Get("night.1.name"), Strings.Get("night.2.name"), Strings.Get("night.3.name"), Strings.Get("night.4.name"), Strings.Get("night.5.name"),
     };
 
     private static readonly string[] Numerals = { "I", "II", "III", "IV", "V" };
@@ -34,8 +34,8 @@ public sealed class SelectionScene : IGameScene
         canvas.gameObject.AddComponent<SelectionSceneAds>();
         MenuLook.Backdrop(canvas, Pictures.Wallpaper());
         var top = new Vector2(0.5f, 1);
-        MenuLook.Title(canvas.gameObject, "CHOOSE A NIGHT", top, new Vector2(900, 90), new Vector2(0, -150), 64);
-        MenuLook.Caption(canvas.gameObject, "Caption", "each night you survive opens the next", top, new Vector2(900, 30), new Vector2(0, -200), 22);
+        MenuLook.Title(canvas.gameObject, Strings.Get("selection.title"), top, new Vector2(900, 90), new Vector2(0, -150), 64);
+        MenuLook.Caption(canvas.gameObject, "Caption", Strings.Get("selection.caption"), top, new Vector2(900, 30), new Vector2(0, -200), 22);
 
         var screen = new GameObject("LevelSelection_Script").AddComponent<LevelSelection_Script>();
 
@@ -55,7 +55,7 @@ public sealed class SelectionScene : IGameScene
         bar.size = 1280f / rowWidth;
         screen.gameObject.Add(new ScrollFollow { bar = bar, content = row.GetComponent<RectTransform>(), travel = rowWidth - 1280f });
 
-        MenuLook.Button(canvas.gameObject, "Back", "BACK", new Vector2(0, 0), new Vector2(200, 50), new Vector2(140, 60),
+        MenuLook.Button(canvas.gameObject, "Back", Strings.Get("selection.back"), new Vector2(0, 0), new Vector2(200, 50), new Vector2(140, 60),
             screen, nameof(LevelSelection_Script.back), key: KeyCode.Escape);
         Difficulty(canvas.gameObject);
         var icon = Ui.Node("Icon Ad", canvas, new Vector2(1, 0), new Vector2(1, 0), new Vector2(-120, 24), new Vector2(-24, 120));
@@ -92,7 +92,7 @@ public sealed class SelectionScene : IGameScene
         Ui.Image(lockOverlay, new Color(0.01f, 0.01f, 0.015f, 0.72f));
         Ui.Image(Ui.Box("Padlock", lockOverlay, new Vector2(0.5f, 0.55f), new Vector2(84, 84)), Color.white, Pictures.Lock, blocksClicks: false);
         var plate = Ui.Node("Name Plate", card, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, -66), new Vector2(0, -6));
-        Ui.Label(Ui.Node("Night", plate, new Vector2(0, 0.5f), new Vector2(1, 1), Vector2.Zero, Vector2.Zero), "NIGHT " + Numerals[i], 26, MenuLook.Bone);
+        Ui.Label(Ui.Node("Night", plate, new Vector2(0, 0.5f), new Vector2(1, 1), Vector2.Zero, Vector2.Zero), Strings.Format("selection.night", Numerals[i]), 26, MenuLook.Bone);
         Ui.Label(Ui.Node("Name", plate, new Vector2(0, 0), new Vector2(1, 0.5f), Vector2.Zero, Vector2.Zero), Nights[i], 18, MenuLook.Ash);
         var best = Ui.Label(Ui.Node("Best Time", plate, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, -30), new Vector2(0, -4)), "", 17, MenuLook.Amber);
         card.Add(new BestTimeLabel { level = i + 1, label = best });
@@ -113,8 +113,8 @@ public sealed class SelectionScene : IGameScene
     {
         var panel = MenuLook.Dim(MenuLook.Overlay("Loading Canvas"), "loadingPannel", 0.92f);
         panel.Add(new LoadingAd { BigBannerPostion = BannerPostion.TopRight });
-        MenuLook.Title(panel, "THE HOUSE IS WAKING", new Vector2(0.5f, 0.5f), new Vector2(900, 80), new Vector2(0, 80), 52);
-        MenuLook.Caption(panel, "Tip", "keep to the shadows, and keep your torch for when you need it", new Vector2(0.5f, 0.5f), new Vector2(900, 30), new Vector2(0, 30));
+        MenuLook.Title(panel, Strings.Get("selection.loading"), new Vector2(0.5f, 0.5f), new Vector2(900, 80), new Vector2(0, 80), 52);
+        MenuLook.Caption(panel, "Tip", Strings.Get("selection.tip"), new Vector2(0.5f, 0.5f), new Vector2(900, 30), new Vector2(0, 30));
         var track = Ui.Box("Track", panel, new Vector2(0.5f, 0.5f), new Vector2(640, 14), new Vector2(0, -30));
         var slider = track.AddComponent<Slider>();
         slider.backgroundColor = new Color(0.08f, 0.06f, 0.06f, 1f);
