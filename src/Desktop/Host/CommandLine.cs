@@ -172,6 +172,7 @@ public sealed record CommandLine
         }
         if (o.Headless && o.Screenshot is not null) throw new UsageException("--screenshot needs a window; it cannot go with --headless");
         if (o.Headless && o.RecordFile is not null) throw new UsageException("--record takes the window's devices; it cannot go with --headless");
+        if (o.InputFile is not null && o.RecordFile is not null) throw new UsageException("--record cannot go with --input: a recording is what --input replays");
         return o;
     }
 }

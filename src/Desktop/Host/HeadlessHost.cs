@@ -12,11 +12,13 @@ public static class HeadlessHost
         var stopwatch = Stopwatch.StartNew();
         var clock = new FrameClock(() => stopwatch.Elapsed.TotalSeconds);
         var frames = 0L;
-        while (!engine.QuitRequested && (setup.Options.Frames is null || frames < setup.Options.Frames))
+        while (!engine.QuitRequested && (setup.FrameLimit is not { } limit || frames < limit))
         {
-            var delta = clock.Next();
+            var delta = setup.DeltaFor(frames + 1, clock.Next());
+            // a replayed recording keeps the window size it was made at
+            if (setup.RecordedSizeAt(frames + 1) is { } size) Platform.Core.Screen.SetWindowSize(size.Width, size.Height);
             RunDiagnostics.CrashIfAsked(setup.Options, frames + 1);
-            engine.Step(setup.Options.FixedDelta ?? delta);
+            engine.Step(delta);
             clock.AfterFrame(engine.ScenesActivated);
             frames++;
         }

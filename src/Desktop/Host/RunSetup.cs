@@ -21,6 +21,13 @@ public sealed class RunSetup
     public required string LogFolder { get; init; }
     public IReadOnlyList<ScriptEvent>? Script { get; init; }
 
+    /// <summary>A recording's frames (their lengths and window sizes) and seed, replayed with it.</summary>
+    public IReadOnlyList<RecordedFrame> RecordedFrames { get; init; } = Array.Empty<RecordedFrame>();
+    public int? RecordedSeed { get; init; }
+
+    /// <summary>Where --record writes, opened up front.</summary>
+    public TextWriter? Recording { get; init; }
+
     public static RunSetup Prepare(CommandLine o, SceneCatalog catalog)
     {
         var index = 0;
@@ -30,7 +37,7 @@ public sealed class RunSetup
             if (index < 0) throw new UsageException($"unknown scene '{o.Scene}' (scenes: {string.Join(", ", catalog.Entries.Select(e => e.Name))})");
         }
         index = HouseSwitches.StartIndex(o, catalog, index);
-        IReadOnlyList<ScriptEvent>? script = null;
+        ScriptFile? script = null;
         if (o.InputFile is not null)
         {
             string text;
@@ -39,12 +46,47 @@ public sealed class RunSetup
             {
                 throw new UsageException($"cannot read input script '{o.InputFile}': {ex.Message}");
             }
-            try { script = InputScript.Parse(text); }
+            try { script = InputScript.Read(text); }
             catch (InputScriptException ex) { throw new UsageException(ex.Message); }
         }
         var folder = ResolveDataFolder(o.DataDir);
-        return new RunSetup { Options = o, Catalog = catalog, StartIndex = index, DataFolder = folder, LogFolder = ResolveLogFolder(o.DataDir, folder), Script = script };
+        return new RunSetup
+        {
+            Options = o, Catalog = catalog, StartIndex = index, DataFolder = folder, LogFolder = ResolveLogFolder(o.DataDir, folder),
+            Script = script?.Events, RecordedFrames = script?.Frames ?? Array.Empty<RecordedFrame>(), RecordedSeed = script?.Seed,
+            Recording = OpenRecording(o),
+        };
     }
+
+    private static StreamWriter? OpenRecording(CommandLine o)
+    {
+        if (o.RecordFile is null) return null;
+        try { return new StreamWriter(o.RecordFile, append: false) { NewLine = "\n" }; }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new UsageException($"cannot write the recording '{o.RecordFile}': {ex.Message}");
+        }
+    }
+
+    /// <summary>
+    /// The length of frame <paramref name="frame"/> (1 = the first): --fixed-delta, else the
+    /// recording's own, else what the clock measured.
+    /// </summary>
+    public float DeltaFor(long frame, float measured) =>
+        Options.FixedDelta ?? (frame <= RecordedFrames.Count ? RecordedFrames[(int)frame - 1].Delta : measured);
+
+    /// <summary>How many frames the run lasts: --frames, else a replayed recording's length, else no end.</summary>
+    public long? FrameLimit => Options.Frames ?? (RecordedFrames.Count > 0 ? RecordedFrames.Count : null);
+
+    /// <summary>The window size a recording had at this frame, if it says.</summary>
+    public (int Width, int Height)? RecordedSizeAt(long frame) =>
+        frame <= RecordedFrames.Count && RecordedFrames[(int)frame - 1] is { Width: > 0, Height: > 0 } f ? (f.Width, f.Height) : null;
+
+    /// <summary>
+    /// A fixed delta, a recording and a replay of one make the run repeatable: background jobs land
+    /// at frames, not when their workers finish.
+    /// </summary>
+    private bool Repeatable => Options.FixedDelta is not null || Recording is not null || RecordedFrames.Count > 0;
 
     /// <summary>The data folder: --data-dir, else $XDG_DATA_HOME/hushwood, else the OS's own; it must be writable.</summary>
     private static string ResolveDataFolder(string? overrideDir)
@@ -114,7 +156,7 @@ public sealed class RunSetup
     /// <summary>Makes the engine with its backends (preferences, log file, link opener, the given sound device) and loads the first scene.</summary>
     public Engine Start(Platform.Audio.IAudioDevice? audio = null)
     {
-        var seed = Options.Seed ?? Environment.TickCount;
+        var seed = Options.Seed ?? RecordedSeed ?? Environment.TickCount;
         RunDiagnostics.OpenLog(LogFolder, DataFolder, seed);
         if (Options.SafeMode) RunDiagnostics.Header.Add("safe mode", "default settings, no anti-aliasing, no screen effects");
         // packaged files are read from inside the game unless a loose copy sits in the asset folder
@@ -134,8 +176,7 @@ public sealed class RunSetup
             DataFolder = DataFolder,
         })
         {
-            // a fixed delta makes the run repeatable: background jobs land at frames, not when their workers finish
-            BindsJobsToFrames = Options.FixedDelta is not null,
+            BindsJobsToFrames = Repeatable,
         };
         // the volumes and the quality preset go to the engine's own services
         UserSettings.Current.Apply();

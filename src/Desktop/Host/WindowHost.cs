@@ -3,6 +3,7 @@ using Hushwood.Desktop.Input;
 using Hushwood.Desktop.Render;
 using Hushwood.Platform.Core;
 using Hushwood.Platform.Diagnostics;
+using Hushwood.Platform.Input;
 using Hushwood.Platform.Rendering;
 using Hushwood.Platform.Settings;
 using Raylib_cs;
@@ -39,6 +40,7 @@ public static class WindowHost
         var shaders = new ShaderLibrary(ShaderFiles.ForGame());
         var frame = new FrameTarget();
         RaylibDevice? device = null;
+        InputRecorder? recorder = null;
         // ui/audio: the GUI pass draws widgets and text into the frame
         var gui = Ui.RaylibGui.Install(engine);
         gui.Present = frame.End;
@@ -49,9 +51,11 @@ public static class WindowHost
             device = new RaylibDevice(shaders, frame);
             // safe mode draws the cameras' pictures as they are, without the effects on them
             engine.Renderer = new RenderPipeline(device) { ScreenEffects = !setup.Options.SafeMode };
-            engine.AddInputSource(new RaylibInputSource());
+            // --record: the devices go through the recorder, which writes and passes on what they did
+            recorder = setup.Recording is { } recording ? new InputRecorder(new RaylibInputSource(), recording, engine.Seed) : null;
+            engine.AddInputSource(recorder ?? (IInputSource)new RaylibInputSource());
             Platform.Input.Input.touchSupported = false;
-            var code = Loop(engine, setup.Options, frame, shaders.Missing);
+            var code = Loop(engine, setup, frame, shaders.Missing, recorder);
             setup.PrintDigest(engine);
             return code;
         }
@@ -68,6 +72,7 @@ public static class WindowHost
         }
         finally
         {
+            recorder?.Dispose();
             gui.Dispose(); // ui/audio
             engine.Renderer = null;
             PShader.SetCatalog(null);
@@ -78,15 +83,16 @@ public static class WindowHost
         }
     }
 
-    private static int Loop(Engine engine, CommandLine options, FrameTarget frame, IReadOnlyList<string> missingShaders)
+    private static int Loop(Engine engine, RunSetup setup, FrameTarget frame, IReadOnlyList<string> missingShaders, InputRecorder? recorder)
     {
+        var options = setup.Options;
         var stopwatch = Stopwatch.StartNew();
         var clock = new FrameClock(() => stopwatch.Elapsed.TotalSeconds);
         var frames = 0L;
         var pipeline = (RenderPipeline)engine.Renderer!;
         var window = new WindowSettings();
         var times = new FrameTimeLog();
-        while (!engine.QuitRequested && (options.Frames is null || frames < options.Frames))
+        while (!engine.QuitRequested && (setup.FrameLimit is not { } limit || frames < limit))
         {
             if (Raylib.WindowShouldClose())
             {
@@ -96,12 +102,12 @@ public static class WindowHost
             window.BeforeFrame(UserSettings.Current, frame);
             var real = clock.Next();
             if (frames > 0) times.Add(real);
-            var delta = options.FixedDelta ?? real;
+            var delta = setup.DeltaFor(frames + 1, real);
             var windowWidth = Raylib.GetRenderWidth();
             var windowHeight = Raylib.GetRenderHeight();
             Screen.SetWindowSize(windowWidth, windowHeight);
             frames++;
-            var lastFrame = options.Frames is not null && frames == options.Frames;
+            var lastFrame = frames == setup.FrameLimit;
             // a minimised or zero-size window still runs the game, but draws nothing
             var drawing = !Raylib.IsWindowMinimized() && windowWidth > 0 && windowHeight > 0 && Screen.width > 0 && Screen.height > 0;
             pipeline.Suspended = !drawing;
@@ -113,6 +119,7 @@ public static class WindowHost
                 frame.Begin(Screen.width, Screen.height, windowWidth, windowHeight);
             }
             RunDiagnostics.CrashIfAsked(options, frames);
+            recorder?.BeginFrame(delta, windowWidth, windowHeight);
             engine.Step(delta);
             clock.AfterFrame(engine.ScenesActivated);
             WindowSettings.AfterStep(UserSettings.Current);
@@ -124,7 +131,7 @@ public static class WindowHost
             }
             Raylib.EndDrawing();
         }
-        if (options.Screenshot is not null && options.Frames is null) Log.Error("--screenshot without --frames: no last frame to save");
+        if (options.Screenshot is not null && setup.FrameLimit is null) Log.Error("--screenshot without --frames: no last frame to save");
         Log.Info($"window run ended after {frames} frames; {times}");
         return 0;
     }

@@ -22,12 +22,9 @@ public sealed partial class PlayerBehaviour
             Log.Info("success" + Log.Format(GlobalScripts.CurrLevelIndex));
         }
         Ads.CustomAnalytics.logLevelCompleted(GameNames.GameplayScene, GlobalScripts.CurrLevelIndex);
-        // game time: the mission statement, the guide and pause stand still, so they cost nothing
-        BestTimes.Record(NightRules.Current, GlobalScripts.CurrLevelIndex, Time.time - _nightStartedAt);
         Time.timeScale = 0f;
     }
 
-    private float _nightStartedAt;
 
     /// <summary>Runs <see cref="success"/> after <paramref name="time"/> seconds of game time; every request is one more call.</summary>
     public void beforeSuccess(float time) => Invoke(nameof(success), time);
@@ -85,7 +82,13 @@ public sealed partial class PlayerBehaviour
         Click();
         SceneData.Show(this, mission_statment, false, nameof(mission_statment));
         Time.timeScale = 1f;
+        _playedFrom = Time.time;
     }
+
+    private float _playedFrom;
+
+    /// <summary>Game time since the mission statement was closed: the night's time so far.</summary>
+    public float NightSeconds => Time.time - _playedFrom;
 
     public void guide() => SceneData.Show(this, guide_pannel, true, nameof(guide_pannel));
 

@@ -80,7 +80,6 @@ public sealed partial class PlayerBehaviour : Behaviour
     protected override void Start()
     {
         instance = this;
-        _nightStartedAt = Time.time;
         health = healthMax;
         battery = batteryMax;
         if (SceneData.Get<Slider>(this, healthSlider, nameof(healthSlider)) is { } hs)

@@ -30,6 +30,9 @@ public sealed partial class Engine : IDisposable
     private readonly EngineBackends _backends;
     private double _fixedAccumulator;
     private bool _behavioursDirty;
+    // what the drawing draws at random (screen effects) comes from here, so drawing or not never
+    // changes the game's own sequence: a run in a window and its headless replay stay alike
+    private readonly RandomGenerator _drawRandom;
     private bool _disposed;
 
     /// <summary>
@@ -44,6 +47,7 @@ public sealed partial class Engine : IDisposable
         _backends = backends ?? new EngineBackends();
         Context = new EngineContext(this, seed, _backends, EngineContext.Running);
         CurrentSlot.Value = this;
+        _drawRandom = new RandomGenerator(unchecked(seed * 31 - 7));
         Routines = new RoutineRunner(this);
         Scheduler = new Scheduler(Context.Clock);
         PersistentScene = new Scene("DontDestroyOnLoad", -1) { Engine = this, isLoaded = true };
@@ -169,7 +173,7 @@ public sealed partial class Engine : IDisposable
         ForEachSystem(s => s.LateUpdate(delta));
 
         // 7. drawing
-        Renderer?.Render(this);
+        using (GameRandom.Use(_drawRandom)) Renderer?.Render(this);
 
         // 8. immediate-mode GUI
         Gui?.Run(this);

@@ -3,8 +3,15 @@ using System.Numerics;
 
 namespace Hushwood.Platform.Input;
 
-/// <summary>One timed event of an input script.</summary>
-public abstract record ScriptEvent(double Time, int Line);
+/// <summary>
+/// One timed event of an input script: applied at the first frame starting at or after
+/// <see cref="Time"/>, or, when <see cref="Frame"/> is set (an <c>on N</c> line), at that frame.
+/// </summary>
+public abstract record ScriptEvent(double Time, int Line)
+{
+    /// <summary>The frame (1 = the first) the event belongs to; 0 when it goes by time.</summary>
+    public long Frame { get; init; }
+}
 
 public sealed record KeyEvent(double Time, int Line, KeyCode Key, bool Down) : ScriptEvent(Time, Line);
 public sealed record MouseMoveEvent(double Time, int Line, Vector2 Position) : ScriptEvent(Time, Line);
@@ -16,6 +23,12 @@ public sealed record PressEvent(double Time, int Line, string Control, int? Argu
 public sealed record PadButtonEvent(double Time, int Line, int Pad, PadButton Button, bool Down) : ScriptEvent(Time, Line);
 public sealed record PadAxisEvent(double Time, int Line, int Pad, PadAxis Axis, float Value) : ScriptEvent(Time, Line);
 
+/// <summary>One frame of a recorded run: its length in seconds and the window's size (0 × 0 when never given).</summary>
+public readonly record struct RecordedFrame(float Delta, int Width, int Height);
+
+/// <summary>A whole input script: its events, and what a recording adds (every frame's length and window size, the seed).</summary>
+public sealed record ScriptFile(IReadOnlyList<ScriptEvent> Events, IReadOnlyList<RecordedFrame> Frames, int? Seed);
+
 /// <summary>A line of an input script that could not be read.</summary>
 public sealed class InputScriptException : Exception
 {
@@ -24,7 +37,8 @@ public sealed class InputScriptException : Exception
 }
 
 /// <summary>
-/// Parses input scripts: one event a line, <c>#</c> starts a comment, times in seconds since start:
+/// Parses input scripts: one event a line, <c>#</c> starts a comment, times in seconds since start
+/// (<c>at</c>) or frame numbers from 1 (<c>on</c>):
 /// <code>
 /// at 1.5 key down W
 /// at 2.0 mouse move 640 360
@@ -35,33 +49,82 @@ public sealed class InputScriptException : Exception
 /// at 2.5 pad 0 down A
 /// at 2.6 pad 0 axis LeftX -0.5
 /// at 3.0 press MainMenu.Play
-/// at 4.0 press LevelSelection_Script.Levels 2
+/// on 240 press LevelSelection_Script.Levels 2
 /// </code>
+/// A recording adds record lines: <c>seed N</c> (the run's seed) and one <c>frame SECONDS [WIDTH HEIGHT]</c>
+/// per frame, in order (its length, and the window's size from that frame on).
 /// </summary>
 public static class InputScript
 {
-    public static IReadOnlyList<ScriptEvent> Parse(string text)
+    public static IReadOnlyList<ScriptEvent> Parse(string text) => Read(text).Events;
+
+    public static ScriptFile Read(string text)
     {
         var events = new List<ScriptEvent>();
+        var frames = new List<RecordedFrame>();
+        int? seed = null;
         var lines = text.Replace("\r\n", "\n").Split('\n');
         for (var i = 0; i < lines.Length; i++)
         {
-            var ev = ParseLine(lines[i], i + 1);
-            if (ev is not null) events.Add(ev);
+            var w = Words(lines[i]);
+            if (w.Length == 0) continue;
+            switch (w[0])
+            {
+                case "seed":
+                    if (w.Length != 2 || !int.TryParse(w[1], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var s))
+                        throw new InputScriptException(i + 1, "expected 'seed N'");
+                    seed = s;
+                    break;
+                case "frame":
+                    frames.Add(ParseFrame(w, i + 1, frames.Count > 0 ? frames[^1] : default));
+                    break;
+                default:
+                    var ev = ParseLine(lines[i], i + 1);
+                    if (ev is not null) events.Add(ev);
+                    break;
+            }
         }
-        // stable: events at the same time keep their written order
-        return events.Select((e, i) => (e, i)).OrderBy(p => p.e.Time).ThenBy(p => p.i).Select(p => p.e).ToList();
+        // stable: events at the same frame or time keep their written order
+        var ordered = events.Select((e, i) => (e, i)).OrderBy(p => p.e.Frame).ThenBy(p => p.e.Time).ThenBy(p => p.i).Select(p => p.e).ToList();
+        return new ScriptFile(ordered, frames, seed);
+    }
+
+    private static RecordedFrame ParseFrame(string[] w, int line, RecordedFrame before)
+    {
+        if (w.Length is not (2 or 4) || !float.TryParse(w[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var delta) || !float.IsFinite(delta) || delta < 0)
+            throw new InputScriptException(line, "expected 'frame SECONDS [WIDTH HEIGHT]'");
+        if (w.Length == 2) return before with { Delta = delta };
+        if (!int.TryParse(w[2], NumberStyles.None, CultureInfo.InvariantCulture, out var width) ||
+            !int.TryParse(w[3], NumberStyles.None, CultureInfo.InvariantCulture, out var height))
+            throw new InputScriptException(line, $"bad window size '{w[2]} {w[3]}'");
+        return new RecordedFrame(delta, width, height);
+    }
+
+    private static string[] Words(string raw)
+    {
+        var hash = raw.IndexOf('#');
+        var body = (hash >= 0 ? raw[..hash] : raw).Trim();
+        return body.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
     }
 
     public static ScriptEvent? ParseLine(string raw, int line)
     {
-        var hash = raw.IndexOf('#');
-        var body = (hash >= 0 ? raw[..hash] : raw).Trim();
-        if (body.Length == 0) return null;
-        var w = body.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
-        if (w.Length < 3 || w[0] != "at") throw new InputScriptException(line, "expected 'at SECONDS EVENT…'");
+        var w = Words(raw);
+        if (w.Length == 0) return null;
+        if (w.Length < 3 || w[0] is not ("at" or "on")) throw new InputScriptException(line, "expected 'at SECONDS EVENT…' or 'on FRAME EVENT…'");
+        if (w[0] == "on")
+        {
+            if (!long.TryParse(w[1], NumberStyles.None, CultureInfo.InvariantCulture, out var frame) || frame < 1)
+                throw new InputScriptException(line, $"bad frame '{w[1]}'");
+            return Event(0, line, w) with { Frame = frame };
+        }
         if (!double.TryParse(w[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var t) || !double.IsFinite(t) || t < 0)
             throw new InputScriptException(line, $"bad time '{w[1]}'");
+        return Event(t, line, w);
+    }
+
+    private static ScriptEvent Event(double t, int line, string[] w)
+    {
         var args = w[3..];
         switch (w[2])
         {

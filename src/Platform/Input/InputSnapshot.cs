@@ -60,6 +60,9 @@ public sealed class InputSnapshot
 
     public bool GetMouseButtonUp(int button) => button is >= 0 and < 3 && _buttonsUp[button];
 
+    /// <summary>A full right stick reads as this much mouse axis a second (750 pixels of motion: 150° a second at the usual sensitivity).</summary>
+    public const float PadLookRate = 75f;
+
     /// <summary>How sticks and triggers are read (dead zone, response curve).</summary>
     public PadResponse PadResponse { get; set; } = PadResponse.Default;
 
@@ -86,8 +89,8 @@ public sealed class InputSnapshot
     {
         "Horizontal" => Math.Clamp(KeyAxis(KeyCode.D, KeyCode.RightArrow, KeyCode.A, KeyCode.LeftArrow) + _leftStick.X + Dev("Gamepad LeftX"), -1f, 1f),
         "Vertical" => Math.Clamp(KeyAxis(KeyCode.W, KeyCode.UpArrow, KeyCode.S, KeyCode.DownArrow) + _leftStick.Y + Dev("Gamepad LeftY"), -1f, 1f),
-        "Mouse X" => _motion.X * 0.1f + (_rightStick.X + Dev("Gamepad RightX")) * 20f * _unscaledDelta,
-        "Mouse Y" => _motion.Y * 0.1f + (_rightStick.Y + Dev("Gamepad RightY")) * 20f * _unscaledDelta,
+        "Mouse X" => _motion.X * 0.1f + (_rightStick.X + Dev("Gamepad RightX")) * PadLookRate * _unscaledDelta,
+        "Mouse Y" => _motion.Y * 0.1f + (_rightStick.Y + Dev("Gamepad RightY")) * PadLookRate * _unscaledDelta,
         "Mouse ScrollWheel" => _wheel * 0.1f,
         _ => 0f,
     };

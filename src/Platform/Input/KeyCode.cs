@@ -35,4 +35,17 @@ public static class KeyNames
         }
         return Enum.TryParse(text, ignoreCase: false, out key) && key != KeyCode.None && Enum.IsDefined(key);
     }
+
+    /// <summary>The name a script uses for the key (what <see cref="TryParse"/> reads back).</summary>
+    public static string Name(KeyCode key) => key switch
+    {
+        >= KeyCode.A and <= KeyCode.Z => ((char)('A' + (key - KeyCode.A))).ToString(),
+        >= KeyCode.Alpha0 and <= KeyCode.Alpha9 => ((char)('0' + (key - KeyCode.Alpha0))).ToString(),
+        KeyCode.Return => "Enter",
+        KeyCode.UpArrow => "Up",
+        KeyCode.DownArrow => "Down",
+        KeyCode.LeftArrow => "Left",
+        KeyCode.RightArrow => "Right",
+        _ => key.ToString(),
+    };
 }

@@ -3,8 +3,8 @@ namespace Hushwood.Platform.Input;
 /// <summary>
 /// The keys a pad's buttons stand for in play (the components test keys): A use, B spray, X torch,
 /// Y or the right trigger the axe, the left shoulder, stick click or trigger run, Back the guide,
-/// the d-pad the arrows. Start pauses everywhere; on menus and panels (the pointer shows) the other
-/// buttons move and press the focus instead of standing for keys.
+/// Start pause, the d-pad the arrows. On menus and panels (the pointer shows) no button stands for
+/// a key: they move and press the focus instead.
 /// </summary>
 public static class PadKeys
 {
@@ -26,8 +26,5 @@ public static class PadKeys
         (PadButton.Right, KeyCode.RightArrow),
     };
 
-    public static readonly IReadOnlyList<(PadButton Button, KeyCode Key)> Menus = new[]
-    {
-        (PadButton.Start, KeyCode.Escape),
-    };
+    public static readonly IReadOnlyList<(PadButton Button, KeyCode Key)> Menus = Array.Empty<(PadButton, KeyCode)>();
 }

@@ -1,26 +1,36 @@
 namespace Hushwood.Platform.Input;
 
-/// <summary>Feeds an input script's events into the device at the first frame at or after their time.</summary>
+/// <summary>
+/// Feeds an input script's events into the device: an <c>at</c> event at the first frame at or
+/// after its time, an <c>on</c> event at its frame (the source counts the frames it is fed).
+/// </summary>
 public sealed class ScriptInputSource : IInputSource
 {
-    private readonly IReadOnlyList<ScriptEvent> _events;
-    private int _next;
+    private readonly ScriptEvent[] _byTime;
+    private readonly ScriptEvent[] _byFrame;
+    private int _nextByTime;
+    private int _nextByFrame;
+    private long _frame;
 
-    public ScriptInputSource(IReadOnlyList<ScriptEvent> events) => _events = events;
+    public ScriptInputSource(IReadOnlyList<ScriptEvent> events)
+    {
+        _byTime = events.Where(e => e.Frame == 0).ToArray();
+        _byFrame = events.Where(e => e.Frame > 0).OrderBy(e => e.Frame).ToArray();
+    }
 
-    public bool Finished => _next >= _events.Count;
+    public bool Finished => _nextByTime >= _byTime.Length && _nextByFrame >= _byFrame.Length;
 
     public void Feed(InputDevice device, double frameStart)
     {
+        _frame++;
+        while (_nextByFrame < _byFrame.Length && _byFrame[_nextByFrame].Frame <= _frame)
+            Apply(device, _byFrame[_nextByFrame++]);
         // a small tolerance so "at 1.0" lands on frame 60 of a 1/60 s fixed delta despite rounding
-        while (_next < _events.Count && _events[_next].Time <= frameStart + 1e-6)
-        {
-            Apply(device, _events[_next]);
-            _next++;
-        }
+        while (_nextByTime < _byTime.Length && _byTime[_nextByTime].Time <= frameStart + 1e-6)
+            Apply(device, _byTime[_nextByTime++]);
     }
 
-    private static void Apply(InputDevice d, ScriptEvent e)
+    internal static void Apply(InputDevice d, ScriptEvent e)
     {
         switch (e)
         {

@@ -54,6 +54,8 @@ public sealed class Button : Selectable
 
     internal override void KeyPressed(KeyCode key) => Press();
 
+    internal override void Confirm() => Press();
+
     /// <summary>A second key that presses the button too (the use key beside a pickup's own key); its cap shows both.</summary>
     public KeyCode AlsoKey { get; set; } = KeyCode.None;
 

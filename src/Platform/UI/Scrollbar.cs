@@ -72,6 +72,14 @@ public sealed class Scrollbar : Selectable
 
     internal override void KeyPressed(KeyCode key) => value = key == KeyDecrease ? _value - 0.1f : _value + 0.1f;
 
+    internal override bool Nudge(int dx, int dy)
+    {
+        var along = Along(direction, dx, dy);
+        if (along == 0) return false;
+        value = _value + along * 0.1f;
+        return true;
+    }
+
     internal override KeyCode SecondKey => KeyDecrease;
 
     protected override void OnCopied() => _onValueChanged = _onValueChanged.Copy();

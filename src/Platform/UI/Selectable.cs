@@ -78,6 +78,21 @@ public abstract class Selectable : Behaviour
     /// <summary>The control's key went down.</summary>
     internal virtual void KeyPressed(KeyCode key) { }
 
+    /// <summary>The focus pressed confirm on the control.</summary>
+    internal virtual void Confirm() { }
+
+    /// <summary>The focus was moved while on the control (screen steps: x right, y down); true when the control took it (a bar moves).</summary>
+    internal virtual bool Nudge(int dx, int dy) => false;
+
+    /// <summary>How far along a bar of this direction a screen step goes (+1 raises it).</summary>
+    internal static int Along(BarDirection direction, int dx, int dy) => direction switch
+    {
+        BarDirection.LeftToRight => dx,
+        BarDirection.RightToLeft => -dx,
+        BarDirection.BottomToTop => -dy,
+        _ => dy,
+    };
+
     /// <summary>A second key (a bar's key that lowers it).</summary>
     internal virtual KeyCode SecondKey => KeyCode.None;
 

@@ -71,11 +71,21 @@ public sealed class Slider : Selectable
         if (IsInteractable()) normalizedValue = BarMath.Fraction(point, rect, direction);
     }
 
-    internal override void KeyPressed(KeyCode key)
+    internal override void KeyPressed(KeyCode key) => Step(key != KeyDecrease);
+
+    internal override bool Nudge(int dx, int dy)
+    {
+        var along = Along(direction, dx, dy);
+        if (along == 0) return false;
+        Step(along > 0);
+        return true;
+    }
+
+    private void Step(bool up)
     {
         var step = (_max - _min) * 0.1f;
         if (wholeNumbers) step = MathF.Max(1f, MathF.Round(step));
-        value = key == KeyDecrease ? _value - step : _value + step;
+        value = up ? _value + step : _value - step;
     }
 
     internal override KeyCode SecondKey => KeyDecrease;

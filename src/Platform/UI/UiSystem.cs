@@ -117,6 +117,7 @@ public sealed class UiSystem : SceneSystem
     /// <summary>Lays the canvases out as they stand now (tests and the pass that draws use it).</summary>
     internal UiTree Layout(List<UiDraw>? draws = null)
     {
+        _tree.Focus = _focus.Shown ? _focus.Focused : null;
         _tree.Build(CanvasesBottomFirst(), draws);
         return _tree;
     }
@@ -127,6 +128,8 @@ public sealed class UiSystem : SceneSystem
         if (engine is null) return;
         Layout();
         HandlePresses(engine.Device);
+        _taken.Clear();
+        _focus.Update(Usable(), engine.Context.Input, VirtualKeys.PointerVisible, _taken);
         HandleKeys();
         HandleMouse();
         HandleTouches();
@@ -213,9 +216,26 @@ public sealed class UiSystem : SceneSystem
         return i >= c.EndTarget ? _tree.Targets[i].Owner : null;
     }
 
+    private readonly UiFocus _focus = new();
+    private readonly HashSet<KeyCode> _taken = new();
+
+    /// <summary>The control the keyboard's and the pad's focus is on, and whether its ring shows.</summary>
+    public Selectable? Focused => _focus.Focused;
+
+    public bool FocusShown => _focus.Shown;
+
+    /// <summary>The controls the focus walks, in its order (shown, interactable, uncovered).</summary>
+    internal IReadOnlyList<UiTree.Control> Focusable => _focus.Usable;
+
+    private IEnumerable<UiTree.Control> Usable()
+    {
+        foreach (var c in _tree.Controls)
+            if (IsShown(c) && c.Selectable.IsInteractable() && CoveringTarget(c) is null) yield return c;
+    }
+
     private void HandleKeys()
     {
-        HashSet<KeyCode>? done = null;
+        HashSet<KeyCode>? done = _taken.Count > 0 ? new HashSet<KeyCode>(_taken) : null;
         for (var i = _tree.Controls.Count - 1; i >= 0; i--)
         {
             var c = _tree.Controls[i];

@@ -24,6 +24,11 @@ internal sealed class UiTree
     private int _height;
     private Canvas _canvas = null!;
 
+    /// <summary>The control to draw the focus ring round, if any.</summary>
+    public Selectable? Focus { get; set; }
+
+    private Rect? _ring;
+
     /// <summary>Hit targets in drawing order (the last is on top).</summary>
     public IReadOnlyList<Target> Targets => _targets;
 
@@ -43,7 +48,9 @@ internal sealed class UiTree
             _canvas = c;
             _scale = c.scaleFactor;
             _badges.Clear();
+            _ring = null;
             Visit(c.gameObject, c.area, null, 1f, true, null, root: true);
+            if (_ring is { } ring) DrawRing(draws, ring);
             // key caps go over everything else on their canvas, so a neighbour never hides one
             draws?.AddRange(_badges);
         }
@@ -143,6 +150,7 @@ internal sealed class UiTree
             if (b is Selectable sel)
             {
                 _controls.Add(new Control(sel, rect, screen, clip, alpha, _canvas, firstTarget, -1));
+                if (ReferenceEquals(sel, Focus)) _ring = screen;
                 // the label of a control that cannot be used fades with it
                 dim = !sel.IsInteractable();
             }
@@ -162,6 +170,20 @@ internal sealed class UiTree
             if (_controls[i].EndTarget < 0) _controls[i] = _controls[i] with { EndTarget = _targets.Count };
             if (_draws is not null && ReferenceEquals(_controls[i].Selectable.gameObject, go)) DrawBadge(_controls[i].Selectable, screen, clip, alpha);
         }
+    }
+
+    // a bright frame just outside the control, over its neighbours, under the key caps
+    private static void DrawRing(List<UiDraw>? draws, Rect r)
+    {
+        if (draws is null) return;
+        var t = Math.Clamp(MathF.Min(r.width, r.height) * 0.06f, 2f, 4f);
+        var gap = t;
+        var o = new Rect(r.x - gap - t, r.y - gap - t, r.width + 2 * (gap + t), r.height + 2 * (gap + t));
+        var c = new Color(1f, 0.86f, 0.45f, 0.95f);
+        draws.Add(UiDraw.Box(new Rect(o.x, o.y, o.width, t), c));
+        draws.Add(UiDraw.Box(new Rect(o.x, o.yMax - t, o.width, t), c));
+        draws.Add(UiDraw.Box(new Rect(o.x, o.y + t, t, o.height - 2 * t), c));
+        draws.Add(UiDraw.Box(new Rect(o.xMax - t, o.y + t, t, o.height - 2 * t), c));
     }
 
     private static Rect? Intersect(Rect? a, Rect b)

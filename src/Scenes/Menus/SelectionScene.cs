@@ -94,8 +94,8 @@ public sealed class SelectionScene : IGameScene
         var plate = Ui.Node("Name Plate", card, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, -66), new Vector2(0, -6));
         Ui.Label(Ui.Node("Night", plate, new Vector2(0, 0.5f), new Vector2(1, 1), Vector2.Zero, Vector2.Zero), Strings.Format("selection.night", Numerals[i]), 26, MenuLook.Bone);
         Ui.Label(Ui.Node("Name", plate, new Vector2(0, 0), new Vector2(1, 0.5f), Vector2.Zero, Vector2.Zero), Nights[i], 18, MenuLook.Ash);
-        var best = Ui.Label(Ui.Node("Best Time", plate, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, -30), new Vector2(0, -4)), "", 17, MenuLook.Amber);
-        card.Add(new BestTimeLabel { level = i + 1, label = best });
+        var record = Ui.Label(Ui.Node("Record", plate, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, -26), new Vector2(0, -2)), "", 15, MenuLook.Bone);
+        plate.Add(new NightRecordLabel { night = i + 1, label = record });
         return card;
     }
 

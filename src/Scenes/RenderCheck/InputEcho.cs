@@ -6,7 +6,8 @@ namespace Hushwood.Scenes.RenderCheck;
 
 /// <summary>
 /// Logs the keys, buttons and mouse motion the scene receives, so a window test can tell the
-/// devices reach the engine; F10 ends the run.
+/// devices reach the engine; F10 ends the run. The view also turns with the mouse and steps with
+/// W and S, so where it ends up (a run's digest) shows what input arrived.
 /// </summary>
 internal sealed class InputEcho : Behaviour
 {
@@ -37,6 +38,9 @@ internal sealed class InputEcho : Behaviour
             _motionX += d.X;
             _motionY += d.Y;
             Log.Info($"input: mouse moved {d.X:0.#} {d.Y:0.#} (total {_motionX:0.#} {_motionY:0.#})");
+            transform.rotation = Rotation.Euler(d.Y * 0.05f, d.X * 0.05f, 0) * transform.rotation;
         }
+        var step = (Input.GetKey(KeyCode.W) ? 1f : 0f) - (Input.GetKey(KeyCode.S) ? 1f : 0f);
+        if (step != 0) transform.position += transform.forward * (step * Time.deltaTime);
     }
 }

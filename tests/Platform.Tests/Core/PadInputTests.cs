@@ -20,7 +20,7 @@ public class PadInputTests
     }
 
     [Fact]
-    public void pad_buttons_stand_for_keys_in_play_and_start_pauses_everywhere()
+    public void pad_buttons_stand_for_keys_in_play_only()
     {
         using var h = new SceneHarness(_ => { });
         var snap = h.Engine.Context.Input;
@@ -39,14 +39,14 @@ public class PadInputTests
         Assert.True(h.RunUntil(() => snap.GetKeyDown(KeyCode.Q), 1f), "a pulled trigger swings the axe");
         Assert.True(h.RunUntil(() => snap.GetKeyUp(KeyCode.Q), 1f));
 
-        // with a menu up, A is the focus's and only Start stands for a key
+        // with a menu up, the buttons are the focus's
         h.Engine.Context.Keys.PointerVisible = true;
         h.Device.SetPadButton(0, PadButton.A, true);
         h.Device.SetPadButton(0, PadButton.Start, true);
         h.Step();
         Assert.True(snap.GetPadButtonDown(PadButton.A));
         Assert.False(snap.GetKey(KeyCode.E));
-        Assert.True(snap.GetKeyDown(KeyCode.Escape));
+        Assert.False(snap.GetKeyDown(KeyCode.Escape));
 
         h.Device.SetKey(KeyCode.W, true);
         h.Step();

@@ -23,6 +23,12 @@ public class LevelBotTests
         Play(h, bot, level);
 
         Assert.True(h.Find("Success").activeSelf, $"no success panel; the bot ended at {bot.Feet}");
+        // the night's own line, the pages found and the time taken, kept as the night's records
+        var said = h.Find("Success").transform.Find("Box")!.Find("Text")!.gameObject.GetComponent<Hushwood.Platform.UI.Text>()!.text;
+        Assert.StartsWith(Hushwood.Scenes.House.Content.NightWords.Won[level - 1], said);
+        Assert.Contains($"pages {bot.Survival.collectedPages}/8", said);
+        Assert.Contains("time ", said);
+        Assert.True(Hushwood.Game.Core.NightRecords.BestSeconds(level) > 0, "no best time kept");
         Assert.Equal(0f, Time.timeScale);
         Assert.Equal(unlockedAfter, Preferences.Current.GetInt("LevelLock"));
         Assert.True(bot.Survival.health > 0f);

@@ -54,17 +54,19 @@ public sealed class SelectionComfortTests : IDisposable
     }
 
     [Fact]
-    public void the_selection_shows_the_difficulty_and_each_nights_best_time_at_it()
+    public void the_selection_shows_the_difficulty_and_each_nights_records_at_it()
     {
         using var h = new SceneHarness(GameCatalog.Create(), 2);
-        BestTimes.Record(Difficulty.Normal, 1, 100.4f);
-        Assert.False(BestTimes.Record(Difficulty.Normal, 1, 120f));
-        BestTimes.Record(Difficulty.Nightmare, 1, 250f);
+        NightRecords.Record(1, 100.4f, 3);
+        Assert.False(NightRecords.Record(1, 120f, 2));
+        _settings.Difficulty = Difficulty.Nightmare;
+        NightRecords.Record(1, 250f, 5);
+        _settings.Difficulty = Difficulty.Normal;
         h.Step(2);
         string Shown(string path) => h.Find("Selection Canvas").transform.Find(path)!.gameObject.GetComponent<Text>()!.text;
-        const string best = "Levels View/Levels Content/Level 1/Name Plate/Best Time";
+        const string best = "Levels View/Levels Content/Level 1/Name Plate/Record";
         Assert.Equal("Normal", Shown("Difficulty/Difficulty Switch/Label"));
-        Assert.Equal("best 1:40", Shown(best));
+        Assert.Equal("best 1:41  ·  pages 3/8", Shown(best));
 
         h.Find("Selection Canvas").transform.Find("Difficulty")!.gameObject.GetComponent<SettingsRow>()!.Step();
         h.Step();
@@ -78,7 +80,7 @@ public sealed class SelectionComfortTests : IDisposable
         h.Step();
         Assert.Equal(Difficulty.Nightmare, _settings.Difficulty);
         Assert.Equal("Nightmare", Shown("Difficulty/Difficulty Switch/Label"));
-        Assert.Equal("best 4:10", Shown(best));
-        Assert.Equal("", Shown("Levels View/Levels Content/Level 2/Name Plate/Best Time"));
+        Assert.Equal("best 4:10  ·  pages 5/8", Shown(best));
+        Assert.Equal("", Shown("Levels View/Levels Content/Level 2/Name Plate/Record"));
     }
 }

@@ -3,6 +3,7 @@ using System.Numerics;
 using Hushwood.Platform.Core;
 using Hushwood.Platform.Input;
 using Hushwood.Platform.UI;
+using Hushwood.Game.Core;
 using Hushwood.Game.House;
 using Hushwood.Game.Menus;
 
@@ -30,14 +31,7 @@ internal sealed partial class HouseBuild
     private Transform _hudRoot = null!;
 
     /// <summary>What each level asks of the player, shown on the mission statement.</summary>
-    public static readonly string[] MissionTexts =
-    {
-        Strings.Get("mission.1"),
-        Strings.Get("mission.2"),
-        Strings.Get("mission.3"),
-        Strings.Get("mission.4"),
-        Strings.Get("mission.5"),
-    };
+    public static IReadOnlyList<string> MissionTexts => NightWords.Missions;
 
     private static readonly string[] CongratulationTexts =
     {
@@ -132,7 +126,9 @@ internal sealed partial class HouseBuild
         {
             var title = i == 0 ? Strings.Get("panel.level_complete") : Strings.Get("panel.well_done");
             _congratulations[i] = Modal(i == 0 ? "Success" : $"Congratulations {i}", title, out var box);
-            UiFactory.Label(box, "Text", CongratulationTexts[i], 22, new Vector2(0.5f, 0.5f), new Vector2(600, 80), new Vector2(0, 30));
+            var line = UiFactory.Label(box, "Text", CongratulationTexts[i], 22, new Vector2(0.5f, 0.5f), new Vector2(640, 130), new Vector2(0, 24));
+            // the night's own line, with its pages and time, when a night is won
+            if (i == 0) _congratulations[i].Add(new NightPanelText { lines = NightWords.Won, text = line, won = true });
             Bind(PanelButton(box, "Continue", Strings.Get("panel.keep_exploring"), 0, 4, KeyCode.Return), "continues", HouseTarget.Raycaster);
             Bind(PanelButton(box, "Next", Strings.Get("panel.next_level"), 1, 4, KeyCode.N), "next", HouseTarget.Survival);
             Bind(PanelButton(box, "Restart", Strings.Get("panel.restart"), 2, 4, KeyCode.R), "Restart", HouseTarget.Survival);
@@ -151,7 +147,8 @@ internal sealed partial class HouseBuild
         Reparent(finishedBox, _finishedPanel.transform, "PlayAgainBtn", "QuitBtn");
 
         _failPanel = Modal("Mission Failed", Strings.Get("panel.failed"), out var failBox);
-        UiFactory.Label(failBox, "Text", Strings.Get("panel.failed.text"), 22, new Vector2(0.5f, 0.5f), new Vector2(600, 80), new Vector2(0, 30));
+        var lost = UiFactory.Label(failBox, "Text", Strings.Get("panel.failed.text"), 22, new Vector2(0.5f, 0.5f), new Vector2(600, 80), new Vector2(0, 30));
+        _failPanel.Add(new NightPanelText { lines = NightWords.Lost, text = lost });
         Bind(PanelButton(failBox, "Restart", Strings.Get("panel.try_again"), 0, 2, KeyCode.R), "Restart", HouseTarget.Survival);
         Bind(PanelButton(failBox, "Home", Strings.Get("panel.home"), 1, 2, KeyCode.H), "Home", HouseTarget.Survival);
         _failPanel.Add(new CoversPanels { covered = new[] { _inGameMenu } });

@@ -1,0 +1,161 @@
+using System.Numerics;
+using Hushwood.Platform.Core;
+using Hushwood.Platform.Input;
+
+namespace Hushwood.Platform.UI;
+
+/// <summary>
+/// The keyboard's and the pad's way through menus, panels and dialogs while the pointer shows:
+/// one control has the focus; Tab / Shift+Tab and the pad's shoulders step through the usable
+/// controls in reading order (rows top to bottom, each left to right); the arrows, the d-pad and
+/// the left stick move to the nearest control that way (a bar under the focus moves instead);
+/// Enter (once the focus shows), the pad's A, or Start outside a pause presses the focused control;
+/// the pad's B, or Start in a pause, works the control that Escape works. The focus starts on the
+/// control Enter works, else the first in reading order, and is drawn as a ring once the player
+/// navigates or uses a pad; the mouse hides the ring again.
+/// </summary>
+internal sealed class UiFocus
+{
+    private const float StickPush = 0.5f;
+    private const float FirstRepeat = 0.45f;
+    private const float NextRepeat = 0.18f;
+
+    private readonly List<UiTree.Control> _usable = new();
+    private (int X, int Y) _stickHeld;
+    private float _stickWait;
+
+    /// <summary>The control with the focus, if any.</summary>
+    public Selectable? Focused { get; private set; }
+
+    /// <summary>Whether the ring is drawn.</summary>
+    public bool Shown { get; private set; }
+
+    /// <summary>Controls in reading order, as the focus walks them (tests read it).</summary>
+    public IReadOnlyList<UiTree.Control> Usable => _usable;
+
+    /// <summary>
+    /// One frame of focus. <paramref name="usable"/> are the shown, interactable, uncovered controls;
+    /// the keys the focus used are added to <paramref name="taken"/> so the controls' own keys leave them.
+    /// </summary>
+    public void Update(IEnumerable<UiTree.Control> usable, InputSnapshot input, bool pointerVisible, HashSet<KeyCode> taken)
+    {
+        _usable.Clear();
+        if (pointerVisible) _usable.AddRange(usable);
+        SortReadingOrder(_usable);
+        if (_usable.Count == 0)
+        {
+            Focused = null;
+            return;
+        }
+        var at = _usable.FindIndex(c => ReferenceEquals(c.Selectable, Focused));
+        if (at < 0)
+        {
+            at = _usable.FindIndex(c => c.Selectable.Key == KeyCode.Return);
+            if (at < 0) at = 0;
+            Focused = _usable[at].Selectable;
+        }
+
+        if (input.mouseDelta != Vector2.Zero || input.GetMouseButtonDown(0)) Shown = false;
+        if (input.LastDevice == InputKind.Pad) Shown = true;
+
+        var shift = input.GetKey(KeyCode.LeftShift) || input.GetKey(KeyCode.RightShift);
+        if (input.GetKeyDown(KeyCode.Tab)) Step(shift ? -1 : 1, at);
+        else if (input.GetPadButtonDown(PadButton.RightShoulder)) Step(1, at);
+        else if (input.GetPadButtonDown(PadButton.LeftShoulder)) Step(-1, at);
+        else if (Direction(input) is { } d) Move(d.X, d.Y, at);
+
+        var paused = Time.timeScale == 0f;
+        if (input.GetPadButtonDown(PadButton.B) || (input.GetPadButtonDown(PadButton.Start) && paused && Back() is not null))
+        {
+            var back = Back();
+            back?.KeyPressed(KeyCode.Escape);
+            if (back is null) VirtualKeys.PressKey(KeyCode.Escape);
+            taken.Add(KeyCode.Escape);
+            return;
+        }
+        var confirmKey = Shown && input.GetKeyDown(KeyCode.Return);
+        if (confirmKey || input.GetPadButtonDown(PadButton.A) || input.GetPadButtonDown(PadButton.Start))
+        {
+            if (confirmKey) taken.Add(KeyCode.Return);
+            Shown = true;
+            Focused?.Confirm();
+        }
+    }
+
+    private Selectable? Back()
+    {
+        for (var i = _usable.Count - 1; i >= 0; i--)
+        {
+            var s = _usable[i].Selectable;
+            if (s.Key == KeyCode.Escape || s.SecondKey == KeyCode.Escape) return s;
+        }
+        return null;
+    }
+
+    private void Step(int by, int at)
+    {
+        Shown = true;
+        Focused = _usable[((at + by) % _usable.Count + _usable.Count) % _usable.Count].Selectable;
+    }
+
+    // the nearest control that way, counting a sideways offset double; none that way walks the reading order
+    private void Move(int dx, int dy, int at)
+    {
+        Shown = true;
+        if (Focused is not null && Focused.Nudge(dx, dy)) return;
+        var from = _usable[at].Screen.center;
+        var way = new Vector2(dx, dy);
+        var best = -1;
+        var bestScore = float.MaxValue;
+        for (var i = 0; i < _usable.Count; i++)
+        {
+            if (i == at) continue;
+            var d = _usable[i].Screen.center - from;
+            var ahead = Vector2.Dot(d, way);
+            if (ahead <= 1f) continue;
+            var aside = MathF.Abs(d.X * way.Y - d.Y * way.X);
+            var score = ahead + 2f * aside;
+            if (score < bestScore) { bestScore = score; best = i; }
+        }
+        if (best >= 0) Focused = _usable[best].Selectable;
+        else Step(dx + dy > 0 ? 1 : -1, at);
+    }
+
+    private (int X, int Y)? Direction(InputSnapshot input)
+    {
+        if (input.GetKeyDown(KeyCode.UpArrow) || input.GetPadButtonDown(PadButton.Up)) return (0, -1);
+        if (input.GetKeyDown(KeyCode.DownArrow) || input.GetPadButtonDown(PadButton.Down)) return (0, 1);
+        if (input.GetKeyDown(KeyCode.LeftArrow) || input.GetPadButtonDown(PadButton.Left)) return (-1, 0);
+        if (input.GetKeyDown(KeyCode.RightArrow) || input.GetPadButtonDown(PadButton.Right)) return (1, 0);
+        // the stick moves once when pushed, then repeats while held
+        var s = input.LeftStick;
+        (int, int) held = MathF.Max(MathF.Abs(s.X), MathF.Abs(s.Y)) < StickPush ? (0, 0)
+            : MathF.Abs(s.X) > MathF.Abs(s.Y) ? (MathF.Sign(s.X), 0) : (0, -MathF.Sign(s.Y));
+        if (held == (0, 0)) { _stickHeld = held; return null; }
+        if (held != _stickHeld)
+        {
+            _stickHeld = held;
+            _stickWait = FirstRepeat;
+            return held;
+        }
+        _stickWait -= Time.unscaledDeltaTime;
+        if (_stickWait > 0f) return null;
+        _stickWait = NextRepeat;
+        return held;
+    }
+
+    /// <summary>Rows top to bottom (a control whose centre lies within half the row's first height joins it), each left to right.</summary>
+    internal static void SortReadingOrder(List<UiTree.Control> controls)
+    {
+        controls.Sort((a, b) => a.Screen.center.Y.CompareTo(b.Screen.center.Y));
+        var start = 0;
+        while (start < controls.Count)
+        {
+            var first = controls[start].Screen;
+            var end = start + 1;
+            while (end < controls.Count && controls[end].Screen.center.Y - first.center.Y <= first.height * 0.5f) end++;
+            controls.Sort(start, end - start, Comparer<UiTree.Control>.Create((a, b) => a.Screen.center.X.CompareTo(b.Screen.center.X)));
+            start = end;
+        }
+    }
+}
