@@ -178,6 +178,8 @@ public sealed class FramesBenchmark : IBenchmark
 
             Frame();
             var start = (DateTime.UtcNow - started).TotalSeconds;
+            if (Environment.GetEnvironmentVariable("HUSHWOOD_FRAMES_SPLIT") is not null)
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frames-start: {start:0.00} s wall, {Process.GetCurrentProcess().TotalProcessorTime.TotalSeconds:0.00} s of processor time"));
             if (measured <= 1) return;
             for (var i = 1; i < Warmup; i++) Frame();
             capture.Capturing = true;

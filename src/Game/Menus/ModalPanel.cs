@@ -1,15 +1,22 @@
 using Hushwood.Platform.Core;
+using Hushwood.Platform.Diagnostics;
 using Hushwood.Platform.Scenes;
 
 namespace Hushwood.Game.Menus;
 
 /// <summary>
 /// Marks a panel that holds the player's whole attention (a mission, a pause, an end of level):
-/// while one is shown, the banner ads drawn over the game dim under it.
+/// while one is shown, the banner ads drawn over the game dim under it. Each showing logs one
+/// line, "panel shown: NAME", so a scripted run can tell when a panel came up (night I's
+/// mission statement only follows its opening).
 /// </summary>
 public sealed class ModalPanel : Behaviour
 {
-    protected override void OnEnable() => gameObject.scene.GetSystem<ShownModals>().Count++;
+    protected override void OnEnable()
+    {
+        gameObject.scene.GetSystem<ShownModals>().Count++;
+        Log.Info($"panel shown: {name}");
+    }
 
     protected override void OnDisable() => gameObject.scene.GetSystem<ShownModals>().Count--;
 

@@ -1,4 +1,7 @@
+using System.Runtime.InteropServices;
+using Hushwood.Platform.Core;
 using Hushwood.Platform.Diagnostics;
+using Hushwood.Platform.Persistence;
 using Hushwood.Platform.Rendering;
 using Hushwood.Scenes.Art.Textures;
 
@@ -70,7 +73,36 @@ public static partial class HouseTextures
         Parallel.ForEach(names, name => Get(name));
     }
 
-    private static Texture2D Paint(TextureRecipe r) => r.Paint(r.Size, r.Seed).ToTexture(r.Name, r.Tiles);
+    private static readonly string Stamp = GeneratedCache.StampOf(typeof(HouseTextures));
+
+    /// <summary>Paints the texture, or reads what a start of the same build painted (the same pixels, to the bit).</summary>
+    private static Texture2D Paint(TextureRecipe r) => Paint(r, GeneratedCache.Default);
+
+    internal static Texture2D Kept(string name, GeneratedCache cache) =>
+        ByName.TryGetValue(name, out var r) ? Paint(r, cache) : throw new ArgumentException("unknown texture " + name);
+
+    private static Texture2D Paint(TextureRecipe r, GeneratedCache cache)
+    {
+        var key = $"{r.Name}-{r.Size}-{r.Seed}";
+        var size = r.Size * r.Size;
+        if (cache.Load("textures", Stamp, key) is { } kept && kept.Length == size * 3 * sizeof(float))
+        {
+            var t = Canvas.Opaque(r.Name, r.Size, r.Size, r.Tiles);
+            var rgb = MemoryMarshal.Cast<byte, float>(kept);
+            var pixels = t.Pixels;
+            for (var i = 0; i < size; i++) pixels[i] = new Color(rgb[i * 3], rgb[i * 3 + 1], rgb[i * 3 + 2]);
+            t.Apply();
+            return t;
+        }
+        var painted = r.Paint(r.Size, r.Seed).ToTexture(r.Name, r.Tiles);
+        var px = painted.Pixels;
+        if (px.Length != size) return painted;
+        var floats = new float[size * 3];
+        for (var i = 0; i < size; i++) (floats[i * 3], floats[i * 3 + 1], floats[i * 3 + 2]) = (px[i].r, px[i].g, px[i].b);
+        cache.Save("textures", Stamp, key, MemoryMarshal.AsBytes(floats.AsSpan()));
+        return painted;
+    }
+
 
     private static Texture2D MissingTexture()
     {

@@ -1,12 +1,16 @@
+using System.Buffers.Binary;
+using System.Runtime.InteropServices;
 using Hushwood.Platform.Audio;
 using Hushwood.Platform.Diagnostics;
+using Hushwood.Platform.Persistence;
 
 namespace Hushwood.Scenes.Sounds;
 
 /// <summary>
 /// Every sound of the game, synthesized in code: one method per sound builds a fresh mono clip
 /// at 44.1 kHz from its own seed, the same samples on every run and every machine.
-/// <see cref="Get"/> builds each sound once, on first use from any thread, and shares it afterwards.
+/// <see cref="Get"/> builds each sound once, on first use from any thread, and shares it afterwards;
+/// what it builds is kept in the cache folder for the next start of the same build.
 /// </summary>
 public static partial class SoundLibrary
 {
@@ -18,7 +22,31 @@ public static partial class SoundLibrary
     private static readonly Dictionary<string, Entry> ByName = Entries.ToDictionary(e => e.Name);
 
     private static readonly Dictionary<string, Lazy<AudioClip>> Cache = Entries.ToDictionary(
-        e => e.Name, e => new Lazy<AudioClip>(e.Build, LazyThreadSafetyMode.ExecutionAndPublication));
+        e => e.Name, e => new Lazy<AudioClip>(() => Kept(e, GeneratedCache.Default), LazyThreadSafetyMode.ExecutionAndPublication));
+
+    private static readonly string Stamp = GeneratedCache.StampOf(typeof(SoundLibrary));
+
+    /// <summary>The clip as a start before this one (of the same build) made it, or made now and kept for the next.</summary>
+    internal static AudioClip Kept(string name, GeneratedCache cache) =>
+        ByName.TryGetValue(name, out var e) ? Kept(e, cache) : throw new ArgumentException("unknown sound " + name);
+
+    private static AudioClip Kept(Entry e, GeneratedCache cache)
+    {
+        if (cache.Load("sounds", Stamp, e.Name) is { } bytes && bytes.Length >= 8 && (bytes.Length - 8) % sizeof(float) == 0)
+        {
+            var rate = BinaryPrimitives.ReadInt32LittleEndian(bytes);
+            var channels = BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(4));
+            if (rate > 0 && channels is 1 or 2)
+                return new AudioClip(e.Name, MemoryMarshal.Cast<byte, float>(bytes.AsSpan(8)).ToArray(), rate, channels);
+        }
+        var clip = e.Build();
+        var data = new byte[8 + clip.Samples.Length * sizeof(float)];
+        BinaryPrimitives.WriteInt32LittleEndian(data, clip.SampleRate);
+        BinaryPrimitives.WriteInt32LittleEndian(data.AsSpan(4), clip.Channels);
+        MemoryMarshal.AsBytes(clip.Samples.AsSpan()).CopyTo(data.AsSpan(8));
+        cache.Save("sounds", Stamp, e.Name, data);
+        return clip;
+    }
 
     private static readonly Lazy<AudioClip> Silence = new(() => new AudioClip("silence", new float[Synth.Dsp.Rate / 10]));
 

@@ -16,6 +16,8 @@ public class ReadingTimeTests
         var bot = new HouseBot(h);
         var mission = h.Find("Mission Statement");
         Assert.True(h.RunUntil(() => mission.activeSelf && bot.Player.activeInHierarchy, 60f), "no mission statement");
+        // the one line a scripted player can wait for: night I shows it only once the opening hands over
+        Assert.Single(h.Logs.Lines, l => l == "panel shown: Mission Statement");
         var ghost = h.Find("Ghost").transform;
         var ghostAt = ghost.position;
         var clock = Time.time;

@@ -73,13 +73,7 @@ internal sealed class Canvas
     /// </summary>
     public Texture2D ToTexture(string name, bool repeat = true)
     {
-        var t = new Texture2D(W, H)
-        {
-            name = name,
-            filterMode = FilterMode.Trilinear,
-            wrapMode = repeat ? TextureWrapMode.Repeat : TextureWrapMode.Clamp,
-            mipmaps = true,
-        };
+        var t = Opaque(name, W, H, repeat);
         var pixels = t.Pixels;
         for (var i = 0; i < Px.Length; i++)
         {
@@ -89,6 +83,15 @@ internal sealed class Canvas
         t.Apply();
         return t;
     }
+
+    /// <summary>An empty texture set up as the painted ones are: mipmaps, trilinear, repeating or clamped.</summary>
+    public static Texture2D Opaque(string name, int w, int h, bool repeat) => new(w, h)
+    {
+        name = name,
+        filterMode = FilterMode.Trilinear,
+        wrapMode = repeat ? TextureWrapMode.Repeat : TextureWrapMode.Clamp,
+        mipmaps = true,
+    };
 
     private static float Channel(float x) => float.IsFinite(x) ? Math.Clamp(x, 0f, 1f) : 0f;
 }

@@ -1,0 +1,27 @@
+using Hushwood.Platform.Persistence;
+using Hushwood.Scenes.Art;
+using Hushwood.Scenes.Sounds;
+
+namespace Hushwood.Scenes.Tests.Sounds;
+
+/// <summary>A second start reads the sounds and textures the first one made: the same samples and pixels as made fresh.</summary>
+public sealed class KeptGeneratedTests
+{
+    [Fact]
+    public void a_kept_sound_and_a_kept_texture_are_exactly_what_was_made()
+    {
+        var cache = new GeneratedCache(Directory.CreateTempSubdirectory("hushwood-kept-").FullName);
+        var made = SoundLibrary.Kept(SoundName.GhostBreath, cache);
+        var kept = SoundLibrary.Kept(SoundName.GhostBreath, cache);
+        Assert.NotSame(made, kept);
+        Assert.Equal(made.Samples, kept.Samples);
+        Assert.Equal((made.SampleRate, made.Channels), (kept.SampleRate, kept.Channels));
+        Assert.Equal(SoundLibrary.Build(SoundName.GhostBreath)!.Samples, kept.Samples);
+
+        var name = HouseTextures.Names[0];
+        var painted = HouseTextures.Kept(name, cache);
+        var read = HouseTextures.Kept(name, cache);
+        Assert.Equal(painted.Pixels, read.Pixels);
+        Assert.Equal((painted.width, painted.height, painted.wrapMode, painted.filterMode), (read.width, read.height, read.wrapMode, read.filterMode));
+    }
+}
