@@ -227,6 +227,9 @@ public sealed class UiSystem : SceneSystem
     /// <summary>The controls the focus walks, in its order (shown, interactable, uncovered).</summary>
     internal IReadOnlyList<UiTree.Control> Focusable => _focus.Usable;
 
+    /// <summary>The controls the focus walks this frame, in its order.</summary>
+    public IEnumerable<Selectable> FocusOrder => _focus.Usable.Select(c => c.Selectable);
+
     private IEnumerable<UiTree.Control> Usable()
     {
         foreach (var c in _tree.Controls)

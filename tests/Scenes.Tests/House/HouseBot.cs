@@ -14,7 +14,9 @@ namespace Hushwood.Scenes.Tests.House;
 /// <summary>
 /// Plays the house as a player at the keyboard would: plans a way over the ghost's walkable
 /// grid, then walks it holding W and turning with the mouse, looks at things by moving the mouse
-/// and presses the game's keys. It never moves the player by hand.
+/// and presses the game's keys. It never moves the player by hand. With <see cref="Pad"/> it
+/// holds a gamepad instead: the left stick walks towards the way, the right stick turns the view
+/// (as fast as a full stick lets it), and A stands for E.
 /// </summary>
 internal sealed class HouseBot
 {
@@ -26,7 +28,14 @@ internal sealed class HouseBot
     private readonly SceneHarness _h;
     private readonly List<Vector3> _corners = new();
 
-    public HouseBot(SceneHarness h) => _h = h;
+    public HouseBot(SceneHarness h, bool pad = false)
+    {
+        _h = h;
+        Pad = pad;
+    }
+
+    /// <summary>Plays with a gamepad rather than the keyboard and mouse.</summary>
+    public bool Pad { get; }
 
     public GameObject Player => _h.Find("Player");
 
@@ -46,7 +55,44 @@ internal sealed class HouseBot
     /// <summary>How often it found itself stuck (and pressed E).</summary>
     public int Stalls { get; private set; }
 
-    public void Tap(KeyCode key) => _h.Tap(key);
+    /// <summary>Presses a key, or the pad button that stands for it in play.</summary>
+    public void Tap(KeyCode key)
+    {
+        if (!Pad) { _h.Tap(key); return; }
+        var button = PadKeys.Play.First(p => p.Key == key).Button;
+        _h.Device.SetPadButton(0, button, true);
+        _h.Step();
+        _h.Device.SetPadButton(0, button, false);
+        _h.Step();
+    }
+
+    // walking: W (and Shift) held, or the left stick pushed (and the left shoulder)
+    private void Walk(bool on, bool run = false)
+    {
+        if (!Pad)
+        {
+            _h.Key(KeyCode.W, on);
+            _h.Key(KeyCode.LeftShift, on && run);
+            return;
+        }
+        _h.Device.SetPadButton(0, PadButton.LeftShoulder, on && run);
+        if (!on) Sticks(Vector2.Zero, Vector2.Zero);
+    }
+
+    // stepping back: S, or the left stick pulled
+    private void Back(bool on)
+    {
+        if (Pad) Sticks(on ? new Vector2(0, -1) : Vector2.Zero, Vector2.Zero);
+        else _h.Key(KeyCode.S, on);
+    }
+
+    private void Sticks(Vector2 left, Vector2 right)
+    {
+        _h.Device.SetPadAxis(0, PadAxis.LeftX, left.X);
+        _h.Device.SetPadAxis(0, PadAxis.LeftY, left.Y);
+        _h.Device.SetPadAxis(0, PadAxis.RightX, right.X);
+        _h.Device.SetPadAxis(0, PadAxis.RightY, right.Y);
+    }
 
     public void Wait(float seconds) => _h.Run(seconds);
 
@@ -62,8 +108,7 @@ internal sealed class HouseBot
         var sinceProgress = 0f;
         var best = float.MaxValue;
         var replanIn = 0f;
-        _h.Key(KeyCode.W, true);
-        if (run) _h.Key(KeyCode.LeftShift, true);
+        Walk(true, run);
         try
         {
             for (var f = 0; f < frames; f++)
@@ -91,10 +136,10 @@ internal sealed class HouseBot
                 if (sinceProgress > 1.2f)
                 {
                     // most likely a closed door: the prompt of the zone stands in view
-                    _h.Key(KeyCode.W, false);
+                    Walk(false);
                     Stalls++;
                     OpenDoorAhead();
-                    _h.Key(KeyCode.W, true);
+                    Walk(true, run);
                     sinceProgress = 0f;
                     best = float.MaxValue;
                     replanIn = 0f;
@@ -104,8 +149,7 @@ internal sealed class HouseBot
         }
         finally
         {
-            _h.Key(KeyCode.W, false);
-            _h.Key(KeyCode.LeftShift, false);
+            Walk(false);
             _h.Step();
         }
     }
@@ -120,9 +164,9 @@ internal sealed class HouseBot
         var zones = Player.GetComponent<probs_collusion>()!;
         if (!zones.door.Any(d => d.activeInHierarchy))
         {
-            _h.Key(KeyCode.S, true);
+            Back(true);
             Wait(0.3f);
-            _h.Key(KeyCode.S, false);
+            Back(false);
             return;
         }
         for (var i = 0; i < 2; i++)
@@ -136,11 +180,15 @@ internal sealed class HouseBot
     /// <summary>Turns the view (yaw and pitch) to look at a point, as the mouse would.</summary>
     public void LookAt(Vector3 point)
     {
-        for (var i = 0; i < 3; i++)
+        // a stick turns at a limited rate: hold it until the view rests on the point
+        for (var i = 0; i < (Pad ? 240 : 3); i++)
         {
-            TurnTowards(point, 1f);
+            var left = TurnTowards(point, 1f);
+            // within a degree the look ray rests on anything a hand's reach away
+            if (Pad && left < 1f) break;
             _h.Step();
         }
+        if (Pad) Sticks(Vector2.Zero, Vector2.Zero);
     }
 
     /// <summary>True when the interaction ray from the eye rests on something tagged so.</summary>
@@ -148,7 +196,7 @@ internal sealed class HouseBot
         Physics.Raycast(Eye.position, Eye.forward, out var hit, 5f, Ray.i_layermask) && hit.collider.gameObject.CompareTag(tag);
 
     // one frame of mouse motion towards a point: the whole yaw, and pitch scaled by pitchShare
-    private void TurnTowards(Vector3 point, float pitchShare)
+    private float TurnTowards(Vector3 point, float pitchShare)
     {
         var eye = Eye.position;
         var d = point - eye;
@@ -167,7 +215,39 @@ internal sealed class HouseBot
             // walking: look straight ahead
             dy = -Walker.pitch / DegreesPerPixel;
         }
-        _h.Device.AddMotion(new Vector2(dx, dy));
+        var left = (MathF.Abs(dx) + MathF.Abs(dy)) * DegreesPerPixel;
+        if (!Pad)
+        {
+            _h.Device.AddMotion(new Vector2(dx, dy));
+            return left;
+        }
+        // the same turn as stick deflections this frame, through the inverse of the dead zone and curve
+        // degrees a full stick turns the view in one frame
+        var perFull = InputSnapshot.PadLookRate * _h.Delta * Walker.mouseSensitivity;
+        var right = new Vector2(Deflect(dx * DegreesPerPixel / perFull), Deflect(dy * DegreesPerPixel / perFull * (Walker.invertY ? 1f : -1f)));
+        var ahead = pitchShare > 0f ? Vector2.Zero : WalkStick(point);
+        Sticks(ahead, right);
+        return left;
+    }
+
+    // the left stick pointing at a point, in the player's own frame (x right, y forward)
+    private Vector2 WalkStick(Vector3 point)
+    {
+        var d = point - Feet;
+        var yaw = Walker.yaw * MathF.PI / 180f;
+        var forward = d.X * MathF.Sin(yaw) + d.Z * MathF.Cos(yaw);
+        var side = d.X * MathF.Cos(yaw) - d.Z * MathF.Sin(yaw);
+        var v = new Vector2(side, forward);
+        return v.LengthSquared() < 1e-6f ? Vector2.Zero : Vector2.Normalize(v);
+    }
+
+    // the raw deflection that reads as this much of a full stick
+    private static float Deflect(float share)
+    {
+        var r = PadResponse.Default;
+        var m = Math.Clamp(MathF.Abs(share), 0f, 1f);
+        if (m < 1e-4f) return 0f;
+        return MathF.Sign(share) * (r.DeadZone + (1f - r.DeadZone) * MathF.Pow(m, 1f / r.Curve));
     }
 
     // how far is left along the planned way

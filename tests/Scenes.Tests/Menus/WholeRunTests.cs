@@ -2,7 +2,9 @@ using Hushwood.Game.Ads;
 using Hushwood.Game.Core;
 using Hushwood.Platform.Core;
 using Hushwood.Platform.Persistence;
+using Hushwood.Platform.Input;
 using Hushwood.Platform.Testing;
+using Hushwood.Scenes.Tests.House;
 
 namespace Hushwood.Scenes.Tests.Menus;
 
@@ -58,6 +60,30 @@ public class WholeRunTests : IDisposable
         Assert.DoesNotContain(-1, at);
         Assert.Equal(at.Order(), at);
         Assert.DoesNotContain(h.Logs.Errors, e => e.StartsWith("input script", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void a_pad_alone_plays_from_the_first_screen_to_the_end_of_the_first_night()
+    {
+        using var h = new SceneHarness(GameCatalog.Create(), 0);
+        var pad = new PadHand(h);
+        pad.PressOn("the consent tick", PadHand.Bound("AdsConsentFirstController.On_tickbutton"));
+        pad.PressOn("Continue", PadHand.Bound("AdsConsentFirstController.On_consentokbutton"));
+        Assert.True(h.RunUntil(() => h.Scene.name == "Menu Scene", 20f));
+        pad.PressOn("the menu's Play", PadHand.Bound("MainMenu.Play"));
+        Assert.True(h.RunUntil(() => h.Scene.name == "Selection", 20f));
+        pad.PressOn("the first night", PadHand.Bound("LevelSelection_Script.Levels", 1));
+        Assert.True(h.RunUntil(() => h.Scene.name == "Demo Scene", 30f));
+
+        var bot = new HouseBot(h, pad: true);
+        Assert.True(h.RunUntil(() => bot.Player.activeInHierarchy, 60f), "the opening never handed over");
+        pad.PressOn("the mission's Play", PadHand.Named("Play"));
+        Assert.False(h.Find("Mission Statement").activeSelf);
+        LevelBotTests.TakeWithKey(h, bot, "Torch", KeyCode.E);
+        Assert.True(h.RunUntil(() => h.Find("Success").activeSelf, 5f), $"no success panel; the bot ended at {bot.Feet}");
+        Assert.Equal(1, Preferences.Current.GetInt("ConsentAd"));
+        Assert.Equal(2, Preferences.Current.GetInt("LevelLock"));
+        Assert.DoesNotContain(h.Logs.Lines, l => l.StartsWith("death"));
     }
 
     [Fact]
