@@ -161,6 +161,8 @@ public sealed class RunSetup
         if (Options.SafeMode) RunDiagnostics.Header.Add("safe mode", "default settings, no anti-aliasing, no screen effects");
         // packaged files are read from inside the game unless a loose copy sits in the asset folder
         PackagedData.UseBuiltIn(Scenes.Identity.BuiltInFiles.OpenAsset);
+        // the player's texts are read up front, so a broken table shows at the start of the log
+        Log.Info($"texts: {Platform.Localization.Strings.Load()} read from {Platform.Localization.Strings.FileName}");
         var preferences = Platform.Persistence.Preferences.OpenFile(Path.Combine(DataFolder, "prefs.db"));
         Game.Core.StoredProgress.Repair(preferences);
         var engine = new Engine(Catalog, seed, new EngineBackends

@@ -1,3 +1,4 @@
+using Hushwood.Platform.Localization;
 using Raylib_cs;
 using RlColor = Raylib_cs.Color;
 
@@ -10,7 +11,7 @@ internal static class WindowNotices
     public static void DrawMissingShaders(IReadOnlyList<string> missing)
     {
         if (missing.Count == 0) return;
-        var text = $"Shaders missing ({string.Join(", ", missing.Take(4))}{(missing.Count > 4 ? ", ..." : "")}): the picture is drawn plainly. Reinstall the game to fix it.";
+        var text = Strings.Format("notice.shaders_missing", string.Join(", ", missing.Take(4)) + (missing.Count > 4 ? ", ..." : ""));
         Raylib.DrawRectangle(0, 0, Raylib.GetRenderWidth(), 30, new RlColor(60, 10, 10, 220));
         Raylib.DrawText(text, 10, 7, 16, new RlColor(255, 230, 200, 255));
     }
@@ -32,14 +33,14 @@ internal static class WindowNotices
             Raylib.ClearBackground(new RlColor(12, 10, 14, 255));
             var w = Raylib.GetRenderWidth();
             var y = Raylib.GetRenderHeight() / 2 - 70;
-            Centre("Hushwood stopped because of an error.", w, y, 30, new RlColor(235, 225, 215, 255));
+            Centre(Strings.Get("crash.title"), w, y, 30, new RlColor(235, 225, 215, 255));
             if (reportPath is not null)
             {
-                Centre("A report of what happened was written to:", w, y + 55, 20, new RlColor(190, 180, 175, 255));
+                Centre(Strings.Get("crash.report"), w, y + 55, 20, new RlColor(190, 180, 175, 255));
                 Centre(reportPath, w, y + 85, 20, new RlColor(255, 205, 140, 255));
             }
-            else Centre("The report could not be written; the log has the details.", w, y + 55, 20, new RlColor(190, 180, 175, 255));
-            Centre("Press any key or close the window to quit.", w, y + 140, 18, new RlColor(140, 130, 130, 255));
+            else Centre(Strings.Get("crash.no_report"), w, y + 55, 20, new RlColor(190, 180, 175, 255));
+            Centre(Strings.Get("crash.quit"), w, y + 140, 18, new RlColor(140, 130, 130, 255));
             afterFrame(frame);
             Raylib.EndDrawing();
             if (frame > 10 && (Raylib.GetKeyPressed() != 0 || Raylib.IsMouseButtonPressed(MouseButton.Left))) break;

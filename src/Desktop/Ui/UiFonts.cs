@@ -69,6 +69,8 @@ internal sealed class UiFonts : IDisposable
         var list = new List<int>();
         for (var c = 32; c < 127; c++) list.Add(c);
         for (var c = 0xA0; c <= 0xFF; c++) list.Add(c);
+        // Latin Extended-A and -B: the letters of the other European languages a translated table may use
+        for (var c = 0x100; c <= 0x24F; c++) list.Add(c);
         list.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x2190, 0x2191, 0x2192, 0x2193, 0x25B2, 0x25BC, 0x2620, 0x2665 });
         return list.ToArray();
     }

@@ -1,4 +1,5 @@
 using Hushwood.Platform.Core;
+using Hushwood.Platform.Localization;
 using Hushwood.Platform.Rendering;
 
 namespace Hushwood.Game.Ads;
@@ -33,10 +34,10 @@ internal static class AdArt
     /// <summary>The promotions the service rotates through.</summary>
     public static readonly Promotion[] Promotions =
     {
-        new("THE LODGERS", "Room six is never let. Someone sleeps in it.", Lodgers, 0.565f, 0.56f),
-        new("ASHFALL ROAD", "The last bus out of town. It never gets there.", AshfallRoad, 0.5f, 0.6f),
-        new("NIGHT SHIFT", "The radio crackles at 3 a.m. Do not answer.", NightShift, 0.36f, 0.56f),
-        new("MIRELIGHT", "Follow the lantern over the marsh. Never the other one.", Mirelight, 0.68f, 0.5f),
+        new(Strings.Get("ads.lodgers.title"), Strings.Get("ads.lodgers.line"), Lodgers, 0.565f, 0.56f),
+        new(Strings.Get("ads.ashfall.title"), Strings.Get("ads.ashfall.line"), AshfallRoad, 0.5f, 0.6f),
+        new(Strings.Get("ads.night_shift.title"), Strings.Get("ads.night_shift.line"), NightShift, 0.36f, 0.56f),
+        new(Strings.Get("ads.mirelight.title"), Strings.Get("ads.mirelight.line"), Mirelight, 0.68f, 0.5f),
     };
 
     /// <summary>Paints the part (u0, v0)–(u1, v1) of a scene (v up) into a texture, with a border and a little grain.</summary>

@@ -1,3 +1,4 @@
+using Hushwood.Platform.Localization;
 using System.Numerics;
 using Hushwood.Game.Menus;
 using Hushwood.Platform.Core;
@@ -120,7 +121,7 @@ public sealed class OfflineAdOverlay : Behaviour
         if (_rewarded)
         {
             var left = (int)MathF.Ceiling(RewardedLength - _shownFor);
-            _fullCountdown.text = left > 0 ? $"reward in {left}" : "reward earned";
+            _fullCountdown.text = left > 0 ? Strings.Format("ads.reward_in", left) : Strings.Get("ads.reward_earned");
             if (_shownFor >= RewardedLength && _rewardedDone is { } done)
             {
                 _rewardedDone = null;
@@ -142,7 +143,7 @@ public sealed class OfflineAdOverlay : Behaviour
         _shownFor = 0f;
         _fullTitle.text = promo.Title;
         _fullLine.text = promo.Line;
-        _fullCountdown.text = rewarded ? $"reward in {(int)RewardedLength}" : "";
+        _fullCountdown.text = rewarded ? Strings.Format("ads.reward_in", (int)RewardedLength) : "";
         _closeButton.SetActive(false);
         _fullScreen.SetActive(true);
     }
@@ -196,7 +197,7 @@ public sealed class OfflineAdOverlay : Behaviour
     {
         var tag = Ui.Node("Ad Tag", on, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-38, -20), new Vector2(-2, -2));
         Ui.Image(tag, new Color(0.9f, 0.8f, 0.2f, 0.9f), blocksClicks: false);
-        Ui.Label(Ui.Fill("Text", tag), "AD", 13, Color.black);
+        Ui.Label(Ui.Fill("Text", tag), Strings.Get("ads.tag"), 13, Color.black);
     }
 
     internal static GameObject IconAd(GameObject holder, Promotion promo)

@@ -2,6 +2,7 @@ using Hushwood.Platform.Audio;
 using Hushwood.Platform.Core;
 using Hushwood.Platform.Diagnostics;
 using Hushwood.Platform.Rendering;
+using Hushwood.Platform.Settings;
 
 namespace Hushwood.Game.Ambience;
 
@@ -17,6 +18,9 @@ namespace Hushwood.Game.Ambience;
 public sealed class LightFlicker : Behaviour
 {
     private const float MaxDipsPerSecond = 9f;
+
+    /// <summary>How deep a dip goes, as a share of its usual depth, when the player reduces flashing.</summary>
+    public const float ReducedDepth = 0.25f;
 
     /// <summary>The light; the one on this object when left empty.</summary>
     public Light? light;
@@ -91,6 +95,8 @@ public sealed class LightFlicker : Behaviour
         strength = Math.Clamp(Math.Max(float.IsFinite(flicker) ? flicker : 0f, _disturbance), 0f, 1f);
         _disturbance = 0f;
         level = NextLevel(strength, Time.deltaTime);
+        // the player may ask for less flashing: the dips stay, a quarter as deep
+        if (UserSettings.Current.ReduceFlashing) level = 1f - (1f - level) * ReducedDepth;
 
         light.intensity = _written = _base * level;
         if (glow is not null && glow)

@@ -1,5 +1,5 @@
-using System.Globalization;
 using Hushwood.Platform.Core;
+using Hushwood.Platform.Localization;
 using Hushwood.Platform.UI;
 
 namespace Hushwood.Game.Core;
@@ -26,8 +26,7 @@ public sealed class NightPanelText : Behaviour
             return;
         }
         var seconds = player.NightSeconds;
-        var record = NightRecords.Record(night, seconds, player.collectedPages) ? "   a new record" : "";
-        text!.text = line + "\n\n" + string.Create(CultureInfo.InvariantCulture,
-            $"pages {player.collectedPages}/{PlayerBehaviour.PagesToFinish}   ·   time {NightRecords.Clock(seconds)}{record}");
+        var record = NightRecords.Record(night, seconds, player.collectedPages) ? Strings.Get("records.new") : "";
+        text!.text = line + "\n\n" + Strings.Format("records.night_done", player.collectedPages, PlayerBehaviour.PagesToFinish, NightRecords.Clock(seconds), record);
     }
 }

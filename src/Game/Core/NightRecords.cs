@@ -1,17 +1,22 @@
 using System.Globalization;
+using Hushwood.Platform.Localization;
 using Hushwood.Platform.Persistence;
+using Hushwood.Platform.Settings;
 
 namespace Hushwood.Game.Core;
 
 /// <summary>
-/// Each night's best time and most pages, kept in the preferences (one transaction a write, so a
+/// Each night's best time and most pages at the difficulty played, kept in the preferences (one transaction a write, so a
 /// crash loses nothing that was written). A night never won has no time.
 /// </summary>
 public static class NightRecords
 {
-    public static string BestTimeKey(int night) => "BestTime" + night.ToString(CultureInfo.InvariantCulture);
+    // each difficulty keeps its own records; Normal keeps the keys the records always had
+    public static string BestTimeKey(int night) => "BestTime" + night.ToString(CultureInfo.InvariantCulture) + Preset;
 
-    public static string MostPagesKey(int night) => "MostPages" + night.ToString(CultureInfo.InvariantCulture);
+    public static string MostPagesKey(int night) => "MostPages" + night.ToString(CultureInfo.InvariantCulture) + Preset;
+
+    private static string Preset => NightRules.Current == Difficulty.Normal ? "" : "." + NightRules.Current.ToString().ToLowerInvariant();
 
     /// <summary>The best time in whole seconds, or null when the night was never won.</summary>
     public static int? BestSeconds(int night)
@@ -52,6 +57,6 @@ public static class NightRecords
     /// <summary>What the selection screen says under a night: its records, or nothing yet.</summary>
     public static string Summary(int night) =>
         BestSeconds(night) is { } best
-            ? string.Create(CultureInfo.InvariantCulture, $"best {Clock(best)}  ·  pages {MostPages(night)}/{PlayerBehaviour.PagesToFinish}")
-            : MostPages(night) > 0 ? string.Create(CultureInfo.InvariantCulture, $"pages {MostPages(night)}/{PlayerBehaviour.PagesToFinish}") : "";
+            ? Strings.Format("records.summary", Clock(best), MostPages(night), PlayerBehaviour.PagesToFinish)
+            : MostPages(night) > 0 ? Strings.Format("records.pages", MostPages(night), PlayerBehaviour.PagesToFinish) : "";
 }

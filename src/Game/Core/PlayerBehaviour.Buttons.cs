@@ -25,6 +25,7 @@ public sealed partial class PlayerBehaviour
         Time.timeScale = 0f;
     }
 
+
     /// <summary>Runs <see cref="success"/> after <paramref name="time"/> seconds of game time; every request is one more call.</summary>
     public void beforeSuccess(float time) => Invoke(nameof(success), time);
 

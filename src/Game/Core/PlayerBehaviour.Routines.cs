@@ -31,7 +31,7 @@ public sealed partial class PlayerBehaviour
             Log.Info("Removing player health value: " + Log.Format(value));
             if (health > 0f)
             {
-                health -= value;
+                health = NightRules.AfterHit(health - value);
             }
             else
             {

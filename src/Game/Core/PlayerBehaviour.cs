@@ -3,6 +3,7 @@ using Hushwood.Platform.Controllers;
 using Hushwood.Platform.Core;
 using Hushwood.Platform.Diagnostics;
 using Hushwood.Platform.Input;
+using Hushwood.Platform.Localization;
 using Hushwood.Platform.Persistence;
 using Hushwood.Platform.Rendering;
 using Hushwood.Platform.UI;
@@ -119,7 +120,7 @@ public sealed partial class PlayerBehaviour : Behaviour
 
         if (_shownPages != collectedPages && SceneData.Get<Text>(this, pagesCount, nameof(pagesCount)) is { } counter)
         {
-            counter.text = "Collected Pages: " + collectedPages.ToString(System.Globalization.CultureInfo.InvariantCulture) + "/" + PagesToFinish;
+            counter.text = Strings.Format("hud.pages", collectedPages, PagesToFinish);
             _shownPages = collectedPages;
         }
 

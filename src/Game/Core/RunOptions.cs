@@ -9,7 +9,7 @@ namespace Hushwood.Game.Core;
 /// </summary>
 /// <param name="NoAds">Show no promotions this run.</param>
 /// <param name="Level">Start at this level as if it was chosen on the selection screen (and unlock it).</param>
-/// <param name="OfferBrightness">Offer the brightness picture on a first start (a player at the window, not a scripted run).</param>
+/// <param name="OfferBrightness">Offer the once-only pictures of a first start, the brightness picture and the flashing-lights notice (a player at the window, not a scripted run).</param>
 public sealed record RunOptions(bool NoAds = false, int? Level = null, bool OfferBrightness = false)
 {
     private static ClassWideFields ClassWide => EngineContext.Running.ClassWide<ClassWideFields>();

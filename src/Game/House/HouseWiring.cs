@@ -147,6 +147,12 @@ public static partial class HouseWiring
         var wired = new WiredHouse(survival, ray, zones, ghost, cues, story);
         WireControls(parts, wired);
         new GameObject("Cursor").Add(new CursorRule { panels = Panels(parts) });
+        player.Add(new NightRules
+        {
+            survival = survival,
+            ghost = ghost.GetComponent<Platform.Navigation.NavMeshAgent>(),
+            stalkers = parts.Stalker?.GetComponent<EnemyBehaviour>() is { } stalker ? new[] { stalker } : Array.Empty<EnemyBehaviour>(),
+        });
         // the player's control settings reach the walker and the eye every frame
         player.Add(new TouchInput.PlayerViewSettings { controller = parts.Walker, view = parts.Eye?.GetComponent<Platform.Rendering.Camera>() });
         return wired;

@@ -1,3 +1,4 @@
+using Hushwood.Platform.Localization;
 using System.Text;
 using Hushwood.Platform.Audio;
 using Hushwood.Platform.Core;
@@ -40,7 +41,7 @@ public sealed class CreditsPages : Behaviour
         if (pages.Length == 0) return;
         Current = Math.Clamp(index, 0, pages.Length - 1);
         if (page) page!.text = pages[Current];
-        if (counter) counter!.text = $"page {Current + 1} of {pages.Length}";
+        if (counter) counter!.text = Strings.Format("credits.page", Current + 1, pages.Length);
     }
 
     private void Click()

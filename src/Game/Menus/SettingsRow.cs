@@ -1,4 +1,5 @@
 using Hushwood.Platform.Core;
+using Hushwood.Platform.Localization;
 using Hushwood.Platform.Settings;
 using Hushwood.Platform.UI;
 
@@ -58,8 +59,8 @@ public sealed class SettingsRow : Behaviour
         var s = UserSettings.Current;
         var text = setting switch
         {
-            ToggleSetting t => t.Get(s) ? "On" : "Off",
-            ChoiceSetting c => c.Labels[c.Get(s)],
+            ToggleSetting t => Strings.Get(t.Get(s) ? "settings.on" : "settings.off"),
+            ChoiceSetting c => Strings.Get(c.Labels[c.Get(s)]),
             NumberSetting n => n.Text(s),
             _ => "",
         };

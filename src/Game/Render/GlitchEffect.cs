@@ -1,18 +1,22 @@
 using System.Numerics;
 using Hushwood.Platform.Core;
 using Hushwood.Platform.Rendering;
+using Hushwood.Platform.Settings;
 
 namespace Hushwood.Game.Render;
 
 /// <summary>
 /// Makes the camera picture flicker, jump and tear: colour fringes, vertical flips and
 /// displacement, each on its own random schedule scaled by its strength. The stalker switches it
-/// on while it is seen. The material is made on first use and dropped when the effect is
+/// on while it is seen; with reduce-flashing on, every strength is cut to a fifth. The material is made on first use and dropped when the effect is
 /// disabled; where screen effects or the program are unsupported the effect turns itself off.
 /// </summary>
 public sealed class GlitchEffect : ScreenEffect
 {
     public const string ProgramName = "Hushwood/Glitch";
+
+    /// <summary>The share of its strengths the effect keeps when the player reduces flashing.</summary>
+    public const float ReducedShare = 0.2f;
 
     /// <summary>The glitch program (scene data); the game's own by default.</summary>
     public Shader? shader = Shader.Find(ProgramName);
@@ -55,6 +59,11 @@ public sealed class GlitchEffect : ScreenEffect
             return;
         }
         var dt = Time.deltaTime;
+        // the player may ask for less flashing: every strength is cut to a share, the rhythm kept
+        var k = UserSettings.Current.ReduceFlashing ? ReducedShare : 1f;
+        var intensity = this.intensity * k;
+        var flipIntensity = this.flipIntensity * k;
+        var colorIntensity = this.colorIntensity * k;
 
         mat.SetFloat("_Intensity", intensity);
         mat.SetFloat("_ColorIntensity", colorIntensity);

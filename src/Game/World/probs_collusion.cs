@@ -71,7 +71,7 @@ public sealed class probs_collusion : Behaviour
             Invoke(nameof(bloody), 1f);
             StartCoroutine(cameraShake.Shake(0.15f, 0.4f));
             var survival = GetComponent<PlayerBehaviour>()!;
-            survival.health = 0f;
+            survival.health = NightRules.AfterHit(0f);
             Log.Info("death" + Log.Format(survival.health));
         }
 

@@ -80,6 +80,7 @@ public sealed class AudioSource : Behaviour
         if (clip is null || !CanPlay()) return;
         Device.Play(this, clip, loop);
         EnsureDriver();
+        Audio.RaiseStarted(this, clip);
     }
 
     public void Stop() => Device.Stop(this);
@@ -95,6 +96,7 @@ public sealed class AudioSource : Behaviour
         if (oneShot is null || !CanPlay()) return;
         Device.PlayOneShot(this, oneShot, float.IsFinite(volumeScale) ? Math.Max(0f, volumeScale) : 1f);
         EnsureDriver();
+        Audio.RaiseStarted(this, oneShot);
     }
 
     private bool CanPlay()
@@ -109,7 +111,9 @@ public sealed class AudioSource : Behaviour
     }
 
     /// <summary>The device of this source's engine (the running one while its scene is being built).</summary>
-    private IAudioDevice Device => (OwnEngine?.Context ?? EngineContext.Running).Audio.Device;
+    private AudioState Audio => (OwnEngine?.Context ?? EngineContext.Running).Audio;
+
+    private IAudioDevice Device => Audio.Device;
 
     private void EnsureDriver()
     {

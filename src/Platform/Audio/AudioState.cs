@@ -32,6 +32,11 @@ public sealed class AudioState
     /// <summary>Silences everything while the window is in the background and the player asked for quiet then.</summary>
     public bool BackgroundMute { get; set; }
 
+    /// <summary>Raised when a source starts a clip or a one-shot (captions listen).</summary>
+    public event Action<AudioSource, AudioClip>? Started;
+
+    internal void RaiseStarted(AudioSource source, AudioClip clip) => Started?.Invoke(source, clip);
+
     /// <summary>The last listener enabled.</summary>
     internal AudioListener? Listener { get; set; }
 

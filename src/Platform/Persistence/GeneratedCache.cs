@@ -7,7 +7,7 @@ namespace Hushwood.Platform.Persistence;
 /// Keeps what the game generates at start (sounds, painted textures) in the platform's cache
 /// folder, so a second start reads it instead of making it again. Entries live under a stamp
 /// that names the generator's build: a new build reads nothing old, and its first write clears
-/// the other stamps away. Each file carries its length and a checksum; a damaged one is logged,
+/// away the other stamps not written for a day (several builds side by side keep theirs). Each file carries its length and a checksum; a damaged one is logged,
 /// ignored and made again. Writes go through a temporary file, so two processes never see half
 /// an entry. A folder that cannot be written only means nothing is kept.
 /// </summary>
@@ -96,13 +96,16 @@ public sealed class GeneratedCache
         }
     }
 
+    /// <summary>How long another build's entries are kept after they were last written.</summary>
+    public static readonly TimeSpan KeepOthers = TimeSpan.FromDays(1);
+
     // the entries of earlier builds are never read again: the first write of this build drops them
     private void ClearOtherStamps(string kindFolder, string stamp)
     {
         lock (_lock)
             if (!_cleared.Add(kindFolder)) return;
         foreach (var old in Directory.EnumerateDirectories(kindFolder))
-            if (Path.GetFileName(old) != stamp)
+            if (Path.GetFileName(old) != stamp && DateTime.UtcNow - Directory.GetLastWriteTimeUtc(old) > KeepOthers)
                 try { Directory.Delete(old, recursive: true); }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }

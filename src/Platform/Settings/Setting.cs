@@ -20,7 +20,7 @@ public abstract class Setting
     public string Section { get; }
     public string Key { get; }
 
-    /// <summary>The name the settings screen shows.</summary>
+    /// <summary>The text key of the name the settings screen shows.</summary>
     public string Label { get; }
 
     /// <summary>Shown on the screen; false for the file's own bookkeeping.</summary>
@@ -158,7 +158,7 @@ public sealed class ChoiceSetting : Setting
     private readonly Action<UserSettings, int> _set;
 
     /// <param name="names">The names the file holds, in the order the screen steps through them.</param>
-    /// <param name="labels">What the screen shows for each.</param>
+    /// <param name="labels">The text keys of what the screen shows for each.</param>
     public ChoiceSetting(string section, string key, string label, IReadOnlyList<string> names, IReadOnlyList<string> labels, int fallback,
         Func<UserSettings, int> get, Action<UserSettings, int> set) : base(section, key, label)
     {

@@ -6,42 +6,59 @@ namespace Hushwood.Platform.Settings;
 /// </summary>
 public static class SettingTable
 {
-    public const string Controls = "controls", Picture = "picture", Sound = "sound";
+    public const string Controls = "controls", Picture = "picture", Sound = "sound", Comfort = "comfort", Game = "game";
 
     private static readonly int[] Caps = { 30, 60, 120, 144, 0 };
 
-    public static readonly NumberSetting MouseSensitivity = new(Controls, "mouseSensitivity", "Mouse sensitivity", 2f, 0.25f, 16f,
+    public static readonly NumberSetting MouseSensitivity = new(Controls, "mouseSensitivity", "setting.mouseSensitivity", 2f, 0.25f, 16f,
         s => s.MouseSensitivity, (s, v) => s.MouseSensitivity = v) { Logarithmic = true, Format = "0.00" };
-    public static readonly ToggleSetting InvertY = new(Controls, "invertY", "Invert mouse Y", false, s => s.InvertY, (s, v) => s.InvertY = v);
-    public static readonly NumberSetting FieldOfView = new(Controls, "fieldOfView", "Field of view", 65f, 60f, 110f,
+    public static readonly ToggleSetting InvertY = new(Controls, "invertY", "setting.invertY", false, s => s.InvertY, (s, v) => s.InvertY = v);
+    public static readonly NumberSetting FieldOfView = new(Controls, "fieldOfView", "setting.fieldOfView", 65f, 60f, 110f,
         s => s.FieldOfView, (s, v) => s.FieldOfView = MathF.Round(v)) { Format = "0°" };
-    public static readonly ToggleSetting HeadBob = new(Controls, "headBob", "Head bob", true, s => s.HeadBob, (s, v) => s.HeadBob = v);
-    public static readonly ToggleSetting CameraShake = new(Controls, "cameraShake", "Camera shake", true, s => s.CameraShake, (s, v) => s.CameraShake = v);
+    public static readonly ToggleSetting HeadBob = new(Controls, "headBob", "setting.headBob", true, s => s.HeadBob, (s, v) => s.HeadBob = v);
+    public static readonly ToggleSetting CameraShake = new(Controls, "cameraShake", "setting.cameraShake", true, s => s.CameraShake, (s, v) => s.CameraShake = v);
 
-    public static readonly NumberSetting Brightness = new(Picture, "brightness", "Brightness", 1f, 0.5f, 2.5f,
+    public static readonly NumberSetting Brightness = new(Picture, "brightness", "setting.brightness", 1f, 0.5f, 2.5f,
         s => s.Brightness, (s, v) => s.Brightness = v) { Logarithmic = true, Format = "0.00" };
     public static readonly ToggleSetting BrightnessOffered = new(Picture, "brightnessOffered", "", false,
         s => s.BrightnessOffered, (s, v) => s.BrightnessOffered = v) { Shown = false };
-    public static readonly ChoiceSetting DisplayMode = new(Picture, "displayMode", "Display mode",
-        new[] { "windowed", "borderless", "fullscreen" }, new[] { "Windowed", "Borderless", "Full screen" }, 0,
+    public static readonly ChoiceSetting DisplayMode = new(Picture, "displayMode", "setting.displayMode",
+        new[] { "windowed", "borderless", "fullscreen" }, new[] { "setting.displayMode.windowed", "setting.displayMode.borderless", "setting.displayMode.fullscreen" }, 0,
         s => (int)s.DisplayMode, (s, i) => s.DisplayMode = (DisplayMode)i);
-    public static readonly ChoiceSetting RenderScale = new(Picture, "renderScale", "Render scale",
-        new[] { "50%", "75%", "100%" }, new[] { "50 %", "75 %", "100 %" }, 2,
+    public static readonly ChoiceSetting RenderScale = new(Picture, "renderScale", "setting.renderScale",
+        new[] { "50%", "75%", "100%" }, new[] { "setting.renderScale.50", "setting.renderScale.75", "setting.renderScale.100" }, 2,
         s => s.RenderScale switch { <= 0.5f => 0, <= 0.75f => 1, _ => 2 }, (s, i) => s.RenderScale = ScaleOf(i));
-    public static readonly ToggleSetting VSync = new(Picture, "vsync", "Vertical sync", true, s => s.VSync, (s, v) => s.VSync = v);
-    public static readonly ChoiceSetting FrameCap = new(Picture, "frameCap", "Frame cap",
-        new[] { "30", "60", "120", "144", "uncapped" }, new[] { "30 fps", "60 fps", "120 fps", "144 fps", "Uncapped" }, 4,
+    public static readonly ToggleSetting VSync = new(Picture, "vsync", "setting.vsync", true, s => s.VSync, (s, v) => s.VSync = v);
+    public static readonly ChoiceSetting FrameCap = new(Picture, "frameCap", "setting.frameCap",
+        new[] { "30", "60", "120", "144", "uncapped" }, new[] { "setting.frameCap.30", "setting.frameCap.60", "setting.frameCap.120", "setting.frameCap.144", "setting.frameCap.uncapped" }, 4,
         s => Array.IndexOf(Caps, s.FrameCap) is var i and >= 0 ? i : 4, (s, i) => s.FrameCap = Caps[i]);
-    public static readonly ChoiceSetting Quality = new(Picture, "quality", "Quality",
-        new[] { "low", "medium", "high" }, new[] { "Low", "Medium", "High" }, 2,
+    public static readonly ChoiceSetting Quality = new(Picture, "quality", "setting.quality",
+        new[] { "low", "medium", "high" }, new[] { "setting.quality.low", "setting.quality.medium", "setting.quality.high" }, 2,
         s => (int)s.Quality, (s, i) => s.Quality = (QualityLevel)i);
 
-    public static readonly NumberSetting MasterVolume = Volume("master", "Master volume", s => s.MasterVolume, (s, v) => s.MasterVolume = v);
-    public static readonly NumberSetting MusicVolume = Volume("music", "Music", s => s.MusicVolume, (s, v) => s.MusicVolume = v);
-    public static readonly NumberSetting EffectsVolume = Volume("effects", "Effects", s => s.EffectsVolume, (s, v) => s.EffectsVolume = v);
-    public static readonly NumberSetting InterfaceVolume = Volume("interface", "Interface", s => s.InterfaceVolume, (s, v) => s.InterfaceVolume = v);
-    public static readonly ToggleSetting MuteWhenUnfocused = new(Sound, "muteWhenUnfocused", "Mute in the background", true,
+    public static readonly NumberSetting MasterVolume = Volume("master", "setting.master", s => s.MasterVolume, (s, v) => s.MasterVolume = v);
+    public static readonly NumberSetting MusicVolume = Volume("music", "setting.music", s => s.MusicVolume, (s, v) => s.MusicVolume = v);
+    public static readonly NumberSetting EffectsVolume = Volume("effects", "setting.effects", s => s.EffectsVolume, (s, v) => s.EffectsVolume = v);
+    public static readonly NumberSetting InterfaceVolume = Volume("interface", "setting.interface", s => s.InterfaceVolume, (s, v) => s.InterfaceVolume = v);
+    public static readonly ToggleSetting MuteWhenUnfocused = new(Sound, "muteWhenUnfocused", "setting.muteWhenUnfocused", true,
         s => s.MuteWhenUnfocused, (s, v) => s.MuteWhenUnfocused = v);
+
+    public static readonly ToggleSetting ReduceFlashing = new(Comfort, "reduceFlashing", "setting.reduceFlashing", false, s => s.ReduceFlashing, (s, v) => s.ReduceFlashing = v);
+    public static readonly ToggleSetting Captions = new(Comfort, "captions", "setting.captions", false, s => s.Captions, (s, v) => s.Captions = v);
+    public static readonly ChoiceSetting CaptionSize = new(Comfort, "captionSize", "setting.captionSize",
+        new[] { "small", "medium", "large" }, new[] { "setting.captionSize.small", "setting.captionSize.medium", "setting.captionSize.large" }, 1,
+        s => s.CaptionSize switch { <= 1f => 0, <= 1.35f => 1, _ => 2 }, (s, i) => s.CaptionSize = i switch { 0 => 1f, 1 => 1.35f, _ => 1.75f });
+    public static readonly ToggleSetting CaptionBackground = new(Comfort, "captionBackground", "setting.captionBackground", true,
+        s => s.CaptionBackground, (s, v) => s.CaptionBackground = v);
+    public static readonly ChoiceSetting TextScale = new(Comfort, "textScale", "setting.textScale",
+        new[] { "100%", "125%", "150%" }, new[] { "setting.textScale.100", "setting.textScale.125", "setting.textScale.150" }, 0,
+        s => s.TextScale switch { <= 1f => 0, <= 1.25f => 1, _ => 2 }, (s, i) => s.TextScale = i switch { 0 => 1f, 1 => 1.25f, _ => 1.5f });
+    public static readonly ToggleSetting FlashNoticeShown = new(Comfort, "flashNoticeShown", "", false,
+        s => s.FlashNoticeShown, (s, v) => s.FlashNoticeShown = v) { Shown = false };
+
+    public static readonly ChoiceSetting Difficulty = new(Game, "difficulty", "setting.difficulty",
+        new[] { "explore", "normal", "nightmare" }, new[] { "setting.difficulty.explore", "setting.difficulty.normal", "setting.difficulty.nightmare" }, 1,
+        s => (int)s.Difficulty, (s, i) => s.Difficulty = (Settings.Difficulty)i);
 
     /// <summary>The sections in the file's order, each with its settings in the screen's order.</summary>
     public static readonly IReadOnlyList<Setting> All = new Setting[]
@@ -49,6 +66,8 @@ public static class SettingTable
         MouseSensitivity, InvertY, FieldOfView, HeadBob, CameraShake,
         Brightness, BrightnessOffered, DisplayMode, RenderScale, VSync, FrameCap, Quality,
         MasterVolume, MusicVolume, EffectsVolume, InterfaceVolume, MuteWhenUnfocused,
+        ReduceFlashing, Captions, CaptionSize, CaptionBackground, TextScale, FlashNoticeShown,
+        Difficulty,
     };
 
     public static IEnumerable<string> Sections => All.Select(s => s.Section).Distinct();

@@ -6,8 +6,11 @@ public enum DisplayMode { Windowed, Borderless, Fullscreen }
 /// <summary>A quality preset: anti-aliasing, dynamic shadows and how many lamps light a surface.</summary>
 public enum QualityLevel { Low, Medium, High }
 
+/// <summary>How hard the nights are: Explore cannot be lost, Normal is the game as made, Nightmare is harsher.</summary>
+public enum Difficulty { Explore, Normal, Nightmare }
+
 /// <summary>
-/// The player's settings: controls, picture and sound, kept in <c>settings.json</c> by
+/// The player's settings: controls, picture, sound, comfort and the game's difficulty, kept in <c>settings.json</c> by
 /// <see cref="SettingsFile"/>. Every value is described once in <see cref="SettingTable"/> (its
 /// place in the file, its range, its default); code reads the typed properties. A change through
 /// <see cref="Change"/> raises <see cref="Changed"/>, which the file listens to (to save) and the
@@ -55,6 +58,21 @@ public sealed class UserSettings
     public float InterfaceVolume { get; set; }
     public bool MuteWhenUnfocused { get; set; }
 
+    // comfort
+    /// <summary>Tones the glitch and the flickering lamps down.</summary>
+    public bool ReduceFlashing { get; set; }
+    public bool Captions { get; set; }
+    /// <summary>How much larger than the smallest the captions are drawn (1, 1.35 or 1.75).</summary>
+    public float CaptionSize { get; set; }
+    public bool CaptionBackground { get; set; }
+    /// <summary>The HUD's and the prompts' text size (1, 1.25 or 1.5).</summary>
+    public float TextScale { get; set; }
+    /// <summary>Whether the flashing-lights notice was shown (it is shown once, before the first night).</summary>
+    public bool FlashNoticeShown { get; set; }
+
+    // game
+    public Difficulty Difficulty { get; set; }
+
     /// <summary>Raised after a change, with the setting that changed (null for a reset or a reload).</summary>
     public event Action<Setting?>? Changed;
 
@@ -66,12 +84,12 @@ public sealed class UserSettings
         Changed?.Invoke(which);
     }
 
-    /// <summary>Every value back to its default (the brightness offer is kept: it was made).</summary>
+    /// <summary>Every value back to its default (the brightness offer and the flashing notice are kept: they were made).</summary>
     public void ResetToDefaults()
     {
-        var offered = BrightnessOffered;
+        var (offered, noticed) = (BrightnessOffered, FlashNoticeShown);
         ResetValues();
-        BrightnessOffered = offered;
+        (BrightnessOffered, FlashNoticeShown) = (offered, noticed);
         Apply();
         Changed?.Invoke(null);
     }

@@ -22,6 +22,11 @@ public sealed class Canvas : Behaviour
     /// <summary>When false the canvas keeps one unit per pixel whatever the screen.</summary>
     public bool scaleWithScreenSize { get; set; } = true;
 
+    /// <summary>Grows every text on the canvas by this much (the player's text size), 0.5 to 3; the rectangles stay as laid out.</summary>
+    public float textScale { get => _textScale; set => _textScale = float.IsFinite(value) ? Math.Clamp(value, 0.5f, 3f) : _textScale; }
+
+    private float _textScale = 1f;
+
     /// <summary>Render pixels per canvas unit at the current screen size.</summary>
     public float scaleFactor => ScaleFor(Screen.width, Screen.height);
 

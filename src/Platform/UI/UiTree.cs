@@ -226,7 +226,7 @@ internal sealed class UiTree
         _draws.Add(new UiDraw
         {
             Kind = UiDrawKind.Text, Rect = screen, Clip = clip, Color = Color.white,
-            Runs = txt.Runs, TextScale = _scale, TextTint = tint, Alignment = txt.alignment,
+            Runs = txt.Runs, TextScale = _scale * _canvas.textScale, TextTint = tint, Alignment = txt.alignment,
             Wrap = txt.wrap, LineSpacing = txt.lineSpacing, Outline = txt.outline,
         });
     }

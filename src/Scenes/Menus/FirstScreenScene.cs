@@ -1,3 +1,4 @@
+using Hushwood.Platform.Localization;
 using System.Numerics;
 using Hushwood.Game.Ads;
 using Hushwood.Game.Menus;
@@ -33,8 +34,8 @@ public sealed class FirstScreenScene : IGameScene
 
         var splash = Ui.Fill("UserSplash", canvas);
         Ui.Image(splash, Color.white).enabled = false;
-        MenuLook.Title(splash, "HUSHWOOD", new Vector2(0.5f, 1), new Vector2(900, 100), new Vector2(0, -68), 76);
-        MenuLook.Caption(splash, "Caption", "the house is waiting", new Vector2(0.5f, 0), new Vector2(900, 40), new Vector2(0, 40), 22);
+        MenuLook.Title(splash, Strings.Get("menu.title"), new Vector2(0.5f, 1), new Vector2(900, 100), new Vector2(0, -68), 76);
+        MenuLook.Caption(splash, "Caption", Strings.Get("first.caption"), new Vector2(0.5f, 0), new Vector2(900, 40), new Vector2(0, 40), 22);
 
         var controller = new GameObject("AdsConsentFirstController").AddComponent<AdsConsentFirstController>();
         var untick = Sheet(canvas, "consentad_untickpanel", controller, ticked: false);
@@ -61,10 +62,9 @@ public sealed class FirstScreenScene : IGameScene
         var w = SheetSize.X;
         var h = SheetSize.Y;
         Ui.Label(Ui.Node("Heading", sheet, new Vector2(0, 1), new Vector2(1, 1), new Vector2(60, -108), new Vector2(-60, -30)),
-            "BEFORE YOU GO IN", 40, MenuLook.Blood);
+            Strings.Get("first.heading"), 40, MenuLook.Blood);
         Ui.Label(Ui.Node("Body", sheet, new Vector2(0, 0.34f), new Vector2(1, 0.78f), new Vector2(70, 0), new Vector2(-70, 0)),
-            "Hushwood is free. To keep the lights on, the house hangs its own posters: adverts for our other games, " +
-            "drawn by the game itself. Nothing about you is collected or sent anywhere.\n\nTick the box to agree; the privacy note says what stays on this computer.",
+            Strings.Get("first.body"),
             22, MenuLook.Bone, TextAnchor.UpperLeft);
 
         var boxSize = new Vector2(60f / 960f * w + 10, 60f / 600f * h + 10);
@@ -73,18 +73,18 @@ public sealed class FirstScreenScene : IGameScene
         var toggle = Ui.Button(box, controller, ticked ? nameof(AdsConsentFirstController.On_Untickbutton) : nameof(AdsConsentFirstController.On_tickbutton));
         toggle.Key = KeyCode.Space;
         Ui.Label(Ui.Node("Agree", sheet, BoxAt, BoxAt, new Vector2(44, -26), new Vector2(470, 26)),
-            "I understand, and I agree", 24, MenuLook.Bone, TextAnchor.MiddleLeft);
+            Strings.Get("first.agree"), 24, MenuLook.Bone, TextAnchor.MiddleLeft);
 
         MenuLook.ClickSource(sheet);
         var switcher = sheet.AddComponent<PanelSwitch>();
         switcher.buttonSound = MenuLook.Click;
-        MenuLook.Button(sheet, "Privacy Note", "READ THE PRIVACY NOTE", new Vector2(0, 0.42f), new Vector2(300, 46), new Vector2(220, 0),
+        MenuLook.Button(sheet, "Privacy Note", Strings.Get("first.read_privacy"), new Vector2(0, 0.42f), new Vector2(300, 46), new Vector2(220, 0),
             switcher, nameof(PanelSwitch.Show), key: KeyCode.P, fontSize: 19);
-        var go = MenuLook.Button(sheet, "Continue", "CONTINUE", BoxAt with { X = 1 }, new Vector2(200, 50), new Vector2(-150, 0),
+        var go = MenuLook.Button(sheet, "Continue", Strings.Get("first.continue"), BoxAt with { X = 1 }, new Vector2(200, 50), new Vector2(-150, 0),
             controller, ticked ? nameof(AdsConsentFirstController.On_consentokbutton) : null, key: KeyCode.Return, fontSize: 20);
         go.interactable = ticked;
         // declining is always open: the game goes on, asking again next time
-        MenuLook.Button(sheet, "Continue Without", "CONTINUE WITHOUT", new Vector2(1, 0.42f), new Vector2(260, 46), new Vector2(-200, 0),
+        MenuLook.Button(sheet, "Continue Without", Strings.Get("first.continue_without"), new Vector2(1, 0.42f), new Vector2(260, 46), new Vector2(-200, 0),
             controller, nameof(AdsConsentFirstController.ContinueWithout), key: KeyCode.N, fontSize: 18);
         return sheet;
     }
@@ -93,7 +93,7 @@ public sealed class FirstScreenScene : IGameScene
     {
         var layer = MenuLook.Dim(MenuLook.Overlay("Privacy Canvas"), "Privacy", 0.85f);
         layer.AddComponent<PrivacyPolicyAd>();
-        var panel = MenuLook.Panel(layer, "Privacy Panel", new Vector2(900, 600), "PRIVACY", "", 17);
+        var panel = MenuLook.Panel(layer, "Privacy Panel", new Vector2(900, 600), Strings.Get("menu.privacy"), "", 17);
         label = panel.transform.Find("Body")!.gameObject.GetComponent<Text>()!;
         label.alignment = TextAnchor.UpperLeft;
         label.text = "…";
@@ -101,11 +101,11 @@ public sealed class FirstScreenScene : IGameScene
         var switcher = layer.AddComponent<PanelSwitch>();
         switcher.target = layer;
         switcher.buttonSound = MenuLook.Click;
-        MenuLook.Button(panel, "Accept", "ACCEPT", new Vector2(0, 0), new Vector2(200, 48), new Vector2(150, 50),
+        MenuLook.Button(panel, "Accept", Strings.Get("first.accept"), new Vector2(0, 0), new Vector2(200, 48), new Vector2(150, 50),
             controller, nameof(AdsConsentFirstController.On_consentokMainbutton), key: KeyCode.A, fontSize: 20);
-        MenuLook.Button(panel, "Withdraw", "WITHDRAW", new Vector2(0.5f, 0), new Vector2(200, 48), new Vector2(0, 50),
+        MenuLook.Button(panel, "Withdraw", Strings.Get("first.withdraw"), new Vector2(0.5f, 0), new Vector2(200, 48), new Vector2(0, 50),
             controller, nameof(AdsConsentFirstController.On_withdraw), key: KeyCode.W, fontSize: 20);
-        MenuLook.Button(panel, "Close", "CLOSE", new Vector2(1, 0), new Vector2(200, 48), new Vector2(-150, 50),
+        MenuLook.Button(panel, "Close", Strings.Get("menu.close"), new Vector2(1, 0), new Vector2(200, 48), new Vector2(-150, 50),
             switcher, nameof(PanelSwitch.Hide), key: KeyCode.Escape, fontSize: 20);
         layer.SetActive(false);
         return layer;

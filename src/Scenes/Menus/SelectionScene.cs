@@ -3,7 +3,9 @@ using Hushwood.Game.Ads;
 using Hushwood.Game.Menus;
 using Hushwood.Platform.Core;
 using Hushwood.Platform.Input;
+using Hushwood.Platform.Localization;
 using Hushwood.Platform.Scenes;
+using Hushwood.Platform.Settings;
 using Hushwood.Platform.UI;
 using Hushwood.Scenes.Menus.Art;
 
@@ -17,7 +19,7 @@ public sealed class SelectionScene : IGameScene
 {
     private static readonly string[] Nights =
     {
-        "The First Night", "Keys in the Dark", "The Locked Room", "It Knows You", "Get Out",
+        Strings.Get("night.1.name"), Strings.Get("night.2.name"), Strings.Get("night.3.name"), Strings.Get("night.4.name"), Strings.Get("night.5.name"),
     };
 
     private static readonly string[] Numerals = { "I", "II", "III", "IV", "V" };
@@ -32,8 +34,8 @@ public sealed class SelectionScene : IGameScene
         canvas.gameObject.AddComponent<SelectionSceneAds>();
         MenuLook.Backdrop(canvas, Pictures.Wallpaper());
         var top = new Vector2(0.5f, 1);
-        MenuLook.Title(canvas.gameObject, "CHOOSE A NIGHT", top, new Vector2(900, 90), new Vector2(0, -150), 64);
-        MenuLook.Caption(canvas.gameObject, "Caption", "each night you survive opens the next", top, new Vector2(900, 30), new Vector2(0, -200), 22);
+        MenuLook.Title(canvas.gameObject, Strings.Get("selection.title"), top, new Vector2(900, 90), new Vector2(0, -150), 64);
+        MenuLook.Caption(canvas.gameObject, "Caption", Strings.Get("selection.caption"), top, new Vector2(900, 30), new Vector2(0, -200), 22);
 
         var screen = new GameObject("LevelSelection_Script").AddComponent<LevelSelection_Script>();
 
@@ -53,14 +55,29 @@ public sealed class SelectionScene : IGameScene
         bar.size = 1280f / rowWidth;
         screen.gameObject.Add(new ScrollFollow { bar = bar, content = row.GetComponent<RectTransform>(), travel = rowWidth - 1280f });
 
-        MenuLook.Button(canvas.gameObject, "Back", "BACK", new Vector2(0, 0), new Vector2(200, 50), new Vector2(140, 60),
+        MenuLook.Button(canvas.gameObject, "Back", Strings.Get("selection.back"), new Vector2(0, 0), new Vector2(200, 50), new Vector2(140, 60),
             screen, nameof(LevelSelection_Script.back), key: KeyCode.Escape);
+        Difficulty(canvas.gameObject);
         var icon = Ui.Node("Icon Ad", canvas, new Vector2(1, 0), new Vector2(1, 0), new Vector2(-120, 24), new Vector2(-24, 120));
         icon.AddComponent<VelmorantIconAd>();
 
         screen.scrollView = bar;
         screen.levelsContent = cards;
         Loading(screen);
+        FlashNotice();
+    }
+
+    /// <summary>The once-only word about flashing lights, over everything on the screen.</summary>
+    private static void FlashNotice()
+    {
+        var layer = MenuLook.Dim(MenuLook.Overlay("Flash Notice Canvas", 950), "Flash Notice", 0.9f);
+        var notice = layer.transform.parent!.gameObject.Add(new FlashNotice { panel = layer });
+        var panel = MenuLook.Panel(layer, "Panel", new Vector2(820, 420), Strings.Get("notice.flash.title"), Strings.Get("notice.flash.body"), 22);
+        MenuLook.Button(panel, "Reduce", Strings.Get("notice.flash.reduce"), new Vector2(0.5f, 0), new Vector2(300, 50), new Vector2(-170, 50),
+            notice, nameof(Game.Menus.FlashNotice.ReduceFlashing), key: KeyCode.F, fontSize: 22);
+        MenuLook.Button(panel, "Continue", Strings.Get("notice.flash.continue"), new Vector2(0.5f, 0), new Vector2(260, 50), new Vector2(170, 50),
+            notice, nameof(Game.Menus.FlashNotice.Continue), key: KeyCode.Return, fontSize: 22);
+        layer.SetActive(false);
     }
 
     private static GameObject Card(GameObject row, int i, LevelSelection_Script screen, Vector2 centre, Vector2 size)
@@ -75,19 +92,29 @@ public sealed class SelectionScene : IGameScene
         Ui.Image(lockOverlay, new Color(0.01f, 0.01f, 0.015f, 0.72f));
         Ui.Image(Ui.Box("Padlock", lockOverlay, new Vector2(0.5f, 0.55f), new Vector2(84, 84)), Color.white, Pictures.Lock, blocksClicks: false);
         var plate = Ui.Node("Name Plate", card, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, -66), new Vector2(0, -6));
-        Ui.Label(Ui.Node("Night", plate, new Vector2(0, 0.5f), new Vector2(1, 1), Vector2.Zero, Vector2.Zero), "NIGHT " + Numerals[i], 26, MenuLook.Bone);
+        Ui.Label(Ui.Node("Night", plate, new Vector2(0, 0.5f), new Vector2(1, 1), Vector2.Zero, Vector2.Zero), Strings.Format("selection.night", Numerals[i]), 26, MenuLook.Bone);
         Ui.Label(Ui.Node("Name", plate, new Vector2(0, 0), new Vector2(1, 0.5f), Vector2.Zero, Vector2.Zero), Nights[i], 18, MenuLook.Ash);
         var record = Ui.Label(Ui.Node("Record", plate, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, -26), new Vector2(0, -2)), "", 15, MenuLook.Bone);
         plate.Add(new NightRecordLabel { night = i + 1, label = record });
         return card;
     }
 
+    /// <summary>The difficulty the nights are played at, and a way to change it (the settings' own line).</summary>
+    private static void Difficulty(GameObject canvas)
+    {
+        var holder = Ui.Box("Difficulty", canvas, new Vector2(1, 1), new Vector2(420, 50), new Vector2(-250, -50));
+        MenuLook.Caption(holder, "Caption", Strings.Get("selection.difficulty"), new Vector2(0, 0.5f), new Vector2(160, 40), new Vector2(80, 0), 20, TextAnchor.MiddleRight);
+        var row = holder.Add(new SettingsRow { setting = SettingTable.Difficulty });
+        row.button = MenuLook.Button(holder, "Difficulty Switch", "", new Vector2(1, 0.5f), new Vector2(240, 50), new Vector2(-120, 0), row, nameof(SettingsRow.Step), key: KeyCode.G, fontSize: 22);
+        row.value = row.button.transform.Find("Label")!.gameObject.GetComponent<Text>();
+    }
+
     private static void Loading(LevelSelection_Script screen)
     {
         var panel = MenuLook.Dim(MenuLook.Overlay("Loading Canvas"), "loadingPannel", 0.92f);
         panel.Add(new LoadingAd { BigBannerPostion = BannerPostion.TopRight });
-        MenuLook.Title(panel, "THE HOUSE IS WAKING", new Vector2(0.5f, 0.5f), new Vector2(900, 80), new Vector2(0, 80), 52);
-        MenuLook.Caption(panel, "Tip", "keep to the shadows, and keep your torch for when you need it", new Vector2(0.5f, 0.5f), new Vector2(900, 30), new Vector2(0, 30));
+        MenuLook.Title(panel, Strings.Get("selection.loading"), new Vector2(0.5f, 0.5f), new Vector2(900, 80), new Vector2(0, 80), 52);
+        MenuLook.Caption(panel, "Tip", Strings.Get("selection.tip"), new Vector2(0.5f, 0.5f), new Vector2(900, 30), new Vector2(0, 30));
         var track = Ui.Box("Track", panel, new Vector2(0.5f, 0.5f), new Vector2(640, 14), new Vector2(0, -30));
         var slider = track.AddComponent<Slider>();
         slider.backgroundColor = new Color(0.08f, 0.06f, 0.06f, 1f);

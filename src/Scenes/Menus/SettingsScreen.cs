@@ -2,6 +2,7 @@ using System.Numerics;
 using Hushwood.Game.Menus;
 using Hushwood.Platform.Core;
 using Hushwood.Platform.Input;
+using Hushwood.Platform.Localization;
 using Hushwood.Platform.Rendering;
 using Hushwood.Platform.Settings;
 using Hushwood.Platform.UI;
@@ -20,11 +21,13 @@ public static class SettingsScreen
 
     private static readonly Lazy<Texture2D> Moon = new(PaintMoon);
 
-    private static readonly (string Section, string Title, KeyCode Key)[] Pages =
+    private static readonly (string Section, string TitleKey, KeyCode Key)[] Pages =
     {
-        (SettingTable.Controls, "Controls", KeyCode.Alpha1),
-        (SettingTable.Picture, "Picture", KeyCode.Alpha2),
-        (SettingTable.Sound, "Sound", KeyCode.Alpha3),
+        (SettingTable.Controls, "settings.tab.controls", KeyCode.Alpha1),
+        (SettingTable.Picture, "settings.tab.picture", KeyCode.Alpha2),
+        (SettingTable.Sound, "settings.tab.sound", KeyCode.Alpha3),
+        (SettingTable.Comfort, "settings.tab.comfort", KeyCode.Alpha4),
+        (SettingTable.Game, "settings.tab.game", KeyCode.Alpha5),
     };
 
     /// <summary>The screen, hidden; <see cref="SettingsMenu.Open"/> shows it.</summary>
@@ -35,26 +38,28 @@ public static class SettingsScreen
 
         var layer = UiFactory.Panel(canvas.transform, "Settings", new Color(0f, 0f, 0f, 0.82f)).gameObject;
         var box = UiFactory.Image(layer.transform, "Box", new Vector2(0.5f, 0.5f), new Vector2(940, 640), color: new Color(0.045f, 0.038f, 0.04f, 0.98f)).transform;
-        UiFactory.Label(box, "Title", "Settings", 40, new Vector2(0.5f, 1), new Vector2(600, 56), new Vector2(0, -14));
+        UiFactory.Label(box, "Title", Strings.Get("settings.title"), 40, new Vector2(0.5f, 1), new Vector2(600, 56), new Vector2(0, -14));
 
         var pages = new GameObject[Pages.Length];
         var tabs = new Button[Pages.Length];
         for (var i = 0; i < Pages.Length; i++)
         {
-            var (section, title, key) = Pages[i];
-            tabs[i] = UiFactory.Button(box, $"Tab {title}", title, new Vector2(0.5f, 1), new Vector2(220, 44), new Vector2((i - 1) * 236, -84), key, 20);
+            var (section, titleKey, key) = Pages[i];
+            var title = Strings.Get(titleKey);
+            var name = section[..1].ToUpperInvariant() + section[1..];
+            tabs[i] = UiFactory.Button(box, $"Tab {name}", title, new Vector2(0.5f, 1), new Vector2(166, 44), new Vector2((i - (Pages.Length - 1) / 2f) * 176, -84), key, 20);
             tabs[i].Bind(menu, nameof(SettingsMenu.ShowPage), i);
-            var page = UiFactory.Node(box, $"Page {title}", new Vector2(0.5f, 0.5f), new Vector2(860, 420), new Vector2(0, -18)).gameObject;
+            var page = UiFactory.Node(box, $"Page {name}", new Vector2(0.5f, 0.5f), new Vector2(860, 420), new Vector2(0, -18)).gameObject;
             var row = 0;
             foreach (var setting in SettingTable.In(section).Where(s => s.Shown)) Row(page.transform, setting, row++);
             if (section == SettingTable.Picture)
-                UiFactory.Button(page.transform, "Brightness Picture", "Brightness picture…", new Vector2(0.5f, 1), new Vector2(300, 40), new Vector2(200, -row * 54 - 8), KeyCode.B, 18)
+                UiFactory.Button(page.transform, "Brightness Picture", Strings.Get("settings.brightness_picture"), new Vector2(0.5f, 1), new Vector2(300, 40), new Vector2(200, -row * 54 - 8), KeyCode.B, 18)
                     .Bind(menu, nameof(SettingsMenu.OpenBrightness));
             pages[i] = page;
         }
-        UiFactory.Button(box, "Reset", "Reset to defaults", new Vector2(0.5f, 0), new Vector2(260, 44), new Vector2(-150, 24), KeyCode.Backspace, 18)
+        UiFactory.Button(box, "Reset", Strings.Get("settings.reset"), new Vector2(0.5f, 0), new Vector2(260, 44), new Vector2(-150, 24), KeyCode.Backspace, 18)
             .Bind(menu, nameof(SettingsMenu.ResetDefaults));
-        UiFactory.Button(box, "Back", "Back", new Vector2(0.5f, 0), new Vector2(200, 44), new Vector2(150, 24), KeyCode.Escape, 18)
+        UiFactory.Button(box, "Back", Strings.Get("settings.back"), new Vector2(0.5f, 0), new Vector2(200, 44), new Vector2(150, 24), KeyCode.Escape, 18)
             .Bind(menu, nameof(SettingsMenu.Close));
         layer.SetActive(false);
 
@@ -71,7 +76,7 @@ public static class SettingsScreen
     {
         var line = UiFactory.Node(page, $"Setting {setting.Path}", new Vector2(0.5f, 1), new Vector2(820, 46), new Vector2(0, -index * 54)).gameObject;
         line.Add(new Image { color = new Color(1f, 1f, 1f, index % 2 == 0 ? 0.035f : 0.015f), raycastTarget = false });
-        UiFactory.Label(line.transform, "Name", setting.Label, 21, new Vector2(0, 0.5f), new Vector2(380, 40), new Vector2(20, 0), TextAnchor.MiddleLeft);
+        UiFactory.Label(line.transform, "Name", Strings.Get(setting.Label), 21, new Vector2(0, 0.5f), new Vector2(380, 40), new Vector2(20, 0), TextAnchor.MiddleLeft);
         var row = line.Add(new SettingsRow { setting = setting });
         if (setting is NumberSetting)
         {
@@ -92,8 +97,8 @@ public static class SettingsScreen
     {
         var layer = UiFactory.Panel(canvas, "Brightness", Color.black).gameObject;
         var t = layer.transform;
-        UiFactory.Label(t, "Title", "Brightness", 40, new Vector2(0.5f, 1), new Vector2(600, 60), new Vector2(0, -40));
-        UiFactory.Label(t, "Hint", "Move the slider until the moon on the left is barely visible.\nThe one on the right should stay plain to see.",
+        UiFactory.Label(t, "Title", Strings.Get("settings.brightness.title"), 40, new Vector2(0.5f, 1), new Vector2(600, 60), new Vector2(0, -40));
+        UiFactory.Label(t, "Hint", Strings.Get("settings.brightness.hint"),
             22, new Vector2(0.5f, 1), new Vector2(900, 70), new Vector2(0, -110));
         var faint = UiFactory.Image(t, "Faint Symbol", new Vector2(0.5f, 0.5f), new Vector2(180, 180), new Vector2(-170, 20));
         faint.texture = Moon.Value;
@@ -103,7 +108,7 @@ public static class SettingsScreen
         plain.raycastTarget = false;
         var holder = UiFactory.Node(t, "Rows", new Vector2(0.5f, 0), new Vector2(820, 46), new Vector2(0, 200)).transform;
         Row(holder, SettingTable.Brightness, 0);
-        UiFactory.Button(t, "Done", "Done", new Vector2(0.5f, 0), new Vector2(200, 46), new Vector2(0, 60), KeyCode.Return, 20)
+        UiFactory.Button(t, "Done", Strings.Get("settings.done"), new Vector2(0.5f, 0), new Vector2(200, 46), new Vector2(0, 60), KeyCode.Return, 20)
             .Bind(menu, nameof(SettingsMenu.CloseBrightness));
         layer.SetActive(false);
         menu.calibration = layer;

@@ -1,3 +1,4 @@
+using Hushwood.Platform.Localization;
 using System.Numerics;
 using Hushwood.Game.Menus;
 using Hushwood.Game.Render;
@@ -41,9 +42,9 @@ public sealed partial class RoomScene
 
         // a way back to the first screen and a switch to the orbit view
         var canvas = UiFactory.Canvas("Room UI", sortingOrder: 5);
-        var back = UiFactory.Button(canvas.transform, "Back", "Back", new Vector2(1, 1), new Vector2(120, 44), new Vector2(-74, -32), KeyCode.Escape);
+        var back = UiFactory.Button(canvas.transform, "Back", Strings.Get("room.back"), new Vector2(1, 1), new Vector2(120, 44), new Vector2(-74, -32), KeyCode.Escape);
         back.Bind(canvas.gameObject.AddComponent<MiniGameIndex>(), nameof(MiniGameIndex.LoadScene));
-        var toggle = UiFactory.Button(canvas.transform, "Orbit", "Orbit (O)", new Vector2(1, 1), new Vector2(150, 44), new Vector2(-218, -32), KeyCode.O);
+        var toggle = UiFactory.Button(canvas.transform, "Orbit", Strings.Get("room.orbit"), new Vector2(1, 1), new Vector2(150, 44), new Vector2(-218, -32), KeyCode.O);
         toggle.Bind(canvas.gameObject.Add(new RoomCameraSwitch { mainRig = main, orbitRig = orbit }), nameof(RoomCameraSwitch.Toggle));
         // F3: the frame rate, small, in the top-left corner above the light's slider (the logo has the bottom one)
         new GameObject("fpsDisplay").Add(new fpsDisplay { Compact = true, CompactAtTop = true });

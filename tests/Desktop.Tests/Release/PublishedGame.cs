@@ -46,7 +46,7 @@ internal sealed class PublishedGame
         File.WriteAllText(file, $"cd '{folder}'\ngame() {{ ./hushwood \"$@\"; }}\n{script}");
         try
         {
-            var psi = new ProcessStartInfo("xvfb-run", new[] { "-a", "-s", "-screen 0 1280x720x24", "bash", file });
+            var psi = VirtualDisplay.Start("1280x720x24", "bash", file);
             psi.Environment["HOME"] = home;
             return GameRun.Run(psi, 120, "the published game");
         }

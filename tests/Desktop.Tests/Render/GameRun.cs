@@ -39,7 +39,7 @@ internal static class GameRun
         try
         {
             var psi = HasXvfb
-                ? new ProcessStartInfo("xvfb-run", new[] { "-a", "-s", $"-screen 0 {screen}", "bash", file })
+                ? VirtualDisplay.Start(screen, "bash", file)
                 : new ProcessStartInfo("bash", new[] { file });
             if (env is not null) foreach (var (k, v) in env) psi.Environment[k] = v;
             return Run(psi, timeoutSeconds, "the game");

@@ -4,6 +4,7 @@ using Hushwood.Platform.Input;
 
 namespace Hushwood.Desktop.Tests.Replay;
 
+[Collection(RealWindow.Name)]
 public sealed class RecordingTests
 {
     [XdotoolFact]

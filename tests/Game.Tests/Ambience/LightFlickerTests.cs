@@ -6,6 +6,35 @@ namespace Hushwood.Game.Tests.Ambience;
 
 public class LightFlickerTests
 {
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void reduce_flashing_keeps_the_dips_a_quarter_as_deep(bool reduce)
+    {
+        var saved = Platform.Settings.UserSettings.Current;
+        Light lamp = null!;
+        var (h, _) = AmbienceKit.Start(_ =>
+        {
+            var o = new GameObject("Lamp");
+            lamp = o.Add(new Light { type = LightType.Point, intensity = 1f });
+            o.Add(new LightFlicker { flicker = 0.8f, seed = 11 });
+        });
+        using var _ = h;
+        Platform.Settings.UserSettings.Current = new Platform.Settings.UserSettings { ReduceFlashing = reduce };
+        try
+        {
+            var deepest = 0f;
+            for (var f = 0; f < 64 * 20; f++)
+            {
+                h.Step();
+                deepest = Math.Max(deepest, 1f - lamp.intensity);
+            }
+            if (reduce) Assert.InRange(deepest, 0.01f, LightFlicker.ReducedDepth + 1e-4f);
+            else Assert.True(deepest > 0.6f, $"the deepest dip was {deepest:0.00}");
+        }
+        finally { Platform.Settings.UserSettings.Current = saved; }
+    }
+
     [Fact]
     public void a_failing_lamp_flickers_below_its_intensity_follows_a_new_one_set_from_outside_and_is_restored_when_switched_off()
     {

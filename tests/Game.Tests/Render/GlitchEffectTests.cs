@@ -22,6 +22,39 @@ public class GlitchEffectTests
         return (h, glitch);
     }
 
+    /// <summary>The glitch's measured strength over 600 frames: the mean of its intensity, fringe, flips and displacement.</summary>
+    private static double Measured(bool reduce)
+    {
+        var saved = Platform.Settings.UserSettings.Current;
+        var (h, glitch) = Make(2f, 1.2f, 1f);
+        using (h)
+        {
+            Platform.Settings.UserSettings.Current = new Platform.Settings.UserSettings { ReduceFlashing = reduce };
+            try
+            {
+                double sum = 0;
+                for (var i = 0; i < 600; i++)
+                {
+                    h.Step();
+                    var m = glitch.material!;
+                    sum += m.GetFloat("_Intensity") + m.GetFloat("_ColorIntensity") + MathF.Abs(m.GetFloat("filterRadius")) +
+                           m.GetFloat("flip_up") + (1f - m.GetFloat("flip_down")) + m.GetFloat("displace");
+                }
+                return sum / 600;
+            }
+            finally { Platform.Settings.UserSettings.Current = saved; }
+        }
+    }
+
+    [Fact]
+    public void reduce_flashing_cuts_the_glitchs_measured_strength_to_a_fifth()
+    {
+        var full = Measured(false);
+        var reduced = Measured(true);
+        Assert.True(full > 1.0, $"full strength measured {full:0.000}");
+        Assert.InRange(reduced / full, 0.1, 0.3);
+    }
+
     [Fact]
     public void with_all_strengths_zero_every_frame_passes_through_the_program_unglitched()
     {

@@ -8,7 +8,7 @@ public sealed class GeneratedCacheTests
     private static string Folder() => Directory.CreateTempSubdirectory("hushwood-cache-").FullName;
 
     [Fact]
-    public void what_is_kept_comes_back_as_it_was_and_a_new_build_clears_the_old_ones_away()
+    public void what_is_kept_comes_back_as_it_was_and_a_new_build_clears_away_builds_not_written_for_a_day()
     {
         var root = Folder();
         var cache = new GeneratedCache(root);
@@ -18,10 +18,11 @@ public sealed class GeneratedCacheTests
         Assert.Equal(data, new GeneratedCache(root).Load("sounds", "build1", "drone"));
         Assert.Null(cache.Load("sounds", "build2", "drone"));
 
-        // the first write of another build drops the first build's entries
+        // a build beside this one keeps its entries; one not written for a day is dropped by the next build's first write
+        cache.Save("sounds", "build0", "drone", data);
+        Directory.SetLastWriteTimeUtc(Path.Combine(root, "sounds", "build0"), DateTime.UtcNow.AddDays(-2));
         new GeneratedCache(root).Save("sounds", "build2", "drone", data);
-        Assert.False(Directory.Exists(Path.Combine(root, "sounds", "build1")));
-        Assert.Equal(new[] { "build2" }, Directory.GetDirectories(Path.Combine(root, "sounds")).Select(Path.GetFileName));
+        Assert.Equal(new[] { "build1", "build2" }, Directory.GetDirectories(Path.Combine(root, "sounds")).Select(Path.GetFileName).Order());
     }
 
     [Theory]

@@ -1,3 +1,4 @@
+using Hushwood.Platform.Localization;
 using System.Numerics;
 using Hushwood.Platform.Core;
 using Hushwood.Platform.Input;
@@ -34,24 +35,16 @@ internal sealed partial class HouseBuild
 
     private static readonly string[] CongratulationTexts =
     {
-        "You found it.",
-        "Well done.",
-        "The lock gives way. Something lies on the chest now.",
-        "Well done.",
-        "The front door is unlocked.",
-        "Well done.",
+        Strings.Get("success.found"),
+        Strings.Get("success.well_done"),
+        Strings.Get("success.lock"),
+        Strings.Get("success.well_done"),
+        Strings.Get("success.front_door"),
+        Strings.Get("success.well_done"),
     };
 
-    private const string GuideText =
-        "W A S D  walk      mouse  look      Shift  run\n" +
-        "E  take or use what you look at: the torch, keys, the spray can,\n" +
-        "    pages, batteries, beds, the wardrobe, doors and padlocks\n" +
-        "T  torch    K  key    L  brass key    C  spray can   (as E does)\n" +
-        "F  torch on / off while you hold it: in night I you find it,\n" +
-        "    night II starts with it in hand, nights III to V go without\n" +
-        "Q  axe    Space  spray    Esc  pause    Tab  this guide\n\n" +
-        "Hide under a bed or in the wardrobe when the ghost comes.\n" +
-        "Do not look at what waits in the bathroom.";
+    private static readonly string GuideText =
+        Strings.Get("guide.text");
 
     // the prompts' rows, from the bottom edge up: pickups, beds, the wardrobe, doors, locks, then pages and batteries
     private const float PromptBase = 20f, PromptRow = 36f;
@@ -62,6 +55,9 @@ internal sealed partial class HouseBuild
         // F3: the frame rate, small, in the strip under the keys box at the bottom left
         new GameObject("fpsDisplay").Add(new fpsDisplay { Compact = true });
         _hudRoot = canvas.transform;
+        // the player's text size reaches the HUD and its prompts; captions have a canvas of their own
+        canvas.gameObject.AddComponent<Game.Menus.CanvasTextScale>();
+        Menus.CaptionsPanel.Build();
 
         _crosshair = UiFactory.Image(_hudRoot, "Crosshair", new Vector2(0.5f, 0.5f), new Vector2(6, 6), color: new Color(0.9f, 0.85f, 0.75f, 0.7f)).gameObject;
         if (_opening) _crosshair.SetActive(false);
@@ -70,104 +66,104 @@ internal sealed partial class HouseBuild
         _gameUi = UiFactory.Node(_hudRoot, "Game UI", new Vector2(0.5f, 0.5f), Vector2.Zero).gameObject;
         _gameUi.GetComponent<RectTransform>()!.Stretch();
         var ui = _gameUi.transform;
-        _healthSlider = Bar(ui, "Health", -26, new Color(0.6f, 0.08f, 0.06f));
-        _batterySlider = Bar(ui, "Battery", -56, new Color(0.85f, 0.75f, 0.3f));
+        _healthSlider = Bar(ui, "Health", Strings.Get("hud.health"), -26, new Color(0.6f, 0.08f, 0.06f));
+        _batterySlider = Bar(ui, "Battery", Strings.Get("hud.battery"), -56, new Color(0.85f, 0.75f, 0.3f));
         _pagesCount = UiFactory.Label(ui, "Pages Count", "", 22, new Vector2(1, 1), new Vector2(360, 30), new Vector2(-24, -24), TextAnchor.UpperRight).gameObject;
         var joystick = UiFactory.Image(ui, "Joystick", new Vector2(0, 0), new Vector2(210, 64), new Vector2(24, 24), new Color(0.1f, 0.08f, 0.08f, 0.6f));
         joystick.raycastTarget = false;
-        UiFactory.Label(joystick.transform, "Keys", "WASD  walk\nShift  run", 18, new Vector2(0.5f, 0.5f), new Vector2(200, 60));
+        UiFactory.Label(joystick.transform, "Keys", Strings.Get("hud.keys"), 18, new Vector2(0.5f, 0.5f), new Vector2(200, 60));
         _joystick = joystick.gameObject;
-        _pauseButton = Control(ui, "Pause", "Pause", new Vector2(1, 1), new Vector2(-24, -64), KeyCode.Escape);
-        _guideButton = Control(ui, "Guide", "Guide", new Vector2(1, 1), new Vector2(-24, -112), KeyCode.Tab);
-        _torchButton = Control(ui, "Torch Switch", "Torch", new Vector2(1, 0), new Vector2(-24, 24), KeyCode.F);
-        _attackButton = Control(ui, "Attack", "Axe", new Vector2(1, 0), new Vector2(-24, 72), KeyCode.Q);
+        _pauseButton = Control(ui, "Pause", Strings.Get("hud.pause"), new Vector2(1, 1), new Vector2(-24, -64), KeyCode.Escape);
+        _guideButton = Control(ui, "Guide", Strings.Get("hud.guide"), new Vector2(1, 1), new Vector2(-24, -112), KeyCode.Tab);
+        _torchButton = Control(ui, "Torch Switch", Strings.Get("hud.torch"), new Vector2(1, 0), new Vector2(-24, 24), KeyCode.F);
+        _attackButton = Control(ui, "Attack", Strings.Get("hud.axe"), new Vector2(1, 0), new Vector2(-24, 72), KeyCode.Q);
         _attackButton.gameObject.SetActive(false);
-        _fireButton = Control(ui, "Fire", "Spray", new Vector2(1, 0), new Vector2(-24, 120), KeyCode.Space);
+        _fireButton = Control(ui, "Fire", Strings.Get("hud.spray"), new Vector2(1, 0), new Vector2(-24, 120), KeyCode.Space);
         _fireButton.gameObject.SetActive(false);
 
         // prompts, one row per kind so two of a kind never sit on top of each other's key
-        _pickUp = UiFactory.Label(_hudRoot, "Pick Up", "E  Pick up", 18, new Vector2(0.5f, 0), new Vector2(320, 28), new Vector2(0, PromptBase + 5 * PromptRow)).gameObject;
+        _pickUp = UiFactory.Label(_hudRoot, "Pick Up", Strings.Get("hud.pick_up"), 18, new Vector2(0.5f, 0), new Vector2(320, 28), new Vector2(0, PromptBase + 5 * PromptRow)).gameObject;
         _pickUp.SetActive(false);
-        for (var i = 0; i < 3; i++) _bedPrompts[i] = Prompt($"Bed Prompt {i}", "Hide under the bed / come out", 1, KeyCode.E);
-        for (var i = 0; i < 4; i++) _wardrobePrompts[i] = Prompt($"Wardrobe Prompt {i}", "Open / close the wardrobe", 2, KeyCode.E);
-        for (var i = 0; i < 4; i++) _doorPrompts[i] = Prompt($"Door Prompt {i}", "Open / close the door", 3, KeyCode.E);
-        _lock1Prompt = Prompt("Lock 1 Prompt", "Open the padlock with the key", 4, KeyCode.E);
-        _lock2Prompt = Prompt("Lock 2 Prompt", "Open the front door's padlock", 4, KeyCode.E);
+        for (var i = 0; i < 3; i++) _bedPrompts[i] = Prompt($"Bed Prompt {i}", Strings.Get("prompt.bed"), 1, KeyCode.E);
+        for (var i = 0; i < 4; i++) _wardrobePrompts[i] = Prompt($"Wardrobe Prompt {i}", Strings.Get("prompt.wardrobe"), 2, KeyCode.E);
+        for (var i = 0; i < 4; i++) _doorPrompts[i] = Prompt($"Door Prompt {i}", Strings.Get("prompt.door"), 3, KeyCode.E);
+        _lock1Prompt = Prompt("Lock 1 Prompt", Strings.Get("prompt.lock1"), 4, KeyCode.E);
+        _lock2Prompt = Prompt("Lock 2 Prompt", Strings.Get("prompt.lock2"), 4, KeyCode.E);
         // a pickup answers the use key as well as its own; made last, it takes E before a zone's
         // prompt does, since what the player looks at is what the player means
-        _torchPrompt = Prompt("Torch Prompt", "Take the torch", 0, KeyCode.T, KeyCode.E);
-        _keyPrompt = Prompt("Key Prompt", "Take the key", 0, KeyCode.K, KeyCode.E);
-        _key1Prompt = Prompt("Brass Key Prompt", "Take the brass key", 0, KeyCode.L, KeyCode.E);
-        _cylinderPrompt = Prompt("Spray Can Prompt", "Take the spray can", 0, KeyCode.C, KeyCode.E);
+        _torchPrompt = Prompt("Torch Prompt", Strings.Get("prompt.torch"), 0, KeyCode.T, KeyCode.E);
+        _keyPrompt = Prompt("Key Prompt", Strings.Get("prompt.key"), 0, KeyCode.K, KeyCode.E);
+        _key1Prompt = Prompt("Brass Key Prompt", Strings.Get("prompt.brass_key"), 0, KeyCode.L, KeyCode.E);
+        _cylinderPrompt = Prompt("Spray Can Prompt", Strings.Get("prompt.spray_can"), 0, KeyCode.C, KeyCode.E);
 
         _blood = UiFactory.Panel(_hudRoot, "Blood", new Color(0.45f, 0f, 0f, 0.45f)).gameObject;
         _blood.GetComponent<Image>()!.raycastTarget = false;
         _blood.SetActive(false);
 
         // panels, most urgent last (drawn on top, first to answer a key)
-        _missionPanel = Modal("Mission Statement", "Mission", out var missionBox, active: !_opening);
+        _missionPanel = Modal("Mission Statement", Strings.Get("panel.mission"), out var missionBox, active: !_opening);
         for (var i = 0; i < 5; i++)
         {
             _missionTexts[i] = UiFactory.Label(missionBox, $"Mission {i + 1}", MissionTexts[i], 24, new Vector2(0.5f, 0.5f), new Vector2(620, 170), new Vector2(0, 10)).gameObject;
             _missionTexts[i].SetActive(false);
         }
-        Bind(PanelButton(missionBox, "Play", "Play", 0, 1, KeyCode.Return), "play", HouseTarget.Survival);
+        Bind(PanelButton(missionBox, "Play", Strings.Get("panel.play"), 0, 1, KeyCode.Return), "play", HouseTarget.Survival);
         _missionPanel.Add(new FreezesTimeWhileShown());
 
-        _guidePanel = Modal("Guide", "How to play", out var guideBox, height: 420f);
+        _guidePanel = Modal("Guide", Strings.Get("panel.guide"), out var guideBox, height: 420f);
         UiFactory.Label(guideBox, "Text", GuideText, 17, new Vector2(0.5f, 0.5f), new Vector2(660, 240), new Vector2(0, 0), TextAnchor.MiddleLeft);
-        Bind(PanelButton(guideBox, "Close", "Close", 0, 1, KeyCode.Tab), "cross", HouseTarget.Survival);
+        Bind(PanelButton(guideBox, "Close", Strings.Get("panel.close"), 0, 1, KeyCode.Tab), "cross", HouseTarget.Survival);
         _guidePanel.Add(new FreezesTimeWhileShown());
 
-        _pausePanel = Modal("Pause Panel", "Paused", out var pauseBox);
-        Bind(PanelButton(pauseBox, "Resume", "Resume", 0, 4, KeyCode.Escape), "resume", HouseTarget.Survival);
-        Bind(PanelButton(pauseBox, "Restart", "Restart", 1, 4, KeyCode.R), "Restart", HouseTarget.Survival);
+        _pausePanel = Modal("Pause Panel", Strings.Get("panel.paused"), out var pauseBox);
+        Bind(PanelButton(pauseBox, "Resume", Strings.Get("panel.resume"), 0, 4, KeyCode.Escape), "resume", HouseTarget.Survival);
+        Bind(PanelButton(pauseBox, "Restart", Strings.Get("panel.restart"), 1, 4, KeyCode.R), "Restart", HouseTarget.Survival);
         var settings = Menus.SettingsScreen.Build(offerBrightnessOnStart: false);
-        PanelButton(pauseBox, "Settings", "Settings", 2, 4, KeyCode.S).Bind(settings, nameof(Game.Menus.SettingsMenu.Open));
-        Bind(PanelButton(pauseBox, "Home", "Home", 3, 4, KeyCode.H), "Home", HouseTarget.Survival);
+        PanelButton(pauseBox, "Settings", Strings.Get("panel.settings"), 2, 4, KeyCode.S).Bind(settings, nameof(Game.Menus.SettingsMenu.Open));
+        Bind(PanelButton(pauseBox, "Home", Strings.Get("panel.home"), 3, 4, KeyCode.H), "Home", HouseTarget.Survival);
 
         for (var i = 0; i < 6; i++)
         {
-            var title = i == 0 ? "Level complete" : "Well done";
+            var title = i == 0 ? Strings.Get("panel.level_complete") : Strings.Get("panel.well_done");
             _congratulations[i] = Modal(i == 0 ? "Success" : $"Congratulations {i}", title, out var box);
             var line = UiFactory.Label(box, "Text", CongratulationTexts[i], 22, new Vector2(0.5f, 0.5f), new Vector2(640, 130), new Vector2(0, 24));
             // the night's own line, with its pages and time, when a night is won
             if (i == 0) _congratulations[i].Add(new NightPanelText { lines = NightWords.Won, text = line, won = true });
-            Bind(PanelButton(box, "Continue", "Keep exploring", 0, 4, KeyCode.Return), "continues", HouseTarget.Raycaster);
-            Bind(PanelButton(box, "Next", "Next level", 1, 4, KeyCode.N), "next", HouseTarget.Survival);
-            Bind(PanelButton(box, "Restart", "Restart", 2, 4, KeyCode.R), "Restart", HouseTarget.Survival);
-            Bind(PanelButton(box, "Home", "Home", 3, 4, KeyCode.H), "Home", HouseTarget.Survival);
+            Bind(PanelButton(box, "Continue", Strings.Get("panel.keep_exploring"), 0, 4, KeyCode.Return), "continues", HouseTarget.Raycaster);
+            Bind(PanelButton(box, "Next", Strings.Get("panel.next_level"), 1, 4, KeyCode.N), "next", HouseTarget.Survival);
+            Bind(PanelButton(box, "Restart", Strings.Get("panel.restart"), 2, 4, KeyCode.R), "Restart", HouseTarget.Survival);
+            Bind(PanelButton(box, "Home", Strings.Get("panel.home"), 3, 4, KeyCode.H), "Home", HouseTarget.Survival);
         }
 
-        _inGameMenu = Modal("In Game Menu", "You're dead", out var menuBox);
-        Bind(PanelButton(menuBox, "ContinueBtn", "Continue", 0, 2, KeyCode.Return), "resume", HouseTarget.Survival);
-        Bind(PanelButton(menuBox, "PlayAgainBtn", "Play again", 1, 2, KeyCode.R), "Restart", HouseTarget.Survival);
+        _inGameMenu = Modal("In Game Menu", Strings.Get("panel.dead"), out var menuBox);
+        Bind(PanelButton(menuBox, "ContinueBtn", Strings.Get("panel.continue"), 0, 2, KeyCode.Return), "resume", HouseTarget.Survival);
+        Bind(PanelButton(menuBox, "PlayAgainBtn", Strings.Get("panel.play_again"), 1, 2, KeyCode.R), "Restart", HouseTarget.Survival);
         Reparent(menuBox, _inGameMenu.transform, "ContinueBtn", "PlayAgainBtn");
 
-        _finishedPanel = Modal("Finished Game", "All eight pages", out var finishedBox);
-        UiFactory.Label(finishedBox, "Text", "You found every page. The house lets you go.", 22, new Vector2(0.5f, 0.5f), new Vector2(600, 80), new Vector2(0, 30));
-        Bind(PanelButton(finishedBox, "PlayAgainBtn", "Play again", 0, 2, KeyCode.R), "Restart", HouseTarget.Survival);
-        Bind(PanelButton(finishedBox, "QuitBtn", "Quit to the menu", 1, 2, KeyCode.H), "Home", HouseTarget.Survival);
+        _finishedPanel = Modal("Finished Game", Strings.Get("panel.all_pages"), out var finishedBox);
+        UiFactory.Label(finishedBox, "Text", Strings.Get("panel.all_pages.text"), 22, new Vector2(0.5f, 0.5f), new Vector2(600, 80), new Vector2(0, 30));
+        Bind(PanelButton(finishedBox, "PlayAgainBtn", Strings.Get("panel.play_again"), 0, 2, KeyCode.R), "Restart", HouseTarget.Survival);
+        Bind(PanelButton(finishedBox, "QuitBtn", Strings.Get("panel.quit"), 1, 2, KeyCode.H), "Home", HouseTarget.Survival);
         Reparent(finishedBox, _finishedPanel.transform, "PlayAgainBtn", "QuitBtn");
 
-        _failPanel = Modal("Mission Failed", "Mission failed", out var failBox);
-        var lost = UiFactory.Label(failBox, "Text", "It found you.", 22, new Vector2(0.5f, 0.5f), new Vector2(600, 80), new Vector2(0, 30));
+        _failPanel = Modal("Mission Failed", Strings.Get("panel.failed"), out var failBox);
+        var lost = UiFactory.Label(failBox, "Text", Strings.Get("panel.failed.text"), 22, new Vector2(0.5f, 0.5f), new Vector2(600, 80), new Vector2(0, 30));
         _failPanel.Add(new NightPanelText { lines = NightWords.Lost, text = lost });
-        Bind(PanelButton(failBox, "Restart", "Try again", 0, 2, KeyCode.R), "Restart", HouseTarget.Survival);
-        Bind(PanelButton(failBox, "Home", "Home", 1, 2, KeyCode.H), "Home", HouseTarget.Survival);
+        Bind(PanelButton(failBox, "Restart", Strings.Get("panel.try_again"), 0, 2, KeyCode.R), "Restart", HouseTarget.Survival);
+        Bind(PanelButton(failBox, "Home", Strings.Get("panel.home"), 1, 2, KeyCode.H), "Home", HouseTarget.Survival);
         _failPanel.Add(new CoversPanels { covered = new[] { _inGameMenu } });
     }
 
     // the survival component and the raycaster do not exist yet when the buttons are made
     private void Bind(Button button, string operation, HouseTarget target) => _panelButtons.Add(new PanelBinding(button, operation, target));
 
-    private static GameObject Bar(Transform parent, string caption, float y, Color fill)
+    private static GameObject Bar(Transform parent, string caption, string label, float y, Color fill)
     {
         var slider = UiFactory.Slider(parent, caption + " Slider", new Vector2(0, 1), new Vector2(260, 16), new Vector2(24, y), 0, 100, 100);
         slider.interactable = false;
         slider.showHandle = false;
         slider.fillColor = fill;
-        UiFactory.Label(slider.transform, "Caption", caption, 18, new Vector2(1, 0.5f), new Vector2(120, 24), new Vector2(130, 0), TextAnchor.MiddleLeft);
+        UiFactory.Label(slider.transform, "Caption", label, 18, new Vector2(1, 0.5f), new Vector2(120, 24), new Vector2(130, 0), TextAnchor.MiddleLeft);
         return slider.gameObject;
     }
 

@@ -1,3 +1,4 @@
+using Hushwood.Platform.Localization;
 using System.Numerics;
 using Hushwood.Game.House;
 using Hushwood.Platform.Animation;
@@ -104,12 +105,12 @@ internal sealed partial class HouseBuild
         var ui = canvas.transform;
         _messages = new[]
         {
-            StoryMessage(ui, "Message Frame", "Something fell in the living room.\nStay low. Don't let it see you.", 140),
-            StoryMessage(ui, "Message Crouch", "The floorboards creak. Keep low and quiet.", 140),
+            StoryMessage(ui, "Message Frame", Strings.Get("opening.frame"), 140),
+            StoryMessage(ui, "Message Crouch", Strings.Get("opening.crouch"), 140),
         };
         _crouchHint = UiFactory.Label(ui, "Crouch Hint", "...", 28, new Vector2(0.5f, 0.5f), new Vector2(300, 40), new Vector2(0, -60)).gameObject;
         _crouchHint.SetActive(false);
-        _skip = UiFactory.Button(ui, "Skip", "Skip", new Vector2(1, 0), new Vector2(170, 44), new Vector2(-24, 24), KeyCode.Return, 18);
+        _skip = UiFactory.Button(ui, "Skip", Strings.Get("opening.skip"), new Vector2(1, 0), new Vector2(170, 44), new Vector2(-24, 24), KeyCode.Return, 18);
     }
 
     private static Text StoryMessage(Transform ui, string name, string text, float y)
