@@ -24,8 +24,9 @@ public sealed class HouseScene : IGameScene
         // the level the player's creation step will copy; the opening belongs to level 1 only
         var level = context.Preferences.GetInt(GameNames.CurrentLevel);
         if (level is < 1 or > 5) Log.Info($"Demo Scene: built for stored level {level}; nothing is set up for it");
-        new HouseBuild(plan, palette, level).Build();
-        HouseDressing.HouseDresser.Dress(context, palette, plan);
+        var build = new HouseBuild(plan, palette, level);
+        build.Build();
+        HouseDressing.HouseDresser.Dress(context, palette, plan, build.Pieces);
         context.Report(1f);
     }
 }

@@ -10,6 +10,7 @@ using Hushwood.Scenes.Art;
 using Hushwood.Scenes.Art.Figures;
 using Hushwood.Scenes.Art.Models;
 using Hushwood.Scenes.Art.Props;
+using Hushwood.Scenes.House.Content;
 using Hushwood.Scenes.House.Geometry;
 using Hushwood.Scenes.House.Plan;
 
@@ -39,7 +40,8 @@ public static class HouseDresser
     /// <summary>QA: leave the house in its plain shapes (to compare the two, or to rule the art out).</summary>
     public static bool Off { get => ClassWide.Off; set => ClassWide.Off = value; }
 
-    public static Report Dress(SceneBuildContext ctx, SurfacePalette palette, FloorPlan plan)
+    /// <summary>Dresses what the builder made, found through the pieces it handed over.</summary>
+    internal static Report Dress(SceneBuildContext ctx, SurfacePalette palette, FloorPlan plan, PlainPieces pieces)
     {
         if (Off)
         {
@@ -48,111 +50,116 @@ public static class HouseDresser
         }
         var scene = ctx.Scene;
         var kit = new ArtLibrary();
-        var find = new Finder(scene);
         var swapped = 0;
         var leftPlain = new List<string>();
 
         DressShell(palette);
         RemapPlainMaterials(scene, palette, kit);
 
-        void Swap(string path, Func<ArtLibrary, Model> build, Fit fit = Fit.Box, bool isStatic = false, string? key = null, float turn = 0f)
+        void SwapAll(Piece piece, Func<ArtLibrary, Model> build, Fit fit = Fit.Box, bool isStatic = false, string? key = null, float turn = 0f)
         {
-            var holder = find.Path(path);
-            if (holder is null) { leftPlain.Add(path); return; }
+            foreach (var holder in pieces.Of(piece)) Swap(holder, build, fit, isStatic, key, turn);
+        }
+        void Swap(Transform holder, Func<ArtLibrary, Model> build, Fit fit, bool isStatic, string? key, float turn)
+        {
             var model = key is null ? build(kit) : kit.Model(key, build);
             if (LookSwap.Replace(holder, model, "Look", fit, isStatic, turn) is not null) swapped++;
-            else leftPlain.Add(path);
+            else leftPlain.Add(PathOf(holder));
         }
 
         // doors: a leaf built to the opening, on the same hinge
-        foreach (var name in new[] { "Door 1", "Door 2", "Door 3", "Door 4", "Locked Front Door" })
-            Swap(name + "/Hinge", k => DoorModel.Leaf(k), key: "door leaf");
-        for (var n = 1; n <= 3; n++) Swap($"Bed {n}/Model", BedModel.Build, isStatic: true, key: "bed");
-        Swap("Wardrobe/Model", k => WardrobeModel.Body(k, 4), isStatic: true);
-        for (var k = 0; k < 4; k++) Swap($"Wardrobe Door {k}/Hinge", kk => WardrobeModel.Door(kk, false), key: "wardrobe door");
-        Swap("Locker/Body", LockerModel.Body);
-        Swap("Locker Door", LockerModel.Door);
+        SwapAll(Piece.DoorLeaf, k => DoorModel.Leaf(k), key: "door leaf");
+        SwapAll(Piece.Bed, BedModel.Build, isStatic: true, key: "bed");
+        SwapAll(Piece.Wardrobe, k => WardrobeModel.Body(k, 4), isStatic: true);
+        SwapAll(Piece.WardrobeDoor, kk => WardrobeModel.Door(kk, false), key: "wardrobe door");
+        SwapAll(Piece.LockerBody, LockerModel.Body);
+        SwapAll(Piece.LockerDoor, LockerModel.Door);
 
         // pieces built to the size of the plain shape they stand in for (drawers and feet keep their own size)
-        void SwapSized(string path, string key, Func<ArtLibrary, Vector3, Model> build)
+        void SwapSized(Piece piece, string key, Func<ArtLibrary, Vector3, Model> build)
         {
-            var holder = find.Path(path);
-            if (LookSwap.LookBounds(holder) is not { } box) { leftPlain.Add(path); return; }
-            var s = box.size;
-            var model = kit.Model($"{key} {s.X:0.00} {s.Y:0.00} {s.Z:0.00}", k => build(k, s));
-            if (LookSwap.Replace(holder, model, "Look", Fit.Box, isStatic: true) is not null) swapped++;
-            else leftPlain.Add(path);
+            foreach (var holder in pieces.Of(piece))
+            {
+                if (LookSwap.LookBounds(holder) is not { } box) { leftPlain.Add(PathOf(holder)); continue; }
+                var s = box.size;
+                var model = kit.Model($"{key} {s.X:0.00} {s.Y:0.00} {s.Z:0.00}", k => build(k, s));
+                if (LookSwap.Replace(holder, model, "Look", Fit.Box, isStatic: true) is not null) swapped++;
+                else leftPlain.Add(PathOf(holder));
+            }
         }
-        SwapSized("Sofa/Model", "sofa", (k, s) => RoomModels.Sofa(k, s.X, s.Z, s.Y));
-        SwapSized("Bath/Model", "bath", (k, s) => RoomModels.Bath(k, s.X, s.Z, s.Y));
-        SwapSized("Dresser/Model", "dresser", (k, s) => RoomModels.Cupboard(k, s.X, s.Y, s.Z));
-        SwapSized("Kitchen Counter/Model", "counter", (k, s) => RoomModels.Cupboard(k, s.X, s.Y, s.Z, drawersOnly: false));
-        SwapSized("Crates/Model", "crates", (k, s) => StoreModels.Crates(k, s.X, s.Y, s.Z));
-        SwapSized("Chest/Model", "chest", (k, s) => StoreModels.Chest(k, s.X, s.Y, s.Z));
-        Swap("Chest Padlock", StoreModels.Padlock, Fit.Standing, key: "padlock");
-        Swap("Locker/Hasp", StoreModels.Padlock, Fit.Standing, key: "padlock");
+        SwapSized(Piece.Sofa, "sofa", (k, s) => RoomModels.Sofa(k, s.X, s.Z, s.Y));
+        SwapSized(Piece.Bath, "bath", (k, s) => RoomModels.Bath(k, s.X, s.Z, s.Y));
+        SwapSized(Piece.Dresser, "dresser", (k, s) => RoomModels.Cupboard(k, s.X, s.Y, s.Z));
+        SwapSized(Piece.Counter, "counter", (k, s) => RoomModels.Cupboard(k, s.X, s.Y, s.Z, drawersOnly: false));
+        SwapSized(Piece.Crates, "crates", (k, s) => StoreModels.Crates(k, s.X, s.Y, s.Z));
+        SwapSized(Piece.Chest, "chest", (k, s) => StoreModels.Chest(k, s.X, s.Y, s.Z));
+        SwapAll(Piece.Padlock, StoreModels.Padlock, Fit.Standing, key: "padlock");
         // the noisy props' wall shelves, each as long as its row of props
-        foreach (var go in find.Named(n => n == "Shelf").ToList())
+        foreach (var holder in pieces.Of(Piece.Shelf))
         {
-            if (LookSwap.IsLookOnly(go) || LookSwap.LookBounds(go.transform) is not { } shelf) continue;
+            if (LookSwap.LookBounds(holder) is not { } shelf) continue;
             var (w, d) = (shelf.size.X, shelf.size.Z);
-            if (LookSwap.Replace(go.transform, kit.Model($"shelf {w:0.00} {d:0.00}", k => FurnitureModels.WallShelf(k, w, d)), "Look", Fit.Box, isStatic: true) is not null) swapped++;
+            if (LookSwap.Replace(holder, kit.Model($"shelf {w:0.00} {d:0.00}", k => FurnitureModels.WallShelf(k, w, d)), "Look", Fit.Box, isStatic: true) is not null) swapped++;
         }
-        foreach (var name in new[] { "Kitchen Table", "Desk", "Hall Table" })
-            SwapSized(name + "/Model", "table", (k, s) => FurnitureModels.Table(k, s.X, s.Z, s.Y));
+        foreach (var table in new[] { Piece.KitchenTable, Piece.Desk, Piece.HallTable })
+            SwapSized(table, "table", (k, s) => FurnitureModels.Table(k, s.X, s.Z, s.Y));
 
         // things to pick up, and what is held
-        Swap("Torch/Model", HandheldModels.TorchLying, Fit.Standing);
-        Swap("Spray Can/Model", HandheldModels.SprayCan, Fit.Standing);
-        Swap("Brass Key/Model", HandheldModels.Key, Fit.Standing);
-        Swap("Key/Model", HandheldModels.IronKey, Fit.Standing);
-        foreach (var thing in new[] { "Torch/Model", "Spray Can/Model", "Brass Key/Model", "Key/Model" })
-            Glint.Give(find.Path(thing));
+        var lying = new (Piece piece, Func<ArtLibrary, Model> build)[]
+        {
+            (Piece.TorchLying, HandheldModels.TorchLying), (Piece.SprayCan, HandheldModels.SprayCan),
+            (Piece.BrassKey, HandheldModels.Key), (Piece.IronKey, HandheldModels.IronKey),
+        };
+        foreach (var (piece, build) in lying) SwapAll(piece, build, Fit.Standing);
+        foreach (var (piece, _) in lying)
+            foreach (var holder in pieces.Of(piece)) Glint.Give(holder);
         // turned a little, so the barrel shows rather than its end
-        Swap("Torch In Hand", HandheldModels.TorchInHand, Fit.Standing, turn: -18f);
-        Swap("Axe/Swing", HandheldModels.Axe, Fit.Standing);
-        Swap("Spray Can In Hand", HandheldModels.SprayCan, Fit.Standing);
-        foreach (var go in find.Named(n => n.StartsWith("Page ", StringComparison.Ordinal) && find.Under(n, "Pages")))
-            if (LookSwap.Replace(go.transform, kit.Model("page", HandheldModels.Page), "Look", Fit.Standing) is not null) { swapped++; Glint.Give(go.transform); }
-        foreach (var go in find.Named(n => n.StartsWith("Battery ", StringComparison.Ordinal) && find.Under(n, "Batteries")))
-            if (LookSwap.Replace(go.transform, kit.Model("battery", HandheldModels.Battery), "Look", Fit.Standing) is not null) { swapped++; Glint.Give(go.transform); }
+        SwapAll(Piece.TorchInHand, HandheldModels.TorchInHand, Fit.Standing, turn: -18f);
+        SwapAll(Piece.Axe, HandheldModels.Axe, Fit.Standing);
+        SwapAll(Piece.SprayInHand, HandheldModels.SprayCan, Fit.Standing);
+        foreach (var page in pieces.Of(Piece.Page))
+            if (LookSwap.Replace(page, kit.Model("page", HandheldModels.Page), "Look", Fit.Standing) is not null) { swapped++; Glint.Give(page); }
+        foreach (var battery in pieces.Of(Piece.Battery))
+            if (LookSwap.Replace(battery, kit.Model("battery", HandheldModels.Battery), "Look", Fit.Standing) is not null) { swapped++; Glint.Give(battery); }
 
         // noisy props and pictures keep their bodies, volumes and landings
         var paintings = HouseTextures.Paintings;
         var pi = 0;
-        foreach (var go in find.Named(n => (n.StartsWith("Frame ", StringComparison.Ordinal) && !n.StartsWith("Frame Point", StringComparison.Ordinal)) || n is "Portrait" or "Frame_Check"))
-        {
-            var holder = go.transform.Find("Model") ?? go.transform;
-            var painting = go.name == "Portrait" ? HouseTextures.PortraitStare : paintings[pi++ % paintings.Count];
-            if (LookSwap.Replace(holder, kit.Model("picture " + painting, k => PictureFrameModel.Build(k, painting)), "Look", Fit.Box, turn: FacingOf(holder)) is not null) swapped++;
-        }
+        foreach (var piece in new[] { Piece.Picture, Piece.Portrait, Piece.OpeningPicture })
+            foreach (var holder in pieces.Of(piece))
+            {
+                var painting = piece == Piece.Portrait ? HouseTextures.PortraitStare : paintings[pi++ % paintings.Count];
+                if (LookSwap.Replace(holder, kit.Model("picture " + painting, k => PictureFrameModel.Build(k, painting)), "Look", Fit.Box, turn: FacingOf(holder)) is not null) swapped++;
+            }
         var small = new Func<ArtLibrary, Model>[] { DecorModels.Vase, DecorModels.Bottle, DecorModels.Jar, DecorModels.Book, k => DecorModels.Candle(k) };
-        var si = 0;
-        foreach (var go in find.Named(n => n.StartsWith("Prop ", StringComparison.Ordinal)))
+        var props = pieces.Of(Piece.Prop);
+        for (var i = 0; i < props.Count; i++)
         {
-            var which = si++ % small.Length;
-            if (LookSwap.Replace(go.transform.Find("Model"), kit.Model("prop " + which, small[which]), "Look", Fit.Standing) is not null) swapped++;
+            // each prop takes the small thing two on from the one before it
+            var which = (2 * i + 1) % small.Length;
+            if (LookSwap.Replace(props[i], kit.Model("prop " + which, small[which]), "Look", Fit.Standing) is not null) swapped++;
         }
-        foreach (var go in find.Named(n => n is "Pumpkin 1" or "Pumpkin 2"))
-            if (LookSwap.Replace(go.transform, kit.Model("pumpkin", k => DecorModels.Pumpkin(k)), "Look", Fit.Standing) is not null) swapped++;
+        foreach (var pumpkin in pieces.Of(Piece.Pumpkin))
+            if (LookSwap.Replace(pumpkin, kit.Model("pumpkin", k => DecorModels.Pumpkin(k)), "Look", Fit.Standing) is not null) swapped++;
 
         // the figures
         var figures = 0;
-        foreach (var (name, ghost) in new[] { ("Ghost", true), ("Yard Ghost", true), ("Story Ghost", true), ("Morvane", false) })
+        foreach (var (owner, ghost) in pieces.Figures)
         {
-            var owner = find.Object(name);
-            if (owner is null) continue; // the opening's ghost is there in level 1 only
             if (GiveFigure(owner, kit, ghost)) figures++;
-            else leftPlain.Add(name);
+            else leftPlain.Add(owner.name);
         }
 
-        var lights = Light(scene, find, kit, plan);
-        Atmosphere(find, plan);
+        var lights = Light(scene, pieces, kit);
+        Atmosphere(pieces, plan);
 
         var report = new Report(swapped, figures, lights, leftPlain);
         Log.Info($"dressing: {swapped} looks swapped, {figures} figures, {lights} lamps; left plain: {(leftPlain.Count == 0 ? "none" : string.Join(", ", leftPlain))}");
         return report;
     }
+
+    // "Parent/Holder", for the log
+    private static string PathOf(Transform holder) => holder.parent is { } p ? $"{p.name}/{holder.name}" : holder.name;
 
     /// <summary>Gives every shell finish its texture (the palette's materials are shared, so the merged shell follows).</summary>
     private static void DressShell(SurfacePalette palette)
@@ -265,7 +272,7 @@ public static class HouseDresser
     public const float Exposure = 2.2f;
 
     /// <summary>Night: little ambient, fog into black, the torch's cone, weak failing lamps, moonlight outside.</summary>
-    private static int Light(Scene scene, Finder find, ArtLibrary kit, FloorPlan plan)
+    private static int Light(Scene scene, PlainPieces pieces, ArtLibrary kit)
     {
         var lighting = scene.GetSystem<SceneLighting>();
         // a night the eye has got used to: the darks lifted (walls and doorways read by a faint
@@ -280,8 +287,7 @@ public static class HouseDresser
         // moonlight: faint and cold indoors, a little stronger in the yard; indoors only the two
         // rooms nearest the eye keep theirs (each light costs every pixel it could reach)
         var indoor = new NearestLights { keep = 2 };
-        foreach (var moon in find.Named(n => n.StartsWith("Moon ", StringComparison.Ordinal)))
-            if (moon.GetComponent<Light>() is { } l)
+        foreach (var l in pieces.Moons)
             {
                 var yard = l.range > 12f;
                 l.intensity = yard ? 0.7f : 0.6f;
@@ -298,7 +304,7 @@ public static class HouseDresser
 
         // the torch: a warm cone with a wide soft edge, a little dimmer than its battery figures
         // (the exposure lifts it again)
-        var torch = find.Object("Spotlight")?.GetComponent<Light>();
+        var torch = pieces.Torch;
         if (torch is not null)
         {
             torch.spotAngle = 54f;
@@ -309,19 +315,19 @@ public static class HouseDresser
 
         // the pumpkins' glow gutters
         var lamps = 0;
-        foreach (var glow in find.Named(n => n == "Glow"))
-            if (glow.GetComponent<Light>() is { } g) { AtmosphereSetup.AddFlicker(g, 0.35f, buzz: false, seed: 11 + lamps); lamps++; }
+        foreach (var g in pieces.Glows) { AtmosphereSetup.AddFlicker(g, 0.35f, buzz: false, seed: 11 + lamps); lamps++; }
 
         // a few practical lights: candles on the hall table and the kitchen table, a lamp on the desk
-        var places = new (string on, Func<ArtLibrary, Model> build, float flameY, Color color, float intensity, float range, float flicker)[]
+        var places = new (Piece on, Func<ArtLibrary, Model> build, float flameY, Color color, float intensity, float range, float flicker)[]
         {
-            ("Hall Table", k => DecorModels.Candle(k), DecorModels.CandleFlameHeight, Candlelight, 0.9f, 4.5f, 0.25f),
-            ("Kitchen Table", k => DecorModels.Candle(k, 5), DecorModels.CandleFlameHeight, Candlelight, 0.8f, 4f, 0.3f),
-            ("Desk", DecorModels.TableLamp, 0.32f, new Color(1f, 0.78f, 0.5f), 1.0f, 5f, 0.45f),
+            (Piece.HallTable, k => DecorModels.Candle(k), DecorModels.CandleFlameHeight, Candlelight, 0.9f, 4.5f, 0.25f),
+            (Piece.KitchenTable, k => DecorModels.Candle(k, 5), DecorModels.CandleFlameHeight, Candlelight, 0.8f, 4f, 0.3f),
+            (Piece.Desk, DecorModels.TableLamp, 0.32f, new Color(1f, 0.78f, 0.5f), 1.0f, 5f, 0.45f),
         };
         foreach (var (on, build, flameY, color, intensity, range, flicker) in places)
         {
-            var table = find.Object(on);
+            // the lamp stands on the piece of furniture whose model the piece is
+            var table = pieces.One(on)?.parent?.gameObject;
             if (table is null) continue;
             var top = TopOf(table);
             var model = build(kit);
@@ -335,7 +341,7 @@ public static class HouseDresser
             light.color = color;
             light.intensity = intensity;
             light.range = range;
-            var f = AtmosphereSetup.AddFlicker(light, flicker, buzz: on == "Desk", seed: 31 + lamps);
+            var f = AtmosphereSetup.AddFlicker(light, flicker, buzz: on == Piece.Desk, seed: 31 + lamps);
             f.glow = model.Materials.LastOrDefault();
             lamps++;
         }
@@ -344,7 +350,6 @@ public static class HouseDresser
         foreach (var cam in scene.Objects.Where(o => o.GetComponent<Camera>() is not null))
             if (cam.GetComponent<VignetteGrain>() is null)
                 cam.Add(new VignetteGrain { vignette = 0.7f, grain = 0.09f, tint = new Color(0.9f, 0.95f, 1f) });
-        _ = plan;
         return lamps;
     }
 
@@ -356,43 +361,18 @@ public static class HouseDresser
     }
 
     /// <summary>Footsteps by floor, the ghost's tells, the heart at low health, the house and yard beds.</summary>
-    private static void Atmosphere(Finder find, FloorPlan plan)
+    private static void Atmosphere(PlainPieces pieces, FloorPlan plan)
     {
-        var player = find.Object("Player");
-        var ghost = find.Object("Ghost");
+        var player = pieces.Player;
+        var ghost = pieces.Ghost;
         if (player is not null)
         {
             AtmosphereSetup.AddFootsteps(player, AtmosphereSetup.SurfaceLookup(plan));
             AtmosphereSetup.AddHeartbeat(player);
         }
         if (ghost is not null)
-            AtmosphereSetup.AddGhostPresence(ghost, find.Object("Main Camera")?.transform);
+            AtmosphereSetup.AddGhostPresence(ghost, pieces.Eye?.transform);
         var root = new GameObject("Ambience");
         AtmosphereSetup.AddAmbience(root, AtmosphereSetup.ZoneLookup(plan));
-    }
-
-    /// <summary>Looks the scene's objects up by name (inactive ones too).</summary>
-    private sealed class Finder
-    {
-        private readonly Scene _scene;
-
-        public Finder(Scene scene) => _scene = scene;
-
-        public GameObject? Object(string name) => _scene.Objects.FirstOrDefault(o => o.name == name);
-
-        public IEnumerable<GameObject> Named(Func<string, bool> match) => _scene.Objects.Where(o => match(o.name)).ToList();
-
-        public bool Under(string name, string parent) => Object(name)?.transform.parent?.name == parent;
-
-        /// <summary>"Object/Child": the first object of that name holding the child.</summary>
-        public Transform? Path(string path)
-        {
-            var cut = path.IndexOf('/');
-            if (cut < 0) return Object(path)?.transform;
-            var (head, rest) = (path[..cut], path[(cut + 1)..]);
-            foreach (var o in _scene.Objects)
-                if (o.name == head && o.transform.Find(rest) is { } t) return t;
-            return null;
-        }
     }
 }

@@ -39,6 +39,7 @@ internal sealed class SmallHouse
     public sound_Play[] Cues = null!;
     public GameObject[] Wardrobes = null!;
     public GameObject[] Props = null!;
+    public storyLine? Story;
 
     public const int PlayerLayer = 10;
 
@@ -103,7 +104,8 @@ internal sealed class SmallHouse
         return h;
     }
 
-    private static GameObject Obj(string name, bool active = true, string tag = "Untagged", Vector3 at = default, Transform? parent = null)
+    /// <summary>A plain object: named, tagged, placed, under a parent, shown or hidden.</summary>
+    public static GameObject Obj(string name, bool active = true, string tag = "Untagged", Vector3 at = default, Transform? parent = null)
     {
         var go = new GameObject(name) { tag = tag };
         if (parent is not null) go.transform.SetParent(parent, false);
@@ -114,7 +116,8 @@ internal sealed class SmallHouse
 
     private static Button Prompt(string name) => Obj(name, active: false).AddComponent<Button>();
 
-    private static SmallHouse Build()
+    /// <summary>Builds the house in the scene being built; with <paramref name="opening"/>, the wiring wires the opening too.</summary>
+    public static SmallHouse Build(OpeningParts? opening = null)
     {
         var k = new SmallHouse();
 
@@ -231,7 +234,9 @@ internal sealed class SmallHouse
         parts.MissionTexts = Enumerable.Range(1, 5).Select(l => Obj("mission" + l, active: false)).ToArray();
         parts.Pumpkins = new[] { Obj("pumpkin0", active: false), Obj("pumpkin1", active: false) };
 
+        parts.Opening = opening;
         var wired = HouseWiring.Wire(parts);
+        k.Story = wired.Story;
         k.Survival = wired.Survival;
         k.Ray = wired.Ray;
         k.Zones = wired.Zones;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hushwood.Game.Core;
+using Hushwood.Game.House;
 using Hushwood.Game.World;
 using Hushwood.Platform.Animation;
 using Hushwood.Platform.Core;
@@ -15,47 +16,41 @@ public class StoryTests
 {
     private sealed class Opening
     {
+        public SmallHouse House = null!;
         public storyLine Story = null!;
         public CapsuleCollider Walker = null!;
         public PathMover WalkerMover = null!;
         public Animator WalkerAnim = null!;
         public PathMover GhostMover = null!;
-        public GameObject GamePlayer = null!;
-        public GameObject Mission = null!;
         public Rigidbody FrameBody = null!;
-    }
 
-    private static GameObject Obj(string name, bool active = true, Transform? parent = null)
-    {
-        var go = new GameObject(name);
-        if (parent is not null) go.transform.SetParent(parent, false);
-        go.SetActive(active);
-        return go;
+        public GameObject GamePlayer => House.PlayerObj;
+        public GameObject GameGhost => House.GhostObj;
+        public GameObject Mission => House.Survival.mission_statment!;
+        public GameObject GameUi => House.Survival.game_UI!;
     }
 
     private static Text Message(string name)
     {
-        var panel = Obj(name + " panel", active: false);
-        var label = Obj(name, active: false, parent: panel.transform);
+        var panel = SmallHouse.Obj(name + " panel", active: false);
+        var label = SmallHouse.Obj(name, active: false, parent: panel.transform);
         return label.AddComponent<Text>();
     }
 
-    private static BoxCollider Mark(string name, float z, string tag = "Untagged")
-    {
-        var box = SmallHouse.Zone(tag, new Vector3(0, 0, z), name, width: 1f);
-        return box;
-    }
+    private static BoxCollider Mark(string name, float z, string tag = "Untagged") =>
+        SmallHouse.Zone(tag, new Vector3(0, 0, z), name, width: 1f);
 
     private const float Frame = 1f / 60f;
 
     private static readonly Vector3[] Straight = { new(0, 0, 0), new(0, 0, 30) };
 
+    /// <summary>The small house with an opening: the walker led along <paramref name="path"/> past the three marks.</summary>
     private static Opening Build(Vector3[]? path = null)
     {
         path ??= Straight;
         var o = new Opening();
-        var root = Obj("story");
-        var walker = Obj("story walker", parent: root.transform);
+        var root = SmallHouse.Obj("story");
+        var walker = SmallHouse.Obj("story walker", parent: root.transform);
         o.WalkerMover = walker.AddComponent<PathMover>();
         o.WalkerMover.Points = path;
         o.WalkerMover.speed = 2f;
@@ -64,26 +59,23 @@ public class StoryTests
         o.Walker = walker.AddComponent<CapsuleCollider>();
         o.Walker.radius = 0.3f;
         o.Walker.center = new Vector3(0, 1, 0);
-        var ghost = Obj("story ghost", active: false, parent: root.transform);
+        var ghost = SmallHouse.Obj("story ghost", active: false, parent: root.transform);
         o.GhostMover = ghost.AddComponent<PathMover>();
 
-        o.GamePlayer = Obj("gameplay player");
-        o.Mission = Obj("mission statement", active: false);
-        o.GamePlayer.Add(new PlayerBehaviour { mission_statment = o.Mission });
-
-        o.Story = walker.Add(new storyLine
+        o.House = SmallHouse.Build(new OpeningParts
         {
-            gamePlayPlayer = o.GamePlayer,
-            gamePlayGhost = Obj("gameplay ghost"),
-            story = root,
-            player = Obj("walking stand-in"),
-            DummyPlayer = Obj("crouching stand-in", active: false),
-            buttons = new[] { Obj("button0", active: false), Obj("button1"), Obj("button2") },
-            ghost = ghost,
-            Cams = new[] { Obj("camera0"), Obj("camera1", active: false) },
-            message = new[] { Message("message0"), Message("message1") },
-            picture = Obj("picture", active: false),
+            Story = root,
+            Walker = walker,
+            WalkerBody = SmallHouse.Obj("walking stand-in"),
+            Crouching = SmallHouse.Obj("crouching stand-in", active: false),
+            Ghost = ghost,
+            CrouchHint = SmallHouse.Obj("crouch hint", active: false),
+            Skip = SmallHouse.Obj("skip").AddComponent<Button>(),
+            Crosshair = SmallHouse.Obj("crosshair", active: false),
+            Cameras = new[] { SmallHouse.Obj("camera0"), SmallHouse.Obj("camera1", active: false) },
+            Messages = new[] { Message("message0"), Message("message1") },
         });
+        o.Story = o.House.Story!;
 
         Mark("not the mark", 2f, tag: "WalkCrouch");
         Mark("WalkCrouch", 4f);
@@ -111,9 +103,9 @@ public class StoryTests
             o = Build();
         });
         Assert.Equal(1f, Time.timeScale);
-        Assert.False(Shown(h, "gameplay ghost"));
-        Assert.False(Shown(h, "gameplay player"));
-        Assert.False(Shown(h, "button1"));
+        Assert.False(o.GameGhost.activeSelf);
+        Assert.False(o.GamePlayer.activeSelf);
+        Assert.False(o.GameUi.activeSelf);
         Assert.True(o.GhostMover.paused);
     }
 
@@ -130,12 +122,12 @@ public class StoryTests
         Assert.True(Shown(h, "message1") && Shown(h, "message1 panel"));
         Assert.Equal("Crouch_Walk", o.WalkerAnim.CurrentState);
         Assert.False(o.WalkerAnim.enabled);
-        Assert.True(Shown(h, "button0"));
+        Assert.True(Shown(h, "crouch hint"));
         var stopped = Time.time;
         Assert.True(h.RunUntil(() => !o.WalkerMover.paused, 3f));
         Assert.InRange(Time.time - stopped, 2f - Frame, 2f + 2 * Frame);
         Assert.True(o.WalkerAnim.enabled);
-        Assert.False(Shown(h, "button0"));
+        Assert.False(Shown(h, "crouch hint"));
 
         Assert.True(WalkToNextStop(h, o));
         stopped = Time.time;
@@ -160,14 +152,14 @@ public class StoryTests
         Assert.InRange(o.Walker.transform.position.Z, 17f, 18f);
         Assert.False(Shown(h, "message1") || Shown(h, "message1 panel"));
         Assert.False(Shown(h, "walking stand-in"));
-        Assert.True(h.RunUntil(() => Shown(h, "gameplay player"), 8f));
+        Assert.True(h.RunUntil(() => o.GamePlayer.activeSelf, 8f));
         Assert.InRange(Time.time - crouched, 7f - Frame, 7f + 2 * Frame);
         Assert.True(o.Mission.activeSelf);
         Assert.False(Shown(h, "story"));
-        Assert.True(Shown(h, "button1"));
-        Assert.True(Shown(h, "gameplay ghost"));
-        Assert.True(Shown(h, "picture"));
-        Assert.False(Shown(h, "button2"));
+        Assert.True(o.GameUi.activeSelf);
+        Assert.True(o.GameGhost.activeSelf);
+        Assert.True(Shown(h, "crosshair"));
+        Assert.False(Shown(h, "skip"));
     }
 
     [Theory]
@@ -182,16 +174,16 @@ public class StoryTests
         o.Story.starMission();
         h.Step();
 
-        foreach (var panel in new[] { "message0", "message0 panel", "message1", "message1 panel", "button0", "button2" })
+        foreach (var panel in new[] { "message0", "message0 panel", "message1", "message1 panel", "crouch hint", "skip" })
             Assert.False(Shown(h, panel), $"{panel} is still up after the hand-over");
         Assert.True(o.Mission.activeSelf);
-        Assert.True(Shown(h, "gameplay player"));
+        Assert.True(o.GamePlayer.activeSelf);
 
         // the player reads and closes the mission; nothing of the opening comes back
         o.Mission.SetActive(false);
         h.Run(20f);
         Assert.False(o.Mission.activeSelf, "the mission statement came back");
-        foreach (var panel in new[] { "message0 panel", "message1 panel", "button0" })
+        foreach (var panel in new[] { "message0 panel", "message1 panel", "crouch hint" })
             Assert.False(Shown(h, panel), $"{panel} came back");
     }
 
@@ -224,8 +216,8 @@ public class StoryTests
         var catalog = new SceneCatalog()
             .Add("earlier level", _ =>
             {
-                oldMission = Obj("old mission statement", active: false);
-                Obj("old player").Add(new PlayerBehaviour { mission_statment = oldMission });
+                oldMission = SmallHouse.Obj("old mission statement", active: false);
+                SmallHouse.Obj("old player").Add(new PlayerBehaviour { mission_statment = oldMission });
             })
             .Add("opening", _ => o = Build());
         using var h = new SceneHarness(catalog, 0);
@@ -234,7 +226,7 @@ public class StoryTests
         SceneManager.LoadScene("opening");
         h.Step(2);
 
-        Assert.True(h.RunUntil(() => Shown(h, "gameplay player"), 40f));
+        Assert.True(h.RunUntil(() => o.GamePlayer.activeSelf, 40f));
         Assert.True(o.Mission.activeSelf);
         Assert.DoesNotContain(h.Logs.Errors, e => e.Contains("storyLine"));
     }

@@ -21,16 +21,17 @@ internal sealed partial class HouseBuild
     {
         var things = Obj("Level Things");
 
-        _torch = Pickup("Torch", "Torch", _plan.Point("torch").Position, things.transform, new Vector3(0.36f, 0.16f, 0.3f), t => ThingModels.Torch(_kit, t));
-        _cylinder = Pickup("Spray Can", "cylinder", _plan.Point("spray_can").Position, things.transform, new Vector3(0.26f, 0.32f, 0.26f), t => ThingModels.SprayCan(_kit, t));
-        _key1 = Pickup("Brass Key", "key1", _plan.Point("key_2").Position, things.transform, new Vector3(0.3f, 0.12f, 0.3f), t => ThingModels.Key(_kit, t, Finish.Brass));
+        _torch = Pickup("Torch", Piece.TorchLying, "Torch", _plan.Point("torch").Position, things.transform, new Vector3(0.36f, 0.16f, 0.3f), t => ThingModels.Torch(_kit, t));
+        _cylinder = Pickup("Spray Can", Piece.SprayCan, "cylinder", _plan.Point("spray_can").Position, things.transform, new Vector3(0.26f, 0.32f, 0.26f), t => ThingModels.SprayCan(_kit, t));
+        _key1 = Pickup("Brass Key", Piece.BrassKey, "key1", _plan.Point("key_2").Position, things.transform, new Vector3(0.3f, 0.12f, 0.3f), t => ThingModels.Key(_kit, t, Finish.Brass));
 
         // lock 1: a padlocked chest in the study; opening it shows the brass key on its lid
         var chestBox = _plan.Box("chest");
-        var chest = Furniture("Chest", chestBox, (t, s) => FurnitureModels.Chest(_kit, t, s), things.transform);
+        var chest = Furniture("Chest", Piece.Chest, chestBox, (t, s) => FurnitureModels.Chest(_kit, t, s), things.transform);
         var front = Direction((BackFacing(chestBox) + 180f) % 360f);
         _padlock1 = Obj("Chest Padlock", things.transform, chestBox.Center with { Y = chestBox.Size.Y * 0.62f } + front * (Depth(chestBox) / 2 + 0.02f));
         ThingModels.Padlock(_kit, _padlock1.transform);
+        Pieces.Add(Piece.Padlock, _padlock1.transform);
         _ = chest;
         var lockZone1 = _plan.Box("lock_zone_1");
         Zone("Lock 1 Zone", "lock1", lockZone1, things.transform);
@@ -66,6 +67,7 @@ internal sealed partial class HouseBuild
         _locker.transform.rotation = Rotation.Euler(0, frontYaw, 0);
         var body = PartMaker.Group(_locker.transform, "Body", new Vector3(-w / 2, 0, -d / 2));
         DoorModels.LockerBody(_kit, body.transform, size, LockerShelf);
+        Pieces.Add(Piece.LockerBody, body.transform);
         foreach (var (min, max) in new[]
                  {
                      (new Vector3(-w / 2, 0, -d / 2), new Vector3(w / 2, h, -d / 2 + 0.04f)),
@@ -81,6 +83,7 @@ internal sealed partial class HouseBuild
         var hasp = Obj("Hasp", _locker.transform);
         hasp.transform.localPosition = new Vector3(w / 2 - 0.06f, h * 0.5f, d / 2 + 0.04f);
         ThingModels.Padlock(_kit, hasp.transform);
+        Pieces.Add(Piece.Padlock, hasp.transform);
         var sprung = new AnimationClip("Sprung") { length = 0.6f }
             .SetCurve("Hasp", TransformProperty.LocalRotation, new Keyframe(0, Vector3.Zero), new Keyframe(0.6f, new Vector3(0, 0, 80f)))
             .SetCurve("Hasp", TransformProperty.LocalPosition, new Keyframe(0, hasp.transform.localPosition), new Keyframe(0.6f, hasp.transform.localPosition - new Vector3(0, 0.5f, -0.05f)));
@@ -91,24 +94,26 @@ internal sealed partial class HouseBuild
         // it hangs a little crooked, so once released it falls forward instead of standing on its edge
         _lockerDoor.transform.localRotation = Rotation.Euler(3f, 0, 0);
         DoorModels.LockerDoor(_kit, _lockerDoor.transform, w - 0.04f, h - 0.14f);
+        Pieces.Add(Piece.LockerDoor, _lockerDoor.transform);
         Solid(_lockerDoor, new Vector3(w - 0.04f, h - 0.14f, 0.04f));
         _lockerDoor.Add(new Rigidbody { isKinematic = true, mass = 8f });
 
         // the key: on the shelf inside the locker (lying open to view in the levels without the locker)
         var shelf = _locker.transform.TransformPoint(new Vector3(0, LockerShelf, 0));
-        _key = Pickup("Key", "key", shelf, parent, new Vector3(0.3f, 0.12f, 0.3f), t => ThingModels.Key(_kit, t, Finish.Iron));
+        _key = Pickup("Key", Piece.IronKey, "key", shelf, parent, new Vector3(0.3f, 0.12f, 0.3f), t => ThingModels.Key(_kit, t, Finish.Iron));
     }
 
     /// <summary>
     /// Something the look ray picks up: hidden at first (the level set-up shows it), on the layer the
     /// ray hits, its box a little bigger than the thing so it is easy to aim at.
     /// </summary>
-    private static GameObject Pickup(string name, string tag, Vector3 at, Transform parent, Vector3 box, Action<Transform> model)
+    private GameObject Pickup(string name, Piece piece, string tag, Vector3 at, Transform parent, Vector3 box, Action<Transform> model)
     {
         var go = Obj(name, parent, at, tag, HouseLayers.Interact, active: false);
         Solid(go, box, new Vector3(0, box.Y / 2, 0));
         var look = PartMaker.Group(go.transform, "Model");
         model(look.transform);
+        Pieces.Add(piece, look.transform);
         return go;
     }
 }

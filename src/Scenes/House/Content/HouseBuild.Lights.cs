@@ -18,13 +18,13 @@ internal sealed partial class HouseBuild
             var centre = cells.Aggregate(Vector3.Zero, (acc, c) => acc + _plan.ToWorld(c.column, c.row)) / cells.Count;
             var outdoors = room.Outdoors;
             var light = Obj($"Moon {room.Name}", lights.transform, centre + new Vector3(0, outdoors ? 6f : 2.6f, 0));
-            light.Add(new Light
+            Pieces.Moons.Add(light.Add(new Light
             {
                 type = LightType.Point,
                 intensity = outdoors ? 0.7f : 0.55f,
                 range = outdoors ? 24f : 9f,
                 color = new Color(0.55f, 0.62f, 0.8f),
-            });
+            }));
         }
     }
 }

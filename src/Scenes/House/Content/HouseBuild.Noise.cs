@@ -108,6 +108,7 @@ internal sealed partial class HouseBuild
         prop.transform.localPosition = Vector3.Zero;
         var look = PartMaker.Group(prop.transform, "Model");
         var width = ThingModels.Prop(_kit, look.transform, k + NoisyRoomsIndex(room));
+        Pieces.Add(Piece.Prop, look.transform);
         // reaching out from the wall, so a player walking along it brushes it
         Trigger(prop, new Vector3(0.5f, 0.5f, 0.5f) + Vector3.Abs(dir) * 0.1f, new Vector3(0, 0.2f, 0) + dir * 0.1f);
         prop.Add(new Rigidbody { isKinematic = true, mass = PropMass, angularDrag = 0.5f });
@@ -126,6 +127,7 @@ internal sealed partial class HouseBuild
         frame.transform.localPosition = Vector3.Zero;
         var look = PartMaker.Group(frame.transform, "Model");
         ThingModels.Frame(_kit, look.transform, PartMaker.Yaw(facing), 0.6f, 0.75f);
+        Pieces.Add(Piece.Picture, look.transform);
         var along = new Vector3(MathF.Abs(dir.Z), 0, MathF.Abs(dir.X));
         Trigger(frame, along * 0.9f + new Vector3(0, 1.0f, 0) + Vector3.Abs(dir) * 1.0f, dir * 0.5f + new Vector3(0, -0.2f, 0));
         frame.Add(new Rigidbody { isKinematic = true, mass = FrameMass, angularDrag = 0.5f });
@@ -153,5 +155,6 @@ internal sealed partial class HouseBuild
         shelf.transform.position = origin;
         shelf.transform.rotation = Rotation.Euler(0, yaw, 0);
         FurnitureModels.WallShelf(_kit, shelf.transform, width, 0.4f);
+        Pieces.Add(Piece.Shelf, shelf.transform);
     }
 }

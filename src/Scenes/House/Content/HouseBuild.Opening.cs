@@ -77,6 +77,7 @@ internal sealed partial class HouseBuild
         var dir = Direction(check.Facing);
         var frame = Obj("Frame_Check", root, OnWall(check, 0.03f));
         ThingModels.Frame(_kit, frame.transform, PartMaker.Yaw(check.Facing), 0.7f, 0.9f);
+        Pieces.Add(Piece.OpeningPicture, frame.transform);
         var along = new Vector3(MathF.Abs(dir.Z), 0, MathF.Abs(dir.X));
         Trigger(frame, along * 1.2f + new Vector3(0, 1.6f, 0) + Vector3.Abs(dir) * 1.4f, dir * 0.7f + new Vector3(0, -0.5f, 0));
         frame.Add(new Rigidbody { isKinematic = true, mass = FrameMass });

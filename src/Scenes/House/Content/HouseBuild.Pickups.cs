@@ -21,6 +21,7 @@ internal sealed partial class HouseBuild
             var page = Obj($"Page {i}", pages.transform, at.Position with { Y = at.Position.Y + 0.01f }, "Page", HouseLayers.Zones);
             page.transform.rotation = Rotation.Euler(0, i * 37f, 0);
             ThingModels.Page(_kit, page.transform);
+            Pieces.Add(Piece.Page, page.transform);
             Trigger(page, new Vector3(1.4f, 1.6f, 1.4f), new Vector3(0, 0.8f, 0));
             _pages.Add(page);
         }
@@ -29,6 +30,7 @@ internal sealed partial class HouseBuild
         {
             var battery = Obj($"Battery {i}", batteries.transform, at.Position, layer: HouseLayers.Zones);
             ThingModels.Battery(_kit, battery.transform);
+            Pieces.Add(Piece.Battery, battery.transform);
             Trigger(battery, new Vector3(1.4f, 1.6f, 1.4f), new Vector3(0, 0.8f, 0));
             _batteries.Add(battery);
         }

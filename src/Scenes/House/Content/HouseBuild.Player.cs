@@ -67,16 +67,18 @@ internal sealed partial class HouseBuild
         _torchInHand = Obj("Torch In Hand", _hand.transform, active: false);
         _torchInHand.transform.localPosition = new Vector3(0.22f, -0.2f, 0.35f);
         ThingModels.TorchInHand(_kit, _torchInHand.transform);
+        Pieces.Add(Piece.TorchInHand, _torchInHand.transform);
         _torchLight = Obj("Spotlight", _torchInHand.transform);
         // the beam starts just beside the eye rather than at the lens, so a wall at arm's length
         // gets a broad pool of light instead of a pinpoint from a lamp touching it
         _torchLight.transform.localPosition = new Vector3(-0.17f, 0.12f, -0.3f);
-        _torchLight.Add(new Light { type = LightType.Spot, intensity = 3.2f, range = 16f, spotAngle = 50f, color = new Color(1f, 0.93f, 0.8f) });
+        Pieces.Torch = _torchLight.Add(new Light { type = LightType.Spot, intensity = 3.2f, range = 16f, spotAngle = 50f, color = new Color(1f, 0.93f, 0.8f) });
 
         _axeHand = Obj("Axe", _hand.transform, active: false);
         _axeHand.transform.localPosition = new Vector3(0.3f, -0.25f, 0.45f);
         var axeModel = PartMaker.Group(_axeHand.transform, "Swing");
         ThingModels.Axe(_kit, axeModel.transform);
+        Pieces.Add(Piece.Axe, axeModel.transform);
         var swing = new AnimationClip("Attack") { length = 0.9f }
             .SetCurve("Swing", TransformProperty.LocalRotation,
                 new Keyframe(0f, Vector3.Zero), new Keyframe(0.25f, new Vector3(-35f, 0, 10f)), new Keyframe(0.5f, new Vector3(80f, 0, -15f)), new Keyframe(0.9f, Vector3.Zero));
@@ -92,6 +94,7 @@ internal sealed partial class HouseBuild
         _sprayInHand = Obj("Spray Can In Hand", _hand.transform, active: false);
         _sprayInHand.transform.localPosition = new Vector3(-0.3f, -0.34f, 0.55f);
         ThingModels.SprayCan(_kit, _sprayInHand.transform);
+        Pieces.Add(Piece.SprayInHand, _sprayInHand.transform);
         _nozzle = Obj("Nozzle", _sprayInHand.transform);
         _nozzle.transform.localPosition = new Vector3(0, 0.2f, 0.03f);
 

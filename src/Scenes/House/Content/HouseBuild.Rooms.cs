@@ -29,6 +29,7 @@ internal sealed partial class HouseBuild
     private void BuildDoors()
     {
         var doors = Obj("Doors");
+        Transform? lockedLeaf = null;
         for (var n = 1; n <= 4; n++)
         {
             var box = _plan.Box($"door_{n}");
@@ -38,7 +39,8 @@ internal sealed partial class HouseBuild
                 // the front door: locked (and padlocked) until lock 2 opens, then the working door takes its place
                 _frontDoorGroup = Obj("Front Door", doors.transform);
                 _lockedFrontDoor = Obj("Locked Front Door", _frontDoorGroup.transform, box.Center with { Y = 0 });
-                var hinge = LeafHinge(_lockedFrontDoor.transform, box, n, out var width, out _);
+                lockedLeaf = LeafHinge(_lockedFrontDoor.transform, box, n, out var width, out _);
+                var hinge = lockedLeaf;
                 DoorModels.Leaf(_kit, hinge, width, HouseShell.DoorHeight - 0.02f, LeafThickness);
                 LeafCollider(hinge.gameObject, width);
                 _padlock2 = Obj("Front Door Padlock", hinge);
@@ -50,6 +52,8 @@ internal sealed partial class HouseBuild
             }
             _doors[n - 1] = Door(doors.transform, n, box, active: true);
         }
+        // the locked leaf is dressed after the working doors
+        if (lockedLeaf is not null) Pieces.Add(Piece.DoorLeaf, lockedLeaf);
     }
 
     /// <summary>
@@ -65,6 +69,7 @@ internal sealed partial class HouseBuild
         Trigger(door, across, new Vector3(0, 1.1f, 0));
         var hinge = LeafHinge(door.transform, box, n, out var width, out var flipped);
         DoorModels.Leaf(_kit, hinge, width, HouseShell.DoorHeight - 0.02f, LeafThickness);
+        Pieces.Add(Piece.DoorLeaf, hinge);
         // the swinging leaf is only drawn: what stops the player is a blocker in the doorway that the
         // animation takes away as the door starts to open and puts back as it shuts, so a leaf never
         // sweeps anyone aside
@@ -120,7 +125,7 @@ internal sealed partial class HouseBuild
         for (var n = 1; n <= 3; n++)
         {
             var box = _plan.Box($"bed_{n}");
-            Furniture($"Bed {n}", box, (t, size) => FurnitureModels.Bed(_kit, t, size), beds.transform, headToWall: true);
+            Furniture($"Bed {n}", Piece.Bed, box, (t, size) => FurnitureModels.Bed(_kit, t, size), beds.transform, headToWall: true);
             var zone = _plan.Box($"bed_zone_{n}");
             Zone($"Bed Zone {n}", tags[n - 1], zone, beds.transform);
             Ring($"Bed Exit {n}", "bed_exit", zone, beds.transform);
@@ -148,6 +153,7 @@ internal sealed partial class HouseBuild
         root.transform.rotation = Rotation.Euler(0, front, 0);
         var local = PartMaker.Group(root.transform, "Model", new Vector3(-size.X / 2, 0, -size.Z / 2));
         DoorModels.WardrobeCarcass(_kit, local.transform, size);
+        Pieces.Add(Piece.Wardrobe, local.transform);
         // back, sides and top are solid; the front stands open behind the doors
         var (w, h, d) = (size.X, size.Y, size.Z);
         void Wall(string name, Vector3 min, Vector3 max)
@@ -170,6 +176,7 @@ internal sealed partial class HouseBuild
             Trigger(door, new Vector3(doorW, 2.2f, 1.0f), new Vector3(0, 1.1f, 0.55f));
             var hinge = PartMaker.Group(door.transform, "Hinge", new Vector3(-doorW / 2, 0, 0));
             DoorModels.WardrobeDoor(_kit, hinge.transform, doorW, h - 0.04f);
+            Pieces.Add(Piece.WardrobeDoor, hinge.transform);
             var blocker = Obj("Blocker", door.transform, layer: HouseLayers.Furniture);
             Solid(blocker, new Vector3(doorW - 0.02f, h - 0.2f, 0.06f), new Vector3(0, h / 2, 0.015f));
             var open = new AnimationClip("almari") { length = 1.0f }
@@ -201,13 +208,13 @@ internal sealed partial class HouseBuild
     private void BuildFurniture()
     {
         var furniture = Obj("Furniture");
-        Furniture("Sofa", _plan.Box("sofa_living"), (t, s) => FurnitureModels.Sofa(_kit, t, s), furniture.transform);
-        Furniture("Kitchen Table", _plan.Box("table_kitchen"), (t, s) => FurnitureModels.Table(_kit, t, s), furniture.transform);
-        Furniture("Desk", _plan.Box("desk_study"), (t, s) => FurnitureModels.Table(_kit, t, s, Finish.PaintedWood), furniture.transform);
-        Furniture("Bath", _plan.Box("tub_bathroom"), (t, s) => FurnitureModels.Tub(_kit, t, s), furniture.transform);
-        Furniture("Crates", _plan.Box("crates_store"), (t, s) => FurnitureModels.Crates(_kit, t, s), furniture.transform);
-        Furniture("Dresser", _plan.Box("dresser_west"), (t, s) => FurnitureModels.Cabinet(_kit, t, s), furniture.transform);
-        Furniture("Hall Table", _plan.Box("hall_table"), (t, s) => FurnitureModels.Table(_kit, t, s), furniture.transform);
-        Furniture("Kitchen Counter", _plan.Box("kitchen_counter"), (t, s) => FurnitureModels.Cabinet(_kit, t, s), furniture.transform);
+        Furniture("Sofa", Piece.Sofa, _plan.Box("sofa_living"), (t, s) => FurnitureModels.Sofa(_kit, t, s), furniture.transform);
+        Furniture("Kitchen Table", Piece.KitchenTable, _plan.Box("table_kitchen"), (t, s) => FurnitureModels.Table(_kit, t, s), furniture.transform);
+        Furniture("Desk", Piece.Desk, _plan.Box("desk_study"), (t, s) => FurnitureModels.Table(_kit, t, s, Finish.PaintedWood), furniture.transform);
+        Furniture("Bath", Piece.Bath, _plan.Box("tub_bathroom"), (t, s) => FurnitureModels.Tub(_kit, t, s), furniture.transform);
+        Furniture("Crates", Piece.Crates, _plan.Box("crates_store"), (t, s) => FurnitureModels.Crates(_kit, t, s), furniture.transform);
+        Furniture("Dresser", Piece.Dresser, _plan.Box("dresser_west"), (t, s) => FurnitureModels.Cabinet(_kit, t, s), furniture.transform);
+        Furniture("Hall Table", Piece.HallTable, _plan.Box("hall_table"), (t, s) => FurnitureModels.Table(_kit, t, s), furniture.transform);
+        Furniture("Kitchen Counter", Piece.Counter, _plan.Box("kitchen_counter"), (t, s) => FurnitureModels.Cabinet(_kit, t, s), furniture.transform);
     }
 }

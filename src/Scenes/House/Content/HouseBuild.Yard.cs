@@ -31,9 +31,10 @@ internal sealed partial class HouseBuild
             _pumpkins[i] = Obj($"Pumpkin {i + 1}", yard.transform, at.Position, active: false);
             _pumpkins[i].transform.rotation = Rotation.Euler(0, 180, 0);
             ThingModels.Pumpkin(_kit, _pumpkins[i].transform);
+            Pieces.Add(Piece.Pumpkin, _pumpkins[i].transform);
             var glow = Obj("Glow", _pumpkins[i].transform);
             glow.transform.localPosition = new Vector3(0, 0.2f, 0.3f);
-            glow.Add(new Light { type = LightType.Point, intensity = 0.8f, range = 3f, color = new Color(1f, 0.55f, 0.15f) });
+            Pieces.Glows.Add(glow.Add(new Light { type = LightType.Point, intensity = 0.8f, range = 3f, color = new Color(1f, 0.55f, 0.15f) }));
         }
         _goal = Zone("Gate", "success", _plan.Box("goal"), yard.transform);
 
@@ -51,6 +52,7 @@ internal sealed partial class HouseBuild
         var portrait = _plan.Point("portrait");
         var hang = Obj("Portrait", yard.transform, OnWall(portrait, 0.03f));
         ThingModels.Frame(_kit, hang.transform, PartMaker.Yaw(portrait.Facing), 0.7f, 0.9f);
+        Pieces.Add(Piece.Portrait, hang.transform);
         _portraitFace = Obj("Portrait Eyes", hang.transform);
         _portraitFace.transform.localPosition = Direction(portrait.Facing) * 0.06f + new Vector3(0, 0.06f, 0);
         _kit.Box(_portraitFace.transform, "Eye", Geometry.Finish.Glow, new Vector3(-0.04f, 0, 0), new Vector3(-0.015f, 0.015f, 0.01f));

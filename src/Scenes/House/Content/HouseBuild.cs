@@ -35,6 +35,9 @@ internal sealed partial class HouseBuild
     /// <summary>The level whose set-up the scene was built for (the opening is there only in level 1).</summary>
     public int Level => _level;
 
+    /// <summary>What the builder made in plain shapes, for the dressing.</summary>
+    public PlainPieces Pieces { get; } = new();
+
     public void Build()
     {
         // made first, filled in last: the player's creation step must run before any other
@@ -54,6 +57,13 @@ internal sealed partial class HouseBuild
         BuildLights();
         if (_opening) BuildOpening();
         Wire();
+        Pieces.Player = _player;
+        Pieces.Ghost = _ghost;
+        Pieces.Eye = _camera;
+        Pieces.Figures.Add((_ghost, true));
+        Pieces.Figures.Add((_yardGhost, true));
+        if (_storyGhost is not null) Pieces.Figures.Add((_storyGhost, true));
+        Pieces.Figures.Add((_stalker, false));
     }
 
     // ---- helpers shared by the parts ----
@@ -173,7 +183,7 @@ internal sealed partial class HouseBuild
     /// A piece of furniture filling a plan box: the model built facing away from the wall behind
     /// it, with one solid collider on the furniture layer.
     /// </summary>
-    private GameObject Furniture(string name, PlanBox box, Action<Transform, Vector3> model, Transform? parent = null, bool solid = true, bool headToWall = false)
+    private GameObject Furniture(string name, Piece piece, PlanBox box, Action<Transform, Vector3> model, Transform? parent = null, bool solid = true, bool headToWall = false)
     {
         var back = BackFacing(box, headToWall);
         var front = (back + 180f) % 360f;
@@ -184,6 +194,7 @@ internal sealed partial class HouseBuild
         go.transform.rotation = Rotation.Euler(0, front, 0);
         var body = PartMaker.Group(go.transform, "Model", new Vector3(-size.X / 2, 0, -size.Z / 2));
         model(body.transform, size);
+        Pieces.Add(piece, body.transform);
         if (solid) Solid(go, size, new Vector3(0, size.Y / 2, 0));
         return go;
     }
