@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hushwood.Platform.Core;
+using Hushwood.Platform.Input;
 using Hushwood.Platform.Rendering;
 using Hushwood.Platform.UI;
 using Raylib_cs;
@@ -298,13 +299,40 @@ internal sealed unsafe class UiPainter : IDisposable
         if (d.Label is null) return;
         var a = d.Color.a * (d.Dim ? 0.5f : 1f);
         var r = R(d.Rect);
-        Raylib.DrawRectangleRounded(r, 0.35f, 6, ToRl(new PColor(0.04f, 0.035f, 0.03f, 0.92f * a)));
-        Raylib.DrawRectangleRoundedLinesEx(r, 0.35f, 6, MathF.Max(1f, d.Rect.height / 14f), ToRl(new PColor(0.78f, 0.7f, 0.55f, a)));
+        if (FaceColour(d.Glyph) is { } face)
+        {
+            // a face button: a dark disc ringed and lettered in the button's colour
+            var centre = new Vector2(d.Rect.x + d.Rect.width / 2, d.Rect.y + d.Rect.height / 2);
+            var radius = d.Rect.height / 2;
+            Raylib.DrawCircleV(centre, radius, ToRl(new PColor(0.05f, 0.05f, 0.05f, 0.95f * a)));
+            Raylib.DrawRing(centre, radius - MathF.Max(1.5f, radius / 6f), radius, 0, 360, 24, ToRl(face with { a = a }));
+            GlyphText(d, face with { a = a });
+            return;
+        }
+        var roundness = d.Glyph == PadButton.None ? 0.35f : 0.8f;
+        Raylib.DrawRectangleRounded(r, roundness, 6, ToRl(new PColor(0.04f, 0.035f, 0.03f, 0.92f * a)));
+        Raylib.DrawRectangleRoundedLinesEx(r, roundness, 6, MathF.Max(1f, d.Rect.height / 14f), ToRl(new PColor(0.78f, 0.7f, 0.55f, a)));
+        GlyphText(d, new PColor(0.95f, 0.9f, 0.8f, a));
+    }
+
+    // the usual colours of the four face buttons
+    private static PColor? FaceColour(PadButton b) => b switch
+    {
+        PadButton.A => new PColor(0.35f, 0.8f, 0.35f),
+        PadButton.B => new PColor(0.9f, 0.3f, 0.25f),
+        PadButton.X => new PColor(0.3f, 0.55f, 0.95f),
+        PadButton.Y => new PColor(0.95f, 0.8f, 0.25f),
+        _ => null,
+    };
+
+    private void GlyphText(UiDraw d, PColor colour)
+    {
+        if (d.Label is null) return;
         var (font, px) = _fonts.Get(d.Rect.height * 0.62f, true);
         var spacing = _fonts.Spacing(font, px);
         var size = new Vector2(Measure(d.Label, d.Rect.height * 0.62f, true), px);
         var pos = new Vector2(MathF.Round(d.Rect.x + (d.Rect.width - size.X) / 2), MathF.Round(d.Rect.y + (d.Rect.height - size.Y) / 2));
-        Text(font, d.Label, pos, px, spacing, ToRl(new PColor(0.95f, 0.9f, 0.8f, a)));
+        Text(font, d.Label, pos, px, spacing, ToRl(colour));
     }
 
     public void Dispose() => _textures.Dispose();

@@ -1,4 +1,5 @@
 using Hushwood.Platform.Core;
+using Hushwood.Platform.Input;
 using Hushwood.Platform.Rendering;
 
 namespace Hushwood.Platform.UI;
@@ -45,6 +46,8 @@ public struct UiDraw
 
     public string? Label;
     public bool Dim;
+    /// <summary>A key cap that shows a pad button instead of a key (drawn in the button's own look).</summary>
+    public PadButton Glyph;
 
     public static UiDraw Box(Rect r, Color c, Rect? clip = null) =>
         new() { Kind = UiDrawKind.Image, Rect = r, Color = c, Clip = clip, Uv = new Rect(0, 0, 1, 1), Amount = 1 };

@@ -118,6 +118,11 @@ public sealed class UiSystem : SceneSystem
     internal UiTree Layout(List<UiDraw>? draws = null)
     {
         _tree.Focus = _focus.Shown ? _focus.Focused : null;
+        if (Scene.Engine is { } engine)
+        {
+            _tree.PadPrompts = engine.Context.Input.LastDevice == InputKind.Pad;
+            _tree.Menus = engine.Context.Keys.PointerVisible;
+        }
         _tree.Build(CanvasesBottomFirst(), draws);
         return _tree;
     }

@@ -24,6 +24,12 @@ internal sealed class UiTree
     private int _height;
     private Canvas _canvas = null!;
 
+    /// <summary>Key caps show pad buttons (the pad was used last); <see cref="Menus"/> says which set.</summary>
+    public bool PadPrompts { get; set; }
+
+    /// <summary>A menu or panel is up (the pointer shows).</summary>
+    public bool Menus { get; set; }
+
     /// <summary>The control to draw the focus ring round, if any.</summary>
     public Selectable? Focus { get; set; }
 
@@ -259,17 +265,25 @@ internal sealed class UiTree
     {
         if (_draws is null || alpha <= 0f) return;
         if (s.Key == KeyCode.None && s.SecondKey == KeyCode.None) return;
-        var label = s.BadgeLabel;
+        var glyph = PadButton.None;
+        if (PadPrompts)
+        {
+            glyph = PadGlyphs.For(s.Key, Menus);
+            if (glyph == PadButton.None) glyph = PadGlyphs.For(s.SecondKey, Menus);
+            // no button stands for this key: the focus reaches the control
+            if (glyph == PadButton.None) return;
+        }
+        var label = glyph == PadButton.None ? s.BadgeLabel : PadGlyphs.Label(glyph);
         var h = Math.Clamp(screen.height * 0.42f, 14f, 34f);
         if (s is Slider or Scrollbar) h = Math.Clamp(MathF.Min(screen.height, screen.width) * 1.2f, 14f, 20f);
-        var w = MathF.Max(h, label.Length * h * 0.38f + h * 0.6f);
+        var w = glyph is PadButton.A or PadButton.B or PadButton.X or PadButton.Y ? h : MathF.Max(h, label.Length * h * 0.38f + h * 0.6f);
         // on a button the cap sits on its top-right corner; a bar has it just past its end
         var r = s is Slider or Scrollbar
             ? new Rect(screen.xMax + h * 0.3f, screen.center.Y - h / 2, w, h)
             : new Rect(screen.xMax - w * 0.8f, screen.y - h * 0.3f, w, h);
         _badges.Add(new UiDraw
         {
-            Kind = UiDrawKind.Badge, Rect = r, Label = label, Clip = clip, Dim = !s.IsInteractable(),
+            Kind = UiDrawKind.Badge, Rect = r, Label = label, Clip = clip, Dim = !s.IsInteractable(), Glyph = glyph,
             Color = new Color(1, 1, 1, alpha),
         });
     }

@@ -131,4 +131,24 @@ public class FocusTests
         rig.Harness.Step();
         Assert.Null(Ui(rig).Focused);
     }
+
+    [Fact]
+    public void once_the_pad_is_used_the_caps_show_its_buttons_and_the_ring_is_drawn()
+    {
+        var (rig, _, _) = Menu();
+        using var _rig = rig;
+        string[] Caps() => ((GuiPass)rig.Harness.Engine.Gui!).Draws.Where(d => d.Kind == UiDrawKind.Badge).Select(d => d.Label!).OrderBy(l => l).ToArray();
+        Assert.Equal(new[] { "Enter", "Esc" }, Caps());
+        Pad(rig, PadButton.Up);
+        Assert.Equal(new[] { "A", "B" }, Caps());
+        var ring = ((GuiPass)rig.Harness.Engine.Gui!).Draws.Where(d => d.Color == new Color(1f, 0.86f, 0.45f, 0.95f)).ToArray();
+        Assert.Equal(4, ring.Length);
+        var focused = Ui(rig).Focusable.Single(c => ReferenceEquals(c.Selectable, Ui(rig).Focused)).Screen;
+        Assert.All(ring, r => Assert.False(focused.Contains(r.Rect.center), "the ring lies round the control, not over it"));
+
+        // in play a cap shows the button that stands for its key
+        Assert.Equal(PadButton.A, PadGlyphs.For(KeyCode.E, menus: false));
+        Assert.Equal(PadButton.Start, PadGlyphs.For(KeyCode.Escape, menus: false));
+        Assert.Equal(PadButton.None, PadGlyphs.For(KeyCode.T, menus: false));
+    }
 }
