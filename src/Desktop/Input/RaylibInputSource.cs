@@ -36,8 +36,6 @@ internal sealed class RaylibInputSource : IInputSource
         public readonly bool[] TriggerMoved = new bool[2];
     }
 
-    public bool Captured => _captured;
-
     public void Feed(InputDevice device, double frameStart)
     {
         var focused = Raylib.IsWindowFocused();

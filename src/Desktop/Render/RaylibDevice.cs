@@ -49,10 +49,6 @@ internal sealed unsafe partial class RaylibDevice : IGraphicsDevice, IDisposable
 
     public ShaderLibrary Shaders { get; }
 
-    /// <summary>Meshes and textures with GPU copies now (a test can watch them being freed).</summary>
-    public int LiveMeshes => _meshes.Count;
-    public int LiveTextures => _textures.Count;
-
     public void BeginPass(in RenderPass pass)
     {
         Rlgl.DrawRenderBatchActive();

@@ -29,8 +29,6 @@ internal sealed class UiFonts : IDisposable
         else Log.Info($"UI font: {_regular}");
     }
 
-    public bool HasFace => _regular is not null;
-
     /// <summary>A font for drawing at a pixel size, and the size to pass raylib.</summary>
     public (Font Font, float Size) Get(float pixelSize, bool bold)
     {

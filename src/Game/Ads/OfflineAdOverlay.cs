@@ -37,8 +37,6 @@ public sealed class OfflineAdOverlay : Behaviour
 
     public bool FullScreenShown => _fullScreen && _fullScreen.activeSelf;
 
-    public bool RewardedShown => FullScreenShown && _rewarded;
-
     internal static OfflineAdOverlay Create(Action<string> deliver)
     {
         var bannerCanvas = Ui.Canvas("Offline Ads", 900);

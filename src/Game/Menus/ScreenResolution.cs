@@ -48,5 +48,4 @@ public sealed class ScreenResolution : Behaviour
 public static class SleepTimeout
 {
     public const int NeverSleep = -1;
-    public const int SystemSetting = -2;
 }

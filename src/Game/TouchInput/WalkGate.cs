@@ -14,8 +14,6 @@ public sealed class WalkGate : Behaviour
 
     private bool _heldBack;
 
-    public bool HoldsPlayer => _heldBack;
-
     // after every frame's handlers, so a joystick hidden this frame holds the player from the next one
     protected override void LateUpdate()
     {

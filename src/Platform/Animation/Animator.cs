@@ -29,8 +29,6 @@ public sealed class Animator : Behaviour
     /// <summary>Playback rate of every state.</summary>
     public float speed { get; set; } = 1f;
 
-    public bool IsInTransition => _fromState is not null;
-
     /// <summary>How far through its clip the current state is (1 = at its end, more when looping).</summary>
     public float NormalizedTime
     {

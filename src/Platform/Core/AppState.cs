@@ -11,8 +11,6 @@ public sealed class AppState
     /// <summary>The folder of files packaged with the game.</summary>
     public string StreamingAssetsPath { get; set; } = Path.Combine(AppContext.BaseDirectory, "assets");
 
-    public int TargetFrameRate { get; set; } = -1;
-
     /// <summary>Opens a link with the system's opener; the host decides how (and tests record it).</summary>
     public Action<string>? UrlOpener { get; set; }
 
@@ -21,23 +19,16 @@ public sealed class AppState
 
     /// <summary>What the graphics device can do; the backend fills it in.</summary>
     public bool SupportsImageEffects { get; set; } = true;
-    public bool SupportsRenderTextures { get; set; } = true;
-    public bool SupportsCubemaps { get; set; } = true;
     public string GraphicsDeviceName { get; set; } = "headless";
-    public int MaxTextureSize { get; set; } = 4096;
 
     internal void CopyFrom(AppState other)
     {
         BuiltInFiles = other.BuiltInFiles;
         SupportsImageEffects = other.SupportsImageEffects;
-        SupportsRenderTextures = other.SupportsRenderTextures;
-        SupportsCubemaps = other.SupportsCubemaps;
         GraphicsDeviceName = other.GraphicsDeviceName;
-        MaxTextureSize = other.MaxTextureSize;
         Platform = other.Platform;
         PersistentDataPath = other.PersistentDataPath;
         StreamingAssetsPath = other.StreamingAssetsPath;
-        TargetFrameRate = other.TargetFrameRate;
         UrlOpener = other.UrlOpener;
     }
 

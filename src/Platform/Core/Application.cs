@@ -26,8 +26,6 @@ public static class Application
 
     public static bool isMobilePlatform => platform is RuntimePlatform.Android or RuntimePlatform.IPhonePlayer;
 
-    public static int targetFrameRate { get => S.TargetFrameRate; set => S.TargetFrameRate = value; }
-
     /// <summary>Opens a link with the system's opener; the host decides how (and tests record it).</summary>
     public static Action<string>? UrlOpener { get => S.UrlOpener; set => S.UrlOpener = value; }
 

@@ -82,15 +82,11 @@ public abstract class Behaviour : Component
 
     public void StopCoroutine(string methodName) => OwnEngine?.Routines.StopByName(this, methodName);
 
-    public void StopAllCoroutines() => OwnEngine?.Routines.StopAll(this);
-
     /// <summary>Schedules the named operation of this component to run once after a delay of game time.</summary>
     public void Invoke(string methodName, float delay) =>
         OwnEngine?.Scheduler.Add(this, methodName, delay);
 
     public bool IsInvoking(string methodName) => OwnEngine?.Scheduler.IsPending(this, methodName) ?? false;
-
-    public void CancelInvoke(string methodName) => OwnEngine?.Scheduler.Cancel(this, methodName);
 
     internal void ResetLifecycle()
     {

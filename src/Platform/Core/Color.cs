@@ -23,8 +23,6 @@ public readonly record struct Color(float r, float g, float b, float a = 1f)
         return new(a.r + (b.r - a.r) * t, a.g + (b.g - a.g) * t, a.b + (b.b - a.b) * t, a.a + (b.a - a.a) * t);
     }
 
-    public Color WithAlpha(float alpha) => this with { a = alpha };
-
     public static Color operator *(Color c, float k) => new(c.r * k, c.g * k, c.b * k, c.a * k);
     public static Color operator *(Color x, Color y) => new(x.r * y.r, x.g * y.g, x.b * y.b, x.a * y.a);
 

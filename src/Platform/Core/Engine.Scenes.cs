@@ -135,6 +135,4 @@ public sealed partial class Engine
     /// <summary>How many scenes have come alive in this engine (a host's clock leaves their building out of the next frame).</summary>
     public long ScenesActivated { get; private set; }
 
-    /// <summary>True while an asynchronous load is still building or held back.</summary>
-    public bool IsLoading => _asyncLoads.Count > 0 || _pendingLoad is not null;
 }

@@ -37,22 +37,6 @@ public readonly record struct LayerMask(int value)
         lock (Names) return Array.IndexOf(Names, name);
     }
 
-    public static string LayerToName(int layer)
-    {
-        lock (Names) return layer is >= 0 and < 32 ? Names[layer] ?? "" : "";
-    }
-
-    public static int GetMask(params string[] names)
-    {
-        var mask = 0;
-        foreach (var n in names)
-        {
-            var i = NameToLayer(n);
-            if (i >= 0) mask |= 1 << i;
-        }
-        return mask;
-    }
-
     public bool Contains(int layer) => layer is >= 0 and < 32 && (value & (1 << layer)) != 0;
 
     public static implicit operator int(LayerMask m) => m.value;

@@ -58,8 +58,6 @@ public static class GameRandom
 
     private static RandomGenerator Current => _override ?? EngineContext.Running.Random;
 
-    public static void InitState(int seed) => EngineContext.Running.Random = new RandomGenerator(seed);
-
     public static float value => Current.Value();
 
     public static float Range(float min, float max) => Current.Range(min, max);

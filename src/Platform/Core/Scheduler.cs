@@ -34,12 +34,6 @@ internal sealed class Scheduler
     public int PendingCount(Behaviour target, string method) =>
         _pending.Count(p => !p.Cancelled && ReferenceEquals(p.Target, target) && p.Method == method);
 
-    public void Cancel(Behaviour target, string method)
-    {
-        foreach (var p in _pending)
-            if (ReferenceEquals(p.Target, target) && p.Method == method) p.Cancelled = true;
-    }
-
     public void DropDestroyed() => _pending.RemoveAll(p => p.Cancelled || p.Target.IsDestroyed);
 
     /// <summary>Collects the calls that are due now and were requested before this point.</summary>

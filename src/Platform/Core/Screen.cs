@@ -18,8 +18,6 @@ public static class Screen
     /// <summary>Sleep time-out in seconds; -1 never sleeps.</summary>
     public static int sleepTimeout { get => S.SleepTimeout; set => S.SleepTimeout = value; }
 
-    public static float dpi { get => S.Dpi; set => S.Dpi = value; }
-
     public static int WindowWidth => S.WindowWidth;
 
     public static int WindowHeight => S.WindowHeight;

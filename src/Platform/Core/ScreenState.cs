@@ -27,10 +27,8 @@ public sealed class ScreenState
 
     public bool FullScreen { get; set; }
 
-    /// <summary>Sleep time-out in seconds; -1 never sleeps.</summary>
+    /// <summary>Sleep time-out in seconds; -1 never sleeps, -2 (the default) keeps the system's setting.</summary>
     public int SleepTimeout { get; set; } = -2;
-
-    public float Dpi { get; set; } = 96f;
 
     public int WindowWidth => _windowWidth;
 
@@ -71,6 +69,5 @@ public sealed class ScreenState
         _scale = other._scale;
         FullScreen = other.FullScreen;
         SleepTimeout = other.SleepTimeout;
-        Dpi = other.Dpi;
     }
 }

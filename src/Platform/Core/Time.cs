@@ -21,8 +21,6 @@ public static class Time
 
     public static float time => (float)C.GameTimeDouble;
 
-    public static float fixedTime => (float)C.FixedTimeDouble;
-
     public static float unscaledTime => (float)C.RealTimeDouble;
 
     public static float realtimeSinceStartup => (float)C.RealTimeDouble;

@@ -103,8 +103,6 @@ public sealed class Transform : Component
         }
     }
 
-    public Matrix4x4 worldToLocalMatrix => Matrix4x4.Invert(localToWorldMatrix, out var inv) ? inv : Matrix4x4.Identity;
-
     public Vector3 TransformPoint(Vector3 p)
     {
         var v = Vector3.Transform(p * _localScale, _localRotation) + _localPosition;
@@ -119,8 +117,6 @@ public sealed class Transform : Component
     }
 
     public Vector3 TransformDirection(Vector3 d) => Vector3.Transform(d, rotation);
-
-    public Vector3 InverseTransformDirection(Vector3 d) => Vector3.Transform(d, Quaternion.Inverse(rotation));
 
     public Vector3 TransformVector(Vector3 v) => TransformPoint(v) - TransformPoint(Vector3.Zero);
 
@@ -154,9 +150,6 @@ public sealed class Transform : Component
         rotation = r;
     }
 
-    public void Translate(Vector3 delta, bool relativeToSelf = true) =>
-        position += relativeToSelf ? TransformDirection(delta) : delta;
-
     public void Rotate(Vector3 eulers, bool relativeToSelf = true)
     {
         var q = Rotation.Euler(eulers);
@@ -165,13 +158,6 @@ public sealed class Transform : Component
     }
 
     public void Rotate(float x, float y, float z) => Rotate(new Vector3(x, y, z));
-
-    public void RotateAround(Vector3 point, Vector3 axis, float degrees)
-    {
-        var q = Rotation.AngleAxis(degrees, axis);
-        position = point + Vector3.Transform(position - point, q);
-        rotation = q * rotation;
-    }
 
     public void LookAt(Vector3 target) => LookAt(target, Vector3.UnitY);
 
@@ -205,8 +191,6 @@ public sealed class Transform : Component
             if (p == other) return true;
         return false;
     }
-
-    public int GetSiblingIndex() => _parent?._children.IndexOf(this) ?? 0;
 
     internal void DetachForDestroy()
     {

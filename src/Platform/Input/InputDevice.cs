@@ -65,11 +65,6 @@ public sealed class InputDevice
         if (Fingers.ContainsKey(id)) FingersLifted.Add(id);
     }
 
-    public bool IsFingerDown(int id) => Fingers.ContainsKey(id) && !FingersLifted.Contains(id);
-
-    /// <summary>Sets an analogue axis such as "Gamepad LeftX" (-1 to 1).</summary>
-    public void SetAxis(string name, float value) => Axes[name] = value;
-
     /// <summary>A pad button went down or up; pads outside 0 to <see cref="MaxPads"/> − 1 are ignored.</summary>
     public void SetPadButton(int pad, PadButton button, bool down)
     {

@@ -69,9 +69,6 @@ public sealed class InputSnapshot
     /// <summary>The device the player touched last: prompts show its buttons.</summary>
     public InputKind LastDevice { get; private set; } = InputKind.KeyboardMouse;
 
-    /// <summary>A pad button held on any pad (a trigger counts when pulled past its press point).</summary>
-    public bool GetPadButton(PadButton button) => _padHeld.Contains(button);
-
     public bool GetPadButtonDown(PadButton button) => _padDown.Contains(button);
 
     public bool GetPadButtonUp(PadButton button) => _padUp.Contains(button);

@@ -31,9 +31,6 @@ public abstract class Collider : Behaviour
     /// <summary>The layer of the collider's object.</summary>
     public int layer => gameObject.layer;
 
-    /// <summary>The rigid body this collider rides on, if any.</summary>
-    public Rigidbody? attachedRigidbody => Body?.Owner ?? FindRigidbody();
-
     /// <summary>The world-space box around the collider as the physics sees it (empty when not in the world).</summary>
     public Rendering.Bounds bounds
     {

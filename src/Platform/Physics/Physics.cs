@@ -18,7 +18,6 @@ public static class Physics
 
     public const int DefaultRaycastLayers = ~(1 << 2);
     public const int AllLayers = -1;
-    public const int IgnoreRaycastLayer = 1 << 2;
 
     /// <summary>Makes colliders on two layers pass through each other (or meet again), for contacts, triggers and character moves.</summary>
     public static void IgnoreLayerCollision(int layer1, int layer2, bool ignore = true)
@@ -33,9 +32,6 @@ public static class Physics
         Diagnostics.Log.Error($"{caller}: layers {layer1} and {layer2} must be 0 to 31");
         return false;
     }
-
-    public static bool GetIgnoreLayerCollision(int layer1, int layer2) =>
-        layer1 is >= 0 and <= 31 && layer2 is >= 0 and <= 31 && S.Layers.Ignores(layer1, layer2);
 
     /// <summary>The layers that colliders on <paramref name="layer"/> meet.</summary>
     public static int GetLayerCollisionMask(int layer) => layer is >= 0 and <= 31 ? S.Layers.MaskOf(layer) : 0;

@@ -12,7 +12,6 @@ public enum QueryTriggerInteraction { UseGlobal, Ignore, Collide }
 public readonly record struct RaycastHit(Collider collider, Vector3 point, Vector3 normal, float distance)
 {
     public Core.Transform transform => collider.transform;
-    public Rigidbody? rigidbody => collider.attachedRigidbody;
 }
 
 /// <summary>Which sides a character controller's move touched.</summary>

@@ -56,17 +56,6 @@ public sealed class Rigidbody : Behaviour
         }
     }
 
-    /// <summary>Radians per second about each world axis.</summary>
-    public Vector3 angularVelocity
-    {
-        get => Body is { } b ? b.Body.AngularVelocity.ToNumerics() : _angularVelocity;
-        set
-        {
-            _angularVelocity = value;
-            if (Body is { IsDynamic: true } b) b.Body.AngularVelocity = value.ToJ();
-        }
-    }
-
     /// <summary>Where forces act and about which point the body turns: the object's position.</summary>
     public Vector3 worldCenterOfMass => Body is { } b ? b.Body.Position.ToNumerics() : transform.position;
 
@@ -77,8 +66,6 @@ public sealed class Rigidbody : Behaviour
     public void AddForce(float x, float y, float z, ForceMode mode = ForceMode.Force) => AddForce(new Vector3(x, y, z), mode);
 
     public void AddTorque(Vector3 torque, ForceMode mode = ForceMode.Force) => Accumulate(ref _angular, torque, mode);
-
-    public void AddRelativeForce(Vector3 force, ForceMode mode = ForceMode.Force) => AddForce(transform.TransformDirection(force), mode);
 
     /// <summary>
     /// A push away from <paramref name="position"/> towards the body's centre, weakening linearly to

@@ -60,17 +60,6 @@ public sealed class Camera : Behaviour
         }
     }
 
-    /// <summary>The enabled cameras in drawing order (by depth; equal depths in the order they were enabled).</summary>
-    public static Camera[] allCameras
-    {
-        get
-        {
-            var list = new List<Camera>();
-            CollectInDrawOrder(EngineContext.Running, list);
-            return list.ToArray();
-        }
-    }
-
     public static int allCamerasCount
     {
         get
@@ -153,8 +142,6 @@ public sealed class Camera : Behaviour
         }
     }
 
-    public Matrix4x4 cameraToWorldMatrix => Matrix4x4.Invert(worldToCameraMatrix, out var m) ? m : Matrix4x4.Identity;
-
     /// <summary>World to clip space: <c>worldToCameraMatrix * projectionMatrix</c> in row-vector form.</summary>
     public Matrix4x4 viewProjectionMatrix => worldToCameraMatrix * projectionMatrix;
 
@@ -165,8 +152,6 @@ public sealed class Camera : Behaviour
     }
 
     private Matrix4x4? _projectionOverride;
-
-    public void ResetProjectionMatrix() => _projectionOverride = null;
 
     private Matrix4x4 BuildProjection()
     {
@@ -199,12 +184,6 @@ public sealed class Camera : Behaviour
         return new Vector3((ndc.X + 1) / 2 * pixelWidth, (ndc.Y + 1) / 2 * pixelHeight, -view.Z);
     }
 
-    public Vector3 WorldToViewportPoint(Vector3 p)
-    {
-        var s = WorldToScreenPoint(p);
-        return new Vector3(s.X / pixelWidth, s.Y / pixelHeight, s.Z);
-    }
-
     /// <summary>A ray from the camera through a screen point (pixels from the bottom-left).</summary>
     public Ray ScreenPointToRay(Vector3 screen)
     {
@@ -219,8 +198,6 @@ public sealed class Camera : Behaviour
         var dir = Vector3.Normalize(new Vector3(b.X, b.Y, b.Z) - origin);
         return new Ray(origin, dir);
     }
-
-    public Ray ViewportPointToRay(Vector3 viewport) => ScreenPointToRay(new Vector3(viewport.X * pixelWidth, viewport.Y * pixelHeight, 0));
 
     /// <summary>Screen point (z = distance in front of the camera) to a world point.</summary>
     public Vector3 ScreenToWorldPoint(Vector3 screen)

@@ -75,8 +75,6 @@ public sealed class Material : EngineObject
         if (k is not null && _keywords.Remove(k)) { KeywordVersion++; Bump(); }
     }
 
-    public bool IsKeywordEnabled(string k) => _keywords.Contains(k);
-
     public string[] shaderKeywords
     {
         get => _keywords.ToArray();

@@ -53,9 +53,6 @@ public sealed class RenderTexture : Texture
     /// <summary>True for the pipeline's stand-in for the frame (it has no storage of its own).</summary>
     public bool IsFrameStandIn() => IsFrame;
 
-    /// <summary>True once the backend has made its storage, until <see cref="Release"/>.</summary>
-    public bool IsCreated() => DeviceHandle is not null;
-
     public bool Create()
     {
         Changed();

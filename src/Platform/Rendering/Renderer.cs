@@ -41,10 +41,6 @@ public class Renderer : Behaviour
     /// <summary>The material of sub-mesh <paramref name="index"/> (the shared object, not a copy).</summary>
     public Material? GetSharedMaterial(int index) => _materials[index];
 
-    public bool castShadows { get; set; } = true;
-
-    public bool receiveShadows { get; set; } = true;
-
     /// <summary>Static geometry never moves; it may be merged with others that share its material when the scene starts.</summary>
     public bool isStatic { get; set; }
 

@@ -34,10 +34,7 @@ public static class SystemInfo
     private static AppState S => EngineContext.Running.App;
 
     public static bool supportsImageEffects { get => S.SupportsImageEffects; set => S.SupportsImageEffects = value; }
-    public static bool supportsRenderTextures { get => S.SupportsRenderTextures; set => S.SupportsRenderTextures = value; }
-    public static bool supportsCubemaps { get => S.SupportsCubemaps; set => S.SupportsCubemaps = value; }
     public static string graphicsDeviceName { get => S.GraphicsDeviceName; set => S.GraphicsDeviceName = value; }
-    public static int maxTextureSize { get => S.MaxTextureSize; set => S.MaxTextureSize = value; }
 }
 
 /// <summary>Image operations the renderer provides.</summary>

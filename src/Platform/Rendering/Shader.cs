@@ -20,8 +20,5 @@ public sealed class Shader
     /// <summary>The backend tells which names have programs (and marks the ones already found).</summary>
     public static void SetCatalog(Func<string, bool>? exists) => Core.EngineContext.Running.Shaders.SetCatalog(exists);
 
-    /// <summary>The short name after the "Hushwood/" prefix (the file stem), or the whole name without one.</summary>
-    public string FileStem => name.StartsWith("Hushwood/", StringComparison.Ordinal) ? name["Hushwood/".Length..] : name;
-
     public override string ToString() => name;
 }

@@ -21,7 +21,6 @@ public abstract class Texture : EngineObject
     public abstract int height { get; set; }
     public FilterMode filterMode { get; set; } = FilterMode.Bilinear;
     public TextureWrapMode wrapMode { get; set; } = TextureWrapMode.Repeat;
-    public int anisoLevel { get; set; } = 1;
     public HideFlags hideFlags { get; set; }
 
     /// <summary>Bumped whenever the pixels or the storage settings change, so the backend rebuilds its copy.</summary>

@@ -38,24 +38,7 @@ public sealed class Texture2D : Texture
 
     public Color GetPixel(int x, int y) => Pixels[Math.Clamp(y, 0, _h - 1) * _w + Math.Clamp(x, 0, _w - 1)];
 
-    /// <summary>Samples with bilinear filtering and repeat wrapping, uv in [0, 1].</summary>
-    public Color GetPixelBilinear(float u, float v)
-    {
-        var x = u * _w - 0.5f;
-        var y = v * _h - 0.5f;
-        var x0 = (int)MathF.Floor(x);
-        var y0 = (int)MathF.Floor(y);
-        var fx = x - x0;
-        var fy = y - y0;
-        Color At(int px, int py) => Pixels[Wrap(py, _h) * _w + Wrap(px, _w)];
-        var bottom = Color.Lerp(At(x0, y0), At(x0 + 1, y0), fx);
-        var top = Color.Lerp(At(x0, y0 + 1), At(x0 + 1, y0 + 1), fx);
-        return Color.Lerp(bottom, top, fy);
-    }
-
     private static int Wrap(int i, int n) => ((i % n) + n) % n;
-
-    public Color[] GetPixels() => (Color[])Pixels.Clone();
 
     public void SetPixels(Color[] colors)
     {

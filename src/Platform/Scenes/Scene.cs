@@ -36,8 +36,6 @@ public sealed class Scene
 
     public IReadOnlyList<GameObject> Objects => _objects;
 
-    public GameObject[] GetRootGameObjects() => _objects.Where(o => o.transform.parent is null).ToArray();
-
     public IEnumerable<SceneSystem> Systems => _systems.Values;
 
     /// <summary>The scene's instance of a system (physics, navigation, UI…), made on first use.</summary>

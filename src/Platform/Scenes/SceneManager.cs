@@ -17,5 +17,4 @@ public static class SceneManager
 
     public static Scene GetActiveScene() => E.ActiveScene ?? throw new InvalidOperationException("no scene is active");
 
-    public static int sceneCountInBuildSettings => E.Catalog.Count;
 }

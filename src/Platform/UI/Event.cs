@@ -38,8 +38,6 @@ public sealed class Event
 
     public bool isMouse => type is EventType.MouseDown or EventType.MouseUp or EventType.MouseDrag;
 
-    public bool isKey => type is EventType.KeyDown or EventType.KeyUp;
-
     /// <summary>Marks the event handled: later handlers see <see cref="EventType.Used"/>.</summary>
     public void Use()
     {

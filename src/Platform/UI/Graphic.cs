@@ -15,6 +15,4 @@ public abstract class Graphic : Behaviour
     /// <summary>The state tint a selectable on the same object applies (white when none).</summary>
     internal Color StateTint { get; set; } = Color.white;
 
-    /// <summary>Sets the alpha of <see cref="color"/>, keeping the hue.</summary>
-    public void SetAlpha(float a) => color = color.WithAlpha(a);
 }

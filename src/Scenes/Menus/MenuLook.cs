@@ -18,7 +18,6 @@ internal static class MenuLook
     public static readonly Color Bone = new(0.88f, 0.83f, 0.74f);
     public static readonly Color Ash = new(0.55f, 0.52f, 0.5f);
     public static readonly Color Soot = new(0.02f, 0.018f, 0.02f);
-    public static readonly Color Amber = new(0.95f, 0.64f, 0.25f);
 
     public const string GameIdValue = "Hushwood";
 

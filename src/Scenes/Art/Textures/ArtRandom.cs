@@ -26,8 +26,6 @@ internal struct ArtRandom
     /// <summary>An integer in [0, count).</summary>
     public int Int(int count) => count <= 0 ? 0 : (int)(Next() % (ulong)count);
 
-    public bool Chance(float p) => Float() < p;
-
     /// <summary>A new seed for a sub-layer, so adding a layer does not reshuffle the others.</summary>
     public int Fork() => (int)(Next() >> 33);
 }

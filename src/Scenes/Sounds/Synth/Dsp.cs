@@ -111,15 +111,4 @@ internal static class Dsp
         return output;
     }
 
-    /// <summary>Interleaves two channels into one stereo sample array.</summary>
-    public static float[] Interleave(float[] left, float[] right)
-    {
-        var output = new float[left.Length * 2];
-        for (var i = 0; i < left.Length; i++)
-        {
-            output[2 * i] = left[i];
-            output[2 * i + 1] = right[i];
-        }
-        return output;
-    }
 }

@@ -159,9 +159,4 @@ public static class ThingModels
         });
     }
 
-    /// <summary>A splash of blood across the view, for the death zones.</summary>
-    public static void BloodSplash(PartMaker kit, Transform parent)
-    {
-        kit.Box(parent, "Splash", Finish.Blood, new Vector3(-0.2f, -0.12f, 0), new Vector3(0.2f, 0.12f, 0.01f));
-    }
 }
