@@ -1,7 +1,8 @@
 namespace Hushwood.Platform.Input;
 
 /// <summary>
-/// The keys a pad's buttons stand for in play (the components test keys): A use, B spray, X torch,
+/// The keys a pad's buttons stand for in play (the components test keys): A use (and Enter, for a
+/// control on screen during play such as skipping the opening), B spray, X torch,
 /// Y or the right trigger the axe, the left shoulder, stick click or trigger run, Back the guide,
 /// Start pause, the d-pad the arrows. On menus and panels (the pointer shows) no button stands for
 /// a key: they move and press the focus instead.
@@ -11,6 +12,7 @@ public static class PadKeys
     public static readonly IReadOnlyList<(PadButton Button, KeyCode Key)> Play = new[]
     {
         (PadButton.A, KeyCode.E),
+        (PadButton.A, KeyCode.Return),
         (PadButton.B, KeyCode.Space),
         (PadButton.X, KeyCode.F),
         (PadButton.Y, KeyCode.Q),

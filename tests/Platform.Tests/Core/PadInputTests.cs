@@ -33,6 +33,7 @@ public class PadInputTests
             """);
         h.RunUntil(() => snap.GetKeyDown(KeyCode.E), 1f);
         Assert.True(snap.GetKey(KeyCode.E));
+        Assert.True(snap.GetKeyDown(KeyCode.Return), "A also works a control on screen in play (skipping the opening)");
         Assert.Equal(InputKind.Pad, snap.LastDevice);
         h.RunUntil(() => snap.GetKeyUp(KeyCode.E), 1f);
         Assert.False(snap.GetKey(KeyCode.E));
