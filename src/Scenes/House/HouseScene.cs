@@ -19,13 +19,14 @@ public sealed class HouseScene : IGameScene
         HouseLayers.SetCollisionMatrix(context);
         var plan = HousePlan.Load();
         var palette = new SurfacePalette();
-        HouseShell.Build(plan, palette);
+        var shell = HouseShell.Build(plan, palette);
         context.Report(0.4f);
         // the level the player's creation step will copy; the opening belongs to level 1 only
         var level = context.Preferences.GetInt(GameNames.CurrentLevel);
         if (level is < 1 or > 5) Log.Info($"Demo Scene: built for stored level {level}; nothing is set up for it");
         var build = new HouseBuild(plan, palette, level);
         build.Build();
+        build.Pieces.Shell = shell.Root.transform;
         HouseDressing.HouseDresser.Dress(context, palette, plan, build.Pieces);
         context.Report(1f);
     }

@@ -54,7 +54,7 @@ public static class HouseDresser
         var leftPlain = new List<string>();
 
         DressShell(palette);
-        RemapPlainMaterials(scene, palette, kit);
+        RemapPlainMaterials(scene, palette, kit, pieces.Shell);
 
         void SwapAll(Piece piece, Func<ArtLibrary, Model> build, Fit fit = Fit.Box, bool isStatic = false, string? key = null, float turn = 0f)
         {
@@ -210,7 +210,7 @@ public static class HouseDresser
     };
 
     /// <summary>What stays in plain shapes (the shelves, the pit, the well) at least gets the textured stuff it is made of.</summary>
-    private static void RemapPlainMaterials(Scene scene, SurfacePalette palette, ArtLibrary kit)
+    private static void RemapPlainMaterials(Scene scene, SurfacePalette palette, ArtLibrary kit, Transform? shell)
     {
         var map = new Dictionary<Material, Material>();
         foreach (var (finish, look) in Looks)
@@ -218,7 +218,7 @@ public static class HouseDresser
         foreach (var go in scene.Objects)
         {
             var r = go.GetComponent<MeshRenderer>();
-            if (r is null || r.isStatic && go.transform.parent?.name == "House") continue;
+            if (r is null || r.isStatic && shell is not null && go.transform.parent == shell) continue;
             var mats = r.sharedMaterials;
             var changed = false;
             for (var i = 0; i < mats.Length; i++)

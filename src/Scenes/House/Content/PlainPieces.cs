@@ -71,6 +71,9 @@ internal sealed class PlainPieces
 
     public GameObject? Player, Ghost, Eye;
 
+    /// <summary>The shell's root (walls, floors, ceilings), which the house scene builds before the content.</summary>
+    public Transform? Shell;
+
     /// <summary>The torch's beam, in the player's hand.</summary>
     public Light? Torch;
 }
