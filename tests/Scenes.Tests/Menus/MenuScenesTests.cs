@@ -7,8 +7,6 @@ using Hushwood.Platform.UI;
 
 namespace Hushwood.Scenes.Tests.Menus;
 
-/// <summary>Shares the menus' process-wide settings with the other menu runs, so never alongside them.</summary>
-[Collection(MenuRuns.Name)]
 public class MenuScenesTests : IDisposable
 {
     private readonly string _data = Path.Combine(Path.GetTempPath(), "hushwood-menus-" + Guid.NewGuid().ToString("N"));

@@ -10,8 +10,6 @@ using Hushwood.Scenes.Tests.House;
 
 namespace Hushwood.Scenes.Tests.Menus;
 
-/// <summary>Shares the menus' process-wide settings with the other menu runs, so never alongside them.</summary>
-[Collection(MenuRuns.Name)]
 public sealed class SettingsScreenTests : IDisposable
 {
     private readonly UserSettings _saved = UserSettings.Current;

@@ -8,8 +8,6 @@ using Hushwood.Scenes.Tests.House;
 
 namespace Hushwood.Scenes.Tests.Menus;
 
-/// <summary>Shares the menus' process-wide settings with the other menu runs, so never alongside them.</summary>
-[Collection(MenuRuns.Name)]
 public class WholeRunTests : IDisposable
 {
     private readonly string _data = Path.Combine(Path.GetTempPath(), "hushwood-run-" + Guid.NewGuid().ToString("N"));
