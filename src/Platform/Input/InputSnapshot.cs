@@ -28,6 +28,8 @@ public sealed class InputSnapshot
     private Vector2 _leftStick, _rightStick;
     private float _leftTrigger, _rightTrigger;
     private Vector2 _motion;
+    private Vector2 _lookMotion;
+    private Vector2 _lookRate;
     private float _wheel;
     private float _unscaledDelta;
 
@@ -66,6 +68,25 @@ public sealed class InputSnapshot
     /// <summary>How sticks and triggers are read (dead zone, response curve).</summary>
     public PadResponse PadResponse { get; set; } = PadResponse.Default;
 
+    /// <summary>The right stick's look speed as a share of <see cref="PadLookRate"/>.</summary>
+    public float PadLookSpeed { get; set; } = 1f;
+
+    /// <summary>
+    /// How long the look axes take to catch up with the mouse, in seconds (0: raw, the default).
+    /// The motion is delayed, never lost: once the mouse stops, the view ends where raw look would.
+    /// <see cref="mouseDelta"/> stays raw.
+    /// </summary>
+    public float MouseSmoothing { get; set; }
+
+    /// <summary>Takes the player's look and stick settings (read at the start of every frame).</summary>
+    public void Follow(Settings.UserSettings s)
+    {
+        if (PadResponse.DeadZone != s.StickDeadZone || PadResponse.Curve != s.StickCurve)
+            PadResponse = PadResponse with { DeadZone = s.StickDeadZone, Curve = s.StickCurve };
+        PadLookSpeed = s.StickLookSpeed;
+        MouseSmoothing = s.MouseSmoothing;
+    }
+
     /// <summary>The device the player touched last: prompts show its buttons.</summary>
     public InputKind LastDevice { get; private set; } = InputKind.KeyboardMouse;
 
@@ -86,8 +107,8 @@ public sealed class InputSnapshot
     {
         "Horizontal" => Math.Clamp(KeyAxis(KeyCode.D, KeyCode.RightArrow, KeyCode.A, KeyCode.LeftArrow) + _leftStick.X + Dev("Gamepad LeftX"), -1f, 1f),
         "Vertical" => Math.Clamp(KeyAxis(KeyCode.W, KeyCode.UpArrow, KeyCode.S, KeyCode.DownArrow) + _leftStick.Y + Dev("Gamepad LeftY"), -1f, 1f),
-        "Mouse X" => _motion.X * 0.1f + (_rightStick.X + Dev("Gamepad RightX")) * PadLookRate * _unscaledDelta,
-        "Mouse Y" => _motion.Y * 0.1f + (_rightStick.Y + Dev("Gamepad RightY")) * PadLookRate * _unscaledDelta,
+        "Mouse X" => _lookMotion.X * 0.1f + (_rightStick.X + Dev("Gamepad RightX")) * PadLookRate * PadLookSpeed * _unscaledDelta,
+        "Mouse Y" => _lookMotion.Y * 0.1f + (_rightStick.Y + Dev("Gamepad RightY")) * PadLookRate * PadLookSpeed * _unscaledDelta,
         "Mouse ScrollWheel" => _wheel * 0.1f,
         _ => 0f,
     };
@@ -155,6 +176,18 @@ public sealed class InputSnapshot
         _held.UnionWith(_padKeys);
     }
 
+    // the motion as a rate, eased towards the mouse's own with the smoothing's time constant; a menu lets go of what was left
+    private Vector2 SmoothLook(Vector2 motion, float dt, bool menus)
+    {
+        if (MouseSmoothing <= 0f || !float.IsFinite(MouseSmoothing) || menus || dt <= 0f)
+        {
+            _lookRate = Vector2.Zero;
+            return motion;
+        }
+        _lookRate += (motion / dt - _lookRate) * (1f - MathF.Exp(-dt / MouseSmoothing));
+        return _lookRate * dt;
+    }
+
     /// <summary>The UI took this mouse button this frame: the game reads it as untouched.</summary>
     internal void ConsumeMouseButton(int button)
     {
@@ -197,6 +230,7 @@ public sealed class InputSnapshot
         var sy = screen.WindowToRenderY;
         mousePosition = new Vector3(d.Pointer.X * sx, screen.Height - d.Pointer.Y * sy, 0);
         _motion = new Vector2(d.MotionAccum.X * sx, -d.MotionAccum.Y * sy);
+        _lookMotion = SmoothLook(_motion, unscaledDelta, menus);
         _wheel = d.WheelAccum;
         d.MotionAccum = Vector2.Zero;
         d.WheelAccum = 0;

@@ -28,6 +28,7 @@ public static class SettingsScreen
         (SettingTable.Sound, "settings.tab.sound", KeyCode.Alpha3),
         (SettingTable.Comfort, "settings.tab.comfort", KeyCode.Alpha4),
         (SettingTable.Game, "settings.tab.game", KeyCode.Alpha5),
+        (SettingTable.Pad, "settings.tab.pad", KeyCode.Alpha6),
     };
 
     /// <summary>The screen, hidden; <see cref="SettingsMenu.Open"/> shows it.</summary>
@@ -42,12 +43,14 @@ public static class SettingsScreen
 
         var pages = new GameObject[Pages.Length];
         var tabs = new Button[Pages.Length];
+        // the tabs share the box's width
+        var pitch = MathF.Min(176f, 900f / Pages.Length);
         for (var i = 0; i < Pages.Length; i++)
         {
             var (section, titleKey, key) = Pages[i];
             var title = Strings.Get(titleKey);
             var name = section[..1].ToUpperInvariant() + section[1..];
-            tabs[i] = UiFactory.Button(box, $"Tab {name}", title, new Vector2(0.5f, 1), new Vector2(166, 44), new Vector2((i - (Pages.Length - 1) / 2f) * 176, -84), key, 20);
+            tabs[i] = UiFactory.Button(box, $"Tab {name}", title, new Vector2(0.5f, 1), new Vector2(pitch - 10f, 44), new Vector2((i - (Pages.Length - 1) / 2f) * pitch, -84), key, 20);
             tabs[i].Bind(menu, nameof(SettingsMenu.ShowPage), i);
             var page = UiFactory.Node(box, $"Page {name}", new Vector2(0.5f, 0.5f), new Vector2(860, 420), new Vector2(0, -18)).gameObject;
             var row = 0;
