@@ -15,15 +15,15 @@ public static class PadGlyphs
         return PadButton.None;
     }
 
-    /// <summary>What the glyph reads: the face letters, the shoulders and triggers, the middle buttons, d-pad arrows.</summary>
+    /// <summary>What the glyph reads: the face letters, the shoulders and triggers, the middle buttons, the stick clicks (L3, R3; LS and RS are the sticks themselves), d-pad arrows.</summary>
     public static string Label(PadButton b) => b switch
     {
         PadButton.LeftShoulder => "LB",
         PadButton.RightShoulder => "RB",
         PadButton.LeftTrigger => "LT",
         PadButton.RightTrigger => "RT",
-        PadButton.LeftStick => "LS",
-        PadButton.RightStick => "RS",
+        PadButton.LeftStick => "L3",
+        PadButton.RightStick => "R3",
         PadButton.Up => "\u2191",
         PadButton.Down => "\u2193",
         PadButton.Left => "\u2190",

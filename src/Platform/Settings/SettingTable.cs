@@ -1,3 +1,5 @@
+using Hushwood.Platform.Input;
+
 namespace Hushwood.Platform.Settings;
 
 /// <summary>
@@ -6,7 +8,7 @@ namespace Hushwood.Platform.Settings;
 /// </summary>
 public static class SettingTable
 {
-    public const string Controls = "controls", Pad = "pad", Picture = "picture", Sound = "sound", Comfort = "comfort", Game = "game";
+    public const string Controls = "controls", Pad = "pad", Picture = "picture", Sound = "sound", Comfort = "comfort", Game = "game", Bindings = "bindings";
 
     private static readonly int[] Caps = { 30, 60, 120, 144, 0 };
 
@@ -82,7 +84,10 @@ public static class SettingTable
         ReduceFlashing, Captions, CaptionSize, CaptionBackground, TextScale, FlashNoticeShown,
         Difficulty,
         StickDeadZone, StickCurve, StickLookSpeed,
-    };
+    }.Concat(ActionMap.Actions.Select(a => new BindingSetting(a.Action))).ToArray();
+
+    /// <summary>The file entry that keeps one action's bindings.</summary>
+    public static BindingSetting BindingOf(GameAction action) => (BindingSetting)All.First(s => s is BindingSetting b && b.Action == action);
 
     public static IEnumerable<string> Sections => All.Select(s => s.Section).Distinct();
 

@@ -29,7 +29,19 @@ public sealed class UserSettings
         }
     }
 
-    public UserSettings() => ResetValues();
+    public UserSettings()
+    {
+        ResetValues();
+        // a rebinding is saved and announced like any other change
+        Bindings.Changed += action =>
+        {
+            Apply();
+            Changed?.Invoke(action is { } a ? SettingTable.BindingOf(a) : null);
+        };
+    }
+
+    /// <summary>The player's bindings (the file's <c>bindings</c> section); change them through its own methods, which save.</summary>
+    public Input.ActionMap Bindings { get; } = new();
 
     // controls
     public float MouseSensitivity { get; set; }

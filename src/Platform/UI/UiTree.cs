@@ -298,20 +298,6 @@ internal sealed class UiTree
 
     private static Color Fade(Color c, float alpha) => c with { a = c.a * alpha };
 
-    /// <summary>How a key is written on a control.</summary>
-    public static string KeyLabel(KeyCode k) => k switch
-    {
-        >= KeyCode.Alpha0 and <= KeyCode.Alpha9 => ((char)('0' + (k - KeyCode.Alpha0))).ToString(),
-        KeyCode.Escape => "Esc",
-        KeyCode.Return => "Enter",
-        KeyCode.Backspace => "Bksp",
-        KeyCode.LeftShift or KeyCode.RightShift => "Shift",
-        KeyCode.LeftControl or KeyCode.RightControl => "Ctrl",
-        KeyCode.LeftAlt or KeyCode.RightAlt => "Alt",
-        KeyCode.UpArrow => "Up",
-        KeyCode.DownArrow => "Down",
-        KeyCode.LeftArrow => "Left",
-        KeyCode.RightArrow => "Right",
-        _ => k.ToString(),
-    };
+    /// <summary>How a key is written on a control (the player's layout names letters where the window can tell).</summary>
+    public static string KeyLabel(KeyCode k) => BindingNames.Key(k);
 }
