@@ -76,7 +76,7 @@ public sealed class ControlsPage : Behaviour
                 Stop(Strings.Get("controls.cancelled"));
                 break;
             case CaptureOutcome.Refused:
-                Say(Strings.Format("controls.refused", Name(capture.Action), BindingNames.Display(capture.Result)));
+                Say(Strings.Format("controls.refused", Label(capture.Action), BindingNames.Display(capture.Result)));
                 break;
             case CaptureOutcome.Bound:
                 Offer(capture.Action, capture.Result);
@@ -91,13 +91,13 @@ public sealed class ControlsPage : Behaviour
         if (other is null)
         {
             Map.Rebind(action, binding);
-            Stop(Strings.Format("controls.bound", Name(action), BindingNames.Display(binding)));
+            Stop(Strings.Format("controls.bound", Label(action), BindingNames.Display(binding)));
             return;
         }
         _pending = binding;
         _other = other.Value;
         if (UiSystem.Current is { } ui) ui.Listening = false;
-        if (conflictText) conflictText!.text = Strings.Format("controls.conflict", BindingNames.Display(binding), Name(other.Value), Name(action));
+        if (conflictText) conflictText!.text = Strings.Format("controls.conflict", BindingNames.Display(binding), Label(other.Value), Label(action));
         if (conflict) conflict!.SetActive(true);
         Show();
         Say("");
@@ -114,7 +114,7 @@ public sealed class ControlsPage : Behaviour
         Map.Rebind(action, _pending);
         conflict!.SetActive(false);
         var otherNow = Map.Get(_other, _capture.Side);
-        Stop(Strings.Format("controls.swapped", Name(action), BindingNames.Display(_pending), Name(_other),
+        Stop(Strings.Format("controls.swapped", Label(action), BindingNames.Display(_pending), Label(_other),
             otherNow.IsNone ? Strings.Get("controls.unbound") : BindingNames.Display(otherNow)));
     }
 
@@ -144,7 +144,7 @@ public sealed class ControlsPage : Behaviour
     private void Prompt()
     {
         var c = _capture!;
-        Say(Strings.Format(c.Side == InputKind.Pad ? "controls.press_pad" : "controls.press_key", Name(c.Action), MathF.Ceiling(c.SecondsLeft)));
+        Say(Strings.Format(c.Side == InputKind.Pad ? "controls.press_pad" : "controls.press_key", Label(c.Action), MathF.Ceiling(c.SecondsLeft)));
     }
 
     private void Say(string text)
@@ -174,5 +174,8 @@ public sealed class ControlsPage : Behaviour
         if (cell.targetGraphic is Image img) img.color = listening ? Listening : Idle;
     }
 
-    private static string Name(GameAction action) => Strings.Get("action." + ActionMap.Of(action).Name);
+    /// <summary>The text key of the action's name on screen.</summary>
+    public static string LabelKey(GameAction action) => "action." + ActionMap.Of(action).Name;
+
+    public static string Label(GameAction action) => Strings.Get(LabelKey(action));
 }

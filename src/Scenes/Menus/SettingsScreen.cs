@@ -124,7 +124,7 @@ public static class SettingsScreen
             var name = actions[i].Name;
             var line = UiFactory.Node(page, $"Binding {name}", new Vector2(0.5f, 1), new Vector2(420, 32), new Vector2(x, y)).gameObject;
             line.Add(new Image { color = new Color(1f, 1f, 1f, row % 2 == 0 ? 0.035f : 0.015f), raycastTarget = false });
-            UiFactory.Label(line.transform, "Name", Strings.Get("action." + name), 17, new Vector2(0, 0.5f), new Vector2(200, 30), new Vector2(10, 0), TextAnchor.MiddleLeft);
+            UiFactory.Label(line.transform, "Name", ControlsPage.Label(actions[i].Action), 17, new Vector2(0, 0.5f), new Vector2(200, 30), new Vector2(10, 0), TextAnchor.MiddleLeft);
             controls.keyCells[i] = UiFactory.Button(line.transform, $"Keys-{name}", "", new Vector2(0.5f, 0.5f), new Vector2(120, 28), new Vector2(45, 0), KeyCode.None, 16)
                 .Bind(controls, nameof(ControlsPage.CaptureKey), i);
             controls.padCells[i] = UiFactory.Button(line.transform, $"Pad-{name}", "", new Vector2(0.5f, 0.5f), new Vector2(96, 28), new Vector2(160, 0), KeyCode.None, 16)
