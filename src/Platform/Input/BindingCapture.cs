@@ -19,7 +19,7 @@ public enum CaptureOutcome
 /// Waits for the input a player wants on one side of an action: a key or a mouse button for the
 /// keyboard-and-mouse side (the mouse's motion for looking; Shift and a key together for the menus'
 /// actions), a pad button, a trigger or a stick pushed one way for the pad side (a whole stick for
-/// looking). Escape always cancels, so Escape itself cannot be bound this way; on the keyboard side a
+/// looking). Keys are heard as themselves, whatever they are bound to. Escape always cancels, so Escape itself cannot be bound this way; on the keyboard side a
 /// pad button cancels too (a pad player backs out with any button), and so does waiting
 /// <see cref="GiveUpAfter"/> seconds with nothing given. The frame the capture began in is not
 /// listened to (the press that began it is not the answer).
@@ -61,7 +61,7 @@ public sealed class BindingCapture
     public CaptureOutcome Listen(InputSnapshot input, int frame, float unscaledDelta)
     {
         if (frame <= _startFrame) return CaptureOutcome.Listening;
-        if (input.GetKeyDown(KeyCode.Escape)) return CaptureOutcome.Cancelled;
+        if (input.GetPhysicalKeyDown(KeyCode.Escape)) return CaptureOutcome.Cancelled;
         _waited += float.IsFinite(unscaledDelta) ? MathF.Max(0f, unscaledDelta) : 0f;
         Binding given;
         if (Side == InputKind.Pad) given = FromPad(input);
@@ -85,10 +85,10 @@ public sealed class BindingCapture
             if (_travel >= MouseTravel) return Binding.MouseMotion;
         }
         var menus = ActionMap.Of(Action).Group == ActionGroup.Menus;
-        var shiftHeld = input.GetKey(KeyCode.LeftShift) || input.GetKey(KeyCode.RightShift);
+        var shiftHeld = input.GetPhysicalKey(KeyCode.LeftShift) || input.GetPhysicalKey(KeyCode.RightShift);
         foreach (var key in AllKeys)
         {
-            if (!input.GetKeyDown(key)) continue;
+            if (!input.GetPhysicalKeyDown(key)) continue;
             var isShift = key is KeyCode.LeftShift or KeyCode.RightShift;
             // for the menus, Shift waits for a key to go with it (Shift+Tab); let go alone, it is Shift
             if (menus && isShift)
@@ -99,7 +99,7 @@ public sealed class BindingCapture
             _shiftAlone = false;
             return Binding.OfKey(key, shift: menus && shiftHeld && !isShift);
         }
-        if (_shiftAlone && (input.GetKeyUp(KeyCode.LeftShift) || input.GetKeyUp(KeyCode.RightShift)))
+        if (_shiftAlone && (input.GetPhysicalKeyUp(KeyCode.LeftShift) || input.GetPhysicalKeyUp(KeyCode.RightShift)))
         {
             _shiftAlone = false;
             return Binding.OfKey(KeyCode.LeftShift);

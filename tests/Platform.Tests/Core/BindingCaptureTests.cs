@@ -6,9 +6,10 @@ namespace Hushwood.Platform.Tests.Core;
 public class BindingCaptureTests
 {
     // listens from frame 1 while the script plays; the first outcome that is not Listening, with what was given
-    private static (CaptureOutcome Outcome, string Given) Capture(GameAction action, InputKind side, string script, float seconds = 1f)
+    private static (CaptureOutcome Outcome, string Given) Capture(GameAction action, InputKind side, string script, float seconds = 1f, Action<ActionMap>? bound = null)
     {
         using var h = new SceneHarness(_ => { });
+        bound?.Invoke(h.Engine.Context.Settings.Bindings);
         h.UseScript(script);
         var capture = new BindingCapture(action, side, startFrame: 1);
         for (var t = 0f; t < seconds; t += h.Delta)
@@ -51,5 +52,17 @@ public class BindingCaptureTests
     {
         Assert.Equal(CaptureOutcome.Listening, Capture(GameAction.Use, InputKind.Pad, "", BindingCapture.GiveUpAfter - 0.5f).Outcome);
         Assert.Equal(CaptureOutcome.Cancelled, Capture(GameAction.Use, InputKind.Pad, "", BindingCapture.GiveUpAfter + 0.5f).Outcome);
+    }
+
+    [Theory]
+    [InlineData("Backspace", CaptureOutcome.Bound, "Backspace")]
+    [InlineData("Return", CaptureOutcome.Bound, "Enter")]
+    [InlineData("Escape", CaptureOutcome.Cancelled, "None")]
+    public void a_capture_hears_keys_as_themselves_whatever_they_stand_for(string key, CaptureOutcome outcome, string given)
+    {
+        // on the menus Backspace now stands for Escape, and Enter for confirming
+        var (got, text) = Capture(GameAction.Use, InputKind.KeyboardMouse, $"at 0.1 key down {key}", bound: m => m.Rebind(GameAction.Back, Binding.OfKey(KeyCode.Backspace)));
+        Assert.Equal(outcome, got);
+        Assert.Equal(given, text);
     }
 }
