@@ -73,7 +73,7 @@ internal sealed class UiFocus
             taken.Add(KeyCode.Escape);
             return;
         }
-        var confirmKey = Shown && input.GetKeyDown(KeyCode.Return);
+        var confirmKey = Shown && input.GetKeyDown(KeyCode.Return) && !UiSystem.AltHeld(input.GetKey);
         if (confirmKey || input.GetPadButtonDown(PadButton.A) || input.GetPadButtonDown(PadButton.Start))
         {
             if (confirmKey) taken.Add(KeyCode.Return);
