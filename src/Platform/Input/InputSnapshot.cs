@@ -23,8 +23,7 @@ public sealed class InputSnapshot
     private readonly HashSet<PadButton> _padHeld = new();
     private readonly HashSet<PadButton> _padDown = new();
     private readonly HashSet<PadButton> _padUp = new();
-    private readonly HashSet<KeyCode> _padKeys = new();
-    private readonly HashSet<KeyCode> _padKeysBefore = new();
+    private readonly ActionKeys _actions;
     private Vector2 _leftStick, _rightStick;
     private float _leftTrigger, _rightTrigger;
     private Vector2 _motion;
@@ -32,6 +31,8 @@ public sealed class InputSnapshot
     private Vector2 _lookRate;
     private float _wheel;
     private float _unscaledDelta;
+
+    public InputSnapshot() => _actions = new ActionKeys(_padHeld, _padDown, _padUp, _buttons, _buttonsDown, _buttonsUp);
 
     public Vector3 mousePosition { get; private set; }
 
@@ -84,6 +85,7 @@ public sealed class InputSnapshot
         if (PadResponse.DeadZone != s.StickDeadZone || PadResponse.Curve != s.StickCurve)
             PadResponse = PadResponse with { DeadZone = s.StickDeadZone, Curve = s.StickCurve };
         PadLookSpeed = s.StickLookSpeed;
+        _actions.Map = s.Bindings;
         MouseSmoothing = s.MouseSmoothing;
     }
 
@@ -105,10 +107,12 @@ public sealed class InputSnapshot
     /// <summary>Unsmoothed axis: keys give -1, 0 or 1; mouse axes give motion × 0.1.</summary>
     public float GetAxisRaw(string axis) => axis switch
     {
-        "Horizontal" => Math.Clamp(KeyAxis(KeyCode.D, KeyCode.RightArrow, KeyCode.A, KeyCode.LeftArrow) + _leftStick.X + Dev("Gamepad LeftX"), -1f, 1f),
-        "Vertical" => Math.Clamp(KeyAxis(KeyCode.W, KeyCode.UpArrow, KeyCode.S, KeyCode.DownArrow) + _leftStick.Y + Dev("Gamepad LeftY"), -1f, 1f),
-        "Mouse X" => _lookMotion.X * 0.1f + (_rightStick.X + Dev("Gamepad RightX")) * PadLookRate * PadLookSpeed * _unscaledDelta,
-        "Mouse Y" => _lookMotion.Y * 0.1f + (_rightStick.Y + Dev("Gamepad RightY")) * PadLookRate * PadLookSpeed * _unscaledDelta,
+        "Horizontal" => Math.Clamp(KeyAxis(KeyCode.D, KeyCode.RightArrow, KeyCode.A, KeyCode.LeftArrow)
+            + StickWalk(GameAction.WalkRight) - StickWalk(GameAction.WalkLeft) + Dev("Gamepad LeftX"), -1f, 1f),
+        "Vertical" => Math.Clamp(KeyAxis(KeyCode.W, KeyCode.UpArrow, KeyCode.S, KeyCode.DownArrow)
+            + StickWalk(GameAction.WalkForward) - StickWalk(GameAction.WalkBack) + Dev("Gamepad LeftY"), -1f, 1f),
+        "Mouse X" => MouseLook.X * 0.1f + (LookStick.X + Dev("Gamepad RightX")) * PadLookRate * PadLookSpeed * _unscaledDelta,
+        "Mouse Y" => MouseLook.Y * 0.1f + (LookStick.Y + Dev("Gamepad RightY")) * PadLookRate * PadLookSpeed * _unscaledDelta,
         "Mouse ScrollWheel" => _wheel * 0.1f,
         _ => 0f,
     };
@@ -118,6 +122,37 @@ public sealed class InputSnapshot
     {
         if (axis is not ("Horizontal" or "Vertical")) return GetAxisRaw(axis);
         return _smoothed.TryGetValue(axis, out var v) ? v : 0f;
+    }
+
+    /// <summary>The player's bindings this snapshot reads through (the settings', once the engine runs).</summary>
+    public ActionMap Bindings => _actions.Map;
+
+    /// <summary>Whether the action's binding on that side went down this frame (the focus steps and presses by these on menus).</summary>
+    public bool GetActionDown(GameAction action, InputKind side) => _actions.Down(action, side);
+
+    /// <summary>Whether either of the action's bindings went down this frame.</summary>
+    public bool GetActionDown(GameAction action) => _actions.Down(action, InputKind.KeyboardMouse) || _actions.Down(action, InputKind.Pad);
+
+    private Vector2 MouseLook => _actions.Map.Get(GameAction.Look, InputKind.KeyboardMouse).Kind == BindingKind.MouseMotion ? _lookMotion : Vector2.Zero;
+
+    private Vector2 LookStick => _actions.Map.Get(GameAction.Look, InputKind.Pad) is { Kind: BindingKind.Stick } b ? StickOf(b) : Vector2.Zero;
+
+    private Vector2 StickOf(Binding b) => b.Stick == PadStick.Left ? _leftStick : _rightStick;
+
+    // how far the walking action's stick leans its way (0 when it is bound to a button)
+    private float StickWalk(GameAction action)
+    {
+        var b = _actions.Map.Get(action, InputKind.Pad);
+        if (b.Kind != BindingKind.Stick) return 0f;
+        var s = StickOf(b);
+        return MathF.Max(0f, b.Direction switch
+        {
+            StickDirection.Up => s.Y,
+            StickDirection.Down => -s.Y,
+            StickDirection.Left => -s.X,
+            StickDirection.Right => s.X,
+            _ => 0f,
+        });
     }
 
     private float Dev(string name) => _deviceAxes.TryGetValue(name, out var v) ? v : 0f;
@@ -161,20 +196,6 @@ public sealed class InputSnapshot
         if (was && !now) _padUp.Add(button);
     }
 
-    // pad buttons read as the keys they stand for, with their own edges; a key the keyboard holds too stays held
-    private void PadToKeys(bool menus)
-    {
-        _padKeysBefore.Clear();
-        _padKeysBefore.UnionWith(_padKeys);
-        _padKeys.Clear();
-        foreach (var (button, key) in menus ? PadKeys.Menus : PadKeys.Play)
-            if (_padHeld.Contains(button)) _padKeys.Add(key);
-        foreach (var key in _padKeys)
-            if (!_padKeysBefore.Contains(key) && !_held.Contains(key)) _down.Add(key);
-        foreach (var key in _padKeysBefore)
-            if (!_padKeys.Contains(key) && !_held.Contains(key)) _up.Add(key);
-        _held.UnionWith(_padKeys);
-    }
 
     // the motion as a rate, eased towards the mouse's own with the smoothing's time constant; a menu lets go of what was left
     private Vector2 SmoothLook(Vector2 motion, float dt, bool menus)
@@ -207,9 +228,9 @@ public sealed class InputSnapshot
     {
         var keyboardTouched = d.WentDown.Count > 0 || d.ButtonsDown.Any(b => b) || d.MotionAccum != Vector2.Zero || d.WheelAccum != 0f;
         _unscaledDelta = unscaledDelta;
-        _held.Clear(); _held.UnionWith(d.Held);
-        _down.Clear(); _down.UnionWith(d.WentDown);
-        _up.Clear(); _up.UnionWith(d.WentUp);
+        _actions.RawHeld.Clear(); _actions.RawHeld.UnionWith(d.Held);
+        _actions.RawDown.Clear(); _actions.RawDown.UnionWith(d.WentDown);
+        _actions.RawUp.Clear(); _actions.RawUp.UnionWith(d.WentUp);
         d.WentDown.Clear(); d.WentUp.Clear();
         for (var i = 0; i < 3; i++)
         {
@@ -224,7 +245,7 @@ public sealed class InputSnapshot
         var padTouched = SnapshotPads(d);
         if (padTouched) LastDevice = InputKind.Pad;
         else if (keyboardTouched) LastDevice = InputKind.KeyboardMouse;
-        PadToKeys(menus);
+        _actions.Translate(menus, _held, _down, _up);
 
         var sx = screen.WindowToRenderX;
         var sy = screen.WindowToRenderY;

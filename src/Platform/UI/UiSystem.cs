@@ -122,6 +122,7 @@ public sealed class UiSystem : SceneSystem
         {
             _tree.PadPrompts = engine.Context.Input.LastDevice == InputKind.Pad;
             _tree.Menus = engine.Context.Keys.PointerVisible;
+            _tree.Bindings = engine.Context.Input.Bindings;
         }
         _tree.Build(CanvasesBottomFirst(), draws);
         return _tree;

@@ -59,7 +59,7 @@ internal sealed class HouseBot
     public void Tap(KeyCode key)
     {
         if (!Pad) { _h.Tap(key); return; }
-        var button = PadKeys.Play.First(p => p.Key == key).Button;
+        var button = _h.Engine.Context.Input.Bindings.Get(ActionMap.ActionFor(key, menus: false)!.Value, InputKind.Pad).PadButton;
         _h.Device.SetPadButton(0, button, true);
         _h.Step();
         _h.Device.SetPadButton(0, button, false);

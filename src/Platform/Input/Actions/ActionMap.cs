@@ -27,7 +27,7 @@ public sealed class ActionMap
         new(GameAction.Run, "run", KeyCode.LeftShift, ActionGroup.Play, Binding.OfKey(KeyCode.LeftShift), Binding.OfPad(PadButton.LeftShoulder)),
         new(GameAction.Use, "use", KeyCode.E, ActionGroup.Play, Binding.OfKey(KeyCode.E), Binding.OfPad(PadButton.A)),
         new(GameAction.Torch, "torch", KeyCode.F, ActionGroup.Play, Binding.OfKey(KeyCode.F), Binding.OfPad(PadButton.X)),
-        new(GameAction.Axe, "axe", KeyCode.Q, ActionGroup.Play, Binding.OfKey(KeyCode.Q), Binding.OfPad(PadButton.Y)),
+        new(GameAction.Axe, "axe", KeyCode.Q, ActionGroup.Play, Binding.OfKey(KeyCode.Q), Binding.OfPad(PadButton.RightTrigger)),
         new(GameAction.Spray, "spray", KeyCode.Space, ActionGroup.Play, Binding.OfKey(KeyCode.Space), Binding.OfPad(PadButton.B)),
         new(GameAction.Pause, "pause", KeyCode.Escape, ActionGroup.Play, Binding.OfKey(KeyCode.Escape), Binding.OfPad(PadButton.Start)),
         new(GameAction.Guide, "guide", KeyCode.Tab, ActionGroup.Play, Binding.OfKey(KeyCode.Tab), Binding.OfPad(PadButton.Back)),
@@ -58,6 +58,15 @@ public sealed class ActionMap
     public static KeyCode GameKey(GameAction action) => Of(action).GameKey;
 
     public static Binding Default(GameAction action, InputKind side) => side == InputKind.Pad ? Of(action).Pad : Of(action).Keys;
+
+    /// <summary>The action that stands for the game's key where the player is (in play, or on menus), or null.</summary>
+    public static GameAction? ActionFor(KeyCode gameKey, bool menus)
+    {
+        if (gameKey == KeyCode.None) return null;
+        foreach (var info in Table)
+            if (info.GameKey == gameKey && ActionKeys.Acts(info.Action, menus)) return info.Action;
+        return null;
+    }
 
     /// <summary>The action the settings file names so (its <see cref="Info.Name"/>).</summary>
     public static GameAction? Named(string name)
