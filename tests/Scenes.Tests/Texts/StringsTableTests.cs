@@ -1,5 +1,7 @@
 using System.Text.Json;
 using System.Text.RegularExpressions;
+using Hushwood.Game.Menus;
+using Hushwood.Platform.Input;
 using Hushwood.Platform.Localization;
 using Hushwood.Platform.Settings;
 
@@ -96,6 +98,8 @@ public sealed partial class StringsTableTests
             if (!table.TryGetProperty(s.Label, out _)) missing.Add($"setting {s.Path}: {s.Label}");
             if (s is ChoiceSetting c) missing.AddRange(c.Labels.Where(l => !table.TryGetProperty(l, out _)).Select(l => $"setting {s.Path}: {l}"));
         }
+        foreach (var info in ActionMap.Actions)
+            if (!table.TryGetProperty(ControlsPage.LabelKey(info.Action), out _)) missing.Add($"action {info.Name}: {ControlsPage.LabelKey(info.Action)}");
         Assert.True(missing.Count == 0, "keys without a text:\n" + string.Join("\n", missing));
     }
 
