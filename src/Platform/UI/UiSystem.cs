@@ -265,6 +265,8 @@ public sealed class UiSystem : SceneSystem
 
     private void HandleKeys()
     {
+        // a chord with Alt belongs to the window (Alt+Enter full screen), not to a control's key
+        if (AltHeld(Input.Input.GetKey)) return;
         HashSet<KeyCode>? done = _taken.Count > 0 ? new HashSet<KeyCode>(_taken) : null;
         for (var i = _tree.Controls.Count - 1; i >= 0; i--)
         {
@@ -273,6 +275,8 @@ public sealed class UiSystem : SceneSystem
             TryKey(c, c.Selectable.SecondKey, ref done);
         }
     }
+
+    internal static bool AltHeld(Func<KeyCode, bool> held) => held(KeyCode.LeftAlt) || held(KeyCode.RightAlt);
 
     private void TryKey(UiTree.Control c, KeyCode key, ref HashSet<KeyCode>? done)
     {
