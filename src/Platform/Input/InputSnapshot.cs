@@ -124,6 +124,13 @@ public sealed class InputSnapshot
         return _smoothed.TryGetValue(axis, out var v) ? v : 0f;
     }
 
+    /// <summary>The key itself, before the bindings (a capture listening for any key hears it even where it stands for another).</summary>
+    public bool GetPhysicalKey(KeyCode key) => _actions.RawHeld.Contains(key);
+
+    public bool GetPhysicalKeyDown(KeyCode key) => _actions.RawDown.Contains(key);
+
+    public bool GetPhysicalKeyUp(KeyCode key) => _actions.RawUp.Contains(key);
+
     /// <summary>The player's bindings this snapshot reads through (the settings', once the engine runs).</summary>
     public ActionMap Bindings => _actions.Map;
 

@@ -74,7 +74,7 @@ internal sealed class UiFocus
             taken.Add(KeyCode.Escape);
             return;
         }
-        var confirmKey = Shown && input.GetKeyDown(KeyCode.Return);
+        var confirmKey = Shown && input.GetKeyDown(KeyCode.Return) && !UiSystem.AltHeld(input.GetKey);
         if (confirmKey || input.GetActionDown(GameAction.Confirm, InputKind.Pad) || start)
         {
             if (confirmKey) taken.Add(KeyCode.Return);

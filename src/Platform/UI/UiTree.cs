@@ -284,10 +284,13 @@ internal sealed class UiTree
         var h = Math.Clamp(screen.height * 0.42f, 14f, 34f);
         if (s is Slider or Scrollbar) h = Math.Clamp(MathF.Min(screen.height, screen.width) * 1.2f, 14f, 20f);
         var w = glyph is PadButton.A or PadButton.B or PadButton.X or PadButton.Y ? h : MathF.Max(h, label.Length * h * 0.38f + h * 0.6f);
-        // on a button the cap sits on its top-right corner; a bar has it just past its end
+        // on a button the cap sits on its top-right corner; a bar has it just past its end; a control
+        // hardly wider than its cap (a tick box) has it just above, where it covers none of the control
         var r = s is Slider or Scrollbar
             ? new Rect(screen.xMax + h * 0.3f, screen.center.Y - h / 2, w, h)
-            : new Rect(screen.xMax - w * 0.8f, screen.y - h * 0.3f, w, h);
+            : w > screen.width * 0.6f
+                ? new Rect(screen.center.X - w / 2, screen.y - h - 3f, w, h)
+                : new Rect(screen.xMax - w * 0.8f, screen.y - h * 0.3f, w, h);
         _badges.Add(new UiDraw
         {
             Kind = UiDrawKind.Badge, Rect = r, Label = label, Clip = clip, Dim = !s.IsInteractable(), Glyph = glyph,

@@ -102,4 +102,14 @@ public sealed class ActionMapTests
         map.Rebind(GameAction.WalkForward, Binding.OfPad(PadButton.Up));
         Assert.Equal("\u2191/LS\u2190/LS\u2193/LS\u2192", map.WalkName(InputKind.Pad));
     }
+
+    [Theory]
+    [InlineData("press {use}.", InputKind.KeyboardMouse, "press E.")]
+    [InlineData("press {use}.", InputKind.Pad, "press A.")]
+    [InlineData("{walk}  walk\n{run}  run", InputKind.KeyboardMouse, "WASD  walk\nShift  run")]
+    [InlineData("{walk}  walk\n{run}  run", InputKind.Pad, "LS  walk\nLB  run")]
+    [InlineData("{takeTorch}  torch", InputKind.Pad, "\u2013  torch")]
+    [InlineData("{0} pages, {nothing} and {axe", InputKind.KeyboardMouse, "{0} pages, {nothing} and {axe")]
+    public void a_text_names_actions_and_shows_their_bindings_on_the_device_used_last(string text, InputKind side, string shown) =>
+        Assert.Equal(shown, ActionText.Resolve(text, new ActionMap(), side));
 }
