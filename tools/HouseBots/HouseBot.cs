@@ -176,9 +176,11 @@ public sealed class HouseBot
             Back(false);
             return;
         }
+        // the key the player's settings give to using things (E unless rebound)
+        var use = _h.Engine.Context.Settings.Bindings.Get(GameAction.Use, InputKind.KeyboardMouse).Key;
         for (var i = 0; i < 2; i++)
         {
-            Tap(KeyCode.E);
+            Tap(Pad || use == KeyCode.None ? KeyCode.E : use);
             if (zones.obj && zones.obj.GetComponent<Animator>()?.CurrentState == "Open_Door") break;
         }
         Wait(1.3f);
