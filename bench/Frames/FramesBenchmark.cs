@@ -145,8 +145,12 @@ public sealed class FramesBenchmark : IBenchmark
         var script = Path.Combine(folder, "walk.txt");
         File.WriteAllText(script, Script(night, (Warmup + 30 + measured) / 60f + 1f));
         var o = CommandLine.Parse(new[] { "--level", night.ToString(CultureInfo.InvariantCulture), "--fixed-delta", "0.0166667", "--seed", "7", "--data-dir", folder, "--input", script, "--no-ads" });
+        var split = Environment.GetEnvironmentVariable("HUSHWOOD_FRAMES_SPLIT") is not null;
+        if (split) Console.WriteLine(MemoryFigures.Line("at start"));
         var setup = RunSetup.Prepare(o, Scenes.GameCatalog.Create());
         using var engine = setup.Start();
+        HeapTrim.Now();
+        if (split) Console.WriteLine(MemoryFigures.Line("night built"));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(WindowSettings.CreationFlags(UserSettings.Current, antiAliasing: true));
         Raylib.InitWindow(width, height, "Hushwood frames");
@@ -161,6 +165,8 @@ public sealed class FramesBenchmark : IBenchmark
         var capture = new CapturingDevice(device);
         var pipeline = new RenderPipeline(capture);
         engine.Renderer = pipeline;
+        if (split) Console.WriteLine(MemoryFigures.Line("window and programs"));
+        var trim = new HeapTrim();
         try
         {
             void Frame()
@@ -171,17 +177,21 @@ public sealed class FramesBenchmark : IBenchmark
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
                 frame.Begin(Screen.width, Screen.height, w, h);
+                trim.BeforeFrame(engine.ScenesActivated);
                 engine.Step(1f / 60f);
+                trim.AfterFrame();
                 frame.End();
                 Raylib.EndDrawing();
             }
 
             Frame();
             var start = (DateTime.UtcNow - started).TotalSeconds;
-            if (Environment.GetEnvironmentVariable("HUSHWOOD_FRAMES_SPLIT") is not null)
+            if (split)
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frames-start: {start:0.00} s wall, {Process.GetCurrentProcess().TotalProcessorTime.TotalSeconds:0.00} s of processor time"));
+            if (split) Console.WriteLine(MemoryFigures.Line("first frame"));
             if (measured <= 1) return;
             for (var i = 1; i < Warmup; i++) Frame();
+            if (split) Console.WriteLine(MemoryFigures.Line("warmed"));
             capture.Capturing = true;
             for (var i = 0; i < 30; i++) Frame();
             capture.Capturing = false;
@@ -225,7 +235,11 @@ public sealed class FramesBenchmark : IBenchmark
                 }
                 shaders.ForgetHeldState();
             }
-            if (Environment.GetEnvironmentVariable("HUSHWOOD_FRAMES_SPLIT") is not null) Split(engine, pipeline, frame);
+            if (split)
+            {
+                Console.WriteLine(MemoryFigures.Line("measured"));
+                Split(engine, pipeline, frame);
+            }
             var (p50, p99) = FrameTimes.Percentiles(times);
             var rss = Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
