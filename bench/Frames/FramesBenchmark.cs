@@ -137,6 +137,19 @@ public sealed class FramesBenchmark : IBenchmark
         Console.WriteLine($"frames-split: drawing {drawing} B, gui {gui} B (its pass {inner} B, of which the canvases' layout {layout} B), the rest of a step {step} B");
     }
 
+    // what one frame drew, pass by pass: where the draws of a night go
+    private static void ListDraws(CapturingDevice.FrameRecord frame)
+    {
+        foreach (var pass in frame.Passes)
+        {
+            var target = pass.Info.Target?.name ?? (pass.Info.CubeTarget is { } c ? $"{c.name} face {pass.Info.Face}" : "frame");
+            Console.WriteLine($"frames-draws: pass {target}: {pass.Draws.Count} draws, {pass.Lights.Length} lights");
+            foreach (var g in pass.Draws.GroupBy(d => $"{d.Mesh.name}[{d.SubMesh}] {d.Material.name} ({d.Shader.name})").OrderByDescending(g => g.Count()))
+                Console.WriteLine($"frames-draws:   {g.Count(),3} x {g.Key}");
+        }
+        Console.WriteLine($"frames-draws: {frame.Blits.Count} blits");
+    }
+
     private static void Child(int night, int width, int height, int measured)
     {
         var started = Process.GetCurrentProcess().StartTime.ToUniversalTime();
@@ -195,6 +208,7 @@ public sealed class FramesBenchmark : IBenchmark
             capture.Capturing = true;
             for (var i = 0; i < 30; i++) Frame();
             capture.Capturing = false;
+            if (Environment.GetEnvironmentVariable("HUSHWOOD_FRAMES_DRAWS") is not null) ListDraws(capture.Frames[^1]);
 
             RawReplay? raw = null;
             try

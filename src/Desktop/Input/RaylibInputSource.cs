@@ -1,5 +1,4 @@
 using System.Numerics;
-using Hushwood.Platform.Core;
 using Hushwood.Platform.Diagnostics;
 using Hushwood.Platform.Input;
 using Raylib_cs;
@@ -21,7 +20,7 @@ internal sealed class RaylibInputSource : IInputSource
 {
     private readonly bool[] _held = new bool[(int)KeyCode.RightArrow + 1];
     private readonly bool[] _buttons = new bool[3];
-    private bool _captured;
+    private readonly CursorCapture _capture = new();
     // raylib's first motion after start or a capture jumps from the window's corner: skip a couple of polls
     private int _dropMotion = 2;
     private bool _focused = true;
@@ -79,7 +78,7 @@ internal sealed class RaylibInputSource : IInputSource
             motion = Vector2.Zero;
         }
         if (motion != Vector2.Zero) device.AddMotion(new Vector2(motion.X * sx, motion.Y * sy));
-        if (!_captured)
+        if (!_capture.Captured)
         {
             // only a real move is fed, so a scripted pointer position is not overwritten by a still mouse
             var p = Raylib.GetMousePosition();
@@ -157,10 +156,8 @@ internal sealed class RaylibInputSource : IInputSource
 
     private void UpdateCapture(bool focused)
     {
-        var want = focused && !VirtualKeys.PointerVisible && Time.timeScale > 0f && !Raylib.IsWindowMinimized();
-        if (want == _captured) return;
-        _captured = want;
-        if (want)
+        if (!_capture.Update(focused, Raylib.IsWindowMinimized())) return;
+        if (_capture.Captured)
         {
             Raylib.DisableCursor();
             _dropMotion = 2;

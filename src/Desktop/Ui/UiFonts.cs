@@ -14,7 +14,14 @@ internal sealed class UiFonts : IDisposable
     public const int MaxAtlasSize = 192;
     private const int MaxCached = 40;
 
-    private static readonly int[] Codepoints = MakeCodepoints();
+    // capitals that stack a mark on a mark (Pinyin's tone letters, Livonian's), or a mark over a
+    // descender (Esperanto's J): they stand as tall as the whole line, and at the small sizes the UI
+    // draws, the rasteriser's pixel rounding makes them a pixel taller than the size the atlas was
+    // asked for. Raylib then warns about each of them in every atlas, about a dozen lines a start.
+    private static readonly int[] TallerThanTheLine = { 0x134, 0x1D5, 0x1D7, 0x1D9, 0x1DB, 0x1EC, 0x22A, 0x22C, 0x230 };
+
+    /// <summary>Every character the atlases hold (after the list above, which it reads).</summary>
+    internal static readonly int[] Codepoints = MakeCodepoints();
 
     private readonly string? _regular;
     private readonly string? _bold;
@@ -68,7 +75,8 @@ internal sealed class UiFonts : IDisposable
         for (var c = 32; c < 127; c++) list.Add(c);
         for (var c = 0xA0; c <= 0xFF; c++) list.Add(c);
         // Latin Extended-A and -B: the letters of the other European languages a translated table may use
-        for (var c = 0x100; c <= 0x24F; c++) list.Add(c);
+        for (var c = 0x100; c <= 0x24F; c++)
+            if (Array.IndexOf(TallerThanTheLine, c) < 0) list.Add(c);
         list.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x2190, 0x2191, 0x2192, 0x2193, 0x25B2, 0x25BC, 0x2620, 0x2665 });
         return list.ToArray();
     }

@@ -165,7 +165,8 @@ public sealed class OfflineAdOverlay : Behaviour
             "", 15, Ash, TextAnchor.UpperLeft);
         Tag(_banner);
         _bannerDim = Ui.Fill("Dim", _banner);
-        Ui.Image(_bannerDim, new Color(0f, 0f, 0f, 0.6f));
+        // as deep as a dialog shades the screen behind it: the banner sits over that shade
+        Ui.Image(_bannerDim, new Color(0f, 0f, 0f, 0.8f));
         _bannerDim.SetActive(false);
         _banner.SetActive(false);
     }

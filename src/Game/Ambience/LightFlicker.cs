@@ -38,6 +38,9 @@ public sealed class LightFlicker : Behaviour
     /// <summary>The bulb's own material (not shared with other lamps): its glow (_EmissionColor) dims with the light.</summary>
     public Material? glow;
 
+    /// <summary>The colour property of <see cref="glow"/> that glows (a material of several parts keeps each part's glow apart).</summary>
+    public string glowProperty = "_EmissionColor";
+
     /// <summary>0 draws a seed from the game's generator.</summary>
     public int seed;
 
@@ -51,6 +54,7 @@ public sealed class LightFlicker : Behaviour
     private bool _reported;
     private Material? _glowOf;
     private Color _glowColor;
+    private string _glowName = "_EmissionColor";
 
     /// <summary>The share of its intensity the light shows now (1 steady).</summary>
     public float level { get; private set; } = 1f;
@@ -102,8 +106,8 @@ public sealed class LightFlicker : Behaviour
         if (glow is not null && glow)
         {
             // the glow it was given is its full brightness
-            if (!ReferenceEquals(_glowOf, glow)) (_glowOf, _glowColor) = (glow, glow.GetColor("_EmissionColor"));
-            glow.SetColor("_EmissionColor", new Color(_glowColor.r * level, _glowColor.g * level, _glowColor.b * level, _glowColor.a));
+            if (!ReferenceEquals(_glowOf, glow) || _glowName != glowProperty) (_glowOf, _glowName, _glowColor) = (glow, glowProperty, glow.GetColor(glowProperty));
+            glow.SetColor(_glowName, new Color(_glowColor.r * level, _glowColor.g * level, _glowColor.b * level, _glowColor.a));
         }
         if (buzz)
             buzz!.volume = buzzVolume * (0.25f + 0.75f * strength) * (0.15f + 0.85f * level);
@@ -151,7 +155,7 @@ public sealed class LightFlicker : Behaviour
     {
         // leave the light as we found it, unless someone else has set it since
         if (light && light!.intensity == _written) light.intensity = _base;
-        if (_glowOf is not null && _glowOf) _glowOf.SetColor("_EmissionColor", _glowColor);
+        if (_glowOf is not null && _glowOf) _glowOf.SetColor(_glowName, _glowColor);
         _written = float.NaN;
         level = 1f;
         _dipLeft = 0f;

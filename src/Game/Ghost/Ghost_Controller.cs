@@ -30,6 +30,9 @@ public sealed class Ghost_Controller : Behaviour
     private const float Reach = 3f;
     private const float TurnFactor = 0.1f;
 
+    /// <summary>Degrees a second the caught player's view swings towards the ghost's face: half a turn in 0.6 s.</summary>
+    public const float CatchTurnRate = 300f;
+
     public probs_collusion tempo = null!;
     public raycasting vars = null!;
     public GameObject smoke_particles = null!;
@@ -291,7 +294,8 @@ public sealed class Ghost_Controller : Behaviour
     {
         if (player.GetComponent<FirstPersonController>() is { } walker)
         {
-            walker.LookTowards(face);
+            // a turn the player can follow, done well before the strike a second later
+            walker.TurnTowards(face, CatchTurnRate * Time.deltaTime);
             return;
         }
         var flat = face - player.position;

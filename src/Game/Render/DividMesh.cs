@@ -31,6 +31,8 @@ public sealed class DividMesh : Behaviour
         var verts = (Vector3[])source.vertices.Clone();
         var normals = (Vector3[])source.normals.Clone();
         var uvs = (Vector2[])source.uv.Clone();
+        // a mesh whose parts share one material tells them apart by their vertex colours
+        var colors = source.colors;
         var scale = transform.localScale.X;
         var origin = transform.position;
         var rotation = transform.rotation;
@@ -49,6 +51,7 @@ public sealed class DividMesh : Behaviour
                 var pv = new Vector3[3];
                 var pu = new Vector2[3];
                 var pn = new Vector3[3];
+                var pc = colors.Length == verts.Length ? new Color[3] : null;
                 for (var k = 0; k < 3; k++)
                 {
                     var i = tris[t + k];
@@ -61,6 +64,7 @@ public sealed class DividMesh : Behaviour
                     pv[k] = verts[i] * scale;
                     pu[k] = uvs[i];
                     pn[k] = normals[i];
+                    if (pc is not null) pc[k] = colors[i];
                 }
                 if (s >= materials.Length)
                 {
@@ -72,6 +76,7 @@ public sealed class DividMesh : Behaviour
                 mesh.vertices = pv;
                 mesh.normals = pn;
                 mesh.uv = pu;
+                if (pc is not null) mesh.colors = pc;
                 mesh.triangles = (int[])BothWindings.Clone();
                 mesh.RecalculateBounds();
 

@@ -66,14 +66,7 @@ public sealed class probs_collusion : Behaviour
             bed_Button2.SetActive(false);
         }
 
-        if (tag == "dead")
-        {
-            Invoke(nameof(bloody), 1f);
-            StartCoroutine(cameraShake.Shake(0.15f, 0.4f));
-            var survival = GetComponent<PlayerBehaviour>()!;
-            survival.health = NightRules.AfterHit(0f);
-            Log.Info("death" + Log.Format(survival.health));
-        }
+        if (tag == "dead") StruckDown();
 
         if (tag == "lock1" && vars.keylock1)
         {
@@ -148,6 +141,24 @@ public sealed class probs_collusion : Behaviour
         if (tag == "Door3") door[2].SetActive(false);
         if (tag == "Door4") door[3].SetActive(false);
     }
+
+    /// <summary>
+    /// A death zone or the ghost's strike: blood a second later, a shake, health to nothing. One
+    /// death is one strike: the sword passes through a dying player again and again before the
+    /// failure panel, and two volumes can be entered in one frame, but the player is struck down once.
+    /// </summary>
+    private void StruckDown()
+    {
+        var survival = GetComponent<PlayerBehaviour>()!;
+        if (survival.health <= 0f || _struckAtFrame == Time.frameCount) return;
+        _struckAtFrame = Time.frameCount;
+        Invoke(nameof(bloody), 1f);
+        StartCoroutine(cameraShake.Shake(0.15f, 0.4f));
+        survival.health = NightRules.AfterHit(0f);
+        Log.Info("death" + Log.Format(survival.health));
+    }
+
+    private int _struckAtFrame = -1;
 
     private static void ThrowProp(Collider prop)
     {

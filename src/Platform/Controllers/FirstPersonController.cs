@@ -115,15 +115,35 @@ public sealed class FirstPersonController : Behaviour
     /// Turns the view to look at a point: the body turns about the vertical only, the head pitches
     /// (within its limit), and nothing ever rolls. The mouse goes on from the new heading.
     /// </summary>
-    public void LookTowards(Vector3 point)
+    public void LookTowards(Vector3 point) => TurnTowards(point, float.PositiveInfinity);
+
+    /// <summary>
+    /// Turns the view towards a point by at most <paramref name="maxDegrees"/> of yaw and of pitch,
+    /// so a forced look reads as a turn rather than a cut. The aim is taken from where the eye rests:
+    /// a head bob or a shake of the camera moves the picture, not the heading.
+    /// </summary>
+    public void TurnTowards(Vector3 point, float maxDegrees)
     {
-        var eye = head is not null ? head.position : transform.position;
+        var eye = RestingEye();
         var d = point - eye;
         var flat = MathF.Sqrt(d.X * d.X + d.Z * d.Z);
         if (flat < 1e-5f && MathF.Abs(d.Y) < 1e-5f) return;
-        if (flat >= 1e-5f) _yaw = Rotation.Wrap(MathF.Atan2(d.X, d.Z) * Mathf.Rad2Deg);
-        _pitch = Math.Clamp(-MathF.Atan2(d.Y, flat) * Mathf.Rad2Deg, -pitchLimit, pitchLimit);
+        var step = MathF.Max(0f, maxDegrees);
+        if (flat >= 1e-5f)
+        {
+            var turn = Mathf.DeltaAngle(_yaw, MathF.Atan2(d.X, d.Z) * Mathf.Rad2Deg);
+            _yaw = Rotation.Wrap(_yaw + Math.Clamp(turn, -step, step));
+        }
+        var pitch = Math.Clamp(-MathF.Atan2(d.Y, flat) * Mathf.Rad2Deg, -pitchLimit, pitchLimit);
+        _pitch = Mathf.MoveTowards(_pitch, pitch, step);
         Turn();
+    }
+
+    private Vector3 RestingEye()
+    {
+        if (head is null || head == transform) return transform.position;
+        if (!_headRestKnown || head.parent != transform) return head.position;
+        return transform.TransformPoint(_headRest);
     }
 
     private void Turn()
@@ -178,12 +198,13 @@ public sealed class FirstPersonController : Behaviour
                 RaiseFootstep(SurfaceUnderfoot());
             }
         }
-        if (!headBob || head is null || head == transform) return;
+        if (head is null || head == transform) return;
         if (!_headRestKnown)
         {
             _headRest = head.localPosition;
             _headRestKnown = true;
         }
+        if (!headBob) return;
         // the head dips once a stride, lowest at the footstep, and settles when the player stands
         var dip = walked > 1e-5f ? -MathF.Abs(MathF.Sin(MathF.PI * _stride / stride)) * bobAmount : 0f;
         var current = head.localPosition.Y - _headRest.Y;

@@ -134,6 +134,7 @@ public sealed partial class Engine : IDisposable
         foreach (var source in _sources) source.Feed(Device, clock.RealTimeDouble);
         Context.Keys.BeginFrame();
         clock.BeginFrame(realDelta);
+        Context.Input.Follow(Context.Settings);
         Context.Input.Snapshot(Device, clock.UnscaledDeltaTime, Context.Screen, menus: Context.Keys.PointerVisible);
         RunPendingStarts();
         ForEachSystem(static s => s.EarlyUpdate());

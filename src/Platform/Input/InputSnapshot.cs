@@ -23,13 +23,16 @@ public sealed class InputSnapshot
     private readonly HashSet<PadButton> _padHeld = new();
     private readonly HashSet<PadButton> _padDown = new();
     private readonly HashSet<PadButton> _padUp = new();
-    private readonly HashSet<KeyCode> _padKeys = new();
-    private readonly HashSet<KeyCode> _padKeysBefore = new();
+    private readonly ActionKeys _actions;
     private Vector2 _leftStick, _rightStick;
     private float _leftTrigger, _rightTrigger;
     private Vector2 _motion;
+    private Vector2 _lookMotion;
+    private Vector2 _lookRate;
     private float _wheel;
     private float _unscaledDelta;
+
+    public InputSnapshot() => _actions = new ActionKeys(_padHeld, _padDown, _padUp, _buttons, _buttonsDown, _buttonsUp);
 
     public Vector3 mousePosition { get; private set; }
 
@@ -66,6 +69,26 @@ public sealed class InputSnapshot
     /// <summary>How sticks and triggers are read (dead zone, response curve).</summary>
     public PadResponse PadResponse { get; set; } = PadResponse.Default;
 
+    /// <summary>The right stick's look speed as a share of <see cref="PadLookRate"/>.</summary>
+    public float PadLookSpeed { get; set; } = 1f;
+
+    /// <summary>
+    /// How long the look axes take to catch up with the mouse, in seconds (0: raw, the default).
+    /// The motion is delayed, never lost: once the mouse stops, the view ends where raw look would.
+    /// <see cref="mouseDelta"/> stays raw.
+    /// </summary>
+    public float MouseSmoothing { get; set; }
+
+    /// <summary>Takes the player's look and stick settings (read at the start of every frame).</summary>
+    public void Follow(Settings.UserSettings s)
+    {
+        if (PadResponse.DeadZone != s.StickDeadZone || PadResponse.Curve != s.StickCurve)
+            PadResponse = PadResponse with { DeadZone = s.StickDeadZone, Curve = s.StickCurve };
+        PadLookSpeed = s.StickLookSpeed;
+        _actions.Map = s.Bindings;
+        MouseSmoothing = s.MouseSmoothing;
+    }
+
     /// <summary>The device the player touched last: prompts show its buttons.</summary>
     public InputKind LastDevice { get; private set; } = InputKind.KeyboardMouse;
 
@@ -84,10 +107,12 @@ public sealed class InputSnapshot
     /// <summary>Unsmoothed axis: keys give -1, 0 or 1; mouse axes give motion × 0.1.</summary>
     public float GetAxisRaw(string axis) => axis switch
     {
-        "Horizontal" => Math.Clamp(KeyAxis(KeyCode.D, KeyCode.RightArrow, KeyCode.A, KeyCode.LeftArrow) + _leftStick.X + Dev("Gamepad LeftX"), -1f, 1f),
-        "Vertical" => Math.Clamp(KeyAxis(KeyCode.W, KeyCode.UpArrow, KeyCode.S, KeyCode.DownArrow) + _leftStick.Y + Dev("Gamepad LeftY"), -1f, 1f),
-        "Mouse X" => _motion.X * 0.1f + (_rightStick.X + Dev("Gamepad RightX")) * PadLookRate * _unscaledDelta,
-        "Mouse Y" => _motion.Y * 0.1f + (_rightStick.Y + Dev("Gamepad RightY")) * PadLookRate * _unscaledDelta,
+        "Horizontal" => Math.Clamp(KeyAxis(KeyCode.D, KeyCode.RightArrow, KeyCode.A, KeyCode.LeftArrow)
+            + StickWalk(GameAction.WalkRight) - StickWalk(GameAction.WalkLeft) + Dev("Gamepad LeftX"), -1f, 1f),
+        "Vertical" => Math.Clamp(KeyAxis(KeyCode.W, KeyCode.UpArrow, KeyCode.S, KeyCode.DownArrow)
+            + StickWalk(GameAction.WalkForward) - StickWalk(GameAction.WalkBack) + Dev("Gamepad LeftY"), -1f, 1f),
+        "Mouse X" => MouseLook.X * 0.1f + (LookStick.X + Dev("Gamepad RightX")) * PadLookRate * PadLookSpeed * _unscaledDelta,
+        "Mouse Y" => MouseLook.Y * 0.1f + (LookStick.Y + Dev("Gamepad RightY")) * PadLookRate * PadLookSpeed * _unscaledDelta,
         "Mouse ScrollWheel" => _wheel * 0.1f,
         _ => 0f,
     };
@@ -97,6 +122,44 @@ public sealed class InputSnapshot
     {
         if (axis is not ("Horizontal" or "Vertical")) return GetAxisRaw(axis);
         return _smoothed.TryGetValue(axis, out var v) ? v : 0f;
+    }
+
+    /// <summary>The key itself, before the bindings (a capture listening for any key hears it even where it stands for another).</summary>
+    public bool GetPhysicalKey(KeyCode key) => _actions.RawHeld.Contains(key);
+
+    public bool GetPhysicalKeyDown(KeyCode key) => _actions.RawDown.Contains(key);
+
+    public bool GetPhysicalKeyUp(KeyCode key) => _actions.RawUp.Contains(key);
+
+    /// <summary>The player's bindings this snapshot reads through (the settings', once the engine runs).</summary>
+    public ActionMap Bindings => _actions.Map;
+
+    /// <summary>Whether the action's binding on that side went down this frame (the focus steps and presses by these on menus).</summary>
+    public bool GetActionDown(GameAction action, InputKind side) => _actions.Down(action, side);
+
+    /// <summary>Whether either of the action's bindings went down this frame.</summary>
+    public bool GetActionDown(GameAction action) => _actions.Down(action, InputKind.KeyboardMouse) || _actions.Down(action, InputKind.Pad);
+
+    private Vector2 MouseLook => _actions.Map.Get(GameAction.Look, InputKind.KeyboardMouse).Kind == BindingKind.MouseMotion ? _lookMotion : Vector2.Zero;
+
+    private Vector2 LookStick => _actions.Map.Get(GameAction.Look, InputKind.Pad) is { Kind: BindingKind.Stick } b ? StickOf(b) : Vector2.Zero;
+
+    private Vector2 StickOf(Binding b) => b.Stick == PadStick.Left ? _leftStick : _rightStick;
+
+    // how far the walking action's stick leans its way (0 when it is bound to a button)
+    private float StickWalk(GameAction action)
+    {
+        var b = _actions.Map.Get(action, InputKind.Pad);
+        if (b.Kind != BindingKind.Stick) return 0f;
+        var s = StickOf(b);
+        return MathF.Max(0f, b.Direction switch
+        {
+            StickDirection.Up => s.Y,
+            StickDirection.Down => -s.Y,
+            StickDirection.Left => -s.X,
+            StickDirection.Right => s.X,
+            _ => 0f,
+        });
     }
 
     private float Dev(string name) => _deviceAxes.TryGetValue(name, out var v) ? v : 0f;
@@ -140,19 +203,17 @@ public sealed class InputSnapshot
         if (was && !now) _padUp.Add(button);
     }
 
-    // pad buttons read as the keys they stand for, with their own edges; a key the keyboard holds too stays held
-    private void PadToKeys(bool menus)
+
+    // the motion as a rate, eased towards the mouse's own with the smoothing's time constant; a menu lets go of what was left
+    private Vector2 SmoothLook(Vector2 motion, float dt, bool menus)
     {
-        _padKeysBefore.Clear();
-        _padKeysBefore.UnionWith(_padKeys);
-        _padKeys.Clear();
-        foreach (var (button, key) in menus ? PadKeys.Menus : PadKeys.Play)
-            if (_padHeld.Contains(button)) _padKeys.Add(key);
-        foreach (var key in _padKeys)
-            if (!_padKeysBefore.Contains(key) && !_held.Contains(key)) _down.Add(key);
-        foreach (var key in _padKeysBefore)
-            if (!_padKeys.Contains(key) && !_held.Contains(key)) _up.Add(key);
-        _held.UnionWith(_padKeys);
+        if (MouseSmoothing <= 0f || !float.IsFinite(MouseSmoothing) || menus || dt <= 0f)
+        {
+            _lookRate = Vector2.Zero;
+            return motion;
+        }
+        _lookRate += (motion / dt - _lookRate) * (1f - MathF.Exp(-dt / MouseSmoothing));
+        return _lookRate * dt;
     }
 
     /// <summary>The UI took this mouse button this frame: the game reads it as untouched.</summary>
@@ -174,9 +235,9 @@ public sealed class InputSnapshot
     {
         var keyboardTouched = d.WentDown.Count > 0 || d.ButtonsDown.Any(b => b) || d.MotionAccum != Vector2.Zero || d.WheelAccum != 0f;
         _unscaledDelta = unscaledDelta;
-        _held.Clear(); _held.UnionWith(d.Held);
-        _down.Clear(); _down.UnionWith(d.WentDown);
-        _up.Clear(); _up.UnionWith(d.WentUp);
+        _actions.RawHeld.Clear(); _actions.RawHeld.UnionWith(d.Held);
+        _actions.RawDown.Clear(); _actions.RawDown.UnionWith(d.WentDown);
+        _actions.RawUp.Clear(); _actions.RawUp.UnionWith(d.WentUp);
         d.WentDown.Clear(); d.WentUp.Clear();
         for (var i = 0; i < 3; i++)
         {
@@ -191,12 +252,13 @@ public sealed class InputSnapshot
         var padTouched = SnapshotPads(d);
         if (padTouched) LastDevice = InputKind.Pad;
         else if (keyboardTouched) LastDevice = InputKind.KeyboardMouse;
-        PadToKeys(menus);
+        _actions.Translate(menus, _held, _down, _up);
 
         var sx = screen.WindowToRenderX;
         var sy = screen.WindowToRenderY;
         mousePosition = new Vector3(d.Pointer.X * sx, screen.Height - d.Pointer.Y * sy, 0);
         _motion = new Vector2(d.MotionAccum.X * sx, -d.MotionAccum.Y * sy);
+        _lookMotion = SmoothLook(_motion, unscaledDelta, menus);
         _wheel = d.WheelAccum;
         d.MotionAccum = Vector2.Zero;
         d.WheelAccum = 0;

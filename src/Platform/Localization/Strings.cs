@@ -36,7 +36,9 @@ public static class Strings
     public static string Format(string key, params object[] args)
     {
         var pattern = Get(key);
-        try { return string.Format(CultureInfo.InvariantCulture, pattern, args); }
+        // a named placeholder such as {use} is the display's to fill in: it passes through as it is
+        var escaped = System.Text.RegularExpressions.Regex.Replace(pattern, @"\{([A-Za-z]\w*)\}", "{{$1}}");
+        try { return string.Format(CultureInfo.InvariantCulture, escaped, args); }
         catch (FormatException)
         {
             lock (Gate)

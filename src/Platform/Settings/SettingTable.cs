@@ -1,3 +1,5 @@
+using Hushwood.Platform.Input;
+
 namespace Hushwood.Platform.Settings;
 
 /// <summary>
@@ -6,17 +8,30 @@ namespace Hushwood.Platform.Settings;
 /// </summary>
 public static class SettingTable
 {
-    public const string Controls = "controls", Picture = "picture", Sound = "sound", Comfort = "comfort", Game = "game";
+    public const string Controls = "controls", Pad = "pad", Picture = "picture", Sound = "sound", Comfort = "comfort", Game = "game", Bindings = "bindings";
 
     private static readonly int[] Caps = { 30, 60, 120, 144, 0 };
+
+    /// <summary>Mouse smoothing's two strengths: how long the view takes to catch up, in seconds.</summary>
+    public const float LightSmoothing = 0.03f, StrongSmoothing = 0.08f;
 
     public static readonly NumberSetting MouseSensitivity = new(Controls, "mouseSensitivity", "setting.mouseSensitivity", 2f, 0.25f, 16f,
         s => s.MouseSensitivity, (s, v) => s.MouseSensitivity = v) { Logarithmic = true, Format = "0.00" };
     public static readonly ToggleSetting InvertY = new(Controls, "invertY", "setting.invertY", false, s => s.InvertY, (s, v) => s.InvertY = v);
+    public static readonly ChoiceSetting MouseSmoothing = new(Controls, "mouseSmoothing", "setting.mouseSmoothing",
+        new[] { "off", "light", "strong" }, new[] { "setting.mouseSmoothing.off", "setting.mouseSmoothing.light", "setting.mouseSmoothing.strong" }, 0,
+        s => s.MouseSmoothing switch { <= 0f => 0, <= LightSmoothing => 1, _ => 2 }, (s, i) => s.MouseSmoothing = i switch { 0 => 0f, 1 => LightSmoothing, _ => StrongSmoothing });
     public static readonly NumberSetting FieldOfView = new(Controls, "fieldOfView", "setting.fieldOfView", 65f, 60f, 110f,
         s => s.FieldOfView, (s, v) => s.FieldOfView = MathF.Round(v)) { Format = "0°" };
     public static readonly ToggleSetting HeadBob = new(Controls, "headBob", "setting.headBob", true, s => s.HeadBob, (s, v) => s.HeadBob = v);
     public static readonly ToggleSetting CameraShake = new(Controls, "cameraShake", "setting.cameraShake", true, s => s.CameraShake, (s, v) => s.CameraShake = v);
+
+    public static readonly NumberSetting StickDeadZone = new(Pad, "stickDeadZone", "setting.stickDeadZone", 0.2f, 0.05f, 0.5f,
+        s => s.StickDeadZone, (s, v) => s.StickDeadZone = v) { Format = "%" };
+    public static readonly NumberSetting StickCurve = new(Pad, "stickCurve", "setting.stickCurve", 1.6f, 1f, 3f,
+        s => s.StickCurve, (s, v) => s.StickCurve = v) { Format = "0.0" };
+    public static readonly NumberSetting StickLookSpeed = new(Pad, "stickLookSpeed", "setting.stickLookSpeed", 1f, 0.25f, 4f,
+        s => s.StickLookSpeed, (s, v) => s.StickLookSpeed = v) { Logarithmic = true, Format = "0.00×" };
 
     public static readonly NumberSetting Brightness = new(Picture, "brightness", "setting.brightness", 1f, 0.5f, 2.5f,
         s => s.Brightness, (s, v) => s.Brightness = v) { Logarithmic = true, Format = "0.00" };
@@ -63,12 +78,16 @@ public static class SettingTable
     /// <summary>The sections in the file's order, each with its settings in the screen's order.</summary>
     public static readonly IReadOnlyList<Setting> All = new Setting[]
     {
-        MouseSensitivity, InvertY, FieldOfView, HeadBob, CameraShake,
+        MouseSensitivity, InvertY, MouseSmoothing, FieldOfView, HeadBob, CameraShake,
         Brightness, BrightnessOffered, DisplayMode, RenderScale, VSync, FrameCap, Quality,
         MasterVolume, MusicVolume, EffectsVolume, InterfaceVolume, MuteWhenUnfocused,
         ReduceFlashing, Captions, CaptionSize, CaptionBackground, TextScale, FlashNoticeShown,
         Difficulty,
-    };
+        StickDeadZone, StickCurve, StickLookSpeed,
+    }.Concat(ActionMap.Actions.Select(a => new BindingSetting(a.Action))).ToArray();
+
+    /// <summary>The file entry that keeps one action's bindings.</summary>
+    public static BindingSetting BindingOf(GameAction action) => (BindingSetting)All.First(s => s is BindingSetting b && b.Action == action);
 
     public static IEnumerable<string> Sections => All.Select(s => s.Section).Distinct();
 

@@ -29,14 +29,36 @@ public sealed class UserSettings
         }
     }
 
-    public UserSettings() => ResetValues();
+    public UserSettings()
+    {
+        ResetValues();
+        // a rebinding is saved and announced like any other change
+        Bindings.Changed += action =>
+        {
+            Apply();
+            Changed?.Invoke(action is { } a ? SettingTable.BindingOf(a) : null);
+        };
+    }
+
+    /// <summary>The player's bindings (the file's <c>bindings</c> section); change them through its own methods, which save.</summary>
+    public Input.ActionMap Bindings { get; } = new();
 
     // controls
     public float MouseSensitivity { get; set; }
     public bool InvertY { get; set; }
+    /// <summary>How long mouse look takes to catch up with the mouse, in seconds: 0 is raw.</summary>
+    public float MouseSmoothing { get; set; }
     public float FieldOfView { get; set; }
     public bool HeadBob { get; set; }
     public bool CameraShake { get; set; }
+
+    // gamepad
+    /// <summary>How far a stick must lean (a share of its reach) before it counts.</summary>
+    public float StickDeadZone { get; set; }
+    /// <summary>The sticks' response curve, an exponent: 1 is straight, more gives finer aim near the centre.</summary>
+    public float StickCurve { get; set; }
+    /// <summary>How fast a full right stick turns the view, as a share of the usual speed.</summary>
+    public float StickLookSpeed { get; set; }
 
     // picture
     /// <summary>The picture's gamma: 1 leaves it alone, above 1 lifts the dark.</summary>

@@ -96,19 +96,18 @@ public abstract class Selectable : Behaviour
     /// <summary>A second key (a bar's key that lowers it).</summary>
     internal virtual KeyCode SecondKey => KeyCode.None;
 
-    private (KeyCode, KeyCode, string) _label;
+    private (KeyCode, KeyCode, ActionMap?, int, bool) _labelKey;
+    private string? _label;
 
-    /// <summary>What the control's key cap reads.</summary>
-    internal string BadgeLabel
+    /// <summary>What the control's key cap reads, with the player's bindings (empty when its action is unbound).</summary>
+    internal string BadgeLabel(ActionMap map, bool menus)
     {
-        get
-        {
-            if (_label.Item1 == Key && _label.Item2 == SecondKey && _label.Item3 is not null) return _label.Item3;
-            var text = SecondKey == KeyCode.None ? UiTree.KeyLabel(Key)
-                : Key == KeyCode.None ? UiTree.KeyLabel(SecondKey)
-                : $"{UiTree.KeyLabel(SecondKey)}/{UiTree.KeyLabel(Key)}";
-            _label = (Key, SecondKey, text);
-            return text;
-        }
+        var key = (Key, SecondKey, map, map.Version, menus);
+        if (_label is not null && key == _labelKey) return _label;
+        var first = Key == KeyCode.None ? "" : UiTree.KeyLabel(Key, map, menus);
+        var second = SecondKey == KeyCode.None ? "" : UiTree.KeyLabel(SecondKey, map, menus);
+        _label = first.Length == 0 ? second : second.Length == 0 ? first : $"{second}/{first}";
+        _labelKey = key;
+        return _label;
     }
 }

@@ -35,17 +35,33 @@ public sealed class Text : Graphic
     public bool outline { get; set; }
 
     /// <summary>The text cut into styled runs (cached until the text or its style changes).</summary>
-    public IReadOnlyList<TextRun> Runs
+    public IReadOnlyList<TextRun> Runs => RunsOf(_text);
+
+    private (string, Input.ActionMap?, int, Input.InputKind) _shownKey;
+    private string _shown = "";
+
+    /// <summary>The text as the player reads it: <c>{use}</c> and the like show the live binding on that side (<see cref="Input.ActionText"/>).</summary>
+    public string ShownText(Input.ActionMap? map, Input.InputKind side)
     {
-        get
+        if (map is null) return _text;
+        var key = (_text, map, map.Version, side);
+        if (key == _shownKey) return _shown;
+        _shown = Input.ActionText.Resolve(_text, map, side);
+        _shownKey = key;
+        return _shown;
+    }
+
+    /// <summary>Runs of the text as shown (see <see cref="ShownText"/>).</summary>
+    internal IReadOnlyList<TextRun> RunsOf(string shown)
+    {
         {
-            var key = (_text, fontSize, color, fontStyle, supportRichText);
+            var key = (shown, fontSize, color, fontStyle, supportRichText);
             if (_runs is not null && key == _runsKey) return _runs;
             var bold = fontStyle is FontStyle.Bold or FontStyle.BoldAndItalic;
             var italic = fontStyle is FontStyle.Italic or FontStyle.BoldAndItalic;
             _runs = supportRichText
-                ? RichText.Parse(_text, fontSize, color, bold, italic)
-                : _text.Length == 0 ? Array.Empty<TextRun>() : new[] { new TextRun(_text, fontSize, color, bold, italic) };
+                ? RichText.Parse(shown, fontSize, color, bold, italic)
+                : shown.Length == 0 ? Array.Empty<TextRun>() : new[] { new TextRun(shown, fontSize, color, bold, italic) };
             _runsKey = key;
             return _runs;
         }

@@ -6,11 +6,12 @@ namespace Hushwood.Platform.UI;
 
 /// <summary>
 /// The keyboard's and the pad's way through menus, panels and dialogs while the pointer shows:
-/// one control has the focus; Tab / Shift+Tab and the pad's shoulders step through the usable
-/// controls in reading order (rows top to bottom, each left to right); the arrows, the d-pad and
-/// the left stick move to the nearest control that way (a bar under the focus moves instead);
-/// Enter (once the focus shows), the pad's A, or Start outside a pause presses the focused control;
-/// the pad's B, or Start in a pause, works the control that Escape works. The focus starts on the
+/// one control has the focus; next and previous (Tab / Shift+Tab and the pad's shoulders unless
+/// rebound) step through the usable controls in reading order (rows top to bottom, each left to
+/// right); the arrows, the d-pad and the left stick move to the nearest control that way (a bar
+/// under the focus moves instead); confirm (Enter once the focus shows, the pad's A), or the pad's
+/// pause (Start) outside a pause, presses the focused control; the pad's back (B), or its pause in
+/// a pause, works the control that Escape works. The focus starts on the
 /// control Enter works, else the first in reading order, and is drawn as a ring once the player
 /// navigates or uses a pad; the mouse hides the ring again.
 /// </summary>
@@ -58,14 +59,14 @@ internal sealed class UiFocus
         if (input.mouseDelta != Vector2.Zero || input.GetMouseButtonDown(0)) Shown = false;
         if (input.LastDevice == InputKind.Pad) Shown = true;
 
-        var shift = input.GetKey(KeyCode.LeftShift) || input.GetKey(KeyCode.RightShift);
-        if (input.GetKeyDown(KeyCode.Tab)) Step(shift ? -1 : 1, at);
-        else if (input.GetPadButtonDown(PadButton.RightShoulder)) Step(1, at);
-        else if (input.GetPadButtonDown(PadButton.LeftShoulder)) Step(-1, at);
+        // previous first: its Shift+Tab also holds next's Tab
+        if (input.GetActionDown(GameAction.Previous)) Step(-1, at);
+        else if (input.GetActionDown(GameAction.Next)) Step(1, at);
         else if (Direction(input) is { } d) Move(d.X, d.Y, at);
 
         var paused = Time.timeScale == 0f;
-        if (input.GetPadButtonDown(PadButton.B) || (input.GetPadButtonDown(PadButton.Start) && paused && Back() is not null))
+        var start = input.GetActionDown(GameAction.Pause, InputKind.Pad);
+        if (input.GetActionDown(GameAction.Back, InputKind.Pad) || (start && paused && Back() is not null))
         {
             var back = Back();
             back?.KeyPressed(KeyCode.Escape);
@@ -73,8 +74,8 @@ internal sealed class UiFocus
             taken.Add(KeyCode.Escape);
             return;
         }
-        var confirmKey = Shown && input.GetKeyDown(KeyCode.Return);
-        if (confirmKey || input.GetPadButtonDown(PadButton.A) || input.GetPadButtonDown(PadButton.Start))
+        var confirmKey = Shown && input.GetKeyDown(KeyCode.Return) && !UiSystem.AltHeld(input.GetKey);
+        if (confirmKey || input.GetActionDown(GameAction.Confirm, InputKind.Pad) || start)
         {
             if (confirmKey) taken.Add(KeyCode.Return);
             Shown = true;

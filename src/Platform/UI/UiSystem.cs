@@ -122,6 +122,7 @@ public sealed class UiSystem : SceneSystem
         {
             _tree.PadPrompts = engine.Context.Input.LastDevice == InputKind.Pad;
             _tree.Menus = engine.Context.Keys.PointerVisible;
+            _tree.Bindings = engine.Context.Input.Bindings;
         }
         _tree.Build(CanvasesBottomFirst(), draws);
         return _tree;
@@ -134,16 +135,37 @@ public sealed class UiSystem : SceneSystem
         Layout();
         HandlePresses(engine.Device);
         _taken.Clear();
-        _focus.Update(Usable(), engine.Context.Input, VirtualKeys.PointerVisible, _taken);
-        HandleKeys();
-        HandleMouse();
-        HandleTouches();
+        if (Listening) LetGo();
+        else
+        {
+            _focus.Update(Usable(), engine.Context.Input, VirtualKeys.PointerVisible, _taken);
+            HandleKeys();
+            HandleMouse();
+            HandleTouches();
+        }
         foreach (var c in _tree.Controls)
         {
             c.Selectable.Hovered = ReferenceEquals(c.Selectable, _hovered);
             c.Selectable.Held = ReferenceEquals(c.Selectable, _pressed) || _fingers.ContainsValue(c.Selectable);
             c.Selectable.RefreshState();
         }
+    }
+
+    /// <summary>
+    /// While set, something listens to the devices themselves (a binding being captured): keys, the
+    /// mouse, touches and the focus work no control, so any key or button can be taken, Escape and
+    /// the pad's B included. Scripted presses still work. The focus stays where it was.
+    /// </summary>
+    public bool Listening { get; set; }
+
+    private void LetGo()
+    {
+        _hovered = null;
+        if (_pressed is not null) { _pressed.PointerUp(false); _pressed = null; }
+        _mouseTaken = false;
+        _mouseForGui = false;
+        _mouseScroll = null;
+        Pointer = default;
     }
 
     /// <summary>How long a scripted press waits for its control to be shown, enabled and uncovered.</summary>
@@ -243,6 +265,8 @@ public sealed class UiSystem : SceneSystem
 
     private void HandleKeys()
     {
+        // a chord with Alt belongs to the window (Alt+Enter full screen), not to a control's key
+        if (AltHeld(Input.Input.GetKey)) return;
         HashSet<KeyCode>? done = _taken.Count > 0 ? new HashSet<KeyCode>(_taken) : null;
         for (var i = _tree.Controls.Count - 1; i >= 0; i--)
         {
@@ -251,6 +275,8 @@ public sealed class UiSystem : SceneSystem
             TryKey(c, c.Selectable.SecondKey, ref done);
         }
     }
+
+    internal static bool AltHeld(Func<KeyCode, bool> held) => held(KeyCode.LeftAlt) || held(KeyCode.RightAlt);
 
     private void TryKey(UiTree.Control c, KeyCode key, ref HashSet<KeyCode>? done)
     {

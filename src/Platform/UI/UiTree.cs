@@ -30,6 +30,11 @@ internal sealed class UiTree
     /// <summary>A menu or panel is up (the pointer shows).</summary>
     public bool Menus { get; set; }
 
+    /// <summary>The player's bindings: key caps and texts show them (null: the defaults).</summary>
+    public ActionMap? Bindings { get; set; }
+
+    private InputKind Side => PadPrompts ? InputKind.Pad : InputKind.KeyboardMouse;
+
     /// <summary>The control to draw the focus ring round, if any.</summary>
     public Selectable? Focus { get; set; }
 
@@ -226,7 +231,7 @@ internal sealed class UiTree
         _draws.Add(new UiDraw
         {
             Kind = UiDrawKind.Text, Rect = screen, Clip = clip, Color = Color.white,
-            Runs = txt.Runs, TextScale = _scale * _canvas.textScale, TextTint = tint, Alignment = txt.alignment,
+            Runs = txt.RunsOf(txt.ShownText(Bindings ??= new ActionMap(), Side)), TextScale = _scale * _canvas.textScale, TextTint = tint, Alignment = txt.alignment,
             Wrap = txt.wrap, LineSpacing = txt.lineSpacing, Outline = txt.outline,
         });
     }
@@ -268,19 +273,24 @@ internal sealed class UiTree
         var glyph = PadButton.None;
         if (PadPrompts)
         {
-            glyph = PadGlyphs.For(s.Key, Menus);
-            if (glyph == PadButton.None) glyph = PadGlyphs.For(s.SecondKey, Menus);
+            glyph = PadGlyphs.For(s.Key, Menus, Bindings);
+            if (glyph == PadButton.None) glyph = PadGlyphs.For(s.SecondKey, Menus, Bindings);
             // no button stands for this key: the focus reaches the control
             if (glyph == PadButton.None) return;
         }
-        var label = glyph == PadButton.None ? s.BadgeLabel : PadGlyphs.Label(glyph);
+        var label = glyph == PadButton.None ? s.BadgeLabel(Bindings ??= new ActionMap(), Menus) : PadGlyphs.Label(glyph);
+        // the action the key stands for is unbound on the keyboard: no cap
+        if (label.Length == 0) return;
         var h = Math.Clamp(screen.height * 0.42f, 14f, 34f);
         if (s is Slider or Scrollbar) h = Math.Clamp(MathF.Min(screen.height, screen.width) * 1.2f, 14f, 20f);
         var w = glyph is PadButton.A or PadButton.B or PadButton.X or PadButton.Y ? h : MathF.Max(h, label.Length * h * 0.38f + h * 0.6f);
-        // on a button the cap sits on its top-right corner; a bar has it just past its end
+        // on a button the cap sits on its top-right corner; a bar has it just past its end; a control
+        // hardly wider than its cap (a tick box) has it just above, where it covers none of the control
         var r = s is Slider or Scrollbar
             ? new Rect(screen.xMax + h * 0.3f, screen.center.Y - h / 2, w, h)
-            : new Rect(screen.xMax - w * 0.8f, screen.y - h * 0.3f, w, h);
+            : w > screen.width * 0.6f
+                ? new Rect(screen.center.X - w / 2, screen.y - h - 3f, w, h)
+                : new Rect(screen.xMax - w * 0.8f, screen.y - h * 0.3f, w, h);
         _badges.Add(new UiDraw
         {
             Kind = UiDrawKind.Badge, Rect = r, Label = label, Clip = clip, Dim = !s.IsInteractable(), Glyph = glyph,
@@ -298,20 +308,10 @@ internal sealed class UiTree
 
     private static Color Fade(Color c, float alpha) => c with { a = c.a * alpha };
 
-    /// <summary>How a key is written on a control.</summary>
-    public static string KeyLabel(KeyCode k) => k switch
-    {
-        >= KeyCode.Alpha0 and <= KeyCode.Alpha9 => ((char)('0' + (k - KeyCode.Alpha0))).ToString(),
-        KeyCode.Escape => "Esc",
-        KeyCode.Return => "Enter",
-        KeyCode.Backspace => "Bksp",
-        KeyCode.LeftShift or KeyCode.RightShift => "Shift",
-        KeyCode.LeftControl or KeyCode.RightControl => "Ctrl",
-        KeyCode.LeftAlt or KeyCode.RightAlt => "Alt",
-        KeyCode.UpArrow => "Up",
-        KeyCode.DownArrow => "Down",
-        KeyCode.LeftArrow => "Left",
-        KeyCode.RightArrow => "Right",
-        _ => k.ToString(),
-    };
+    /// <summary>How a key is written on a control (the player's layout names letters where the window can tell).</summary>
+    public static string KeyLabel(KeyCode k) => BindingNames.Key(k);
+
+    /// <summary>A control's key as its cap shows it: the keyboard binding of the action the key stands for there, else the key itself.</summary>
+    public static string KeyLabel(KeyCode k, ActionMap map, bool menus) =>
+        ActionMap.ActionFor(k, menus) is { } action ? map.DisplayName(action, InputKind.KeyboardMouse) : KeyLabel(k);
 }

@@ -62,7 +62,8 @@ public static class HouseDresser
         }
         void Swap(Transform holder, Func<ArtLibrary, Model> build, Fit fit, bool isStatic, string? key, float turn)
         {
-            var model = key is null ? build(kit) : kit.Model(key, build);
+            var model = key is null ? build(kit) : isStatic ? kit.Model(key, build) : Moving(kit, key, build);
+            if (!isStatic && key is null) model = model.Folded();
             if (LookSwap.Replace(holder, model, "Look", fit, isStatic, turn) is not null) swapped++;
             else leftPlain.Add(PathOf(holder));
         }
@@ -118,9 +119,9 @@ public static class HouseDresser
         SwapAll(Piece.Axe, HandheldModels.Axe, Fit.Standing);
         SwapAll(Piece.SprayInHand, HandheldModels.SprayCan, Fit.Standing);
         foreach (var page in pieces.Of(Piece.Page))
-            if (LookSwap.Replace(page, kit.Model("page", HandheldModels.Page), "Look", Fit.Standing) is not null) { swapped++; Glint.Give(page); }
+            if (LookSwap.Replace(page, Moving(kit, "page", HandheldModels.Page), "Look", Fit.Standing) is not null) { swapped++; Glint.Give(page); }
         foreach (var battery in pieces.Of(Piece.Battery))
-            if (LookSwap.Replace(battery, kit.Model("battery", HandheldModels.Battery), "Look", Fit.Standing) is not null) { swapped++; Glint.Give(battery); }
+            if (LookSwap.Replace(battery, Moving(kit, "battery", HandheldModels.Battery), "Look", Fit.Standing) is not null) { swapped++; Glint.Give(battery); }
 
         // noisy props and pictures keep their bodies, volumes and landings
         var paintings = HouseTextures.Paintings;
@@ -129,7 +130,7 @@ public static class HouseDresser
             foreach (var holder in pieces.Of(piece))
             {
                 var painting = piece == Piece.Portrait ? HouseTextures.PortraitStare : paintings[pi++ % paintings.Count];
-                if (LookSwap.Replace(holder, kit.Model("picture " + painting, k => PictureFrameModel.Build(k, painting)), "Look", Fit.Box, turn: FacingOf(holder)) is not null) swapped++;
+                if (LookSwap.Replace(holder, Moving(kit, "picture " + painting, k => PictureFrameModel.Build(k, painting)), "Look", Fit.Box, turn: FacingOf(holder)) is not null) swapped++;
             }
         var small = new Func<ArtLibrary, Model>[] { DecorModels.Vase, DecorModels.Bottle, DecorModels.Jar, DecorModels.Book, k => DecorModels.Candle(k) };
         var props = pieces.Of(Piece.Prop);
@@ -137,10 +138,10 @@ public static class HouseDresser
         {
             // each prop takes the small thing two on from the one before it
             var which = (2 * i + 1) % small.Length;
-            if (LookSwap.Replace(props[i], kit.Model("prop " + which, small[which]), "Look", Fit.Standing) is not null) swapped++;
+            if (LookSwap.Replace(props[i], Moving(kit, "prop " + which, small[which]), "Look", Fit.Standing) is not null) swapped++;
         }
         foreach (var pumpkin in pieces.Of(Piece.Pumpkin))
-            if (LookSwap.Replace(pumpkin, kit.Model("pumpkin", k => DecorModels.Pumpkin(k)), "Look", Fit.Standing) is not null) swapped++;
+            if (LookSwap.Replace(pumpkin, Moving(kit, "pumpkin", k => DecorModels.Pumpkin(k)), "Look", Fit.Standing) is not null) swapped++;
 
         // the figures
         var figures = 0;
@@ -157,6 +158,9 @@ public static class HouseDresser
         Log.Info($"dressing: {swapped} looks swapped, {figures} figures, {lights} lamps; left plain: {(leftPlain.Count == 0 ? "none" : string.Join(", ", leftPlain))}");
         return report;
     }
+
+    /// <summary>A model for something that moves (so is never merged with the house), folded into as few draws as its stuffs allow, built once per kit.</summary>
+    private static Model Moving(ArtLibrary kit, string key, Func<ArtLibrary, Model> build) => kit.Model("folded " + key, k => k.Model(key, build).Folded());
 
     // "Parent/Holder", for the log
     private static string PathOf(Transform holder) => holder.parent is { } p ? $"{p.name}/{holder.name}" : holder.name;
@@ -330,7 +334,7 @@ public static class HouseDresser
             var table = pieces.One(on)?.parent?.gameObject;
             if (table is null) continue;
             var top = TopOf(table);
-            var model = build(kit);
+            var model = build(kit).Folded();
             var lamp = model.Spawn("Lamp", table.transform);
             lamp.transform.localPosition = new Vector3(0.15f, top, 0.05f);
             var bulb = new GameObject("Flame");
@@ -342,7 +346,7 @@ public static class HouseDresser
             light.intensity = intensity;
             light.range = range;
             var f = AtmosphereSetup.AddFlicker(light, flicker, buzz: on == Piece.Desk, seed: 31 + lamps);
-            f.glow = model.Materials.LastOrDefault();
+            (f.glow, f.glowProperty) = model.GlowOf(model.Slots?.Length - 1 ?? model.Materials.Length - 1);
             lamps++;
         }
 

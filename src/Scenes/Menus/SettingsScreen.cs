@@ -28,6 +28,8 @@ public static class SettingsScreen
         (SettingTable.Sound, "settings.tab.sound", KeyCode.Alpha3),
         (SettingTable.Comfort, "settings.tab.comfort", KeyCode.Alpha4),
         (SettingTable.Game, "settings.tab.game", KeyCode.Alpha5),
+        (SettingTable.Pad, "settings.tab.pad", KeyCode.Alpha6),
+        (SettingTable.Bindings, "settings.tab.bindings", KeyCode.Alpha7),
     };
 
     /// <summary>The screen, hidden; <see cref="SettingsMenu.Open"/> shows it.</summary>
@@ -41,13 +43,16 @@ public static class SettingsScreen
         UiFactory.Label(box, "Title", Strings.Get("settings.title"), 40, new Vector2(0.5f, 1), new Vector2(600, 56), new Vector2(0, -14));
 
         var pages = new GameObject[Pages.Length];
+        ControlsPage? controls = null;
         var tabs = new Button[Pages.Length];
+        // the tabs share the box's width
+        var pitch = MathF.Min(176f, 900f / Pages.Length);
         for (var i = 0; i < Pages.Length; i++)
         {
             var (section, titleKey, key) = Pages[i];
             var title = Strings.Get(titleKey);
             var name = section[..1].ToUpperInvariant() + section[1..];
-            tabs[i] = UiFactory.Button(box, $"Tab {name}", title, new Vector2(0.5f, 1), new Vector2(166, 44), new Vector2((i - (Pages.Length - 1) / 2f) * 176, -84), key, 20);
+            tabs[i] = UiFactory.Button(box, $"Tab {name}", title, new Vector2(0.5f, 1), new Vector2(pitch - 10f, 44), new Vector2((i - (Pages.Length - 1) / 2f) * pitch, -84), key, 20);
             tabs[i].Bind(menu, nameof(SettingsMenu.ShowPage), i);
             var page = UiFactory.Node(box, $"Page {name}", new Vector2(0.5f, 0.5f), new Vector2(860, 420), new Vector2(0, -18)).gameObject;
             var row = 0;
@@ -55,6 +60,7 @@ public static class SettingsScreen
             if (section == SettingTable.Picture)
                 UiFactory.Button(page.transform, "Brightness Picture", Strings.Get("settings.brightness_picture"), new Vector2(0.5f, 1), new Vector2(300, 40), new Vector2(200, -row * 54 - 8), KeyCode.B, 18)
                     .Bind(menu, nameof(SettingsMenu.OpenBrightness));
+            if (section == SettingTable.Bindings) controls = Bindings(page.transform);
             pages[i] = page;
         }
         UiFactory.Button(box, "Reset", Strings.Get("settings.reset"), new Vector2(0.5f, 0), new Vector2(260, 44), new Vector2(-150, 24), KeyCode.Backspace, 18)
@@ -68,6 +74,7 @@ public static class SettingsScreen
         menu.tabs = tabs;
         // a canvas of its own, so the key caps of the settings below stay under it
         Brightness(UiFactory.Canvas("Brightness Canvas", SortingOrder + 1).transform, menu);
+        if (controls is not null) Conflict(UiFactory.Canvas("Binding Conflict Canvas", SortingOrder + 1).transform, controls);
         return menu;
     }
 
@@ -90,6 +97,60 @@ public static class SettingsScreen
             row.button.Bind(row, nameof(SettingsRow.Step));
             row.value = row.button.transform.Find("Text")!.gameObject.GetComponent<Text>();
         }
+    }
+
+    /// <summary>
+    /// The bindings: two columns of actions, each line its name, its key and its pad input (a button
+    /// each, which listens for a new one), under a header; a line for what the page says and a reset.
+    /// </summary>
+    private static ControlsPage Bindings(Transform page)
+    {
+        var controls = page.gameObject.Add(new ControlsPage());
+        var actions = ActionMap.Actions;
+        var perColumn = (actions.Count + 1) / 2;
+        controls.keyCells = new Button[actions.Count];
+        controls.padCells = new Button[actions.Count];
+        for (var column = 0; column < 2; column++)
+        {
+            var x = column == 0 ? -215f : 215f;
+            UiFactory.Label(page, $"Keys Header {column}", Strings.Get("controls.header.keys"), 15, new Vector2(0.5f, 1), new Vector2(130, 22), new Vector2(x + 45, 0), color: HeaderColor);
+            UiFactory.Label(page, $"Pad Header {column}", Strings.Get("controls.header.pad"), 15, new Vector2(0.5f, 1), new Vector2(100, 22), new Vector2(x + 160, 0), color: HeaderColor);
+        }
+        for (var i = 0; i < actions.Count; i++)
+        {
+            var (column, row) = (i / perColumn, i % perColumn);
+            var x = column == 0 ? -215f : 215f;
+            var y = -26f - row * 34f;
+            var name = actions[i].Name;
+            var line = UiFactory.Node(page, $"Binding {name}", new Vector2(0.5f, 1), new Vector2(420, 32), new Vector2(x, y)).gameObject;
+            line.Add(new Image { color = new Color(1f, 1f, 1f, row % 2 == 0 ? 0.035f : 0.015f), raycastTarget = false });
+            UiFactory.Label(line.transform, "Name", ControlsPage.Label(actions[i].Action), 17, new Vector2(0, 0.5f), new Vector2(200, 30), new Vector2(10, 0), TextAnchor.MiddleLeft);
+            controls.keyCells[i] = UiFactory.Button(line.transform, $"Keys-{name}", "", new Vector2(0.5f, 0.5f), new Vector2(120, 28), new Vector2(45, 0), KeyCode.None, 16)
+                .Bind(controls, nameof(ControlsPage.CaptureKey), i);
+            controls.padCells[i] = UiFactory.Button(line.transform, $"Pad-{name}", "", new Vector2(0.5f, 0.5f), new Vector2(96, 28), new Vector2(160, 0), KeyCode.None, 16)
+                .Bind(controls, nameof(ControlsPage.CapturePad), i);
+        }
+        var foot = -26f - perColumn * 34f - 10f;
+        controls.status = UiFactory.Label(page, "Status", "", 16, new Vector2(0.5f, 1), new Vector2(600, 40), new Vector2(-120, foot + 2), TextAnchor.MiddleLeft);
+        UiFactory.Button(page, "Reset Bindings", Strings.Get("controls.reset"), new Vector2(0.5f, 1), new Vector2(210, 36), new Vector2(315, foot), KeyCode.None, 17)
+            .Bind(controls, nameof(ControlsPage.ResetBindings));
+        return controls;
+    }
+
+    private static readonly Color HeaderColor = new(0.62f, 0.58f, 0.54f, 1f);
+
+    /// <summary>The question a conflict asks, over the whole screen (a canvas of its own, so the caps below stay under it): swap the two actions' inputs (Enter), or cancel (Esc).</summary>
+    private static void Conflict(Transform canvas, ControlsPage controls)
+    {
+        var dim = UiFactory.Panel(canvas, "Binding Conflict", new Color(0f, 0f, 0f, 0.6f)).gameObject;
+        var box = UiFactory.Image(dim.transform, "Box", new Vector2(0.5f, 0.5f), new Vector2(620, 220), color: new Color(0.07f, 0.055f, 0.055f, 1f)).transform;
+        controls.conflictText = UiFactory.Label(box, "Question", "", 20, new Vector2(0.5f, 1), new Vector2(580, 110), new Vector2(0, -16));
+        UiFactory.Button(box, "Swap", Strings.Get("controls.swap"), new Vector2(0.5f, 0), new Vector2(200, 44), new Vector2(-120, 24), KeyCode.Return, 18)
+            .Bind(controls, nameof(ControlsPage.Swap));
+        UiFactory.Button(box, "Keep", Strings.Get("controls.keep"), new Vector2(0.5f, 0), new Vector2(200, 44), new Vector2(120, 24), KeyCode.Escape, 18)
+            .Bind(controls, nameof(ControlsPage.KeepBoth));
+        dim.SetActive(false);
+        controls.conflict = dim;
     }
 
     /// <summary>The brightness picture: black, a faint moon that should be barely visible, a plain one beside it, and the brightness slider.</summary>

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Hushwood.Game.Core;
+using Hushwood.Game.Ghost;
 using Hushwood.Game.Tests.World;
 using Hushwood.Platform.Animation;
 using Hushwood.Platform.Controllers;
@@ -172,24 +174,42 @@ public class GhostControllerTests
     }
 
     [Fact]
-    public void a_walking_player_caught_looks_up_at_the_face_with_the_view_level_and_stays_level_after()
+    public void a_walking_player_caught_from_behind_is_swung_round_to_the_face_and_the_strike_s_shake_does_not_tip_the_view()
     {
         using var h = SmallHouse.Harness(out var k, extra: kit =>
         {
             kit.PlayerObj.Add(new FirstPersonController { head = kit.Eye.transform });
         });
         h.Step();
-        k.PlacePlayer(SmallHouse.GhostStart - new Vector3(1.2f, 0, 1.5f));
-        h.Step(3);
-
+        var walker = k.PlayerObj.GetComponent<FirstPersonController>()!;
         var eye = k.Eye.transform;
+        var at = SmallHouse.GhostStart - new Vector3(1.2f, 0, 1.5f);
+        k.PlacePlayer(at);
+        // the back to the ghost
+        walker.LookTowards(eye.position + (at - SmallHouse.GhostStart) * 10f);
+        var away = walker.yaw;
+        h.Step();
+        var turned = MathF.Abs(Mathf.DeltaAngle(away, walker.yaw));
+        Assert.InRange(turned, 1f, Ghost_Controller.CatchTurnRate * Frame + 0.01f);
+
+        h.Run(0.7f);
         var face = k.GhostObj.transform.GetChild(0).position;
         Assert.True(Vector3.Dot(Vector3.Normalize(face - eye.position), eye.forward) > 0.999f, $"looks along {eye.forward}");
         // no roll: the view's right-hand side stays horizontal, the body stays upright
         Assert.Equal(0f, eye.right.Y, 4);
         Assert.Equal(1f, k.PlayerObj.transform.up.Y, 4);
 
-        k.PlayerObj.GetComponent<FirstPersonController>()!.enabled = false;
+        // the strike's shake throws the camera about; where the player looks stays put
+        var pitch = walker.pitch;
+        var shake = k.Eye.GetComponent<camraShake>()!;
+        shake.StartCoroutine(shake.Shake(0.15f, 0.4f));
+        for (var i = 0; i < 9; i++)
+        {
+            h.Step();
+            Assert.InRange(walker.pitch, pitch - 0.5f, pitch + 0.5f);
+        }
+
+        walker.enabled = false;
         h.Run(2f);
         Assert.Equal(0f, eye.right.Y, 4);
     }

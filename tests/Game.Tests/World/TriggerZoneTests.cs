@@ -183,6 +183,31 @@ public class TriggerZoneTests
     }
 
     [Fact]
+    public void a_dying_player_struck_again_dies_once_with_one_line_and_one_shake()
+    {
+        // two deadly volumes on one spot: both are entered in the same frame
+        using var h = House(out var k, _ =>
+        {
+            Zone("dead", 0, "hole");
+            Zone("dead", 0, "sword");
+        });
+        var camera = k.Eye.transform;
+        var rest = camera.localPosition;
+        k.PlacePlayer(Spot(0));
+        h.Step();
+        // out and back in before the failure panel, as a swinging sword goes
+        k.PlacePlayer(Spot(2));
+        h.Step();
+        k.PlacePlayer(Spot(0));
+        h.Step();
+
+        Assert.Single(h.Logs.Lines, l => l.StartsWith("death", StringComparison.Ordinal));
+        h.Run(0.2f);
+        // a second shake would have remembered a shaken position and left the camera there
+        Assert.Equal(rest, camera.localPosition);
+    }
+
+    [Fact]
     public void opening_a_door_draws_the_ghost_to_it_and_the_next_press_closes_the_last_zone_entered()
     {
         using var h = House(out var k, _ =>

@@ -35,6 +35,8 @@ public sealed class SettingsFileTests
             s.DisplayMode = DisplayMode.Borderless;
             s.FrameCap = 144;
             s.MusicVolume = 0.25f;
+            s.MouseSmoothing = SettingTable.StrongSmoothing;
+            s.StickDeadZone = 0.35f;
         });
         Assert.Equal(new[] { "settings.json" }, Directory.GetFiles(temp.Path).Select(Path.GetFileName));
         var again = SettingsFile.Open(path).Settings;
@@ -43,6 +45,9 @@ public sealed class SettingsFileTests
         Assert.Equal(DisplayMode.Borderless, again.DisplayMode);
         Assert.Equal(144, again.FrameCap);
         Assert.Equal(0.25f, again.MusicVolume, 4);
+        Assert.Equal(SettingTable.StrongSmoothing, again.MouseSmoothing);
+        Assert.Equal(0.35f, again.StickDeadZone, 4);
+        Assert.Contains("\"mouseSmoothing\": \"strong\"", File.ReadAllText(path));
     }
 
     [Theory]

@@ -133,6 +133,33 @@ public class FocusTests
     }
 
     [Fact]
+    public void alt_enter_is_the_window_s_and_presses_no_control_by_its_key_or_through_the_focus()
+    {
+        var (rig, ops, _) = Menu();
+        using var _rig = rig;
+        void AltEnter()
+        {
+            rig.Harness.Key(KeyCode.LeftAlt, true);
+            rig.Harness.Tap(KeyCode.Return);
+            rig.Harness.Key(KeyCode.LeftAlt, false);
+            rig.Harness.Step();
+        }
+        AltEnter();
+        Assert.Empty(ops.Calls);
+        rig.Harness.Tap(KeyCode.Return);
+        Assert.Equal(new[] { "Levels 4" }, ops.Calls);
+
+        // with the ring shown Enter presses the focused control
+        rig.Harness.Tap(KeyCode.Tab);
+        rig.Harness.Tap(KeyCode.Tab);
+        Assert.True(Ui(rig).FocusShown);
+        AltEnter();
+        Assert.Single(ops.Calls);
+        rig.Harness.Tap(KeyCode.Return);
+        Assert.Equal(2, ops.Calls.Count);
+    }
+
+    [Fact]
     public void once_the_pad_is_used_the_caps_show_its_buttons_and_the_ring_is_drawn()
     {
         var (rig, _, _) = Menu();

@@ -59,7 +59,7 @@ internal sealed class HouseBot
     public void Tap(KeyCode key)
     {
         if (!Pad) { _h.Tap(key); return; }
-        var button = PadKeys.Play.First(p => p.Key == key).Button;
+        var button = _h.Engine.Context.Input.Bindings.Get(ActionMap.ActionFor(key, menus: false)!.Value, InputKind.Pad).PadButton;
         _h.Device.SetPadButton(0, button, true);
         _h.Step();
         _h.Device.SetPadButton(0, button, false);
@@ -223,8 +223,9 @@ internal sealed class HouseBot
         }
         // the same turn as stick deflections this frame, through the inverse of the dead zone and curve
         // degrees a full stick turns the view in one frame
-        var perFull = InputSnapshot.PadLookRate * _h.Delta * Walker.mouseSensitivity;
-        var right = new Vector2(Deflect(dx * DegreesPerPixel / perFull), Deflect(dy * DegreesPerPixel / perFull * (Walker.invertY ? 1f : -1f)));
+        var snap = _h.Engine.Context.Input;
+        var perFull = InputSnapshot.PadLookRate * snap.PadLookSpeed * _h.Delta * Walker.mouseSensitivity;
+        var right = new Vector2(Deflect(snap.PadResponse, dx * DegreesPerPixel / perFull), Deflect(snap.PadResponse, dy * DegreesPerPixel / perFull * (Walker.invertY ? 1f : -1f)));
         var ahead = pitchShare > 0f ? Vector2.Zero : WalkStick(point);
         Sticks(ahead, right);
         return left;
@@ -242,9 +243,8 @@ internal sealed class HouseBot
     }
 
     // the raw deflection that reads as this much of a full stick
-    private static float Deflect(float share)
+    private static float Deflect(PadResponse r, float share)
     {
-        var r = PadResponse.Default;
         var m = Math.Clamp(MathF.Abs(share), 0f, 1f);
         if (m < 1e-4f) return 0f;
         return MathF.Sign(share) * (r.DeadZone + (1f - r.DeadZone) * MathF.Pow(m, 1f / r.Curve));

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hushwood.Platform.Animation;
 using Hushwood.Platform.Core;
+using Hushwood.Platform.Input;
 using Hushwood.Platform.Persistence;
 using Hushwood.Platform.Physics;
 using Hushwood.Platform.Rendering;
@@ -175,6 +176,45 @@ public class HouseDressingTests
             // the moonlight of far rooms is let go: a pass shades with a few lights, not all eight
             Assert.True(dressed.lights <= 5, $"{dressed.lights} lights in a pass");
             Assert.True(plain.lights > dressed.lights, $"plain {plain.lights}, dressed {dressed.lights}");
+        }
+        finally { End(h); }
+    }
+
+    [Fact]
+    public void a_candle_on_a_table_is_one_draw_and_its_flame_gutters_with_its_light()
+    {
+        var h = Start(2, dressed: true);
+        try
+        {
+            // play the night: its first screen holds time still
+            h.Tap(KeyCode.Return);
+            Assert.Equal(1f, Time.timeScale);
+            var flames = h.Scene.Objects.Where(o => o.name == "Flame" && o.GetComponent<Game.Ambience.LightFlicker>() is not null && o.transform.parent?.name == "Lamp").ToList();
+            Assert.NotEmpty(flames);
+            foreach (var flame in flames)
+            {
+                var lamp = flame.transform.parent!;
+                var drawn = lamp.GetComponent<MeshRenderer>()!.sharedMaterials;
+                var f = flame.GetComponent<Game.Ambience.LightFlicker>()!;
+                Assert.Contains(f.glow, drawn);
+                f.flicker = 1f;
+                // switched off, a flicker leaves the glow at its full brightness
+                f.enabled = false;
+                var full = f.glow!.GetColor(f.glowProperty);
+                f.enabled = true;
+                Assert.True(full.r > 0.1f, $"{f.glowProperty} of {f.glow.name} does not glow: {full}");
+                var dimmed = false;
+                for (var i = 0; i < 600 && !dimmed; i++)
+                {
+                    h.Step();
+                    var now = f.glow.GetColor(f.glowProperty);
+                    Assert.True(MathF.Abs(full.r * f.level - now.r) < 1e-4f, $"{lamp.GetComponent<MeshFilter>()!.sharedMesh!.name} step {i}: level {f.level}, glow {now.r} of {full.r}");
+                    dimmed = f.level < 0.9f;
+                }
+                Assert.True(dimmed, "the flame never dipped");
+            }
+            var candles = flames.Select(fl => fl.transform.parent!.GetComponent<MeshRenderer>()!).Where(r => r.GetComponent<MeshFilter>()!.sharedMesh!.name == "candle");
+            Assert.All(candles, r => Assert.Single(r.sharedMaterials));
         }
         finally { End(h); }
     }

@@ -24,12 +24,21 @@ internal sealed class PadHand
     /// <summary>Waits for a control to be there to focus, moves the focus onto it and presses A.</summary>
     public void PressOn(string what, Func<Selectable, bool> wanted, float waitSeconds = 20f)
     {
-        Assert.True(_h.RunUntil(() => Ui.FocusOrder.Any(wanted), waitSeconds), $"no {what} to focus; the focus walks {string.Join(", ", Ui.FocusOrder.Select(s => s.name))}");
-        // down the d-pad first, as a player would; the shoulders walk every control in reading order
-        for (var i = 0; i < 40 && !(Ui.Focused is { } f && wanted(f)); i++) Tap(i < 10 ? PadButton.Down : PadButton.RightShoulder);
-        Assert.True(Ui.Focused is { } on && wanted(on), $"the focus never reached {what}; it is on {Ui.Focused?.name}");
+        MoveTo(what, wanted, waitSeconds);
         Tap(PadButton.A);
     }
+
+    /// <summary>Waits for a control to be there to focus and moves the focus onto it.</summary>
+    public void MoveTo(string what, Func<Selectable, bool> wanted, float waitSeconds = 20f)
+    {
+        Assert.True(_h.RunUntil(() => Ui.FocusOrder.Any(wanted), waitSeconds), $"no {what} to focus; the focus walks {string.Join(", ", Ui.FocusOrder.Select(s => s.name))}");
+        // down the d-pad first, as a player would; the shoulders walk every control in reading order
+        var most = Math.Max(40, 10 + Ui.FocusOrder.Count());
+        for (var i = 0; i < most && !(Ui.Focused is { } f && wanted(f)); i++) Tap(i < 10 ? PadButton.Down : PadButton.RightShoulder);
+        Assert.True(Ui.Focused is { } on && wanted(on), $"the focus never reached {what}; it is on {Ui.Focused?.name}");
+    }
+
+    public UiSystem System => Ui;
 
     public static Func<Selectable, bool> Bound(string operation, int? argument = null) =>
         s => s is Button b && b.BindingName == operation && b.Argument == argument;

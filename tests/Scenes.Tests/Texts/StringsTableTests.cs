@@ -1,5 +1,7 @@
 using System.Text.Json;
 using System.Text.RegularExpressions;
+using Hushwood.Game.Menus;
+using Hushwood.Platform.Input;
 using Hushwood.Platform.Localization;
 using Hushwood.Platform.Settings;
 
@@ -96,6 +98,8 @@ public sealed partial class StringsTableTests
             if (!table.TryGetProperty(s.Label, out _)) missing.Add($"setting {s.Path}: {s.Label}");
             if (s is ChoiceSetting c) missing.AddRange(c.Labels.Where(l => !table.TryGetProperty(l, out _)).Select(l => $"setting {s.Path}: {l}"));
         }
+        foreach (var info in ActionMap.Actions)
+            if (!table.TryGetProperty(ControlsPage.LabelKey(info.Action), out _)) missing.Add($"action {info.Name}: {ControlsPage.LabelKey(info.Action)}");
         Assert.True(missing.Count == 0, "keys without a text:\n" + string.Join("\n", missing));
     }
 
@@ -106,5 +110,48 @@ public sealed partial class StringsTableTests
         Assert.Equal("[Ghost footsteps]", Strings.Get("caption.ghost_steps"));
         Assert.Equal("Collected Pages: 3/8", Strings.Format("hud.pages", 3, 8));
         Assert.Equal("no.such.key", Strings.Get("no.such.key"));
+    }
+
+    // a key written into a text: a key's name, a lone capital letter (not the article A, the pronoun I, a night's
+    // numeral or the mouse's Y axis), or a letter after "press" or in brackets; {use} and the like show the binding
+    internal static bool WritesAKey(string text)
+    {
+        var t = Regex.Replace(text, @"\{[^}]*\}", "");
+        if (Regex.IsMatch(t, @"\b(WASD|Shift|Esc|Escape|Tab|Space|Spacebar|Enter|Return|Ctrl|Alt|Backspace)\b")) return true;
+        if (Regex.IsMatch(t, @"\([A-Z0-9]\)|\b[Pp]ress [A-Z0-9]\b")) return true;
+        t = Regex.Replace(t, @"\b(?:nights?|Nights?|NIGHTS?) [IVX]+(?: to [IVX]+)?\b|\bmouse [XY]\b", "");
+        foreach (Match m in Regex.Matches(t, @"(?<![\w'])[A-Z](?![\w'])"))
+        {
+            var article = m.Value is "A" or "I" && m.Index + 2 < t.Length && t[m.Index + 1] == ' ' && char.IsLetter(t[m.Index + 2]);
+            if (!article) return true;
+        }
+        return false;
+    }
+
+    [Theory]
+    [InlineData("Look at it and press E.", true)]
+    [InlineData("Break it open with the axe (Q), then take the key.", true)]
+    [InlineData("WASD  walk\nShift  run", true)]
+    [InlineData("E  Pick up", true)]
+    [InlineData("Q  axe    Esc  pause", true)]
+    [InlineData("Look at it and press {use}.", false)]
+    [InlineData("{walk}  walk\n{run}  run", false)]
+    [InlineData("A steel locker holds a key. I know.", false)]
+    [InlineData("in night I you find it, nights III to V go without", false)]
+    [InlineData("CHOOSE A NIGHT", false)]
+    [InlineData("Invert mouse Y", false)]
+    public void a_key_written_into_a_text_is_caught(string text, bool caught) => Assert.Equal(caught, WritesAKey(text));
+
+    [Fact]
+    public void no_text_writes_a_key_instead_of_naming_its_action()
+    {
+        var table = JsonDocument.Parse(File.ReadAllText(Path.Combine(Repo, "src/Scenes/Assets", Strings.FileName))).RootElement;
+        var found = table.EnumerateObject().Where(p => WritesAKey(p.Value.GetString() ?? "")).Select(p => $"{p.Name}: {p.Value.GetString()}").ToArray();
+        Assert.True(found.Length == 0, "texts that write a key (name its action: {use}, {walk}, …):\n" + string.Join("\n", found));
+        // and every placeholder that looks like an action's names one
+        var unknown = table.EnumerateObject()
+            .SelectMany(p => Regex.Matches(p.Value.GetString() ?? "", @"\{([A-Za-z]\w*)\}").Select(m => (p.Name, m.Groups[1].Value)))
+            .Where(x => !Hushwood.Platform.Input.ActionText.Names(x.Value)).Select(x => $"{x.Name}: {{{x.Value}}}").ToArray();
+        Assert.True(unknown.Length == 0, "placeholders that name no action:\n" + string.Join("\n", unknown));
     }
 }

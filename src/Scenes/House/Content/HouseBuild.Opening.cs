@@ -109,6 +109,8 @@ internal sealed partial class HouseBuild
             StoryMessage(ui, "Message Frame", Strings.Get("opening.frame"), 140),
             StoryMessage(ui, "Message Crouch", Strings.Get("opening.crouch"), 140),
         };
+        // the crouch line is still up when the frame falls: the two stack rather than overlap
+        canvas.gameObject.Add(new PanelStack { panels = _messages.Select(m => m.transform.parent!.gameObject.GetComponent<RectTransform>()!).ToArray() });
         _crouchHint = UiFactory.Label(ui, "Crouch Hint", "...", 28, new Vector2(0.5f, 0.5f), new Vector2(300, 40), new Vector2(0, -60)).gameObject;
         _crouchHint.SetActive(false);
         _skip = UiFactory.Button(ui, "Skip", Strings.Get("opening.skip"), new Vector2(1, 0), new Vector2(170, 44), new Vector2(-24, 24), KeyCode.Return, 18);
