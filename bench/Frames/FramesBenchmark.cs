@@ -223,6 +223,9 @@ public sealed class FramesBenchmark : IBenchmark
             }
             shaders.ForgetHeldState();
 
+            // HUSHWOOD_FRAMES_ALLOCATIONS=1: which types the measured frames allocate (the game's thread is the process's first)
+            using var sampler = Environment.GetEnvironmentVariable("HUSHWOOD_FRAMES_ALLOCATIONS") is null ? null : new AllocationSampler();
+            sampler?.Watch(Environment.ProcessId);
             var times = new double[measured];
             var rawTimes = new List<double>();
             long draws = 0;
@@ -240,7 +243,8 @@ public sealed class FramesBenchmark : IBenchmark
                     draws += capture.DrawsLastFrame;
                 }
                 allocated += GC.GetAllocatedBytesForCurrentThread() - before;
-                if (raw is null) continue;
+                // the raw side allocates on the same thread: a sampled run leaves it out
+                if (raw is null || sampler is not null) continue;
                 for (var i = at; i < end; i++)
                 {
                     var t0 = Stopwatch.GetTimestamp();
@@ -249,6 +253,9 @@ public sealed class FramesBenchmark : IBenchmark
                 }
                 shaders.ForgetHeldState();
             }
+            sampler?.Watch(-1);
+            if (sampler is not null)
+                foreach (var line in sampler.Report(measured)) Console.WriteLine(line);
             if (split)
             {
                 Console.WriteLine(MemoryFigures.Line("measured"));
