@@ -138,8 +138,9 @@ public sealed class FramesBenchmark : IBenchmark
     }
 
     // what one frame drew, pass by pass: where the draws of a night go
-    private static void ListDraws(CapturingDevice.FrameRecord frame)
+    private static void ListDraws(int index, CapturingDevice.FrameRecord frame)
     {
+        Console.WriteLine($"frames-draws: measured frame {index}");
         foreach (var pass in frame.Passes)
         {
             var target = pass.Info.Target?.name ?? (pass.Info.CubeTarget is { } c ? $"{c.name} face {pass.Info.Face}" : "frame");
@@ -208,7 +209,6 @@ public sealed class FramesBenchmark : IBenchmark
             capture.Capturing = true;
             for (var i = 0; i < 30; i++) Frame();
             capture.Capturing = false;
-            if (Environment.GetEnvironmentVariable("HUSHWOOD_FRAMES_DRAWS") is not null) ListDraws(capture.Frames[^1]);
 
             RawReplay? raw = null;
             try
@@ -226,6 +226,8 @@ public sealed class FramesBenchmark : IBenchmark
             // HUSHWOOD_FRAMES_ALLOCATIONS=1: which types the measured frames allocate (the game's thread is the process's first)
             using var sampler = Environment.GetEnvironmentVariable("HUSHWOOD_FRAMES_ALLOCATIONS") is null ? null : new AllocationSampler();
             sampler?.Watch(Environment.ProcessId);
+            // HUSHWOOD_FRAMES_DRAWS=N lists what measured frame N drew
+            var listAt = int.TryParse(Environment.GetEnvironmentVariable("HUSHWOOD_FRAMES_DRAWS"), out var n) ? n : -1;
             var times = new double[measured];
             var rawTimes = new List<double>();
             long draws = 0;
@@ -237,10 +239,14 @@ public sealed class FramesBenchmark : IBenchmark
                 var before = GC.GetAllocatedBytesForCurrentThread();
                 for (var i = at; i < end; i++)
                 {
+                    var listed = i == listAt;
+                    capture.Capturing = listed;
                     var t0 = Stopwatch.GetTimestamp();
                     Frame();
                     times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
                     draws += capture.DrawsLastFrame;
+                    capture.Capturing = false;
+                    if (listed) ListDraws(i, capture.Frames[^1]);
                 }
                 allocated += GC.GetAllocatedBytesForCurrentThread() - before;
                 // the raw side allocates on the same thread: a sampled run leaves it out

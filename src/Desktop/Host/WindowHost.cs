@@ -37,6 +37,8 @@ public static class WindowHost
         RunDiagnostics.Header.Add("gl", RaylibLog.OpenWindow(1280, 720, "Hushwood"));
         RunDiagnostics.Header.Add("window", $"{Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}");
         WindowIcon.Apply();
+        // key caps and texts name keys the way the player's layout does
+        BindingNames.Layout = X11KeyNames.Load();
         // escape pauses the game; only the window's close button (or the game) quits
         Raylib.SetExitKey(KeyboardKey.Null);
         var shaders = new ShaderLibrary(ShaderFiles.ForGame());

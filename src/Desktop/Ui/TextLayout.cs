@@ -23,33 +23,25 @@ internal static class TextLayout
     public static List<PlacedText> Lay(IReadOnlyList<TextRun> runs, float scale, Rect box, TextAnchor align, bool wrap,
         float lineSpacing, Func<string, float, bool, float> measure)
     {
-        var lines = new List<List<Piece>> { new() };
+        var paragraphs = new List<List<Piece>> { new() };
         foreach (var run in runs)
         {
             var size = run.size * scale;
             var parts = run.text.Replace("\r\n", "\n").Split('\n');
             for (var p = 0; p < parts.Length; p++)
             {
-                if (p > 0) lines.Add(new List<Piece>());
-                var wrapped = false;
+                if (p > 0) paragraphs.Add(new List<Piece>());
                 foreach (var word in Words(parts[p]))
                 {
                     var space = word.Length > 0 && char.IsWhiteSpace(word[0]);
-                    var piece = new Piece(word, size, run.color, run.bold, measure(word, size, run.bold), space);
-                    var line = lines[^1];
-                    if (wrap && !space && line.Count > 0 && Width(line) + piece.Width > box.width + 0.5f)
-                    {
-                        TrimEnd(line);
-                        line = new List<Piece>();
-                        lines.Add(line);
-                        wrapped = true;
-                    }
-                    // blanks that would start a wrapped line fall away
-                    if (space && line.Count == 0 && wrapped) continue;
-                    line.Add(piece);
+                    paragraphs[^1].Add(new Piece(word, size, run.color, run.bold, measure(word, size, run.bold), space));
                 }
             }
         }
+        var lines = new List<List<Piece>>();
+        foreach (var paragraph in paragraphs)
+            if (wrap) lines.AddRange(Balanced(paragraph, box.width));
+            else lines.Add(paragraph);
 
         var fallback = runs.Count > 0 ? runs[0].size * scale : 0f;
         var heights = lines.Select(l => (l.Count == 0 ? fallback : l.Max(x => x.Size)) * LineHeight * lineSpacing).ToList();
@@ -80,6 +72,46 @@ internal static class TextLayout
     }
 
     private static float Width(List<Piece> line) => line.Sum(p => p.Width);
+
+    /// <summary>Breaks a paragraph before each word that would pass the width; blanks that would start a line fall away.</summary>
+    private static List<List<Piece>> Wrap(List<Piece> paragraph, float width)
+    {
+        var lines = new List<List<Piece>> { new() };
+        foreach (var piece in paragraph)
+        {
+            var line = lines[^1];
+            if (!piece.Space && line.Count > 0 && Width(line) + piece.Width > width + 0.5f)
+            {
+                TrimEnd(line);
+                line = new List<Piece>();
+                lines.Add(line);
+            }
+            if (piece.Space && line.Count == 0 && lines.Count > 1) continue;
+            line.Add(piece);
+        }
+        return lines;
+    }
+
+    /// <summary>
+    /// Wraps a paragraph, and where that leaves one word alone on its last line, wraps it again at
+    /// the narrowest width that needs no more lines: the words spread evenly ("…stands in the" /
+    /// "kitchen." becomes two lines of about the same length). A paragraph is a few dozen words and
+    /// the painter keeps the result, so the dozen tries cost nothing a frame.
+    /// </summary>
+    private static List<List<Piece>> Balanced(List<Piece> paragraph, float width)
+    {
+        var lines = Wrap(paragraph, width);
+        if (lines.Count < 2 || lines[^1].Count(p => !p.Space) != 1) return lines;
+        float lo = width / 2f, hi = width;
+        for (var i = 0; i < 12 && hi - lo > 0.5f; i++)
+        {
+            var mid = (lo + hi) / 2f;
+            if (Wrap(paragraph, mid).Count <= lines.Count) hi = mid;
+            else lo = mid;
+        }
+        var balanced = Wrap(paragraph, hi);
+        return balanced.Count == lines.Count && balanced[^1].Count(p => !p.Space) > 1 ? balanced : lines;
+    }
 
     private static void TrimEnd(List<Piece> line)
     {

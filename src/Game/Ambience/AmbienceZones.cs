@@ -38,7 +38,8 @@ public sealed class AmbienceZones : Behaviour
     protected override void Start()
     {
         if (zones.Count == 0) zones.AddRange(GameObject.FindObjectsOfType<AmbienceZone>());
-        if (zones.Count == 0) Log.Info($"AmbienceZones on '{name}': no zones in the scene; the player is always '{outside}'");
+        // a scene with a lookup (a floor plan's rooms) needs no regions; only with neither is the zone fixed
+        if (zones.Count == 0 && zoneAt is null) Log.Info($"AmbienceZones on '{name}': no zones in the scene; the player is always '{outside}'");
         foreach (var layer in layers)
         {
             if (layer?.source is not { } s || !s) continue;

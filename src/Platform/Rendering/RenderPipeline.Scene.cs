@@ -18,11 +18,15 @@ public sealed partial class RenderPipeline
         _context.CurrentCamera = cam;
         try
         {
-            var frustum = new Frustum(view * projection);
+            var clip = view * projection;
+            var frustum = new Frustum(clip);
             var eye = cam.transform.position;
             var mask = cam.cullingMask;
-            CollectRenderers(engine, list, frustum, eye, mask, replacement);
-            CollectBatches(engine, list, frustum, eye, mask, replacement);
+            while (_zoneViews.Count < _depth) _zoneViews.Add(new ZoneView());
+            var rooms = _zoneViews[_depth - 1];
+            rooms.Begin(engine?.ActiveScene?.TryGetSystem<VisibilityZones>(), eye, clip);
+            CollectRenderers(engine, list, frustum, rooms, eye, mask, replacement);
+            CollectBatches(engine, list, frustum, rooms, eye, mask, replacement);
             SortDraws(list);
             GatherLights(lights, frustum, eye);
             var lighting = RenderSettings.Current;
@@ -65,7 +69,7 @@ public sealed partial class RenderPipeline
         }
     }
 
-    private void CollectRenderers(Engine? engine, List<DrawItem> list, in Frustum frustum, Vector3 eye, int mask, Shader? replacement)
+    private void CollectRenderers(Engine? engine, List<DrawItem> list, in Frustum frustum, ZoneView rooms, Vector3 eye, int mask, Shader? replacement)
     {
         foreach (var r in _renderers)
         {
@@ -81,7 +85,7 @@ public sealed partial class RenderPipeline
             if (!mesh.IsDrawable()) continue;
             var world = r.transform.localToWorldMatrix;
             var bounds = mesh.bounds.Transform(world);
-            if (!frustum.Intersects(bounds))
+            if (!frustum.Intersects(bounds) || !rooms.Sees(bounds))
             {
                 Culled++;
                 continue;
@@ -102,12 +106,12 @@ public sealed partial class RenderPipeline
         }
     }
 
-    private void CollectBatches(Engine? engine, List<DrawItem> list, in Frustum frustum, Vector3 eye, int mask, Shader? replacement)
+    private void CollectBatches(Engine? engine, List<DrawItem> list, in Frustum frustum, ZoneView rooms, Vector3 eye, int mask, Shader? replacement)
     {
         foreach (var b in _batches)
         {
             if (!b.AnyShown || (mask & (1 << b.Layer)) == 0) continue;
-            if (!frustum.Intersects(b.WorldBounds))
+            if (!frustum.Intersects(b.WorldBounds) || !rooms.Sees(b.WorldBounds))
             {
                 Culled++;
                 continue;
@@ -117,7 +121,7 @@ public sealed partial class RenderPipeline
             {
                 if (!b.IsShown(i)) continue;
                 var m = members[i];
-                if (!frustum.Intersects(m.WorldBounds)) continue;
+                if (!frustum.Intersects(m.WorldBounds) || !rooms.Sees(m.WorldBounds)) continue;
                 m.Renderer.isVisible = true;
                 NotifyReceivers(engine, m.Renderer);
             }

@@ -6,7 +6,9 @@ namespace Hushwood.Platform.Rendering;
 /// <summary>
 /// Merges a scene's static geometry when the scene starts: sub-meshes that share a material and
 /// a layer and lie in the same cell of a coarse grid become one mesh, so the house is a few dozen
-/// draw calls instead of thousands, while far cells are still culled as a whole.
+/// draw calls instead of thousands, while far cells are still culled as a whole. In a scene with
+/// rooms (<see cref="VisibilityZones"/>) the pieces are grouped by the rooms they touch instead of
+/// by grid cell, so a room behind a wall drops out whole.
 /// </summary>
 internal static class StaticBatcher
 {
@@ -15,8 +17,10 @@ internal static class StaticBatcher
 
     public static List<StaticBatch> Build(Scene scene, List<Renderer> live)
     {
-        var groups = new Dictionary<(Material, int, int, int), List<StaticBatch>>();
+        var groups = new Dictionary<(Material, int, int, int, ulong), List<StaticBatch>>();
         var result = new List<StaticBatch>();
+        var zones = scene.TryGetSystem<VisibilityZones>();
+        if (zones is { Zones.Count: 0 }) zones = null;
         foreach (var r in live)
         {
             if (!r.isStatic || r.gameObject.scene != scene) continue;
@@ -24,8 +28,10 @@ internal static class StaticBatcher
             if (mesh is null || !mesh.IsDrawable() || mesh.vertexCount == 0) continue;
             var world = r.transform.localToWorldMatrix;
             var centre = Vector3.Transform(mesh.bounds.center, world);
-            var cx = (int)MathF.Floor(centre.X / CellSize);
-            var cz = (int)MathF.Floor(centre.Z / CellSize);
+            var rooms = zones?.Touching(mesh.bounds.Transform(world)) ?? 0;
+            // a piece in no room keeps to its grid cell
+            var cx = rooms != 0 ? 0 : (int)MathF.Floor(centre.X / CellSize);
+            var cz = rooms != 0 ? 0 : (int)MathF.Floor(centre.Z / CellSize);
             var subs = Math.Min(mesh.subMeshCount, 64);
             for (var s = 0; s < subs; s++)
             {
@@ -33,7 +39,7 @@ internal static class StaticBatcher
                 if (mat is null || !mat || mat.IsTransparent) continue;
                 var tris = mesh.TriangleData(s);
                 if (tris.Length == 0) continue;
-                var key = (mat, r.gameObject.layer, cx, cz);
+                var key = (mat, r.gameObject.layer, cx, cz, rooms);
                 if (!groups.TryGetValue(key, out var list)) groups[key] = list = new List<StaticBatch>();
                 var batch = list.Count > 0 ? list[^1] : null;
                 if (batch is null || !batch.CanTake(tris.Length))

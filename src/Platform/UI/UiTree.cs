@@ -30,6 +30,9 @@ internal sealed class UiTree
     /// <summary>A menu or panel is up (the pointer shows).</summary>
     public bool Menus { get; set; }
 
+    /// <summary>A binding is being captured: no key cap is drawn, since no key or button works its control meanwhile.</summary>
+    public bool Listening { get; set; }
+
     /// <summary>The player's bindings: key caps and texts show them (null: the defaults).</summary>
     public ActionMap? Bindings { get; set; }
 
@@ -268,7 +271,7 @@ internal sealed class UiTree
 
     private void DrawBadge(Selectable s, Rect screen, Rect? clip, float alpha)
     {
-        if (_draws is null || alpha <= 0f) return;
+        if (_draws is null || alpha <= 0f || Listening) return;
         if (s.Key == KeyCode.None && s.SecondKey == KeyCode.None) return;
         var glyph = PadButton.None;
         if (PadPrompts)

@@ -20,6 +20,8 @@ public sealed class HouseScene : IGameScene
         var plan = HousePlan.Load();
         var palette = new SurfacePalette();
         var shell = HouseShell.Build(plan, palette);
+        // rooms behind walls are not drawn
+        HouseZones.Add(context.Scene, plan);
         context.Report(0.4f);
         // the level the player's creation step will copy; the opening belongs to level 1 only
         var level = context.Preferences.GetInt(GameNames.CurrentLevel);

@@ -25,6 +25,23 @@ public class TextLayoutTests
     }
 
     [Theory]
+    // one word would be left alone: the lines even out, and no more of them
+    [InlineData("aaaa bbbb cccc dd", "aaaa bbbb|cccc dd")]
+    [InlineData("A spray can stands in the kitchen.", "A spray can|stands in|the kitchen.")]
+    // the last line holds two words already, or there is one line: as wrapped
+    [InlineData("aaaa bbbb cccc dd ee", "aaaa bbbb cccc|dd ee")]
+    [InlineData("aaaa bbbb", "aaaa bbbb")]
+    // a word on its own because nothing else fits beside it stays so
+    [InlineData("aaaaaaaaaaaaa bbbbbbbbbbbbb", "aaaaaaaaaaaaa|bbbbbbbbbbbbb")]
+    public void a_wrap_that_would_leave_one_word_alone_on_the_last_line_evens_the_lines_out(string text, string expected)
+    {
+        // 10 px a character: 15 characters to a line
+        var placed = Lay(text, new Rect(0, 0, 150, 400), TextAnchor.UpperLeft);
+        var lines = placed.GroupBy(p => p.Position.Y).OrderBy(g => g.Key).Select(g => string.Join(" ", g.OrderBy(p => p.Position.X).Select(p => p.Text)));
+        Assert.Equal(expected, string.Join("|", lines));
+    }
+
+    [Theory]
     [InlineData(TextAnchor.UpperLeft, 0f, 0f)]
     [InlineData(TextAnchor.MiddleCenter, 30f, 38f)]
     [InlineData(TextAnchor.LowerRight, 60f, 76f)]

@@ -59,6 +59,25 @@ public class AmbienceZonesTests
         Assert.Equal(zone, mixer.ZoneAt(new Vector3(x, y, z)));
     }
 
+    [Theory]
+    [InlineData(true, 0)]  // a floor plan's rooms answer where the player is
+    [InlineData(false, 1)] // nothing does: the player is always outside, and the log says so once
+    public void with_no_regions_the_scene_s_lookup_places_the_player_and_only_without_one_is_it_always_outside(bool lookup, int lines)
+    {
+        AmbienceZones mixer = null!;
+        var (h, _) = AmbienceKit.Start(_ =>
+        {
+            var ear = new GameObject("Ear");
+            var beds = new GameObject("Ambience");
+            mixer = beds.Add(new AmbienceZones { outside = "yard", listener = ear.transform, zoneAt = lookup ? p => p.Z < 10f ? "house" : null : null });
+        });
+        using var _ = h;
+        h.Run(1f);
+
+        Assert.Equal(lookup ? "house" : "yard", mixer.current);
+        Assert.Equal(lines, h.Logs.Lines.Count(l => l.Contains("the player is always", StringComparison.Ordinal)));
+    }
+
     [Fact]
     public void walking_out_cross_fades_the_house_into_the_yard_without_a_hole_and_the_shared_bed_stays()
     {

@@ -4,6 +4,7 @@ using Hushwood.Platform.Rendering;
 
 namespace Hushwood.Platform.Tests.Rendering;
 
+[Collection(ProcessWideQuality.Name)]
 public sealed class RenderPipelineTests
 {
     private static Material Mat(string name) => new(Shader.Find("Hushwood/Lit")) { name = name };

@@ -4,6 +4,7 @@ using Hushwood.Platform.Tests.Persistence;
 
 namespace Hushwood.Platform.Tests.Settings;
 
+[Collection(ProcessWideQuality.Name)]
 public sealed class SettingsFileTests
 {
     [Fact]
