@@ -37,7 +37,7 @@ public static class Strings
     {
         var pattern = Get(key);
         // a named placeholder such as {use} is the display's to fill in: it passes through as it is
-        var escaped = System.Text.RegularExpressions.Regex.Replace(pattern, @"\{([A-Za-z]\w*)\}", "{{$1}}");
+        var escaped = System.Text.RegularExpressions.Regex.Replace(pattern, @"\{([A-Za-z][\w.]*)\}", "{{$1}}");
         try { return string.Format(CultureInfo.InvariantCulture, escaped, args); }
         catch (FormatException)
         {

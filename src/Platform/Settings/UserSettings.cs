@@ -32,12 +32,8 @@ public sealed class UserSettings
     public UserSettings()
     {
         ResetValues();
-        // a rebinding is saved and announced like any other change
-        Bindings.Changed += action =>
-        {
-            Apply();
-            Changed?.Invoke(action is { } a ? SettingTable.BindingOf(a) : null);
-        };
+        // a rebinding is saved and announced like any other change (there is nothing for the engine's services to apply)
+        Bindings.Changed += action => Changed?.Invoke(action is { } a ? SettingTable.BindingOf(a) : null);
     }
 
     /// <summary>The player's bindings (the file's <c>bindings</c> section); change them through its own methods, which save.</summary>

@@ -118,6 +118,7 @@ public sealed class UiSystem : SceneSystem
     internal UiTree Layout(List<UiDraw>? draws = null)
     {
         _tree.Focus = _focus.Shown ? _focus.Focused : null;
+        _tree.Listening = Listening;
         if (Scene.Engine is { } engine)
         {
             _tree.PadPrompts = engine.Context.Input.LastDevice == InputKind.Pad;

@@ -110,7 +110,7 @@ public sealed class SurvivalCorridorScene : IGameScene
         var health = Bar("HealthSlider", "Health", -24, new Color(0.6f, 0.08f, 0.06f));
         var battery = Bar("BatterySlider", "Battery", -52, new Color(0.85f, 0.75f, 0.3f));
         var pages = Label("PagesCount", canvas, new Vector2(1, 1), new Vector2(-24, -24), new Vector2(320, 30), "", 22, TextAnchor.UpperRight);
-        var pickUp = Label("PickUp", canvas, new Vector2(0.5f, 0), new Vector2(0, 80), new Vector2(400, 30), "Press E to pick up", 24, TextAnchor.MiddleCenter);
+        var pickUp = Label("PickUp", canvas, new Vector2(0.5f, 0), new Vector2(0, 80), new Vector2(400, 30), "Press {use} to pick up", 24, TextAnchor.MiddleCenter);
         pickUp.SetActive(false);
         var menu = Panel("InGameMenu", "You're dead");
         foreach (var (child, x) in new[] { ("ContinueBtn", -110f), ("PlayAgainBtn", 110f) })

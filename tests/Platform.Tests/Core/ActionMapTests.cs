@@ -109,6 +109,7 @@ public sealed class ActionMapTests
     [InlineData("{walk}  walk\n{run}  run", InputKind.KeyboardMouse, "WASD  walk\nShift  run")]
     [InlineData("{walk}  walk\n{run}  run", InputKind.Pad, "LS  walk\nLB  run")]
     [InlineData("{takeTorch}  torch", InputKind.Pad, "\u2013  torch")]
+    [InlineData("{key.Escape} cancels", InputKind.Pad, "Esc cancels")]
     [InlineData("{0} pages, {nothing} and {axe", InputKind.KeyboardMouse, "{0} pages, {nothing} and {axe")]
     public void a_text_names_actions_and_shows_their_bindings_on_the_device_used_last(string text, InputKind side, string shown) =>
         Assert.Equal(shown, ActionText.Resolve(text, new ActionMap(), side));

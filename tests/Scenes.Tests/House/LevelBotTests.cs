@@ -20,7 +20,7 @@ public class LevelBotTests
         using var run = HouseRun.Start(level);
         var h = run.H;
         var bot = new HouseBot(h);
-        Play(h, bot, level);
+        var night = Play(h, bot, level);
 
         Assert.True(h.Find("Success").activeSelf, $"no success panel; the bot ended at {bot.Feet}");
         // the night's own line, the pages found and the time taken, kept as the night's records
@@ -37,48 +37,11 @@ public class LevelBotTests
     }
 
     /// <summary>What a player does to finish each level.</summary>
-    internal static void Play(SceneHarness h, HouseBot bot, int level)
+    internal static NightRun Play(SceneHarness h, HouseBot bot, int level)
     {
-        if (level == 1)
-        {
-            // the opening plays out; then the mission statement
-            Assert.True(h.RunUntil(() => bot.Player.activeInHierarchy, 60f), "the opening never handed over");
-        }
-        h.Step();
-        Assert.True(h.Find("Mission Statement").activeSelf, "no mission statement");
-        bot.Tap(KeyCode.Return);
-        Assert.False(h.Find("Mission Statement").activeSelf);
-
-        switch (level)
-        {
-            case 1:
-                TakeWithKey(h, bot, "Torch", KeyCode.T);
-                break;
-            case 2:
-                TakeWithKey(h, bot, "Brass Key", KeyCode.L);
-                break;
-            case 3:
-                var door = h.Find("Locker Door");
-                Assert.True(bot.WalkTo(door.transform.position, 0.95f), "could not reach the locker");
-                bot.LookAt(door.transform.position);
-                bot.Tap(KeyCode.Q);
-                Assert.True(h.RunUntil(() => h.Find("Key").activeSelf, 3f), "the axe did not break the locker");
-                // step back while the door falls
-                h.Key(KeyCode.S, true);
-                bot.Wait(0.5f);
-                h.Key(KeyCode.S, false);
-                bot.Wait(1.5f);
-                TakeWithKey(h, bot, "Key", KeyCode.K);
-                break;
-            case 4:
-                TakeWithKey(h, bot, "Spray Can", KeyCode.C);
-                break;
-            case 5:
-                var gate = h.Find("Gate").transform.position;
-                Assert.True(bot.WalkTo(gate, 0.5f, 60f), $"could not reach the gate; ended at {bot.Feet}");
-                Assert.True(h.RunUntil(() => Time.timeScale == 0f, 4f), "the gate did not end the level");
-                break;
-        }
+        var night = new NightWalker(h, bot).Play(level);
+        Assert.True(night.Finished, $"night {level}: {night}");
+        return night;
     }
 
     internal static void TakeWithKey(SceneHarness h, HouseBot bot, string name, KeyCode key)

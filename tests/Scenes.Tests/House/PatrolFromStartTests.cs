@@ -42,6 +42,6 @@ public class PatrolFromStartTests
             before = now;
         }
         Assert.True(reached.SequenceEqual(new[] { 0, 1, 2, 3, 4, 5, 6, 0 }),
-            $"level {level}: waypoints reached {string.Join(" ", reached)}; player at {bot.Survival.transform.position}, health {bot.Survival.health}");
+            $"level {level}: waypoints reached {string.Join(" ", reached)}; ghost at {ghost.transform.position}; player at {bot.Survival.transform.position}, health {bot.Survival.health}");
     }
 }

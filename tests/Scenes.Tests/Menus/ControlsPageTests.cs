@@ -39,6 +39,9 @@ public sealed class ControlsPageTests : IDisposable
 
     private static string Cell(SceneHarness h, string name) => h.Find(name).GetComponentInChildren<Text>()!.text;
 
+    private static string[] Caps(SceneHarness h) =>
+        ((GuiPass)h.Engine.Gui!).Draws.Where(d => d.Kind == UiDrawKind.Badge).Select(d => d.Label!).ToArray();
+
     private static ControlsPage Page(SceneHarness h) => h.Find("Page Bindings").GetComponent<ControlsPage>()!;
 
     private static bool SettingsShown(SceneHarness h) => h.Find("Settings Canvas").transform.Find("Settings")!.gameObject.activeSelf;
@@ -82,7 +85,9 @@ public sealed class ControlsPageTests : IDisposable
         using var h = OpenPage();
         h.UseScript("at 0 press Keys-use");
         h.Step(2);
+        Assert.Empty(Caps(h)); // no key or button works a control while it listens
         h.Tap(KeyCode.Escape);
+        Assert.Contains("Esc", Caps(h));
         Assert.False(Page(h).Capturing);
         Assert.True(SettingsShown(h), "the escape that cancels is not also the screen's way back");
         Assert.Equal("E", Cell(h, "Keys-use"));

@@ -6,7 +6,6 @@ using Hushwood.Platform.Rendering;
 using Hushwood.Platform.Settings;
 using Hushwood.Platform.Testing;
 using Hushwood.Platform.UI;
-using Hushwood.Scenes.Tests.House;
 
 namespace Hushwood.Scenes.Tests.Menus;
 

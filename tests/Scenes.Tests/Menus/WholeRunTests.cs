@@ -2,9 +2,7 @@ using Hushwood.Game.Ads;
 using Hushwood.Game.Core;
 using Hushwood.Platform.Core;
 using Hushwood.Platform.Persistence;
-using Hushwood.Platform.Input;
 using Hushwood.Platform.Testing;
-using Hushwood.Scenes.Tests.House;
 
 namespace Hushwood.Scenes.Tests.Menus;
 
@@ -77,8 +75,8 @@ public class WholeRunTests : IDisposable
         Assert.True(h.RunUntil(() => bot.Player.activeInHierarchy, 60f), "the opening never handed over");
         pad.PressOn("the mission's Play", PadHand.Named("Play"));
         Assert.False(h.Find("Mission Statement").activeSelf);
-        LevelBotTests.TakeWithKey(h, bot, "Torch", KeyCode.E);
-        Assert.True(h.RunUntil(() => h.Find("Success").activeSelf, 5f), $"no success panel; the bot ended at {bot.Feet}");
+        var night = new NightWalker(h, bot) { EOnly = true }.Walk(1);
+        Assert.True(night.Finished, night.ToString());
         Assert.Equal(1, Preferences.Current.GetInt("ConsentAd"));
         Assert.Equal(2, Preferences.Current.GetInt("LevelLock"));
         Assert.DoesNotContain(h.Logs.Lines, l => l.StartsWith("death"));

@@ -150,7 +150,7 @@ public sealed partial class StringsTableTests
         Assert.True(found.Length == 0, "texts that write a key (name its action: {use}, {walk}, …):\n" + string.Join("\n", found));
         // and every placeholder that looks like an action's names one
         var unknown = table.EnumerateObject()
-            .SelectMany(p => Regex.Matches(p.Value.GetString() ?? "", @"\{([A-Za-z]\w*)\}").Select(m => (p.Name, m.Groups[1].Value)))
+            .SelectMany(p => Regex.Matches(p.Value.GetString() ?? "", @"\{([A-Za-z][\w.]*)\}").Select(m => (p.Name, m.Groups[1].Value)))
             .Where(x => !Hushwood.Platform.Input.ActionText.Names(x.Value)).Select(x => $"{x.Name}: {{{x.Value}}}").ToArray();
         Assert.True(unknown.Length == 0, "placeholders that name no action:\n" + string.Join("\n", unknown));
     }

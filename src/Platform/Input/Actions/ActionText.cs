@@ -5,7 +5,8 @@ namespace Hushwood.Platform.Input;
 /// <summary>
 /// Texts name actions, never keys: <c>{use}</c> in a text shows the use action's live binding on the
 /// device the player used last ("E", or "A" on a pad), <c>{walk}</c> the four walking bindings
-/// together ("WASD", "LS"). Any other braces are left as they are; an unbound action shows a dash.
+/// together ("WASD", "LS"), <c>{key.Escape}</c> a key that is no action's (as input scripts name it) the way
+/// the layout names it. Any other braces are left as they are; an unbound action shows a dash.
 /// </summary>
 public static class ActionText
 {
@@ -34,11 +35,15 @@ public static class ActionText
     }
 
     /// <summary>Whether the placeholder names an action (or <c>walk</c>).</summary>
-    public static bool Names(string placeholder) => placeholder == "walk" || ActionMap.Named(placeholder) is not null;
+    public static bool Names(string placeholder) => placeholder == "walk" || ActionMap.Named(placeholder) is not null || Key(placeholder) is not null;
+
+    private static KeyCode? Key(string placeholder) =>
+        placeholder.StartsWith("key.", StringComparison.Ordinal) && KeyNames.TryParse(placeholder[4..], out var k) ? k : null;
 
     private static string? Name(string name, ActionMap map, InputKind side)
     {
         if (name == "walk") return Or(map.WalkName(side));
+        if (Key(name) is { } key) return BindingNames.Key(key);
         return ActionMap.Named(name) is { } action ? Or(map.DisplayName(action, side)) : null;
     }
 

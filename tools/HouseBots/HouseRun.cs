@@ -4,14 +4,14 @@ using Hushwood.Platform.Scenes;
 using Hushwood.Platform.Testing;
 using Hushwood.Scenes.House;
 
-namespace Hushwood.Scenes.Tests.House;
+namespace Hushwood.HouseBots;
 
 /// <summary>
 /// "Demo Scene" started at a level, as the selection screen leaves it: the level stored as the
 /// current one and unlocked. The level number the game keeps class-wide (it outlives scenes by
 /// design) is put back to 0 when the run ends, so the next test's scenes start as a fresh run does.
 /// </summary>
-internal sealed class HouseRun : IDisposable
+public sealed class HouseRun : IDisposable
 {
     private readonly string _dataFolder;
     private readonly string _previousDataPath;

@@ -9,7 +9,7 @@ using Hushwood.Platform.Navigation;
 using Hushwood.Platform.Physics;
 using Hushwood.Platform.Testing;
 
-namespace Hushwood.Scenes.Tests.House;
+namespace Hushwood.HouseBots;
 
 /// <summary>
 /// Plays the house as a player at the keyboard would: plans a way over the ghost's walkable
@@ -18,7 +18,7 @@ namespace Hushwood.Scenes.Tests.House;
 /// holds a gamepad instead: the left stick walks towards the way, the right stick turns the view
 /// (as fast as a full stick lets it), and A stands for E.
 /// </summary>
-internal sealed class HouseBot
+public sealed class HouseBot
 {
     private const float Radius = 0.45f, Height = 1.75f;
 
@@ -51,6 +51,9 @@ internal sealed class HouseBot
 
     /// <summary>Every place the bot walked through, for a failure message.</summary>
     public List<Vector3> Trail { get; } = new();
+
+    /// <summary>Metres walked over the ground while walking somewhere (hiding and coming out again are no walk).</summary>
+    public float Walked { get; private set; }
 
     /// <summary>How often it found itself stuck (and pressed E).</summary>
     public int Stalls { get; private set; }
@@ -98,9 +101,10 @@ internal sealed class HouseBot
 
     /// <summary>
     /// Walks to within <paramref name="within"/> (horizontally) of a point, or as near as the grid
-    /// lets it; presses E on a closed door in the way. False when it gets stuck or runs out of time.
+    /// lets it; presses E on a closed door in the way. False when it gets stuck or runs out of time,
+    /// or when <paramref name="until"/> turns true on the way.
     /// </summary>
-    public bool WalkTo(Vector3 goal, float within = 0.5f, float maxSeconds = 40f, bool run = false)
+    public bool WalkTo(Vector3 goal, float within = 0.5f, float maxSeconds = 40f, bool run = false, Func<bool>? until = null)
     {
         var nav = _h.Scene.GetSystem<NavigationWorld>();
         var frames = (int)(maxSeconds / _h.Delta);
@@ -114,6 +118,7 @@ internal sealed class HouseBot
             for (var f = 0; f < frames; f++)
             {
                 if (Flat(Feet - goal) <= within) return true;
+                if (until?.Invoke() == true) return false;
                 if (replanIn <= 0f)
                 {
                     nav.CalculatePath(Feet, goal, Radius, Height, _corners);
@@ -125,7 +130,9 @@ internal sealed class HouseBot
                 while (corner < _corners.Count - 1 && Flat(Feet - _corners[corner]) < 0.3f) corner++;
                 var aim = _corners.Count > 0 ? _corners[corner] : goal;
                 TurnTowards(aim, 0f);
+                var before = Feet;
                 _h.Step();
+                Walked += Flat(Feet - before);
                 Trail.Add(Feet);
                 replanIn -= _h.Delta;
 
@@ -169,9 +176,11 @@ internal sealed class HouseBot
             Back(false);
             return;
         }
+        // the key the player's settings give to using things (E unless rebound)
+        var use = _h.Engine.Context.Settings.Bindings.Get(GameAction.Use, InputKind.KeyboardMouse).Key;
         for (var i = 0; i < 2; i++)
         {
-            Tap(KeyCode.E);
+            Tap(Pad || use == KeyCode.None ? KeyCode.E : use);
             if (zones.obj && zones.obj.GetComponent<Animator>()?.CurrentState == "Open_Door") break;
         }
         Wait(1.3f);
