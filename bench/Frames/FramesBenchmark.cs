@@ -159,8 +159,12 @@ public sealed class FramesBenchmark : IBenchmark
         var script = Path.Combine(folder, "walk.txt");
         File.WriteAllText(script, Script(night, (Warmup + 30 + measured) / 60f + 1f));
         var o = CommandLine.Parse(new[] { "--level", night.ToString(CultureInfo.InvariantCulture), "--fixed-delta", "0.0166667", "--seed", "7", "--data-dir", folder, "--input", script, "--no-ads" });
+        var split = Environment.GetEnvironmentVariable("HUSHWOOD_FRAMES_SPLIT") is not null;
+        if (split) Console.WriteLine(MemoryFigures.Line("at start"));
         var setup = RunSetup.Prepare(o, Scenes.GameCatalog.Create());
         using var engine = setup.Start();
+        HeapTrim.Now();
+        if (split) Console.WriteLine(MemoryFigures.Line("night built"));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(WindowSettings.CreationFlags(UserSettings.Current, antiAliasing: true));
         Raylib.InitWindow(width, height, "Hushwood frames");
@@ -175,6 +179,8 @@ public sealed class FramesBenchmark : IBenchmark
         var capture = new CapturingDevice(device);
         var pipeline = new RenderPipeline(capture);
         engine.Renderer = pipeline;
+        if (split) Console.WriteLine(MemoryFigures.Line("window and programs"));
+        var trim = new HeapTrim();
         try
         {
             void Frame()
@@ -185,17 +191,21 @@ public sealed class FramesBenchmark : IBenchmark
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
                 frame.Begin(Screen.width, Screen.height, w, h);
+                trim.BeforeFrame(engine.ScenesActivated);
                 engine.Step(1f / 60f);
+                trim.AfterFrame();
                 frame.End();
                 Raylib.EndDrawing();
             }
 
             Frame();
             var start = (DateTime.UtcNow - started).TotalSeconds;
-            if (Environment.GetEnvironmentVariable("HUSHWOOD_FRAMES_SPLIT") is not null)
+            if (split)
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frames-start: {start:0.00} s wall, {Process.GetCurrentProcess().TotalProcessorTime.TotalSeconds:0.00} s of processor time"));
+            if (split) Console.WriteLine(MemoryFigures.Line("first frame"));
             if (measured <= 1) return;
             for (var i = 1; i < Warmup; i++) Frame();
+            if (split) Console.WriteLine(MemoryFigures.Line("warmed"));
             capture.Capturing = true;
             for (var i = 0; i < 30; i++) Frame();
             capture.Capturing = false;
@@ -213,6 +223,9 @@ public sealed class FramesBenchmark : IBenchmark
             }
             shaders.ForgetHeldState();
 
+            // HUSHWOOD_FRAMES_ALLOCATIONS=1: which types the measured frames allocate (the game's thread is the process's first)
+            using var sampler = Environment.GetEnvironmentVariable("HUSHWOOD_FRAMES_ALLOCATIONS") is null ? null : new AllocationSampler();
+            sampler?.Watch(Environment.ProcessId);
             // HUSHWOOD_FRAMES_DRAWS=N lists what measured frame N drew
             var listAt = int.TryParse(Environment.GetEnvironmentVariable("HUSHWOOD_FRAMES_DRAWS"), out var n) ? n : -1;
             var times = new double[measured];
@@ -236,7 +249,8 @@ public sealed class FramesBenchmark : IBenchmark
                     if (listed) ListDraws(i, capture.Frames[^1]);
                 }
                 allocated += GC.GetAllocatedBytesForCurrentThread() - before;
-                if (raw is null) continue;
+                // the raw side allocates on the same thread: a sampled run leaves it out
+                if (raw is null || sampler is not null) continue;
                 for (var i = at; i < end; i++)
                 {
                     var t0 = Stopwatch.GetTimestamp();
@@ -245,7 +259,14 @@ public sealed class FramesBenchmark : IBenchmark
                 }
                 shaders.ForgetHeldState();
             }
-            if (Environment.GetEnvironmentVariable("HUSHWOOD_FRAMES_SPLIT") is not null) Split(engine, pipeline, frame);
+            sampler?.Watch(-1);
+            if (sampler is not null)
+                foreach (var line in sampler.Report(measured)) Console.WriteLine(line);
+            if (split)
+            {
+                Console.WriteLine(MemoryFigures.Line("measured"));
+                Split(engine, pipeline, frame);
+            }
             var (p50, p99) = FrameTimes.Percentiles(times);
             var rss = Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,

@@ -30,6 +30,8 @@ public static class WindowHost
     {
         // ui/audio: sound opens before the first scene, so its first sounds are heard
         using var engine = setup.Start(Audio.RaylibAudioDevice.Open());
+        // what building the first scene left behind goes back before the window and its driver take theirs
+        HeapTrim.Now();
         RaylibLog.Install(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(WindowSettings.CreationFlags(UserSettings.Current, antiAliasing: !setup.Options.SafeMode));
         RunDiagnostics.Header.Add("gl", RaylibLog.OpenWindow(1280, 720, "Hushwood"));
@@ -90,6 +92,7 @@ public static class WindowHost
         var options = setup.Options;
         var stopwatch = Stopwatch.StartNew();
         var clock = new FrameClock(() => stopwatch.Elapsed.TotalSeconds);
+        var trim = new HeapTrim();
         var frames = 0L;
         var pipeline = (RenderPipeline)engine.Renderer!;
         var window = new WindowSettings();
@@ -122,8 +125,10 @@ public static class WindowHost
             }
             RunDiagnostics.CrashIfAsked(options, frames);
             recorder?.BeginFrame(delta, windowWidth, windowHeight);
+            trim.BeforeFrame(engine.ScenesActivated);
             engine.Step(delta);
             clock.AfterFrame(engine.ScenesActivated);
+            trim.AfterFrame();
             WindowSettings.AfterStep(UserSettings.Current);
             if (drawing)
             {

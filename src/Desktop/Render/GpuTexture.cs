@@ -1,3 +1,4 @@
+using System.Buffers;
 using Hushwood.Platform.Diagnostics;
 using Hushwood.Platform.Rendering;
 using Raylib_cs;
@@ -43,10 +44,18 @@ internal sealed unsafe class GpuTexture : IDisposable
         Height = t.height;
         Version = t.Version;
         Mipmaps = t.mipmaps;
-        var bytes = ToBytes(t.Pixels);
-        fixed (byte* p = bytes) Id = Rlgl.LoadTexture(p, Width, Height, Format, 1);
+        var pixels = t.Pixels;
+        var bytes = ArrayPool<byte>.Shared.Rent(pixels.Length * 4);
+        try
+        {
+            ToBytes(pixels, bytes);
+            fixed (byte* p = bytes) Id = Rlgl.LoadTexture(p, Width, Height, Format, 1);
+        }
+        finally { ArrayPool<byte>.Shared.Return(bytes); }
         if (Mipmaps) GenerateMips();
         ApplySampling(t);
+        // the GPU has the pixels now; a texture that can have them again gives up its own copy
+        t.ReleasePixels();
     }
 
     public void MakeTarget(RenderTexture t)
@@ -87,7 +96,7 @@ internal sealed unsafe class GpuTexture : IDisposable
         if (c.HasPixels)
         {
             var all = new byte[Width * Width * 4 * 6];
-            for (var f = 0; f < 6; f++) ToBytes(c.GetFacePixels((CubemapFace)f)).CopyTo(all, f * Width * Width * 4);
+            for (var f = 0; f < 6; f++) ToBytes(c.GetFacePixels((CubemapFace)f), all.AsSpan(f * Width * Width * 4));
             fixed (byte* p = all) Id = Rlgl.LoadTextureCubemap(p, Width, Format, 1);
         }
         else Id = Rlgl.LoadTextureCubemap(null, Width, Format, 1);
@@ -131,9 +140,8 @@ internal sealed unsafe class GpuTexture : IDisposable
         Rlgl.TextureParameters(Id, WrapT, wrap);
     }
 
-    private static byte[] ToBytes(PColor[] pixels)
+    private static void ToBytes(PColor[] pixels, Span<byte> bytes)
     {
-        var bytes = new byte[pixels.Length * 4];
         for (var i = 0; i < pixels.Length; i++)
         {
             var c = pixels[i];
@@ -142,7 +150,6 @@ internal sealed unsafe class GpuTexture : IDisposable
             bytes[i * 4 + 2] = B(c.b);
             bytes[i * 4 + 3] = B(c.a);
         }
-        return bytes;
     }
 
     private static byte B(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);

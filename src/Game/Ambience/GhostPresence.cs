@@ -229,9 +229,8 @@ public sealed class GhostPresence : Behaviour
         if (Time.unscaledTime >= _nextScan)
         {
             _nextScan = Time.unscaledTime + Math.Max(0.1f, lightScanInterval);
-            _scanned.Clear();
-            foreach (var l in GameObject.FindObjectsOfType<Light>())
-                if (l.type != LightType.Directional) _scanned.Add(l);
+            GameObject.FindObjectsOfType(_scanned);
+            _scanned.RemoveAll(static l => l.type == LightType.Directional);
         }
         return _scanned;
     }

@@ -144,8 +144,7 @@ public sealed class ControlsPage : Behaviour
     private void Prompt()
     {
         var c = _capture!;
-        // Escape cancels as the key itself, not as a binding: its name as the keyboard has it
-        Say(Strings.Format(c.Side == InputKind.Pad ? "controls.press_pad" : "controls.press_key", Label(c.Action), BindingNames.Key(KeyCode.Escape), MathF.Ceiling(c.SecondsLeft)));
+        Say(Strings.Format(c.Side == InputKind.Pad ? "controls.press_pad" : "controls.press_key", Label(c.Action), MathF.Ceiling(c.SecondsLeft)));
     }
 
     private void Say(string text)

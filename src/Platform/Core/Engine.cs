@@ -137,7 +137,7 @@ public sealed partial class Engine : IDisposable
         Context.Input.Follow(Context.Settings);
         Context.Input.Snapshot(Device, clock.UnscaledDeltaTime, Context.Screen, menus: Context.Keys.PointerVisible);
         RunPendingStarts();
-        ForEachSystem(static s => s.EarlyUpdate());
+        ForEachSystem(static (s, _) => s.EarlyUpdate(), 0f);
         RunPendingStarts();
 
         // 3. physics, none while time is frozen
@@ -154,7 +154,7 @@ public sealed partial class Engine : IDisposable
                 RunPendingStarts();
                 CallAll(Handlers.FixedUpdate, static b => b.FixedUpdate());
                 var dt = clock.FixedDeltaTime;
-                ForEachSystem(s => s.FixedStep(dt));
+                ForEachSystem(static (s, dt) => s.FixedStep(dt), dt);
             }
             finally { clock.InFixedStep = false; }
         }
@@ -164,14 +164,14 @@ public sealed partial class Engine : IDisposable
         RunPendingStarts();
         CallAll(Handlers.Update, static b => b.Update());
         var delta = clock.DeltaTime;
-        ForEachSystem(s => s.Update(delta));
+        ForEachSystem(static (s, dt) => s.Update(dt), delta);
 
         // 5. routines and scheduled calls
         RunDueWork();
 
         // 6. late
         CallAll(Handlers.LateUpdate, static b => b.LateUpdate());
-        ForEachSystem(s => s.LateUpdate(delta));
+        ForEachSystem(static (s, dt) => s.LateUpdate(dt), delta);
 
         // 7. drawing
         using (GameRandom.Use(_drawRandom)) Renderer?.Render(this);
@@ -186,14 +186,31 @@ public sealed partial class Engine : IDisposable
         WaitForJobsDueBy(FrameCount + 1);
     }
 
-    private void ForEachSystem(Action<SceneSystem> action)
+    // the systems of the loaded scenes as a phase began: one made during the phase joins the next
+    private readonly List<SceneSystem> _phaseSystems = new();
+    private bool _inPhase;
+
+    private void ForEachSystem(Action<SceneSystem, float> action, float delta)
     {
-        foreach (var scene in LoadedScenes())
-            foreach (var system in scene.Systems.ToArray())
+        // a phase started from inside another (a test stepping by hand) walks its own list
+        var nested = _inPhase;
+        var systems = nested ? new List<SceneSystem>() : _phaseSystems;
+        _inPhase = true;
+        try
+        {
+            PersistentScene.AddSystemsTo(systems);
+            ActiveScene?.AddSystemsTo(systems);
+            foreach (var system in systems)
             {
-                try { action(system); }
+                try { action(system, delta); }
                 catch (Exception ex) { Log.Error($"{system.GetType().Name} failed: {ex.GetType().Name}: {ex.Message}"); }
             }
+        }
+        finally
+        {
+            systems.Clear();
+            _inPhase = nested;
+        }
     }
 
     /// <summary>The persistent scene, then the active one.</summary>

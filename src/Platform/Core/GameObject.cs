@@ -202,7 +202,31 @@ public sealed class GameObject : EngineObject
         EngineContext.Running.Engine?.AllObjects().Where(o => includeInactive || o.activeInHierarchy)
             .Select(o => o.GetComponent<T>()).FirstOrDefault(c => c is not null);
 
-    public static T[] FindObjectsOfType<T>(bool includeInactive = false) where T : class =>
-        EngineContext.Running.Engine?.AllObjects().Where(o => includeInactive || o.activeInHierarchy)
-            .SelectMany(o => o.GetComponents<T>()).ToArray() ?? Array.Empty<T>();
+    public static T[] FindObjectsOfType<T>(bool includeInactive = false) where T : class
+    {
+        var found = new List<T>();
+        FindObjectsOfType(found, includeInactive);
+        return found.ToArray();
+    }
+
+    /// <summary>The same as <see cref="FindObjectsOfType{T}(bool)"/>, into a list of the caller's (cleared first), so a search made every so often allocates nothing.</summary>
+    public static void FindObjectsOfType<T>(List<T> into, bool includeInactive = false) where T : class
+    {
+        into.Clear();
+        if (EngineContext.Running.Engine is not { } engine) return;
+        AddComponentsOf(engine.PersistentScene, into, includeInactive);
+        if (engine.ActiveScene is { } active) AddComponentsOf(active, into, includeInactive);
+    }
+
+    private static void AddComponentsOf<T>(Scenes.Scene scene, List<T> into, bool includeInactive) where T : class
+    {
+        var objects = scene.Objects;
+        for (var i = 0; i < objects.Count; i++)
+        {
+            var o = objects[i];
+            if (o.IsDestroyed || !(includeInactive || o.activeInHierarchy)) continue;
+            foreach (var c in o._components)
+                if (!c.IsDestroyed && c is T t) into.Add(t);
+        }
+    }
 }

@@ -57,19 +57,29 @@ public sealed class GeneratedCache
     {
         var path = PathOf(kind, stamp, name);
         if (path is null || !File.Exists(path)) return null;
-        byte[] file;
-        try { file = File.ReadAllBytes(path); }
+        // the header first, then the body straight into the array handed back (no second copy of a big entry)
+        Span<byte> header = stackalloc byte[HeaderBytes];
+        byte[]? body = null;
+        try
+        {
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
+            var length = stream.Length - HeaderBytes;
+            if (length >= 0 && stream.ReadAtLeast(header, HeaderBytes, throwOnEndOfStream: false) == HeaderBytes
+                && BinaryPrimitives.ReadUInt32LittleEndian(header) == Magic
+                && BinaryPrimitives.ReadInt32LittleEndian(header[4..]) == length)
+            {
+                var read = new byte[length];
+                if (stream.ReadAtLeast(read, read.Length, throwOnEndOfStream: false) == read.Length) body = read;
+            }
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
-        if (file.Length < HeaderBytes
-            || BinaryPrimitives.ReadUInt32LittleEndian(file) != Magic
-            || BinaryPrimitives.ReadInt32LittleEndian(file.AsSpan(4)) != file.Length - HeaderBytes
-            || BinaryPrimitives.ReadUInt64LittleEndian(file.AsSpan(8)) != Checksum(file.AsSpan(HeaderBytes)))
+        if (body is null || BinaryPrimitives.ReadUInt64LittleEndian(header[8..]) != Checksum(body))
         {
             Log.Error($"cache: {kind} '{name}' was damaged; it is made again");
             TryDelete(path);
             return null;
         }
-        return file[HeaderBytes..];
+        return body;
     }
 
     public void Save(string kind, string stamp, string name, ReadOnlySpan<byte> data)

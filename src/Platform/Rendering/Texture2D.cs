@@ -3,10 +3,19 @@ using Hushwood.Platform.Diagnostics;
 
 namespace Hushwood.Platform.Rendering;
 
-/// <summary>A texture with CPU-side RGBA pixels, rows from the bottom (uv (0, 0) is the first pixel).</summary>
+/// <summary>
+/// A texture with CPU-side RGBA pixels, rows from the bottom (uv (0, 0) is the first pixel).
+/// A texture whose pixels can be had again (<see cref="KeepPixelsAt"/>) gives up its CPU copy once
+/// the GPU has it; reading the pixels after that fetches them again.
+/// </summary>
 public sealed class Texture2D : Texture
 {
     private int _w, _h;
+    private Color[]? _pixels;
+    private Func<Color[]>? _source;
+    private int _sourceVersion;
+    // the copy given up, while something still holds it: it comes back as it is, writes and all
+    private WeakReference<Color[]>? _released;
 
     public Texture2D(int width, int height, bool mipChain = false)
     {
@@ -19,7 +28,7 @@ public sealed class Texture2D : Texture
         _w = width;
         _h = height;
         mipmaps = mipChain;
-        Pixels = new Color[width * height];
+        _pixels = new Color[width * height];
     }
 
     public override int width { get => _w; set => Resize(value, _h); }
@@ -28,7 +37,52 @@ public sealed class Texture2D : Texture
     /// <summary>Whether the GPU copy carries a mipmap chain.</summary>
     public bool mipmaps { get; set; }
 
-    public Color[] Pixels { get; private set; }
+    /// <summary>The pixels, fetched again from their source when the CPU copy was given up.</summary>
+    public Color[] Pixels => _pixels ??= Fetch();
+
+    /// <summary>Whether the CPU copy is held now (false once given up after an upload).</summary>
+    public bool HoldsPixels => _pixels is not null;
+
+    /// <summary>
+    /// Says where the pixels as they are now can be had again (a cache, a painter), so the CPU
+    /// copy may be given up once uploaded. Any later <see cref="Apply"/> or resize means the
+    /// pixels are the texture's own again, and they are kept.
+    /// </summary>
+    public void KeepPixelsAt(Func<Color[]> source)
+    {
+        _source = source;
+        _sourceVersion = Version;
+    }
+
+    /// <summary>Gives up the CPU copy when its source still has the same pixels (the graphics backend calls this after an upload).</summary>
+    public bool ReleasePixels()
+    {
+        if (_source is null || _sourceVersion != Version || _pixels is null) return false;
+        _released = new WeakReference<Color[]>(_pixels);
+        _pixels = null;
+        return true;
+    }
+
+    private Color[] Fetch()
+    {
+        var size = _w * _h;
+        if (_released is not null && _released.TryGetTarget(out var held) && held.Length == size)
+        {
+            _released = null;
+            return held;
+        }
+        _released = null;
+        Color[]? fetched = null;
+        try { fetched = _source?.Invoke(); }
+        catch (Exception e)
+        {
+            Log.Error($"texture '{name}': its pixels could not be had again ({e.Message}); it reads as black");
+        }
+        if (fetched is not null && fetched.Length == size) return fetched;
+        if (fetched is not null) Log.Error($"texture '{name}': its pixels came back as {fetched.Length} colours, not {size}; it reads as black");
+        _source = null;
+        return new Color[size];
+    }
 
     public void SetPixel(int x, int y, Color c)
     {
@@ -51,7 +105,12 @@ public sealed class Texture2D : Texture
     }
 
     /// <summary>Sends the pixels to the GPU copy (at the next draw).</summary>
-    public void Apply() => Changed();
+    public void Apply()
+    {
+        // written pixels are only the texture's own: hold them from now on
+        _ = Pixels;
+        Changed();
+    }
 
     private void Resize(int w, int h)
     {
@@ -63,7 +122,9 @@ public sealed class Texture2D : Texture
         if (w == _w && h == _h) return;
         _w = w;
         _h = h;
-        Pixels = new Color[w * h];
+        _pixels = new Color[w * h];
+        _source = null;
+        _released = null;
         Changed();
     }
 }

@@ -38,6 +38,13 @@ public sealed class Scene
 
     public IEnumerable<SceneSystem> Systems => _systems.Values;
 
+    /// <summary>Adds the scene's systems, in the order they were made, to the list (the frame's walk over them allocates nothing).</summary>
+    internal void AddSystemsTo(List<SceneSystem> into)
+    {
+        lock (_systems)
+            foreach (var s in _systems.Values) into.Add(s);
+    }
+
     /// <summary>The scene's instance of a system (physics, navigation, UI…), made on first use.</summary>
     public T GetSystem<T>() where T : SceneSystem, new()
     {

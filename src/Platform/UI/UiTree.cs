@@ -19,7 +19,8 @@ internal sealed class UiTree
     private readonly List<Target> _targets = new();
     private readonly List<Control> _controls = new();
     private List<UiDraw>? _draws;
-    private readonly List<UiDraw> _badges = new();
+    // key caps of the canvas being laid out, with what a later hit target must not cover
+    private readonly List<(UiDraw Draw, Vector2 Centre, int EndTarget)> _badges = new();
     private float _scale;
     private int _height;
     private Canvas _canvas = null!;
@@ -65,8 +66,10 @@ internal sealed class UiTree
             _ring = null;
             Visit(c.gameObject, c.area, null, 1f, true, null, root: true);
             if (_ring is { } ring) DrawRing(draws, ring);
-            // key caps go over everything else on their canvas, so a neighbour never hides one
-            draws?.AddRange(_badges);
+            // key caps go over everything else on their canvas, so a neighbour never hides one; but a
+            // control a panel of the same canvas lies over takes no key, and its cap stays under the shade
+            foreach (var (badge, centre, end) in _badges)
+                if (HitIndex(centre) < end) draws?.Add(badge);
         }
         _draws = null;
     }
@@ -182,7 +185,7 @@ internal sealed class UiTree
         for (var i = firstControl; i < _controls.Count; i++)
         {
             if (_controls[i].EndTarget < 0) _controls[i] = _controls[i] with { EndTarget = _targets.Count };
-            if (_draws is not null && ReferenceEquals(_controls[i].Selectable.gameObject, go)) DrawBadge(_controls[i].Selectable, screen, clip, alpha);
+            if (_draws is not null && ReferenceEquals(_controls[i].Selectable.gameObject, go)) DrawBadge(_controls[i].Selectable, screen, clip, alpha, _controls[i].EndTarget);
         }
     }
 
@@ -269,7 +272,7 @@ internal sealed class UiTree
         _draws.Add(UiDraw.Box(handle, Fade(s.handleColor * tint, alpha), clip));
     }
 
-    private void DrawBadge(Selectable s, Rect screen, Rect? clip, float alpha)
+    private void DrawBadge(Selectable s, Rect screen, Rect? clip, float alpha, int endTarget)
     {
         if (_draws is null || alpha <= 0f || Listening) return;
         if (s.Key == KeyCode.None && s.SecondKey == KeyCode.None) return;
@@ -294,11 +297,11 @@ internal sealed class UiTree
             : w > screen.width * 0.6f
                 ? new Rect(screen.center.X - w / 2, screen.y - h - 3f, w, h)
                 : new Rect(screen.xMax - w * 0.8f, screen.y - h * 0.3f, w, h);
-        _badges.Add(new UiDraw
+        _badges.Add((new UiDraw
         {
             Kind = UiDrawKind.Badge, Rect = r, Label = label, Clip = clip, Dim = !s.IsInteractable(), Glyph = glyph,
             Color = new Color(1, 1, 1, alpha),
-        });
+        }, screen.center, endTarget));
     }
 
     // bars are laid out with y up; on screen y runs down, so vertical directions swap

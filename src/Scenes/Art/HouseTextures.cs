@@ -83,26 +83,43 @@ public static partial class HouseTextures
 
     private static Texture2D Paint(TextureRecipe r, GeneratedCache cache)
     {
-        var key = $"{r.Name}-{r.Size}-{r.Seed}";
+        var t = Canvas.Opaque(r.Name, r.Size, r.Size, r.Tiles);
+        if (Read(r, cache, t.Pixels)) t.Apply();
+        else t = PaintAndKeep(r, cache);
+        // the GPU copy is all a drawn house texture needs: the CPU one can be read again when asked for
+        if (t.Pixels.Length == r.Size * r.Size) t.KeepPixelsAt(() => Reread(r, cache));
+        return t;
+    }
+
+    private static Color[] Reread(TextureRecipe r, GeneratedCache cache)
+    {
+        var pixels = new Color[r.Size * r.Size];
+        return Read(r, cache, pixels) ? pixels : PaintAndKeep(r, cache).Pixels;
+    }
+
+    private static string KeyOf(TextureRecipe r) => $"{r.Name}-{r.Size}-{r.Seed}";
+
+    /// <summary>Reads into the pixels what a start of the same build painted; false when there is nothing to read.</summary>
+    private static bool Read(TextureRecipe r, GeneratedCache cache, Color[] pixels)
+    {
         var size = r.Size * r.Size;
-        if (cache.Load("textures", Stamp, key) is { } kept && kept.Length == size * 3 * sizeof(float))
-        {
-            var t = Canvas.Opaque(r.Name, r.Size, r.Size, r.Tiles);
-            var rgb = MemoryMarshal.Cast<byte, float>(kept);
-            var pixels = t.Pixels;
-            for (var i = 0; i < size; i++) pixels[i] = new Color(rgb[i * 3], rgb[i * 3 + 1], rgb[i * 3 + 2]);
-            t.Apply();
-            return t;
-        }
+        if (pixels.Length != size || cache.Load("textures", Stamp, KeyOf(r)) is not { } kept || kept.Length != size * 3 * sizeof(float)) return false;
+        var rgb = MemoryMarshal.Cast<byte, float>(kept);
+        for (var i = 0; i < size; i++) pixels[i] = new Color(rgb[i * 3], rgb[i * 3 + 1], rgb[i * 3 + 2]);
+        return true;
+    }
+
+    private static Texture2D PaintAndKeep(TextureRecipe r, GeneratedCache cache)
+    {
+        var size = r.Size * r.Size;
         var painted = r.Paint(r.Size, r.Seed).ToTexture(r.Name, r.Tiles);
         var px = painted.Pixels;
         if (px.Length != size) return painted;
         var floats = new float[size * 3];
         for (var i = 0; i < size; i++) (floats[i * 3], floats[i * 3 + 1], floats[i * 3 + 2]) = (px[i].r, px[i].g, px[i].b);
-        cache.Save("textures", Stamp, key, MemoryMarshal.AsBytes(floats.AsSpan()));
+        cache.Save("textures", Stamp, KeyOf(r), MemoryMarshal.AsBytes(floats.AsSpan()));
         return painted;
     }
-
 
     private static Texture2D MissingTexture()
     {

@@ -38,4 +38,20 @@ public class KeyCapTests
             Assert.InRange(control.y - cap.yMax, 0f, 8f);
         }
     }
+
+    [Fact]
+    public void a_panel_over_a_control_on_its_own_canvas_shades_the_control_s_cap_too()
+    {
+        using var rig = new UiRig(_ =>
+        {
+            var ops = new GameObject("ops").AddComponent<Ops>();
+            var hud = UiFactory.Canvas("HUD");
+            UiFactory.Button(hud.transform, "Pause", "Pause", new Vector2(1, 1), new Vector2(170, 40), new Vector2(-24, -24), KeyCode.Escape).Bind(ops, nameof(Ops.Play));
+            // a mission panel on the same canvas, its backdrop over the whole screen
+            var backdrop = UiFactory.Panel(hud.transform, "Mission");
+            UiFactory.Button(backdrop.transform, "Play", "Play", new Vector2(0.5f, 0.5f), new Vector2(160, 44), key: KeyCode.Return).Bind(ops, nameof(Ops.Play));
+        });
+        var caps = ((GuiPass)rig.Harness.Engine.Gui!).Draws.Where(d => d.Kind == UiDrawKind.Badge).Select(d => d.Label).ToArray();
+        Assert.Equal(new[] { "Enter" }, caps);
+    }
 }

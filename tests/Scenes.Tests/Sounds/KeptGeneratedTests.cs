@@ -24,4 +24,23 @@ public sealed class KeptGeneratedTests
         Assert.Equal(painted.Pixels, read.Pixels);
         Assert.Equal((painted.width, painted.height, painted.wrapMode, painted.filterMode), (read.width, read.height, read.wrapMode, read.filterMode));
     }
+
+    [Fact]
+    public void a_house_texture_that_gave_up_its_pixels_reads_them_again_from_the_cache_or_paints_them()
+    {
+        var root = Directory.CreateTempSubdirectory("hushwood-kept-").FullName;
+        var cache = new GeneratedCache(root);
+        var name = HouseTextures.Names[1];
+        var painted = HouseTextures.Build(name)!.Pixels;
+        var t = HouseTextures.Kept(name, cache);
+        Assert.True(t.ReleasePixels());
+        GC.Collect();
+        Assert.Equal(painted, t.Pixels);
+
+        // the kept copy gone as well: the texture is painted again
+        Assert.True(t.ReleasePixels());
+        GC.Collect();
+        foreach (var file in Directory.GetFiles(root, "*.bin", SearchOption.AllDirectories)) File.Delete(file);
+        Assert.Equal(painted, t.Pixels);
+    }
 }

@@ -43,8 +43,11 @@ internal sealed class ActionKeys
     {
         _taken.Clear();
         _fromActions.Clear();
-        foreach (var info in ActionMap.Actions)
+        var actions = ActionMap.Actions;
+        // by index: no enumerator to allocate every frame
+        for (var i = 0; i < actions.Count; i++)
         {
+            var info = actions[i];
             if (info.GameKey == KeyCode.None || !Acts(info.Action, menus)) continue;
             _taken.Add(info.GameKey);
             var keys = Map.Get(info.Action, InputKind.KeyboardMouse);
