@@ -158,7 +158,8 @@ internal sealed unsafe partial class RaylibDevice : IGraphicsDevice, IDisposable
     public void EndPass()
     {
         _inPass = false;
-        if (_pass.Target is { useMipMap: true, autoGenerateMips: true } rt && rt.DeviceHandle is GpuTexture g) g.GenerateMips();
+        // the mip chain is rebuilt when the picture is next sampled, not for every pass nobody looks at
+        if (_pass.Target is { useMipMap: true, autoGenerateMips: true } rt && rt.DeviceHandle is GpuTexture g) g.MipsStale = true;
         RestoreFrame();
     }
 

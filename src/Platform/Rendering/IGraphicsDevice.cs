@@ -15,7 +15,7 @@ public interface IGraphicsDevice
 
     void Draw(in DrawItem item);
 
-    /// <summary>Ends the pass; a render texture with mipmaps gets its chain rebuilt.</summary>
+    /// <summary>Ends the pass; a render texture with mipmaps gets its chain rebuilt before it is next sampled.</summary>
     void EndPass();
 
     /// <summary>Draws the source over the whole destination through the material's program, or copies it without one. A null destination is the frame.</summary>
