@@ -48,6 +48,8 @@ internal sealed class CapturingDevice : IGraphicsDevice
 
     public void EndPass() => _inner.EndPass();
 
+    public void Prepare(in DrawItem item) => _inner.Prepare(item);
+
     public void Blit(Texture? source, RenderTexture? destination, Material? material)
     {
         _draws++;

@@ -18,6 +18,7 @@ namespace Hushwood.Bench.Render;
 internal sealed unsafe class RawReplay : IDisposable
 {
     private readonly ShaderLibrary _shaders;
+    private readonly Matrix4x4[] _bones = new Matrix4x4[Platform.Rendering.RigidSkin.MaxBones];
     private readonly Dictionary<(PMesh, int), RlMesh> _meshes = new();
     private readonly Dictionary<PMaterial, (RlMaterial Material, ShaderProgram Program)> _materials = new();
     private readonly Dictionary<(int, int), RenderTexture2D> _targets = new();
@@ -56,6 +57,13 @@ internal sealed unsafe class RawReplay : IDisposable
                 }
                 foreach (var (name, v) in d.Material.Floats) Raylib.SetShaderValue(mat.Shader, Raylib.GetShaderLocation(mat.Shader, name), v, ShaderUniformDataType.Float);
                 foreach (var (name, v) in d.Material.Vectors) Raylib.SetShaderValue(mat.Shader, Raylib.GetShaderLocation(mat.Shader, name), v, ShaderUniformDataType.Vec4);
+                if (d.Bones is { } bones && program.Bones >= 0)
+                {
+                    // a skinned figure's bones, as the engine's device hands them over
+                    for (var i = 0; i < bones.Length && i < _bones.Length; i++) _bones[i] = Matrix4x4.Transpose(bones[i]);
+                    Rlgl.EnableShader(program.Id);
+                    fixed (Matrix4x4* p = _bones) Rlgl.SetUniformMatrices(program.Bones, p, Math.Min(bones.Length, _bones.Length));
+                }
                 Raylib.DrawMesh(MeshFor(d.Mesh, d.SubMesh), mat, Matrix4x4.Transpose(d.Model));
                 DrawCalls++;
             }

@@ -64,14 +64,16 @@ public sealed class NightWalker
     /// Plays one night from the mission statement to the pickup (or the gate) that ends it:
     /// night I waits for the opening to hand over first.
     /// </summary>
-    public NightRun Play(int night)
+    public NightRun Play(int night) => Begin(night) ? Walk(night) : Result(false, Failure);
+
+    /// <summary>Waits out night I's opening, then presses Play on the mission statement.</summary>
+    public bool Begin(int night)
     {
-        if (night == 1 && !_h.RunUntil(() => _bot.Player.activeInHierarchy, 60f)) return Result(false, "the opening never handed over");
+        if (night == 1 && !_h.RunUntil(() => _bot.Player.activeInHierarchy, 60f)) return Fail("the opening never handed over");
         _h.Step();
-        if (!Shown("Mission Statement")) return Result(false, "no mission statement");
+        if (!Shown("Mission Statement")) return Fail("no mission statement");
         _bot.Tap(KeyCode.Return);
-        if (Shown("Mission Statement")) return Result(false, "Play did not close the mission statement");
-        return Walk(night);
+        return !Shown("Mission Statement") || Fail("Play did not close the mission statement");
     }
 
     /// <summary>With E for every pickup (as a pad's A), rather than each thing's own key.</summary>
@@ -93,12 +95,13 @@ public sealed class NightWalker
         return Result(ok, Failure);
     }
 
-    private NightRun Result(bool ok, string why) =>
+    /// <summary>How the night stands now.</summary>
+    public NightRun Result(bool ok, string why) =>
         new(ok, _bot.Walked, _bot.Survival.NightSeconds, Hides, ok ? "" : why);
 
     private bool Shown(string name) => GameObject.FindIncludingInactive(name) is { } go && go.activeSelf;
 
-    private bool Fail(string why)
+    public bool Fail(string why)
     {
         Note("failed");
         Failure = Dead ? why + "; the ghost caught the player" : why;
@@ -107,28 +110,36 @@ public sealed class NightWalker
 
     /// <summary>
     /// Walks to a point. When the ghost comes for the player it runs on if it can keep ahead of
-    /// the ghost all the way; otherwise it runs to the bed it reaches well before the ghost and
-    /// hides. From under a bed it waits until the way is clear: then it runs the rest of the way,
-    /// or to a bed nearer the goal, and hides again.
+    /// the ghost all the way; otherwise it hides (see <see cref="Evade"/>) and then runs on.
     /// </summary>
     public bool Reach(Vector3 goal, float within, string what)
     {
         var run = false;
         for (var tries = 0; tries < 16; tries++)
         {
-            if (_bot.WalkTo(goal, within, 90f, run, until: () => Dead || Chased && !Ahead(_bot.Feet, goal))) return true;
+            // running, it keeps running; walking, it stops to think once the ghost comes
+            if (_bot.WalkTo(goal, within, 90f, run, until: () => Dead || Chased && !run)) return true;
             if (Dead) return Fail($"died on the way to {what} at {_bot.Feet}");
             if (!Chased) return Fail($"could not reach {what}; ended at {_bot.Feet}");
-            Note("chased");
-            var bed = Beds().OrderByDescending(b => PathLength(Ghost!.transform.position, b.position, 0.3f) - PathLength(_bot.Feet, b.position, 0.45f)).First();
-            if (!Hide(bed)) return false;
-            var clear = WaitForAWay(goal);
-            Note(clear ? "out again" : "out, the way still not clear");
-            _bot.Tap(KeyCode.E);
-            if (_bot.Ray.pos) return Fail("E did not bring the player out from under the bed");
+            if (!Ahead(_bot.Feet, goal) && !Evade(goal)) return false;
             run = true;
         }
         return Fail($"chased sixteen times on the way to {what}");
+    }
+
+    /// <summary>
+    /// With the ghost after the player: runs to the bed it reaches well before the ghost, hides,
+    /// and comes out once it can run to <paramref name="next"/> unseen or keep ahead of the ghost.
+    /// </summary>
+    public bool Evade(Vector3 next)
+    {
+        Note("chased");
+        var bed = Beds().OrderByDescending(b => PathLength(Ghost!.transform.position, b.position, 0.3f) - PathLength(_bot.Feet, b.position, 0.45f)).First();
+        if (!Hide(bed)) return false;
+        var clear = WaitForAWay(next);
+        Note(clear ? "out again" : "out, the way still not clear");
+        _bot.Tap(KeyCode.E);
+        return !_bot.Ray.pos || Fail("E did not bring the player out from under the bed");
     }
 
     private bool RunTo(Vector3 goal, float within, string what)
@@ -162,7 +173,11 @@ public sealed class NightWalker
             return Fail(Dead ? $"caught on the way to bed {n + 1}" : $"could not reach bed {n + 1}; ended at {_bot.Feet}");
         // a first E may go to a door or the wardrobe beside the bed
         for (var i = 0; i < 3 && !_bot.Ray.pos; i++) _bot.Tap(KeyCode.E);
-        if (!_bot.Ray.pos) return Fail($"E at bed {n + 1} did not hide the player");
+        if (!_bot.Ray.pos)
+        {
+            var shown = string.Join(", ", GameObject.FindObjectsOfType<Hushwood.Platform.UI.Button>().Where(b => b.gameObject.activeInHierarchy && b.gameObject.name.Contains("Prompt")).Select(b => b.gameObject.name));
+            return Fail($"E at bed {n + 1} did not hide the player (prompts shown: {shown})");
+        }
         Hides++;
         Note($"hid at bed {n + 1}");
         return true;

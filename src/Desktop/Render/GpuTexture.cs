@@ -118,6 +118,17 @@ internal sealed unsafe class GpuTexture : IDisposable
         Rlgl.FramebufferAttach(Framebuffer, Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.CubemapPositiveX + (int)face, 0);
     }
 
+    /// <summary>Drawn into since its mip chain was last built: the chain is rebuilt when something next samples it.</summary>
+    public bool MipsStale;
+
+    /// <summary>Rebuilds a stale mip chain (it binds and unbinds the texture on the active unit).</summary>
+    public void RefreshMips()
+    {
+        if (!MipsStale) return;
+        MipsStale = false;
+        GenerateMips();
+    }
+
     public void GenerateMips()
     {
         if (Cube || Id == 0) return;

@@ -41,7 +41,7 @@ internal sealed unsafe partial class RaylibDevice
         ShaderProgram.SetMatrix(program.Model, Matrix4x4.Identity);
         ShaderProgram.SetMatrix(program.Normal, Matrix4x4.Identity);
         _quad.Draw(0);
-        if (destination is { useMipMap: true, autoGenerateMips: true } && destination.DeviceHandle is GpuTexture dg) dg.GenerateMips();
+        if (destination is { useMipMap: true, autoGenerateMips: true } && destination.DeviceHandle is GpuTexture dg) dg.MipsStale = true;
         _texturesOf = null;
         RestoreFrame();
     }

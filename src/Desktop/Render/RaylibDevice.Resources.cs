@@ -204,6 +204,12 @@ internal sealed unsafe partial class RaylibDevice
     private void BindTextures(ShaderProgram p, PMaterial? m, Texture? mainOverride)
     {
         if (mainOverride is null && ReferenceEquals(_texturesOf, m) && ReferenceEquals(_texturesFor, p) && m is not null) return;
+        // pictures drawn since they were last sampled get their mip chains now, before any unit is bound
+        foreach (var (name, _, cube) in p.Samplers)
+        {
+            var s = mainOverride is not null && name == "_MainTex" ? mainOverride : m?.GetTexture(name);
+            if (!cube && s is RenderTexture { DeviceHandle: GpuTexture { MipsStale: true } g }) g.RefreshMips();
+        }
         var unit = 0;
         foreach (var (name, loc, cube) in p.Samplers)
         {

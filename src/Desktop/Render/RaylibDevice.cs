@@ -99,6 +99,8 @@ internal sealed unsafe partial class RaylibDevice : IGraphicsDevice, IDisposable
         else Rlgl.ClearScreenBuffers();
     }
 
+    private readonly Matrix4x4[] _bones = new Matrix4x4[RigidSkin.MaxBones];
+
     public void Draw(in DrawItem item)
     {
         var mesh = Mesh(item.Mesh);
@@ -117,15 +119,47 @@ internal sealed unsafe partial class RaylibDevice : IGraphicsDevice, IDisposable
             Matrix4x4.Invert(model, out var inverse);
             ShaderProgram.SetMatrix(program.Normal, Matrix4x4.Transpose(inverse));
         }
+        if (item.Bones is { } bones) ShaderProgram.SetMatrices(program.Bones, bones, _bones);
         SetBlending(material.IsTransparent);
         SetCulling(!material.Floats.TryGetValue("_Cull", out var cull) || cull != 0f);
         mesh.Draw(item.SubMesh);
     }
 
+    // a few pixels of our own where a program's first draw happens unseen
+    private readonly RenderTexture _warm = new(8, 8, 24) { name = "warm-up" };
+    private readonly LightSet _noLights = new();
+
+    private readonly HashSet<(ShaderProgram, bool Blended, bool Culled)> _warmed = new();
+
+    public void Prepare(in DrawItem item)
+    {
+        if (_inPass || Mesh(item.Mesh) is null) return;
+        var material = item.Material;
+        var program = Program(material, item.Shader);
+        foreach (var (name, _, cube) in program.Samplers) TextureId(material.GetTexture(name), cube);
+        _bound = null;
+        _texturesOf = null;
+        // drivers (llvmpipe among them) finish a program only at its first real draw, so a thing
+        // seen for the first time would stall its frame: draw each program in each state once
+        // here, fitted to a target of our own
+        var culled = !material.Floats.TryGetValue("_Cull", out var cull) || cull != 0f;
+        if (!_warmed.Add((program, material.IsTransparent, culled))) return;
+        var b = item.Mesh.bounds;
+        var e = Vector3.Max(b.extents, new Vector3(1e-3f));
+        var fit = Matrix4x4.CreateTranslation(-b.center) * Matrix4x4.CreateScale(1f / e.X, 1f / e.Y, 0.5f / e.Z);
+        BeginPass(new RenderPass { Target = _warm, Width = 8, Height = 8, Clear = CameraClearFlags.SolidColor, View = Matrix4x4.Identity, Projection = fit, Lights = _noLights, Far = 1f });
+        try
+        {
+            Draw(new DrawItem { Mesh = item.Mesh, SubMesh = item.SubMesh, Material = item.Material, Shader = item.Shader, Model = Matrix4x4.Identity, Bones = item.Bones });
+        }
+        finally { EndPass(); }
+    }
+
     public void EndPass()
     {
         _inPass = false;
-        if (_pass.Target is { useMipMap: true, autoGenerateMips: true } rt && rt.DeviceHandle is GpuTexture g) g.GenerateMips();
+        // the mip chain is rebuilt when the picture is next sampled, not for every pass nobody looks at
+        if (_pass.Target is { useMipMap: true, autoGenerateMips: true } rt && rt.DeviceHandle is GpuTexture g) g.MipsStale = true;
         RestoreFrame();
     }
 

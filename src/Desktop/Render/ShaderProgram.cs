@@ -44,6 +44,7 @@ internal sealed unsafe class ShaderProgram
         FogParams = Locate("hw_FogParams");
         Exposure = Locate("hw_Exposure");
         Time = Locate("_Time");
+        Bones = Locate("hw_Bones");
         ScreenParams = Locate("_ScreenParams");
         MainTexelSize = Locate("_MainTex_TexelSize");
     }
@@ -68,12 +69,12 @@ internal sealed unsafe class ShaderProgram
     private static readonly HashSet<string> EngineFed = new(StringComparer.Ordinal)
     {
         "mvp", "matModel", "matNormal", "matView", "matProjection", "viewPos", "hw_LightCount", "hw_LightPos", "hw_LightDir",
-        "hw_LightColor", "hw_LightCone", "hw_Ambient", "hw_FogColor", "hw_FogParams", "hw_Exposure", "_Time", "_ScreenParams", "_MainTex_TexelSize",
+        "hw_LightColor", "hw_LightCone", "hw_Bones", "hw_Ambient", "hw_FogColor", "hw_FogParams", "hw_Exposure", "_Time", "_ScreenParams", "_MainTex_TexelSize",
     };
 
     public int Mvp, Model, Normal, View, Projection, ViewPos;
     public int LightCount, LightPos, LightDir, LightColor, LightCone;
-    public int Ambient, FogColor, FogParams, Exposure, Time, ScreenParams, MainTexelSize;
+    public int Ambient, FogColor, FogParams, Exposure, Time, ScreenParams, MainTexelSize, Bones;
 
     /// <summary>The pass whose uniforms were last fed to this program.</summary>
     public long PassStamp = -1;
@@ -95,6 +96,15 @@ internal sealed unsafe class ShaderProgram
     {
         // our matrices multiply row vectors; GLSL multiplies column vectors: hand over the transpose
         if (loc >= 0) Rlgl.SetUniformMatrix(loc, Matrix4x4.Transpose(rowVector));
+    }
+
+    /// <summary>Row-vector matrices handed to a GLSL <c>mat4</c> array (each transposed into <paramref name="scratch"/> first).</summary>
+    public static void SetMatrices(int loc, Matrix4x4[] rowVector, Matrix4x4[] scratch)
+    {
+        if (loc < 0) return;
+        var n = Math.Min(rowVector.Length, scratch.Length);
+        for (var i = 0; i < n; i++) scratch[i] = Matrix4x4.Transpose(rowVector[i]);
+        fixed (Matrix4x4* p = scratch) Rlgl.SetUniformMatrices(loc, p, n);
     }
 
     public static void SetVec4(int loc, Vector4 v)

@@ -15,7 +15,7 @@ public interface IGraphicsDevice
 
     void Draw(in DrawItem item);
 
-    /// <summary>Ends the pass; a render texture with mipmaps gets its chain rebuilt.</summary>
+    /// <summary>Ends the pass; a render texture with mipmaps gets its chain rebuilt before it is next sampled.</summary>
     void EndPass();
 
     /// <summary>Draws the source over the whole destination through the material's program, or copies it without one. A null destination is the frame.</summary>
@@ -23,6 +23,9 @@ public interface IGraphicsDevice
 
     /// <summary>Called once at the end of every drawn frame (free what was not used, reset state).</summary>
     void EndFrame();
+
+    /// <summary>Gets ready to draw an item later without drawing it: its program built, its mesh and textures on the GPU.</summary>
+    void Prepare(in DrawItem item) { }
 }
 
 /// <summary>One camera's draw into one target.</summary>
@@ -102,6 +105,9 @@ public readonly struct DrawItem
     /// <summary>The program to draw with: the material's, or the pass's replacement.</summary>
     public Shader Shader { get; init; }
     public Matrix4x4 Model { get; init; }
+
+    /// <summary>The bone matrices of a skinned mesh (row vectors, bone space into the model's), else null.</summary>
+    public Matrix4x4[]? Bones { get; init; }
 
     /// <summary>Distance from the camera (for sorting).</summary>
     public float Distance { get; init; }

@@ -35,13 +35,15 @@ public static class PartMerge
     /// <summary>
     /// The folded form of <paramref name="mesh"/> drawn with <paramref name="materials"/>; the same
     /// mesh and materials back when nothing would fold (one material, or vertex colours of its own).
+    /// With <paramref name="boneColours"/> the mesh's colours carry bone numbers in their green
+    /// channel (see <see cref="RigidSkin"/>), which the folded mesh keeps.
     /// </summary>
-    public static Result Merge(Mesh mesh, Material[] materials, string name)
+    public static Result Merge(Mesh mesh, Material[] materials, string name, bool boneColours = false)
     {
         var subs = Math.Min(mesh.subMeshCount, materials.Length);
         var identity = Enumerable.Range(0, subs).Select(i => new Placement(i, -1)).ToArray();
         var whole = new Result(mesh, materials, identity);
-        if (subs < 2 || mesh.ColorData.Length > 0) return whole;
+        if (subs < 2 || mesh.ColorData.Length > 0 && !boneColours) return whole;
 
         // groups: one per texture (and rim and sidedness), at most MaxParts parts each; untextured parts join the first group that has room
         var groups = new List<Group>();
@@ -79,6 +81,7 @@ public static class PartMerge
         var srcV = mesh.VertexData;
         var srcN = mesh.NormalData;
         var srcUv = mesh.UvData;
+        var srcC = mesh.ColorData;
         // a vertex shared by two parts is copied, since it carries its part
         var remap = new Dictionary<(int Vertex, int Slot), int>();
         for (var s = 0; s < subs; s++)
@@ -96,7 +99,7 @@ public static class PartMerge
                     verts.Add(srcV[v]);
                     normals.Add(v < srcN.Length ? srcN[v] : Vector3.UnitY);
                     uv.Add(v < srcUv.Length ? srcUv[v] : Vector2.Zero);
-                    colors.Add(mark);
+                    colors.Add(boneColours && v < srcC.Length ? mark with { g = srcC[v].g } : mark);
                 }
                 into.Add(at);
             }

@@ -53,4 +53,9 @@ public sealed class RecordingGraphicsDevice : IGraphicsDevice
     }
 
     public void EndFrame() => Frames++;
+
+    /// <summary>What was made ready to draw ("mesh/material"), in order.</summary>
+    public List<string> Prepared { get; } = new();
+
+    public void Prepare(in DrawItem item) => Prepared.Add($"{item.Mesh.name}/{item.Material.name}");
 }

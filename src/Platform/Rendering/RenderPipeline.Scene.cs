@@ -101,7 +101,7 @@ public sealed partial class RenderPipeline
                 if (s < 64 && (r.BatchedSubMeshes & (1UL << s)) != 0) continue;
                 var mat = materials[s];
                 if (mat is null || !mat) continue;
-                list.Add(new DrawItem { Mesh = mesh, SubMesh = s, Material = mat, Shader = replacement ?? mat.shader, Model = world, Distance = distance });
+                list.Add(new DrawItem { Mesh = mesh, SubMesh = s, Material = mat, Shader = replacement ?? mat.shader, Model = world, Bones = r.Bones, Distance = distance });
             }
         }
     }

@@ -77,6 +77,7 @@ public sealed partial class RenderPipeline : IFrameRenderer
             _context.Renderers.CopyTo(_renderers);
             foreach (var r in _renderers) r.isVisible = false;
             PrepareBatches(engine);
+            WarmUp();
             Camera.CollectInDrawOrder(_context, _cameras);
             foreach (var cam in _cameras)
                 if (cam && cam.isActiveAndEnabled) RenderCamera(cam, null);
@@ -100,8 +101,32 @@ public sealed partial class RenderPipeline : IFrameRenderer
             StaticPieceCount = 0;
             foreach (var b in _batches) StaticPieceCount += b.Members.Count;
             if (_batches.Count > 0) Log.Info($"static geometry of {scene!.name}: {StaticPieceCount} pieces merged into {_batches.Count} draws");
+            // what shows up later (a figure switched on when it first appears) is made ready now as well
+            if (scene is not null)
+                foreach (var go in scene.Objects)
+                    foreach (var r in go.GetComponents<Renderer>()) Prepare(r);
+            foreach (var b in _batches) Device.Prepare(new DrawItem { Mesh = b.Mesh, Material = b.Material, Shader = b.Material.shader, Model = Matrix4x4.Identity });
         }
         foreach (var b in _batches) b.Sync();
+    }
+
+    // a thing drawn for the first time would build its program and upload its mesh in the middle of
+    // a frame (a figure's first appearance): everything alive is made ready before it can be seen
+    private void WarmUp()
+    {
+        foreach (var r in _renderers)
+            if (!r.Prepared) Prepare(r);
+    }
+
+    private void Prepare(Renderer r)
+    {
+        r.Prepared = true;
+        var mesh = r.GetComponent<MeshFilter>()?.sharedMesh;
+        if (mesh is null || !mesh || mesh.vertexCount == 0 || !mesh.IsDrawable()) return;
+        var materials = r.MaterialSpan;
+        for (var s = 0; s < mesh.subMeshCount && s < materials.Length; s++)
+            if (materials[s] is { } m && m)
+                Device.Prepare(new DrawItem { Mesh = mesh, SubMesh = s, Material = m, Shader = m.shader, Model = Matrix4x4.Identity, Bones = r.Bones });
     }
 
     /// <summary>Outside the frame's drawing, a camera asked to draw brings its own engine's lists.</summary>

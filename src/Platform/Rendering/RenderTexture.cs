@@ -39,7 +39,7 @@ public sealed class RenderTexture : Texture
 
     public bool useMipMap { get => _mips; set { if (_mips != value) { _mips = value; Changed(); } } }
 
-    /// <summary>With <see cref="useMipMap"/>, the mip chain is rebuilt after every render into it.</summary>
+    /// <summary>With <see cref="useMipMap"/>, the mip chain is rebuilt after a render into it, when the picture is next sampled.</summary>
     public bool autoGenerateMips { get => _autoMips; set => _autoMips = value; }
 
     public bool isPowerOfTwo { get; set; }

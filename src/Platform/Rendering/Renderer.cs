@@ -58,10 +58,16 @@ public class Renderer : Behaviour
         }
     }
 
+    /// <summary>For a mesh whose vertices ride on bones (<see cref="RigidSkin"/>): each bone's matrix into the renderer's own space; null otherwise.</summary>
+    public System.Numerics.Matrix4x4[]? Bones { get; set; }
+
     /// <summary>Bit i set: sub-mesh i was merged into a static batch and is drawn by it, not on its own.</summary>
     internal ulong BatchedSubMeshes;
 
     internal MeshFilter? CachedFilter;
+
+    /// <summary>The device has been asked to make this renderer's programs and meshes ready.</summary>
+    internal bool Prepared;
 
     internal Material? MaterialAt(int subMesh) => (uint)subMesh < (uint)_materials.Length ? _materials[subMesh] : null;
 

@@ -10,8 +10,8 @@ namespace Hushwood.Platform.UI;
 /// rebound) step through the usable controls in reading order (rows top to bottom, each left to
 /// right); the arrows, the d-pad and the left stick move to the nearest control that way (a bar
 /// under the focus moves instead); confirm (Enter once the focus shows, the pad's A), or the pad's
-/// pause (Start) outside a pause, presses the focused control; the pad's back (B), or its pause in
-/// a pause, works the control that Escape works. The focus starts on the
+/// pause (Start) outside a pause, presses the focused control; the pad's back (B), or either pause
+/// binding in a pause, works the control that Escape works (so a rebound pause key also resumes). The focus starts on the
 /// control Enter works, else the first in reading order, and is drawn as a ring once the player
 /// navigates or uses a pad; the mouse hides the ring again.
 /// </summary>
@@ -66,7 +66,9 @@ internal sealed class UiFocus
 
         var paused = Time.timeScale == 0f;
         var start = input.GetActionDown(GameAction.Pause, InputKind.Pad);
-        if (input.GetActionDown(GameAction.Back, InputKind.Pad) || (start && paused && Back() is not null))
+        // in a pause, pause's own key (rebound or not) works the way back, as Start does, so it resumes
+        var pauseAgain = paused && input.GetActionDown(GameAction.Pause, InputKind.KeyboardMouse);
+        if (input.GetActionDown(GameAction.Back, InputKind.Pad) || ((start || pauseAgain) && paused && Back() is not null))
         {
             var back = Back();
             back?.KeyPressed(KeyCode.Escape);

@@ -53,6 +53,28 @@ public sealed class RenderPipelineTests
     }
 
     [Fact]
+    public void Everything_in_a_scene_is_made_ready_to_draw_before_its_first_frame_even_what_is_switched_off()
+    {
+        GameObject? hidden = null;
+        using var f = new RenderFixture(_ =>
+        {
+            RenderFixture.Eye("eye", new Vector3(0, 0, -5), Vector3.Zero);
+            RenderFixture.Box("shown", Vector3.Zero, Mat("a"));
+            hidden = RenderFixture.Box("figure", new Vector3(1, 0, 0), Mat("ghost")).gameObject;
+            hidden.SetActive(false);
+        });
+        f.Frame();
+        Assert.Contains("cube/ghost", f.Device.Prepared);
+        Assert.Contains("cube/a", f.Device.Prepared);
+        var count = f.Device.Prepared.Count;
+        // its first appearance draws what is ready: nothing is made again
+        hidden!.SetActive(true);
+        f.Frame();
+        Assert.Contains(f.Device.Passes.Single().Draws, d => d.Material.name == "ghost");
+        Assert.Equal(count, f.Device.Prepared.Count);
+    }
+
+    [Fact]
     public void Culling_drops_what_is_behind_the_camera_or_on_a_layer_it_does_not_see()
     {
         using var f = new RenderFixture(_ =>

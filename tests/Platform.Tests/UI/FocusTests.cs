@@ -178,4 +178,20 @@ public class FocusTests
         Assert.Equal(PadButton.Start, PadGlyphs.For(KeyCode.Escape, menus: false));
         Assert.Equal(PadButton.None, PadGlyphs.For(KeyCode.T, menus: false));
     }
+
+    [Fact]
+    public void in_a_pause_a_rebound_pause_key_works_the_way_back_and_outside_one_it_presses_nothing()
+    {
+        var (rig, ops, _) = Menu();
+        using var _rig = rig;
+        rig.Harness.Engine.Context.Settings.Bindings.Rebind(GameAction.Pause, Binding.OfKey(KeyCode.P));
+        rig.Harness.Tap(KeyCode.P);
+        Assert.Empty(ops.Calls);
+        Time.timeScale = 0;
+        rig.Harness.Tap(KeyCode.P);
+        Assert.Equal(new[] { "Levels 5" }, ops.Calls);
+        // Escape still works the way back once: the pause key's press does not add a second
+        rig.Harness.Tap(KeyCode.Escape);
+        Assert.Equal(new[] { "Levels 5", "Levels 5" }, ops.Calls);
+    }
 }

@@ -35,9 +35,11 @@ public sealed class FigureTests
                 Assert.Equal(curve.Evaluate(0f), curve.Evaluate(clip.length));
             }
         }
-        // every part of the body is drawn and sound
-        foreach (var filter in root.GetComponentsInChildren<MeshFilter>()) MeshChecks.AssertSound(filter.sharedMesh!);
-        Assert.Equal(FigureBones.All.Count, root.GetComponentsInChildren<MeshRenderer>().Length);
+        // every part of the body is drawn, on its own bone, in one sound mesh on the figure
+        var skin = root.GetComponent<MeshFilter>()!.sharedMesh!;
+        MeshChecks.AssertSound(skin);
+        Assert.Single(root.GetComponentsInChildren<MeshRenderer>());
+        Assert.Equal(FigureBones.All.Count, skin.ColorData.ToArray().Select(BoneOf).Distinct().Count());
     }
 
     [Theory]
@@ -119,10 +121,15 @@ public sealed class FigureTests
         Assert.InRange(lowest.Max(), -0.06f, 0.08f);
     }
 
+    private static int BoneOf(Color c) => (int)MathF.Round(c.g * 255f);
+
+    // the lowest point of the part on a bone: the skin's vertices of that bone, in the bone's own space
     private static Func<string, float> LowestPoint(GameObject root) => path =>
     {
         var bone = root.transform.Find(path)!;
-        var mesh = bone.GetComponent<MeshFilter>()!.sharedMesh!;
-        return mesh.vertices.Min(v => bone.TransformPoint(v).Y);
+        var index = root.GetComponent<RigidSkin>()!.Bones.ToList().IndexOf(bone);
+        var mesh = root.GetComponent<MeshFilter>()!.sharedMesh!;
+        var colors = mesh.ColorData.ToArray();
+        return mesh.vertices.Where((_, i) => BoneOf(colors[i]) == index).Min(v => bone.TransformPoint(v).Y);
     };
 }

@@ -4,7 +4,7 @@ using Hushwood.Platform.Input;
 
 namespace Hushwood.Scenes.Tests.House;
 
-/// <summary>The ghost's rounds in the real house while the player stays where the level put them.</summary>
+/// <summary>The ghost's rounds in the real house, from each night's start, with nothing to draw it off them.</summary>
 public class PatrolFromStartTests
 {
     private static bool[] Legs(Ghost_Controller g) => new[]
@@ -19,7 +19,7 @@ public class PatrolFromStartTests
     [InlineData(3)]
     [InlineData(4)]
     [InlineData(5)]
-    public void with_the_player_left_at_the_start_the_ghost_walks_all_seven_waypoints_and_round_again(int level)
+    public void from_each_nights_start_the_ghost_walks_all_seven_waypoints_and_round_again_while_nobody_disturbs_it(int level)
     {
         using var run = HouseRun.Start(level, delta: 1f / 30f);
         var h = run.H;
@@ -33,7 +33,8 @@ public class PatrolFromStartTests
         var before = new bool[8];
         for (var frame = 0; frame < 30 * 240 && reached.Count < 8; frame++)
         {
-            // the player stays out of the ghost's notice: only the rounds are watched
+            // nobody disturbs the rounds: the ghost's notice is switched off, as hiding under a bed
+            // does. What a player standing at the start gets is FairStartTests' business
             ghost.distance = 0f;
             h.Step();
             var now = Legs(ghost);

@@ -1,11 +1,13 @@
 using Hushwood.Platform.Animation;
 using Hushwood.Platform.Core;
+using Hushwood.Platform.Rendering;
 
 namespace Hushwood.Scenes.Art.Figures;
 
 /// <summary>
 /// Puts a figure together: the root carries the animator; "Face" is its first child; the bones
-/// hang under it by <see cref="FigureBones"/>, each with its body part drawn on it.
+/// hang under it by <see cref="FigureBones"/>, each carrying its body part, drawn all in one mesh
+/// on the root (<see cref="RigidSkin"/>).
 /// </summary>
 internal static class FigureBuilder
 {
@@ -26,6 +28,8 @@ internal static class FigureBuilder
             part(path)?.Attach(bone);
         }
         root.AddComponent<Animator>().Controller = controller;
+        // drawn as one mesh riding on the bones, a couple of draws rather than one per part and stuff
+        RigidSkin.Merge(root, FigureBones.All.Select(b => bones[b]).ToList());
         return root;
     }
 
