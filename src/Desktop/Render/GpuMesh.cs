@@ -50,17 +50,8 @@ internal sealed unsafe class GpuMesh : IDisposable
         if (verts.Length <= 65535)
         {
             var part = new Part { Offset = new int[subs], Count = new int[subs] };
-            var total = 0;
-            for (var s = 0; s < subs; s++) total += mesh.TriangleData(s).Length;
-            var indices = new ushort[total];
-            var at = 0;
-            for (var s = 0; s < subs; s++)
-            {
-                var tris = mesh.TriangleData(s);
-                part.Offset[s] = at;
-                part.Count[s] = tris.Length;
-                for (var i = 0; i < tris.Length; i++) indices[at++] = (ushort)tris[i];
-            }
+            var indices = new ushort[IndexCount(mesh)];
+            FillIndices(part, mesh, indices);
             Build(part, mesh, null, verts.Length, indices);
             Parts.Add(part);
             return;
@@ -102,19 +93,11 @@ internal sealed unsafe class GpuMesh : IDisposable
             part.Offset = new int[subs];
             part.Count = new int[subs];
         }
-        var total = 0;
-        for (var s = 0; s < subs; s++) total += mesh.TriangleData(s).Length;
+        var total = IndexCount(mesh);
         var indices = ArrayPool<ushort>.Shared.Rent(Math.Max(1, total));
         try
         {
-            var at = 0;
-            for (var s = 0; s < subs; s++)
-            {
-                var tris = mesh.TriangleData(s);
-                part.Offset[s] = at;
-                part.Count[s] = tris.Length;
-                for (var i = 0; i < tris.Length; i++) indices[at++] = (ushort)tris[i];
-            }
+            FillIndices(part, mesh, indices);
             if (part.Buffers[4] != 0) Rlgl.UnloadVertexBuffer(part.Buffers[4]);
             part.Buffers[4] = 0;
             if (total == 0) return;
@@ -123,6 +106,26 @@ internal sealed unsafe class GpuMesh : IDisposable
             Rlgl.DisableVertexArray();
         }
         finally { ArrayPool<ushort>.Shared.Return(indices); }
+    }
+
+    private static int IndexCount(PMesh mesh)
+    {
+        var total = 0;
+        for (var s = 0; s < mesh.subMeshCount; s++) total += mesh.TriangleData(s).Length;
+        return total;
+    }
+
+    /// <summary>Every sub-mesh's triangles one after another, with where each starts and how many it has.</summary>
+    private static void FillIndices(Part part, PMesh mesh, ushort[] indices)
+    {
+        var at = 0;
+        for (var s = 0; s < mesh.subMeshCount; s++)
+        {
+            var tris = mesh.TriangleData(s);
+            part.Offset[s] = at;
+            part.Count[s] = tris.Length;
+            for (var i = 0; i < tris.Length; i++) indices[at++] = (ushort)tris[i];
+        }
     }
 
     private static void Build(Part part, PMesh mesh, List<int>? pick, int count, ushort[] indices)
