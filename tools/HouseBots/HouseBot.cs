@@ -58,10 +58,45 @@ public sealed class HouseBot
     /// <summary>How often it found itself stuck (and pressed E).</summary>
     public int Stalls { get; private set; }
 
+    /// <summary>
+    /// When set, every key and mouse motion the bot gives is also written here as an input
+    /// script's line (at the frame it lands on), so a window run can replay the walk.
+    /// </summary>
+    public List<string>? Script { get; set; }
+
+    private void Record(string what) =>
+        Script?.Add(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"on {Time.frameCount + 1} {what}"));
+
+    /// <summary>Holds a key down or lets it go (recorded only when it changes).</summary>
+    public void Hold(KeyCode key, bool down)
+    {
+        if (_held.Contains(key) == down) return;
+        if (down) _held.Add(key);
+        else _held.Remove(key);
+        Record($"key {(down ? "down" : "up")} {KeyNames.Name(key)}");
+        _h.Key(key, down);
+    }
+
+    private readonly HashSet<KeyCode> _held = new();
+
+    /// <summary>Moves the mouse, as mouse-look, by so many pixels.</summary>
+    public void Look(Vector2 pixels)
+    {
+        Record($"mouse look {pixels.X:0.###} {pixels.Y:0.###}");
+        _h.Device.AddMotion(pixels);
+    }
+
     /// <summary>Presses a key, or the pad button that stands for it in play.</summary>
     public void Tap(KeyCode key)
     {
-        if (!Pad) { _h.Tap(key); return; }
+        if (!Pad)
+        {
+            Hold(key, true);
+            _h.Step();
+            Hold(key, false);
+            _h.Step();
+            return;
+        }
         var button = _h.Engine.Context.Input.Bindings.Get(ActionMap.ActionFor(key, menus: false)!.Value, InputKind.Pad).PadButton;
         _h.Device.SetPadButton(0, button, true);
         _h.Step();
@@ -74,8 +109,8 @@ public sealed class HouseBot
     {
         if (!Pad)
         {
-            _h.Key(KeyCode.W, on);
-            _h.Key(KeyCode.LeftShift, on && run);
+            Hold(KeyCode.W, on);
+            Hold(KeyCode.LeftShift, on && run);
             return;
         }
         _h.Device.SetPadButton(0, PadButton.LeftShoulder, on && run);
@@ -86,7 +121,7 @@ public sealed class HouseBot
     private void Back(bool on)
     {
         if (Pad) Sticks(on ? new Vector2(0, -1) : Vector2.Zero, Vector2.Zero);
-        else _h.Key(KeyCode.S, on);
+        else Hold(KeyCode.S, on);
     }
 
     private void Sticks(Vector2 left, Vector2 right)
@@ -227,7 +262,7 @@ public sealed class HouseBot
         var left = (MathF.Abs(dx) + MathF.Abs(dy)) * DegreesPerPixel;
         if (!Pad)
         {
-            _h.Device.AddMotion(new Vector2(dx, dy));
+            Look(new Vector2(dx, dy));
             return left;
         }
         // the same turn as stick deflections this frame, through the inverse of the dead zone and curve

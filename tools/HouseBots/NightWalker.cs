@@ -321,9 +321,9 @@ public sealed class NightWalker
         _bot.Tap(KeyCode.Q);
         if (!_h.RunUntil(() => _h.Find("Key").activeSelf, 3f)) return Fail("the axe did not break the locker");
         // step back while the door falls
-        _h.Key(KeyCode.S, true);
+        _bot.Hold(KeyCode.S, true);
         _bot.Wait(0.5f);
-        _h.Key(KeyCode.S, false);
+        _bot.Hold(KeyCode.S, false);
         _bot.Wait(1.5f);
         return true;
     }

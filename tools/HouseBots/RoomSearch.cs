@@ -70,7 +70,7 @@ public sealed class RoomSearch
         {
             if (InSight(thing)) return true;
             if (_walker.Chased && !_walker.Evade(stop)) return false;
-            _h.Device.AddMotion(new Vector2(TurnPerSecond * _h.Delta / DegreesPerPixel, 0f));
+            _bot.Look(new Vector2(TurnPerSecond * _h.Delta / DegreesPerPixel, 0f));
             _h.Step();
         }
         return InSight(thing);

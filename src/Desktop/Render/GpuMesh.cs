@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 using Raylib_cs;
 using PMesh = Hushwood.Platform.Rendering.Mesh;
@@ -23,6 +24,7 @@ internal sealed unsafe class GpuMesh : IDisposable
 
     public List<Part> Parts { get; } = new();
     public int Version { get; private set; }
+    public int VertexVersion { get; private set; }
     public WeakReference<PMesh> Owner { get; }
 
     public GpuMesh(PMesh mesh)
@@ -33,24 +35,23 @@ internal sealed unsafe class GpuMesh : IDisposable
 
     public void Upload(PMesh mesh)
     {
+        // only the triangles changed (a merged batch showing fewer members): a new index list over the same vertices
+        if (VertexVersion == mesh.VertexVersion && Parts.Count == 1 && mesh.VertexData.Length <= 65535 && Parts[0].Buffers.Length == 5)
+        {
+            Version = mesh.Version;
+            Reindex(Parts[0], mesh);
+            return;
+        }
         Free();
         Version = mesh.Version;
+        VertexVersion = mesh.VertexVersion;
         var verts = mesh.VertexData;
         var subs = mesh.subMeshCount;
         if (verts.Length <= 65535)
         {
             var part = new Part { Offset = new int[subs], Count = new int[subs] };
-            var total = 0;
-            for (var s = 0; s < subs; s++) total += mesh.TriangleData(s).Length;
-            var indices = new ushort[total];
-            var at = 0;
-            for (var s = 0; s < subs; s++)
-            {
-                var tris = mesh.TriangleData(s);
-                part.Offset[s] = at;
-                part.Count[s] = tris.Length;
-                for (var i = 0; i < tris.Length; i++) indices[at++] = (ushort)tris[i];
-            }
+            var indices = new ushort[IndexCount(mesh)];
+            FillIndices(part, mesh, indices);
             Build(part, mesh, null, verts.Length, indices);
             Parts.Add(part);
             return;
@@ -81,6 +82,49 @@ internal sealed unsafe class GpuMesh : IDisposable
                 Build(part, mesh, order, order.Count, local.ToArray());
                 Parts.Add(part);
             }
+        }
+    }
+
+    private static void Reindex(Part part, PMesh mesh)
+    {
+        var subs = mesh.subMeshCount;
+        if (part.Offset.Length != subs)
+        {
+            part.Offset = new int[subs];
+            part.Count = new int[subs];
+        }
+        var total = IndexCount(mesh);
+        var indices = ArrayPool<ushort>.Shared.Rent(Math.Max(1, total));
+        try
+        {
+            FillIndices(part, mesh, indices);
+            if (part.Buffers[4] != 0) Rlgl.UnloadVertexBuffer(part.Buffers[4]);
+            part.Buffers[4] = 0;
+            if (total == 0) return;
+            Rlgl.EnableVertexArray(part.Vao);
+            fixed (ushort* p = indices) part.Buffers[4] = Rlgl.LoadVertexBufferElement(p, total * 2, false);
+            Rlgl.DisableVertexArray();
+        }
+        finally { ArrayPool<ushort>.Shared.Return(indices); }
+    }
+
+    private static int IndexCount(PMesh mesh)
+    {
+        var total = 0;
+        for (var s = 0; s < mesh.subMeshCount; s++) total += mesh.TriangleData(s).Length;
+        return total;
+    }
+
+    /// <summary>Every sub-mesh's triangles one after another, with where each starts and how many it has.</summary>
+    private static void FillIndices(Part part, PMesh mesh, ushort[] indices)
+    {
+        var at = 0;
+        for (var s = 0; s < mesh.subMeshCount; s++)
+        {
+            var tris = mesh.TriangleData(s);
+            part.Offset[s] = at;
+            part.Count[s] = tris.Length;
+            for (var i = 0; i < tris.Length; i++) indices[at++] = (ushort)tris[i];
         }
     }
 

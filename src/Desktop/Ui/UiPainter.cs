@@ -48,9 +48,9 @@ internal sealed unsafe class UiPainter : IDisposable
         Rlgl.SetBlendMode(BlendMode.Alpha);
         try
         {
-            foreach (var draw in draws)
+            for (var i = 0; i < draws.Count; i++)
             {
-                var d = Scaled(draw);
+                var d = Scaled(draws[i]);
                 SetClip(d.Clip);
                 switch (d.Kind)
                 {

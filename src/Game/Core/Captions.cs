@@ -32,6 +32,9 @@ public sealed class Captions : Behaviour
     private readonly List<(AudioSource Source, CaptionTable.Entry Entry)> _loops = new();
     private AudioState? _audio;
     private string _shown = "";
+    // the joined text of the lines, made again only when they change
+    private string _joined = "";
+    private bool _linesChanged = true;
 
     /// <summary>The lines on screen now, oldest first.</summary>
     public IReadOnlyList<string> Lines => _lines.Select(l => l.Text).ToList();
@@ -47,6 +50,7 @@ public sealed class Captions : Behaviour
         if (_audio is not null) _audio.Started -= Heard;
         _audio = null;
         _lines.Clear();
+        _linesChanged = true;
         _loops.Clear();
         Show();
     }
@@ -64,7 +68,8 @@ public sealed class Captions : Behaviour
         foreach (var (source, entry) in _loops)
             if (source.isActiveAndEnabled && source.isPlaying && Loudness(source, 1f) >= Audible) Add(source, entry);
         var now = Time.unscaledTime;
-        _lines.RemoveAll(l => l.Until <= now);
+        for (var i = _lines.Count - 1; i >= 0; i--)
+            if (_lines[i].Until <= now) { _lines.RemoveAt(i); _linesChanged = true; }
         Show();
     }
 
@@ -89,6 +94,7 @@ public sealed class Captions : Behaviour
         if (at >= 0) _lines.RemoveAt(at);
         _lines.Add((text, Time.unscaledTime + holdSeconds));
         while (_lines.Count > Math.Max(1, maxLines)) _lines.RemoveAt(0);
+        _linesChanged = true;
         Show();
     }
 
@@ -134,7 +140,12 @@ public sealed class Captions : Behaviour
     private void Show()
     {
         var s = UserSettings.Current;
-        var text = s.Captions ? string.Join("\n", _lines.Select(l => l.Text)) : "";
+        if (_linesChanged)
+        {
+            _linesChanged = false;
+            _joined = _lines.Count == 0 ? "" : string.Join("\n", _lines.Select(l => l.Text));
+        }
+        var text = s.Captions ? _joined : "";
         if (label)
         {
             if (_shown != text) label!.text = _shown = text;

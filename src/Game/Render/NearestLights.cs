@@ -23,6 +23,9 @@ public sealed class NearestLights : Behaviour
     private float[] _full = Array.Empty<float>();
     private float[] _level = Array.Empty<float>();
     private readonly List<int> _order = new();
+    // each light's squared distance from the eye this frame, and the order by it (made once)
+    private float[] _distance = Array.Empty<float>();
+    private Comparison<int>? _nearer;
 
     protected override void Start()
     {
@@ -39,9 +42,14 @@ public sealed class NearestLights : Behaviour
         var at = (eye is not null && eye ? eye : Camera.main?.transform)?.position;
         if (at is not { } p) return;
         _order.Clear();
-        for (var i = 0; i < lights.Count; i++) if (lights[i] is not null && lights[i]) _order.Add(i);
-        _order.Sort((a, b) => System.Numerics.Vector3.DistanceSquared(lights[a].transform.position, p)
-            .CompareTo(System.Numerics.Vector3.DistanceSquared(lights[b].transform.position, p)));
+        if (_distance.Length != lights.Count) _distance = new float[lights.Count];
+        for (var i = 0; i < lights.Count; i++)
+        {
+            if (lights[i] is null || !lights[i]) continue;
+            _order.Add(i);
+            _distance[i] = System.Numerics.Vector3.DistanceSquared(lights[i].transform.position, p);
+        }
+        _order.Sort(_nearer ??= (a, b) => _distance[a].CompareTo(_distance[b]));
         var step = fadeSeconds > 0 ? dt / fadeSeconds : 1f;
         for (var k = 0; k < _order.Count; k++)
         {

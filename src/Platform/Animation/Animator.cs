@@ -117,8 +117,10 @@ public sealed class Animator : Behaviour
 
     private void TakeTransition(AnimatorController graph)
     {
-        foreach (var t in graph.Transitions)
+        var transitions = graph.Transitions;
+        for (var i = 0; i < transitions.Count; i++)
         {
+            var t = transitions[i];
             var any = t.from == AnimatorController.AnyState;
             if (!any && t.from != CurrentState) continue;
             if (t.to == CurrentState || !graph.States.ContainsKey(t.to)) continue;

@@ -120,8 +120,10 @@ public sealed partial class Engine
         var now = Context.Clock.GameTimeDouble;
         var real = Context.Clock.RealTimeDouble;
         _dueWork.Clear();
-        foreach (var co in Routines.Running)
+        var running = Routines.Running;
+        for (var i = 0; i < running.Count; i++)
         {
+            var co = running[i];
             if (co.Owner.IsDestroyed) { co.IsDone = true; continue; }
             var due = Routines.DueTime(co, frame, now, real);
             if (due is not null) _dueWork.Add((due.Value, co.Sequence, co, null));

@@ -233,11 +233,12 @@ public sealed class InputSnapshot
     /// <param name="menus">a menu or panel is up (the pointer shows): pad buttons other than Start move the focus rather than stand for keys</param>
     internal void Snapshot(InputDevice d, float unscaledDelta, ScreenState screen, bool menus = false)
     {
-        var keyboardTouched = d.WentDown.Count > 0 || d.ButtonsDown.Any(b => b) || d.MotionAccum != Vector2.Zero || d.WheelAccum != 0f;
+        var keyboardTouched = d.WentDown.Count > 0 || Array.IndexOf(d.ButtonsDown, true) >= 0 || d.MotionAccum != Vector2.Zero || d.WheelAccum != 0f;
         _unscaledDelta = unscaledDelta;
-        _actions.RawHeld.Clear(); _actions.RawHeld.UnionWith(d.Held);
-        _actions.RawDown.Clear(); _actions.RawDown.UnionWith(d.WentDown);
-        _actions.RawUp.Clear(); _actions.RawUp.UnionWith(d.WentUp);
+        // copied key by key: a set's union with another set walks it through a boxed enumerator
+        CopyKeys(d.Held, _actions.RawHeld);
+        CopyKeys(d.WentDown, _actions.RawDown);
+        CopyKeys(d.WentUp, _actions.RawUp);
         d.WentDown.Clear(); d.WentUp.Clear();
         for (var i = 0; i < 3; i++)
         {
@@ -264,6 +265,27 @@ public sealed class InputSnapshot
         d.WheelAccum = 0;
 
         _touches.Clear();
+        if (d.Fingers.Count > 0 || d.FingersLifted.Count > 0) SnapshotFingers(d, sx, sy);
+
+        foreach (var axis in SmoothedAxes)
+        {
+            var target = GetAxisRaw(axis);
+            var current = _smoothed.TryGetValue(axis, out var v) ? v : 0f;
+            if (target != 0f && MathF.Sign(target) != MathF.Sign(current) && current != 0f) current = 0f;
+            _smoothed[axis] = Mathf.MoveTowards(current, target, 3f * unscaledDelta);
+        }
+    }
+
+    private static readonly string[] SmoothedAxes = { "Horizontal", "Vertical" };
+
+    private static void CopyKeys(HashSet<KeyCode> from, HashSet<KeyCode> into)
+    {
+        into.Clear();
+        foreach (var k in from) into.Add(k);
+    }
+
+    private void SnapshotFingers(InputDevice d, float sx, float sy)
+    {
         foreach (var (id, windowPos) in d.Fingers.OrderBy(f => f.Key))
         {
             var pos = new Vector2(windowPos.X * sx, windowPos.Y * sy);
@@ -286,13 +308,5 @@ public sealed class InputSnapshot
             _previousFingers.Remove(id);
         }
         d.FingersLifted.Clear();
-
-        foreach (var axis in new[] { "Horizontal", "Vertical" })
-        {
-            var target = GetAxisRaw(axis);
-            var current = _smoothed.TryGetValue(axis, out var v) ? v : 0f;
-            if (target != 0f && MathF.Sign(target) != MathF.Sign(current) && current != 0f) current = 0f;
-            _smoothed[axis] = Mathf.MoveTowards(current, target, 3f * unscaledDelta);
-        }
     }
 }

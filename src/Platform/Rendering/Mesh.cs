@@ -18,10 +18,10 @@ public sealed class Mesh : EngineObject
     private Vector2[] _uv = Array.Empty<Vector2>();
     private Color[] _colors = Array.Empty<Color>();
 
-    public Vector3[] vertices { get => (Vector3[])_vertices.Clone(); set { _vertices = Copy(value); _boundsDirty = true; Changed(); } }
-    public Vector3[] normals { get => (Vector3[])_normals.Clone(); set { _normals = Copy(value); Changed(); } }
-    public Vector2[] uv { get => (Vector2[])_uv.Clone(); set { _uv = Copy(value); Changed(); } }
-    public Color[] colors { get => (Color[])_colors.Clone(); set { _colors = Copy(value); Changed(); } }
+    public Vector3[] vertices { get => (Vector3[])_vertices.Clone(); set { _vertices = Copy(value); _boundsDirty = true; VerticesChanged(); } }
+    public Vector3[] normals { get => (Vector3[])_normals.Clone(); set { _normals = Copy(value); VerticesChanged(); } }
+    public Vector2[] uv { get => (Vector2[])_uv.Clone(); set { _uv = Copy(value); VerticesChanged(); } }
+    public Color[] colors { get => (Color[])_colors.Clone(); set { _colors = Copy(value); VerticesChanged(); } }
 
     public int vertexCount => _vertices.Length;
 
@@ -111,7 +111,7 @@ public sealed class Mesh : EngineObject
         _subMeshes.Add(Array.Empty<int>());
         _bounds = default;
         _boundsDirty = false;
-        Changed();
+        VerticesChanged();
     }
 
     public void RecalculateBounds()
@@ -138,13 +138,13 @@ public sealed class Mesh : EngineObject
             }
         for (var i = 0; i < n.Length; i++) n[i] = n[i].LengthSquared() > 0 ? Vector3.Normalize(n[i]) : Vector3.UnitY;
         _normals = n;
-        Changed();
+        VerticesChanged();
     }
 
     /// <summary>Bumped on every change, so the backend re-uploads.</summary>
     public int Version { get; private set; }
 
-    public void MarkChanged() => Changed();
+    public void MarkChanged() => VerticesChanged();
 
     /// <summary>Opaque handle the graphics backend hangs its GPU copy on.</summary>
     public object? DeviceHandle { get; set; }
@@ -189,6 +189,15 @@ public sealed class Mesh : EngineObject
     private bool _drawable;
 
     private void Changed() => Version++;
+
+    /// <summary>Bumped with <see cref="Version"/> when a vertex array changes, not when only the triangles do (a new index list alone is all the GPU copy then needs).</summary>
+    public int VertexVersion { get; private set; }
+
+    private void VerticesChanged()
+    {
+        VertexVersion++;
+        Changed();
+    }
 
     private static T[] Copy<T>(T[]? a) => a is null ? Array.Empty<T>() : (T[])a.Clone();
 }

@@ -147,7 +147,10 @@ public sealed partial class RenderPipeline
                 engine.Dispatch(b, Handlers.OnWillRenderObject, WillRender);
     }
 
-    private static void SortDraws(List<DrawItem> list) => list.Sort(Order);
+    // sorting by a comparer makes a delegate of it at every call; this one is made once
+    private static readonly Comparison<DrawItem> ByOrder = Order.Compare;
+
+    private static void SortDraws(List<DrawItem> list) => list.Sort(ByOrder);
 
     /// <summary>Opaque first, grouped by program and material, near to far; then blended ones far to near.</summary>
     private sealed class DrawOrder : IComparer<DrawItem>

@@ -47,5 +47,17 @@ public sealed class Event
 
     internal static Event Make(EventType t, Vector2 pos) => new() { type = t, rawType = t, mousePosition = pos };
 
+    /// <summary>Makes this event as <see cref="Make"/> would make a fresh one (the GUI pass reuses its repaint).</summary>
+    internal Event Reset(EventType t, Vector2 pos)
+    {
+        type = rawType = t;
+        mousePosition = pos;
+        delta = default;
+        button = clickCount = 0;
+        keyCode = default;
+        shift = control = alt = false;
+        return this;
+    }
+
     public override string ToString() => $"{type} at {mousePosition}";
 }

@@ -19,6 +19,16 @@ public sealed class GuiPass : IGuiPass
     private readonly List<Behaviour> _handlers = new();
     private readonly List<Event> _events = new();
     private readonly List<(GUITexture T, float Z, int Index)> _textures = new();
+    // the handlers in the order one walk visits them, the control rectangles of the repaint, and the repaint itself: kept from frame to frame
+    private readonly List<(Behaviour B, int Index, int Depth)> _order = new();
+    private readonly List<Rect> _rects = new();
+    private readonly Event _repaint = new();
+
+    // repaint walks bottom (highest depth) first, ties in the order they came; input goes to the top (lowest depth) first, ties the other way
+    private static readonly Comparison<(Behaviour B, int Index, int Depth)> BottomFirst =
+        static (a, b) => a.Depth != b.Depth ? b.Depth.CompareTo(a.Depth) : a.Index.CompareTo(b.Index);
+    private static readonly Comparison<(Behaviour B, int Index, int Depth)> TopFirst =
+        static (a, b) => a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth) : b.Index.CompareTo(a.Index);
 
     public GuiPass() => GUIUtility.hotControl = 0;
 
@@ -63,8 +73,12 @@ public sealed class GuiPass : IGuiPass
     private void RunHandlers(Engine engine, UiSystem ui)
     {
         _handlers.Clear();
-        foreach (var b in engine.Behaviours)
+        var all = engine.Behaviours;
+        for (var i = 0; i < all.Count; i++)
+        {
+            var b = all[i];
             if ((b.Overrides & Handlers.OnGUI) != 0 && b.Started && b.isActiveAndEnabled) _handlers.Add(b);
+        }
         _events.Clear();
         if (_handlers.Count == 0)
         {
@@ -73,16 +87,14 @@ public sealed class GuiPass : IGuiPass
             return;
         }
         BuildEvents(ui.Pointer);
-        var rects = new List<Rect>();
+        var rects = _rects;
+        rects.Clear();
         foreach (var d in _handlerDraws.Values) d.Clear();
         foreach (var e in _events)
         {
             var repaint = e.type == EventType.Repaint;
-            // repaint walks bottom (highest depth) first; input goes to the top (lowest depth) first
-            var order = repaint
-                ? _handlers.Select((b, i) => (b, i)).OrderByDescending(p => DepthOf(p.b)).ThenBy(p => p.i)
-                : _handlers.Select((b, i) => (b, i)).OrderBy(p => DepthOf(p.b)).ThenByDescending(p => p.i);
-            foreach (var (b, _) in order.ToArray())
+            Order(repaint ? BottomFirst : TopFirst);
+            foreach (var (b, _, _) in _order)
             {
                 if (!b.isActiveAndEnabled) continue;
                 List<UiDraw>? draws = null;
@@ -99,8 +111,10 @@ public sealed class GuiPass : IGuiPass
         }
         Event.current = null;
         // a control that owned the mouse and went away (its handler hidden, its scene gone) lets go at the release
-        if (_events.Any(static e => e.rawType == EventType.MouseUp)) GUIUtility.hotControl = 0;
-        foreach (var (b, _) in _handlers.Select((b, i) => (b, i)).OrderByDescending(p => DepthOf(p.b)).ThenBy(p => p.i))
+        foreach (var e in _events)
+            if (e.rawType == EventType.MouseUp) { GUIUtility.hotControl = 0; break; }
+        Order(BottomFirst);
+        foreach (var (b, _, _) in _order)
             if (_handlerDraws.TryGetValue(b, out var d)) Draws.AddRange(d);
         ui.GuiControlRects.Clear();
         ui.GuiControlRects.AddRange(rects);
@@ -108,6 +122,14 @@ public sealed class GuiPass : IGuiPass
     }
 
     private int DepthOf(Behaviour b) => _depths.TryGetValue(b, out var d) ? d : 0;
+
+    /// <summary>The handlers by their depths as they stand now, in the walk's order.</summary>
+    private void Order(Comparison<(Behaviour B, int Index, int Depth)> walk)
+    {
+        _order.Clear();
+        for (var i = 0; i < _handlers.Count; i++) _order.Add((_handlers[i], i, DepthOf(_handlers[i])));
+        _order.Sort(walk);
+    }
 
     // a handler of a scene that is gone is let go at once: kept here, it would keep its whole scene in memory
     private void Prune()
@@ -163,6 +185,6 @@ public sealed class GuiPass : IGuiPass
         }
         var wheel = Input.Input.mouseScrollDelta.Y;
         if (wheel != 0) _events.Add(new Event { type = EventType.ScrollWheel, rawType = EventType.ScrollWheel, delta = new Vector2(0, -wheel), mousePosition = p.Position });
-        _events.Add(Event.Make(EventType.Repaint, p.Position));
+        _events.Add(_repaint.Reset(EventType.Repaint, p.Position));
     }
 }

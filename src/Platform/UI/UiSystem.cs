@@ -103,15 +103,21 @@ public sealed class UiSystem : SceneSystem
         _sorted.Clear();
         foreach (var c in _canvases)
             if (c.isActiveAndEnabled) _sorted.Add(c);
-        var persistent = Scene.Engine?.PersistentScene;
-        _sorted.Sort((a, b) =>
-        {
-            var k = a.sortingOrder.CompareTo(b.sortingOrder);
-            if (k != 0) return k;
-            k = (a.gameObject.scene == persistent).CompareTo(b.gameObject.scene == persistent);
-            return k != 0 ? k : a.gameObject.Order.CompareTo(b.gameObject.Order);
-        });
+        _persistent = Scene.Engine?.PersistentScene;
+        _sorted.Sort(_bottomFirst ??= BottomFirst);
         return _sorted;
+    }
+
+    // the order of the canvases, made once (a lambda over the persistent scene would be made every frame)
+    private Comparison<Canvas>? _bottomFirst;
+    private Scenes.Scene? _persistent;
+
+    private int BottomFirst(Canvas a, Canvas b)
+    {
+        var k = a.sortingOrder.CompareTo(b.sortingOrder);
+        if (k != 0) return k;
+        k = (a.gameObject.scene == _persistent).CompareTo(b.gameObject.scene == _persistent);
+        return k != 0 ? k : a.gameObject.Order.CompareTo(b.gameObject.Order);
     }
 
     /// <summary>Lays the canvases out as they stand now (tests and the pass that draws use it).</summary>
@@ -139,13 +145,17 @@ public sealed class UiSystem : SceneSystem
         if (Listening) LetGo();
         else
         {
-            _focus.Update(Usable(), engine.Context.Input, VirtualKeys.PointerVisible, _taken);
+            _usable.Clear();
+            if (VirtualKeys.PointerVisible) AddUsable(_usable);
+            _focus.Update(_usable, engine.Context.Input, VirtualKeys.PointerVisible, _taken);
             HandleKeys();
             HandleMouse();
             HandleTouches();
         }
-        foreach (var c in _tree.Controls)
+        var controls = _tree.Controls;
+        for (var i = 0; i < controls.Count; i++)
         {
+            var c = controls[i];
             c.Selectable.Hovered = ReferenceEquals(c.Selectable, _hovered);
             c.Selectable.Held = ReferenceEquals(c.Selectable, _pressed) || _fingers.ContainsValue(c.Selectable);
             c.Selectable.RefreshState();
@@ -258,10 +268,13 @@ public sealed class UiSystem : SceneSystem
     /// <summary>The controls the focus walks this frame, in its order.</summary>
     public IEnumerable<Selectable> FocusOrder => _focus.Usable.Select(c => c.Selectable);
 
-    private IEnumerable<UiTree.Control> Usable()
+    private readonly List<UiTree.Control> _usable = new();
+
+    private void AddUsable(List<UiTree.Control> into)
     {
-        foreach (var c in _tree.Controls)
-            if (IsShown(c) && c.Selectable.IsInteractable() && CoveringTarget(c) is null) yield return c;
+        var controls = _tree.Controls;
+        for (var i = 0; i < controls.Count; i++)
+            if (IsShown(controls[i]) && controls[i].Selectable.IsInteractable() && CoveringTarget(controls[i]) is null) into.Add(controls[i]);
     }
 
     private void HandleKeys()

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hushwood.Platform.Core;
 using Hushwood.Platform.Diagnostics;
 using Hushwood.Platform.Rendering;
 
@@ -47,5 +48,35 @@ public sealed class MeshTests
             Assert.True(m.IsDrawable());
         }
         finally { listening.Dispose(); }
+    }
+
+    public static TheoryData<string, bool> Changes() => new()
+    {
+        { "vertices", true }, { "normals", true }, { "uv", true }, { "colors", true }, { "recalculated normals", true },
+        { "clear", true }, { "marked", true }, { "triangles", false }, { "sub-mesh triangles", false }, { "sub-mesh count", false },
+    };
+
+    /// <summary>The GPU copy sends only a new index list when the vertices stayed: a vertex change must never pass for a triangle change.</summary>
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void Every_change_to_a_vertex_array_is_told_apart_from_a_change_to_the_triangles_alone(string change, bool vertices)
+    {
+        var m = new Mesh { vertices = new[] { Vector3.Zero, Vector3.UnitX, Vector3.UnitY }, triangles = new[] { 0, 1, 2 } };
+        var (version, vertexVersion) = (m.Version, m.VertexVersion);
+        switch (change)
+        {
+            case "vertices": m.vertices = new[] { Vector3.One, Vector3.UnitX, Vector3.UnitY }; break;
+            case "normals": m.normals = new[] { Vector3.UnitY, Vector3.UnitY, Vector3.UnitY }; break;
+            case "uv": m.uv = new[] { Vector2.Zero, Vector2.UnitX, Vector2.UnitY }; break;
+            case "colors": m.colors = new[] { Color.red, Color.red, Color.red }; break;
+            case "recalculated normals": m.RecalculateNormals(); break;
+            case "clear": m.Clear(); break;
+            case "marked": m.MarkChanged(); break;
+            case "triangles": m.triangles = new[] { 0, 2, 1 }; break;
+            case "sub-mesh triangles": m.SetTriangles(new[] { 2, 1, 0 }, 1); break;
+            case "sub-mesh count": m.subMeshCount = 3; break;
+        }
+        Assert.True(m.Version > version);
+        Assert.Equal(vertices, m.VertexVersion > vertexVersion);
     }
 }

@@ -56,8 +56,15 @@ public sealed class FloorPlan
         ((int)MathF.Floor(world.X / CellSize), Depth - 1 - (int)MathF.Floor(world.Z / CellSize));
 
     /// <summary>The room a cell belongs to, or null for walls, doorways, the yard and the void.</summary>
-    public PlanRoom? RoomAt(int column, int row) =>
-        Rooms.Values.FirstOrDefault(r => r.Contains(column, row));
+    public PlanRoom? RoomAt(int column, int row)
+    {
+        // asked every frame (which room the player hears): the rooms in their order, as an array made once
+        foreach (var room in _roomList ??= Rooms.Values.ToArray())
+            if (room.Contains(column, row)) return room;
+        return null;
+    }
+
+    private PlanRoom[]? _roomList;
 
     public PlanPoint Point(string name) =>
         Points.TryGetValue(name, out var p) ? p : throw new KeyNotFoundException($"the floor plan has no point named '{name}'");
