@@ -112,6 +112,23 @@ public sealed partial class StringsTableTests
         Assert.Equal("no.such.key", Strings.Get("no.such.key"));
     }
 
+    [Fact]
+    public void the_guide_on_a_pad_shows_no_dash_for_the_taking_actions_it_has_no_buttons_for()
+    {
+        Strings.Load();
+        var map = new ActionMap();
+        var pad = ActionText.Resolve(Strings.Get("guide.text"), map, InputKind.Pad);
+        Assert.DoesNotContain(ActionText.Unbound, pad);
+        Assert.DoesNotContain("brass key", pad);
+        Assert.Contains("A  take or use", pad);
+        Assert.Contains("L  brass key", ActionText.Resolve(Strings.Get("guide.text"), map, InputKind.KeyboardMouse));
+        // a pad button given to one of them brings its part back
+        map.Rebind(GameAction.TakeKey, Binding.OfPad(PadButton.Y));
+        var bound = ActionText.Resolve(Strings.Get("guide.text"), map, InputKind.Pad);
+        Assert.Contains("Y  key", bound);
+        Assert.DoesNotContain("brass key", bound);
+    }
+
     // a key written into a text: a key's name, a lone capital letter (not the article A, the pronoun I, a night's
     // numeral or the mouse's Y axis), or a letter after "press" or in brackets; {use} and the like show the binding
     internal static bool WritesAKey(string text)
