@@ -25,6 +25,9 @@ public sealed class RunSetup
     public IReadOnlyList<RecordedFrame> RecordedFrames { get; init; } = Array.Empty<RecordedFrame>();
     public int? RecordedSeed { get; init; }
 
+    /// <summary>The bindings an input script plays with (the defaults and its <c>bind</c> lines), for this run only.</summary>
+    public ActionMap? ScriptBindings { get; init; }
+
     /// <summary>Where --record writes, opened up front.</summary>
     public TextWriter? Recording { get; init; }
 
@@ -54,6 +57,7 @@ public sealed class RunSetup
         {
             Options = o, Catalog = catalog, StartIndex = index, DataFolder = folder, LogFolder = ResolveLogFolder(o.DataDir, folder),
             Script = script?.Events, RecordedFrames = script?.Frames ?? Array.Empty<RecordedFrame>(), RecordedSeed = script?.Seed,
+            ScriptBindings = script?.Bindings,
             Recording = OpenRecording(o),
         };
     }
@@ -114,7 +118,7 @@ public sealed class RunSetup
     private UserSettings OpenSettings()
     {
         // safe mode plays with the defaults and leaves the player's file as it is
-        if (Options.SafeMode) return WithWindowChoice(new UserSettings());
+        if (Options.SafeMode) return WithScriptBindings(WithWindowChoice(new UserSettings()));
         try
         {
             var folder = ConfigFolder.Resolve(Options.DataDir);
@@ -124,13 +128,21 @@ public sealed class RunSetup
                 Settings.Settings.ResetToDefaults();
                 Log.Info($"settings reset to the defaults in {Settings.FilePath}");
             }
+            if (ScriptBindings is not null) Settings.PlayBindingsForThisRun(ScriptBindings);
             return WithWindowChoice(Settings.Settings);
         }
         catch (ArgumentException ex)
         {
             Log.Error($"{ex.Message}; playing with the default settings");
-            return WithWindowChoice(new UserSettings());
+            return WithScriptBindings(WithWindowChoice(new UserSettings()));
         }
+    }
+
+    /// <summary>A script plays with its own bindings, whatever the player's are, so its run is the same on any machine.</summary>
+    private UserSettings WithScriptBindings(UserSettings s)
+    {
+        if (ScriptBindings is not null) s.Bindings.CopyFrom(ScriptBindings);
+        return s;
     }
 
     /// <summary>--windowed or --fullscreen: this run's display mode (written to the file only with the next change).</summary>

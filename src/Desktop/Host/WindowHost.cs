@@ -56,7 +56,7 @@ public static class WindowHost
             // safe mode draws the cameras' pictures as they are, without the effects on them
             engine.Renderer = new RenderPipeline(device) { ScreenEffects = !setup.Options.SafeMode };
             // --record: the devices go through the recorder, which writes and passes on what they did
-            recorder = setup.Recording is { } recording ? new InputRecorder(new RaylibInputSource(), recording, engine.Seed) : null;
+            recorder = setup.Recording is { } recording ? new InputRecorder(new RaylibInputSource(), recording, engine.Seed, UserSettings.Current.Bindings) : null;
             engine.AddInputSource(recorder ?? (IInputSource)new RaylibInputSource());
             Platform.Input.Input.touchSupported = false;
             var code = Loop(engine, setup, frame, shaders.Missing, recorder);

@@ -21,12 +21,14 @@ public sealed class InputRecorder : IInputSource, IDisposable
     private (int, int)? _size;
     private long _frame;
 
-    public InputRecorder(IInputSource live, TextWriter output, int seed)
+    /// <summary>Starts the file: the seed, and the bindings the run starts with (a replay plays with them, not with its player's).</summary>
+    public InputRecorder(IInputSource live, TextWriter output, int seed, ActionMap bindings)
     {
         _live = live;
         _output = output;
         _output.WriteLine("# a recorded run: replay it with --input (headless replays keep its window size)");
         _output.WriteLine(InputScriptLines.Seed(seed));
+        foreach (var line in InputScriptLines.Bindings(bindings)) _output.WriteLine(line);
     }
 
     /// <summary>Called by the host before each frame with the frame's length and the window's size.</summary>

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Hushwood.Platform.Diagnostics;
 
 namespace Hushwood.Platform.Input;
 
@@ -26,8 +27,11 @@ public sealed record PadAxisEvent(double Time, int Line, int Pad, PadAxis Axis, 
 /// <summary>One frame of a recorded run: its length in seconds and the window's size (0 × 0 when never given).</summary>
 public readonly record struct RecordedFrame(float Delta, int Width, int Height);
 
-/// <summary>A whole input script: its events, and what a recording adds (every frame's length and window size, the seed).</summary>
-public sealed record ScriptFile(IReadOnlyList<ScriptEvent> Events, IReadOnlyList<RecordedFrame> Frames, int? Seed);
+/// <summary>
+/// A whole input script: its events, what a recording adds (every frame's length and window size, the seed), and the
+/// bindings it plays with: the defaults, changed by its <c>bind</c> lines.
+/// </summary>
+public sealed record ScriptFile(IReadOnlyList<ScriptEvent> Events, IReadOnlyList<RecordedFrame> Frames, int? Seed, ActionMap Bindings);
 
 /// <summary>A line of an input script that could not be read.</summary>
 public sealed class InputScriptException : Exception
@@ -52,7 +56,9 @@ public sealed class InputScriptException : Exception
 /// on 240 press LevelSelection_Script.Levels 2
 /// </code>
 /// A recording adds record lines: <c>seed N</c> (the run's seed) and one <c>frame SECONDS [WIDTH HEIGHT]</c>
-/// per frame, in order (its length, and the window's size from that frame on).
+/// per frame, in order (its length, and the window's size from that frame on). A script plays with the default bindings
+/// changed by its <c>bind ACTION keys|pad BINDING</c> lines (<c>bind use keys G</c>), never with the player's own, so a
+/// replay plays alike on any machine; a bad <c>bind</c> line is logged with its number and ignored.
 /// </summary>
 public static class InputScript
 {
@@ -63,6 +69,7 @@ public static class InputScript
         var events = new List<ScriptEvent>();
         var frames = new List<RecordedFrame>();
         int? seed = null;
+        var bindings = new ActionMap();
         var lines = text.Replace("\r\n", "\n").Split('\n');
         for (var i = 0; i < lines.Length; i++)
         {
@@ -78,6 +85,10 @@ public static class InputScript
                 case "frame":
                     frames.Add(ParseFrame(w, i + 1, frames.Count > 0 ? frames[^1] : default));
                     break;
+                case "bind":
+                    if (ParseBind(w, out var action, out var side, out var binding) is { } why) Log.Error($"input script line {i + 1}: {why}; ignored");
+                    else bindings.Put(action, side, binding);
+                    break;
                 default:
                     var ev = ParseLine(lines[i], i + 1);
                     if (ev is not null) events.Add(ev);
@@ -86,7 +97,21 @@ public static class InputScript
         }
         // stable: events at the same frame or time keep their written order
         var ordered = events.Select((e, i) => (e, i)).OrderBy(p => p.e.Frame).ThenBy(p => p.e.Time).ThenBy(p => p.i).Select(p => p.e).ToList();
-        return new ScriptFile(ordered, frames, seed);
+        return new ScriptFile(ordered, frames, seed, bindings);
+    }
+
+    /// <summary>What is wrong with a <c>bind ACTION keys|pad BINDING</c> line, or null when it is sound (and then what it binds).</summary>
+    private static string? ParseBind(string[] w, out GameAction action, out InputKind side, out Binding binding)
+    {
+        (action, side, binding) = (default, default, Binding.None);
+        if (w.Length != 4 || w[2] is not ("keys" or "pad")) return "expected 'bind ACTION keys|pad BINDING'";
+        if (ActionMap.Named(w[1]) is not { } named) return $"unknown action '{w[1]}'";
+        action = named;
+        side = w[2] == "pad" ? InputKind.Pad : InputKind.KeyboardMouse;
+        if (!Binding.TryParse(w[3], side, out binding))
+            return $"'{w[3]}' is not a {(side == InputKind.Pad ? "pad button or stick" : "key or mouse button")}";
+        if (!ActionMap.CanBind(action, binding)) return $"{w[1]} cannot be bound to {w[3]}";
+        return null;
     }
 
     private static RecordedFrame ParseFrame(string[] w, int line, RecordedFrame before)

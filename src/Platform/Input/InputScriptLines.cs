@@ -7,6 +7,15 @@ public static class InputScriptLines
 {
     public static string Seed(int seed) => "seed " + N(seed);
 
+    /// <summary>The <c>bind</c> lines that give a replay these bindings: one per side that is not the default.</summary>
+    public static IEnumerable<string> Bindings(ActionMap map)
+    {
+        foreach (var info in ActionMap.Actions)
+            foreach (var (side, word) in new[] { (InputKind.KeyboardMouse, "keys"), (InputKind.Pad, "pad") })
+                if (map.Get(info.Action, side) is var b && b != ActionMap.Default(info.Action, side))
+                    yield return $"bind {info.Name} {word} {b.ToText()}";
+    }
+
     /// <summary>A frame's record line; the size only when it is new.</summary>
     public static string Frame(float delta, (int Width, int Height)? size) =>
         size is { } s ? $"frame {N(delta)} {N(s.Width)} {N(s.Height)}" : "frame " + N(delta);

@@ -18,10 +18,12 @@ public sealed class BindingSetting : Setting
 
     public GameAction Action { get; }
 
-    public override JsonNode Write(UserSettings s) => new JsonObject
+    public override JsonNode Write(UserSettings s) => Write(s.Bindings);
+
+    public JsonNode Write(ActionMap map) => new JsonObject
     {
-        ["keys"] = s.Bindings.Get(Action, InputKind.KeyboardMouse).ToText(),
-        ["pad"] = s.Bindings.Get(Action, InputKind.Pad).ToText(),
+        ["keys"] = map.Get(Action, InputKind.KeyboardMouse).ToText(),
+        ["pad"] = map.Get(Action, InputKind.Pad).ToText(),
     };
 
     public override bool TryRead(UserSettings s, JsonNode? node, out string why)

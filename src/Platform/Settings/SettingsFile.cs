@@ -22,11 +22,34 @@ public sealed class SettingsFile
 
     private bool _saveFailing;
 
+    /// <summary>While a run plays with bindings of its own (a replay's): the player's, which the file keeps.</summary>
+    private Input.ActionMap? _playerBindings;
+    private bool _quiet;
+
     private SettingsFile(string path, UserSettings settings)
     {
         FilePath = path;
         Settings = settings;
-        settings.Changed += _ => Save();
+        settings.Changed += _ =>
+        {
+            if (!_quiet) Save();
+        };
+    }
+
+    /// <summary>
+    /// This run plays with these bindings (a replay's) and the file keeps the player's: nothing is written for
+    /// them, and a later change of another setting writes the player's bindings, not these.
+    /// </summary>
+    public void PlayBindingsForThisRun(Input.ActionMap bindings)
+    {
+        if (_playerBindings is null)
+        {
+            _playerBindings = new Input.ActionMap();
+            _playerBindings.CopyFrom(Settings.Bindings);
+        }
+        _quiet = true;
+        try { Settings.Bindings.CopyFrom(bindings); }
+        finally { _quiet = false; }
     }
 
     public string FilePath { get; }
@@ -116,13 +139,14 @@ public sealed class SettingsFile
         return mended;
     }
 
-    public static string ToJson(UserSettings settings)
+    /// <summary>The file's text; <paramref name="bindings"/>, when given, stands in for the settings' own.</summary>
+    public static string ToJson(UserSettings settings, Input.ActionMap? bindings = null)
     {
         var root = new JsonObject { ["version"] = 1 };
         foreach (var name in SettingTable.Sections)
         {
             var section = new JsonObject();
-            foreach (var s in SettingTable.In(name)) section[s.Key] = s.Write(settings);
+            foreach (var s in SettingTable.In(name)) section[s.Key] = s is BindingSetting b && bindings is not null ? b.Write(bindings) : s.Write(settings);
             root[name] = section;
         }
         return root.ToJsonString(Indented) + "\n";
@@ -137,7 +161,7 @@ public sealed class SettingsFile
             Directory.CreateDirectory(System.IO.Path.GetDirectoryName(FilePath)!);
             using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
-                var bytes = Encoding.UTF8.GetBytes(ToJson(Settings));
+                var bytes = Encoding.UTF8.GetBytes(ToJson(Settings, _playerBindings));
                 stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
             }

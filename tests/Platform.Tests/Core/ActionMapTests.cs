@@ -110,6 +110,10 @@ public sealed class ActionMapTests
     [InlineData("{walk}  walk\n{run}  run", InputKind.Pad, "LS  walk\nLB  run")]
     [InlineData("{takeTorch}  torch", InputKind.Pad, "\u2013  torch")]
     [InlineData("{key.Escape} cancels", InputKind.Pad, "Esc cancels")]
+    [InlineData("{[{takeTorch} torch  ]}{[{use} use  ]}", InputKind.Pad, "A use  ")]
+    [InlineData("{[{[{takeTorch} torch ]}{[{takeKey} key ]}(as {use} does)\n]}{axe} axe", InputKind.Pad, "RT axe")]
+    [InlineData("{[{[{takeTorch} torch ]}{[{takeKey} key ]}(as {use} does)\n]}{axe} axe", InputKind.KeyboardMouse, "T torch K key (as E does)\nQ axe")]
+    [InlineData("[Ghost footsteps] {[{axe} axe", InputKind.Pad, "[Ghost footsteps] RT axe")]
     [InlineData("{0} pages, {nothing} and {axe", InputKind.KeyboardMouse, "{0} pages, {nothing} and {axe")]
     public void a_text_names_actions_and_shows_their_bindings_on_the_device_used_last(string text, InputKind side, string shown) =>
         Assert.Equal(shown, ActionText.Resolve(text, new ActionMap(), side));

@@ -62,7 +62,7 @@ public class RecordAndReplayTests
     public void a_recorded_run_replays_to_what_the_live_one_saw_and_the_same_end_twice()
     {
         var text = new StringWriter();
-        var recorder = new InputRecorder(new ScriptedDevices(), text, seed: 4);
+        var recorder = new InputRecorder(new ScriptedDevices(), text, seed: 4, new ActionMap());
         var live = Run(recorder, i => recorder.BeginFrame(Deltas[i], 1280, i < 5 ? 720 : 700));
         var script = InputScript.Read(text.ToString());
 
