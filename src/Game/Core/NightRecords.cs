@@ -32,7 +32,7 @@ public static class NightRecords
     {
         if (night is < 1 or > GameNames.LastLevel) return false;
         var prefs = Preferences.Current;
-        var whole = Math.Max(1, (int)MathF.Ceiling(seconds));
+        var whole = WholeSeconds(seconds);
         var beat = false;
         if (BestSeconds(night) is not { } best || whole < best)
         {
@@ -47,10 +47,16 @@ public static class NightRecords
         return beat;
     }
 
+    /// <summary>
+    /// A night's time in whole seconds, as it is kept and as it is shown: a part of a second counts
+    /// as a whole one, so a record is never under the time it took.
+    /// </summary>
+    public static int WholeSeconds(float seconds) => Math.Max(1, (int)MathF.Ceiling(seconds));
+
     /// <summary>"4:05"</summary>
     public static string Clock(float seconds)
     {
-        var whole = Math.Max(0, (int)MathF.Round(seconds));
+        var whole = WholeSeconds(seconds);
         return string.Create(CultureInfo.InvariantCulture, $"{whole / 60}:{whole % 60:00}");
     }
 

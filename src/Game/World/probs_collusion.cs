@@ -56,15 +56,12 @@ public sealed class probs_collusion : Behaviour
         if (Array.IndexOf(PropTags, tag) >= 0) ThrowProp(other);
         if (Array.IndexOf(FrameTags, tag) >= 0) DropFrame(other);
 
+        if (Array.IndexOf(PromptZoneTags, tag) >= 0) _inside.Add(tag);
+
         if (tag == "bed") bed_Button.SetActive(true);
         if (tag == "bed1") bed_Button1.SetActive(true);
         if (tag == "bed2") bed_Button2.SetActive(true);
-        if (tag == "bed_exit")
-        {
-            bed_Button.SetActive(false);
-            bed_Button1.SetActive(false);
-            bed_Button2.SetActive(false);
-        }
+        if (tag == "bed_exit") HideBedPromptsOutside();
 
         if (tag == "dead") StruckDown();
 
@@ -78,11 +75,7 @@ public sealed class probs_collusion : Behaviour
             lock2.SetActive(true);
             lock1.SetActive(false);
         }
-        if (tag == "lock_exit")
-        {
-            lock1.SetActive(false);
-            lock2.SetActive(false);
-        }
+        if (tag == "lock_exit") HideLockPromptsOutside();
 
         if (tag == "Door") EnterWardrobeZone(entering, almari);
         if (tag == "Door_1") EnterWardrobeZone(entering, almari1);
@@ -136,10 +129,38 @@ public sealed class probs_collusion : Behaviour
     protected override void OnTriggerExit(Collider other)
     {
         var tag = other.gameObject.tag;
+        if (_inside.Remove(tag))
+        {
+            HideBedPromptsOutside();
+            HideLockPromptsOutside();
+        }
         if (tag == "Door1") door[0].SetActive(false);
         if (tag == "Door2") door[1].SetActive(false);
         if (tag == "Door3") door[2].SetActive(false);
         if (tag == "Door4") door[3].SetActive(false);
+    }
+
+    // the bed and lock zones the player stands in now: their prompts stand while the player does.
+    // The thin rims round them hide a prompt too, but only one whose zone the player has left: a
+    // player standing at a zone's edge overlaps its rim, and may walk in along one rim and out
+    // across the same one without entering it again.
+    private static readonly string[] PromptZoneTags = { "bed", "bed1", "bed2", "lock1", "lock2" };
+
+    private readonly HashSet<string> _inside = new();
+
+    private void HideBedPromptsOutside()
+    {
+        // under a bed the player has left its zone's floor, and the prompt is the way out again
+        if (vars.pos) return;
+        if (!_inside.Contains("bed")) bed_Button.SetActive(false);
+        if (!_inside.Contains("bed1")) bed_Button1.SetActive(false);
+        if (!_inside.Contains("bed2")) bed_Button2.SetActive(false);
+    }
+
+    private void HideLockPromptsOutside()
+    {
+        if (!_inside.Contains("lock1")) lock1.SetActive(false);
+        if (!_inside.Contains("lock2")) lock2.SetActive(false);
     }
 
     /// <summary>

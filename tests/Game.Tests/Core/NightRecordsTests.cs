@@ -36,4 +36,26 @@ public class NightRecordsTests
             try { Directory.Delete(folder, true); } catch (IOException) { }
         }
     }
+
+    [Theory]
+    [InlineData(13.2f, "0:14")]
+    [InlineData(13.6f, "0:14")]
+    [InlineData(14f, "0:14")]
+    [InlineData(59.01f, "1:00")]
+    [InlineData(0.3f, "0:01")]
+    public void the_won_panel_shows_the_time_the_record_keeps(float seconds, string shown)
+    {
+        using var h = new SceneHarness(_ => { });
+        try
+        {
+            Preferences.Current = Preferences.InMemory();
+            NightRecords.Record(4, seconds, 0);
+            Assert.Equal(shown, NightRecords.Clock(seconds));
+            Assert.Equal(shown, NightRecords.Clock(NightRecords.BestSeconds(4)!.Value));
+        }
+        finally
+        {
+            Preferences.Current = Preferences.InMemory();
+        }
+    }
 }

@@ -101,9 +101,9 @@ public class TriggerZoneTests
     }
 
     [Theory]
-    [InlineData("bed", "bed prompt0", true)]
-    [InlineData("bed1", "bed prompt1", true)]
-    [InlineData("bed2", "bed prompt2", true)]
+    [InlineData("bed", "bed prompt0", false)]
+    [InlineData("bed1", "bed prompt1", false)]
+    [InlineData("bed2", "bed prompt2", false)]
     [InlineData("Door", "wardrobe prompt0", true)]
     [InlineData("Door_1", "wardrobe prompt1", true)]
     [InlineData("Door_2", "wardrobe prompt2", true)]
@@ -111,7 +111,8 @@ public class TriggerZoneTests
     [InlineData("Door1", "door prompt0", false)]
     [InlineData("Door2", "door prompt1", false)]
     [InlineData("Door4", "door prompt3", false)]
-    public void entering_a_zone_shows_its_prompt_and_only_door_prompts_go_on_leaving(string tag, string prompt, bool staysOnLeaving)
+    [InlineData("lock2", "lock prompt2", false)]
+    public void entering_a_zone_shows_its_prompt_and_only_wardrobe_prompts_stay_on_leaving(string tag, string prompt, bool staysOnLeaving)
     {
         using var h = House(out var k, _ => Zone(tag, 0));
         k.Visit(h, Box(h, tag + " zone"));
