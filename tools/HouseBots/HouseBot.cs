@@ -86,6 +86,13 @@ public sealed class HouseBot
         _h.Device.AddMotion(pixels);
     }
 
+    /// <summary>Skips night I's opening with Enter (other nights have none), then presses the mission's Play.</summary>
+    public void SkipToPlay(int night)
+    {
+        if (night == 1) Tap(KeyCode.Return);
+        Tap(KeyCode.Return);
+    }
+
     /// <summary>Presses a key, or the pad button that stands for it in play.</summary>
     public void Tap(KeyCode key)
     {

@@ -54,16 +54,14 @@ public sealed class Text : Graphic
     /// <summary>Runs of the text as shown (see <see cref="ShownText"/>).</summary>
     internal IReadOnlyList<TextRun> RunsOf(string shown)
     {
-        {
-            var key = (shown, fontSize, color, fontStyle, supportRichText);
-            if (_runs is not null && key == _runsKey) return _runs;
-            var bold = fontStyle is FontStyle.Bold or FontStyle.BoldAndItalic;
-            var italic = fontStyle is FontStyle.Italic or FontStyle.BoldAndItalic;
-            _runs = supportRichText
-                ? RichText.Parse(shown, fontSize, color, bold, italic)
-                : shown.Length == 0 ? Array.Empty<TextRun>() : new[] { new TextRun(shown, fontSize, color, bold, italic) };
-            _runsKey = key;
-            return _runs;
-        }
+        var key = (shown, fontSize, color, fontStyle, supportRichText);
+        if (_runs is not null && key == _runsKey) return _runs;
+        var bold = fontStyle is FontStyle.Bold or FontStyle.BoldAndItalic;
+        var italic = fontStyle is FontStyle.Italic or FontStyle.BoldAndItalic;
+        _runs = supportRichText
+            ? RichText.Parse(shown, fontSize, color, bold, italic)
+            : shown.Length == 0 ? Array.Empty<TextRun>() : new[] { new TextRun(shown, fontSize, color, bold, italic) };
+        _runsKey = key;
+        return _runs;
     }
 }

@@ -1,6 +1,5 @@
 using Hushwood.Game.Ghost;
 using Hushwood.Platform.Core;
-using Hushwood.Platform.Input;
 
 namespace Hushwood.Scenes.Tests.House;
 
@@ -21,9 +20,7 @@ public class FairStartTests
         using var run = HouseRun.Start(night, delta: 1f / 30f);
         var h = run.H;
         var bot = new HouseBot(h);
-        // night I opens with the story: skip it, then play the mission, as a player does
-        if (night == 1) bot.Tap(KeyCode.Return);
-        bot.Tap(KeyCode.Return);
+        bot.SkipToPlay(night);
         Assert.Equal(1f, Time.timeScale);
         var ghost = h.Find("Ghost").GetComponent<Ghost_Controller>()!;
         var start = bot.Feet;

@@ -1,6 +1,5 @@
 using Hushwood.Game.Ghost;
 using Hushwood.Platform.Core;
-using Hushwood.Platform.Input;
 
 namespace Hushwood.Scenes.Tests.House;
 
@@ -24,9 +23,7 @@ public class PatrolFromStartTests
         using var run = HouseRun.Start(level, delta: 1f / 30f);
         var h = run.H;
         var bot = new HouseBot(h);
-        // level 1 opens with the story: skip it, then play the mission
-        if (level == 1) bot.Tap(KeyCode.Return);
-        bot.Tap(KeyCode.Return);
+        bot.SkipToPlay(level);
         Assert.Equal(1f, Time.timeScale);
         var ghost = h.Find("Ghost").GetComponent<Ghost_Controller>()!;
         var reached = new List<int>();
