@@ -14,7 +14,7 @@ public static class WindowRelaunch
         if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return false;
         var self = Environment.ProcessPath!;
         var dll = typeof(WindowRelaunch).Assembly.Location;
-        var command = new List<string> { "-a", "-s", "-screen 0 1280x720x24", self };
+        var command = new List<string> { "-a", "-s", "-screen 0 1280x720x24 -noreset", self };
         if (Path.GetFileNameWithoutExtension(self) == "dotnet") command.Add(dll);
         command.Add(benchmark);
         if (args is not null) command.AddRange(args);

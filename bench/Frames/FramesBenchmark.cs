@@ -66,7 +66,7 @@ public sealed class FramesBenchmark : IBenchmark
     private static IEnumerable<string> Launch(int night, (int W, int H) size, int frames, bool quiet)
     {
         var self = Environment.ProcessPath!;
-        var command = new List<string> { "-a", "-s", $"-screen 0 {size.W}x{size.H}x24", self };
+        var command = new List<string> { "-a", "-s", $"-screen 0 {size.W}x{size.H}x24 -noreset", self };
         if (Path.GetFileNameWithoutExtension(self) == "dotnet") command.Add(typeof(FramesBenchmark).Assembly.Location);
         command.AddRange(new[] { "frames", "--child", night.ToString(CultureInfo.InvariantCulture), size.W.ToString(CultureInfo.InvariantCulture), size.H.ToString(CultureInfo.InvariantCulture), frames.ToString(CultureInfo.InvariantCulture) });
         var psi = new ProcessStartInfo("xvfb-run", command) { RedirectStandardOutput = true, RedirectStandardError = true };

@@ -22,7 +22,7 @@ public sealed class CrashAndVersionTests
     {
         var data = Directory.CreateTempSubdirectory("hushwood-data-").FullName;
         var run = GameRun.Script($"game --headless --scene 1 --frames 50 --crash-at-frame 5 --fixed-delta 0.02 --seed 11 --data-dir \"{data}\"");
-        Assert.Equal(70, run.ExitCode);
+        Assert.True(run.ExitCode == 70, $"exit {run.ExitCode}: {run.Errors}");
         var report = Assert.Single(Directory.GetFiles(data, "crash-*.txt"));
         Assert.Contains($"the report is in {report}", run.Errors);
         var text = File.ReadAllText(report);
@@ -39,7 +39,7 @@ public sealed class CrashAndVersionTests
         var data = Directory.CreateTempSubdirectory("hushwood-data-").FullName;
         var png = Path.Combine(data, "crash.png");
         var run = GameRun.Script($"game --scene 1 --frames 20 --crash-at-frame 8 --fixed-delta 0.0166667 --data-dir \"{data}\" --screenshot \"{png}\"");
-        Assert.Equal(70, run.ExitCode);
+        Assert.True(run.ExitCode == 70, $"exit {run.ExitCode}: {run.Errors}");
         Assert.Single(Directory.GetFiles(data, "crash-*.txt"));
         var p = new Picture(png);
         // lines of text across the middle of a dark screen, nothing of the menu left

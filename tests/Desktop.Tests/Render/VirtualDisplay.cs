@@ -7,6 +7,9 @@ namespace Hushwood.Desktop.Tests.Render;
 /// free number and then starts the server, so two runs started side by side can pick the same one
 /// and one of them fails (or draws into the other's screen); here every run of this process gets
 /// a number nobody else in it has, and numbers whose lock exists are passed over.
+/// The server runs with -noreset: otherwise it resets when the game (its last client) leaves and
+/// signals xvfb-run again, and a signal landing while xvfb-run removes its folder makes it exit 5
+/// over a run that went well (about one run in twenty with several side by side).
 /// </summary>
 internal static class VirtualDisplay
 {
@@ -15,7 +18,7 @@ internal static class VirtualDisplay
 
     public static ProcessStartInfo Start(string screen, params string[] command)
     {
-        var args = new List<string> { "-n", NextFree().ToString(System.Globalization.CultureInfo.InvariantCulture), "-s", $"-screen 0 {screen}" };
+        var args = new List<string> { "-n", NextFree().ToString(System.Globalization.CultureInfo.InvariantCulture), "-s", $"-screen 0 {screen} -noreset" };
         args.AddRange(command);
         return new ProcessStartInfo("xvfb-run", args);
     }
