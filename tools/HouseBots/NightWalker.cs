@@ -111,8 +111,10 @@ public sealed class NightWalker
     /// <summary>
     /// Walks to a point. When the ghost comes for the player it runs on if it can keep ahead of
     /// the ghost all the way; otherwise it hides (see <see cref="Evade"/>) and then runs on.
+    /// <paramref name="linger"/> is how long the player must then stay there (breaking a lock),
+    /// which the way must leave time for.
     /// </summary>
-    public bool Reach(Vector3 goal, float within, string what)
+    public bool Reach(Vector3 goal, float within, string what, float linger = 0f)
     {
         var run = false;
         for (var tries = 0; tries < 16; tries++)
@@ -121,7 +123,7 @@ public sealed class NightWalker
             if (_bot.WalkTo(goal, within, 90f, run, until: () => Dead || Chased && !run)) return true;
             if (Dead) return Fail($"died on the way to {what} at {_bot.Feet}");
             if (!Chased) return Fail($"could not reach {what}; ended at {_bot.Feet}");
-            if (!Ahead(_bot.Feet, goal) && !Evade(goal)) return false;
+            if (!Ahead(_bot.Feet, goal, linger) && !Evade(goal, linger)) return false;
             run = true;
         }
         return Fail($"chased sixteen times on the way to {what}");
@@ -131,12 +133,12 @@ public sealed class NightWalker
     /// With the ghost after the player: runs to the bed it reaches well before the ghost, hides,
     /// and comes out once it can run to <paramref name="next"/> unseen or keep ahead of the ghost.
     /// </summary>
-    public bool Evade(Vector3 next)
+    public bool Evade(Vector3 next, float linger = 0f)
     {
         Note("chased");
         var bed = Beds().OrderByDescending(b => PathLength(Ghost!.transform.position, b.position, 0.3f) - PathLength(_bot.Feet, b.position, 0.45f)).First();
         if (!Hide(bed)) return false;
-        var clear = WaitForAWay(next);
+        var clear = WaitForAWay(next, linger);
         Note(clear ? "out again" : "out, the way still not clear");
         _bot.Tap(KeyCode.E);
         return !_bot.Ray.pos || Fail("E did not bring the player out from under the bed");
@@ -187,7 +189,7 @@ public sealed class NightWalker
     /// Waits under a bed until the ghost has given up and the player can run to the goal unseen
     /// (the ghost keeping to its rounds), or at least keep ahead of it. False when that never comes.
     /// </summary>
-    private bool WaitForAWay(Vector3 goal)
+    private bool WaitForAWay(Vector3 goal, float linger)
     {
         var ghost = Ghost!;
         var exit = _bot.Ray.initial_position.transform.position;
@@ -195,7 +197,7 @@ public sealed class NightWalker
         {
             _h.Run(0.25f);
             if (ghost.player_target || _bot.Ray.player_position || Vector3.Distance(ghost.transform.position, exit) < 10.5f) continue;
-            if (Ahead(exit, goal) || Unseen(exit, goal, Rounds())) return true;
+            if (Ahead(exit, goal, linger) || Unseen(exit, goal, Rounds(), linger)) return true;
         }
         return false;
     }
@@ -244,10 +246,11 @@ public sealed class NightWalker
     }
 
     /// <summary>
-    /// True when a player running from one point to another stays beyond the ghost's notice
-    /// (10 m, and a metre to spare) the whole way, the ghost keeping to its rounds meanwhile.
+    /// True when a player running from one point to another, and staying there
+    /// <paramref name="linger"/> seconds, stays beyond the ghost's notice (10 m, and a metre to
+    /// spare) the whole time, the ghost keeping to its rounds meanwhile.
     /// </summary>
-    private bool Unseen(Vector3 from, Vector3 to, List<Vector3> rounds)
+    private bool Unseen(Vector3 from, Vector3 to, List<Vector3> rounds, float linger)
     {
         var nav = _h.Scene.GetSystem<NavigationWorld>();
         nav.CalculatePath(from, to, 0.45f, 1.75f, _corners);
@@ -265,6 +268,9 @@ public sealed class NightWalker
             along += leg;
             from = c;
         }
+        var arrive = 0.5f + along / 6f;
+        for (var t = arrive; t <= arrive + linger; t += 0.25f)
+            if (Flat(to - rounds[Math.Min(rounds.Count - 1, (int)(t / 0.25f))]) < 11f) return false;
         return true;
     }
 
@@ -272,9 +278,10 @@ public sealed class NightWalker
     /// True when a player running from <paramref name="from"/> to <paramref name="to"/> keeps
     /// out of the ghost's reach the whole way: every point of the way is further from the ghost
     /// than the ghost walks while the player runs there (it walks at less than half the pace),
-    /// with a margin over its reach.
+    /// with a margin over its reach, and the end of it far enough for the player to stay there
+    /// <paramref name="linger"/> seconds.
     /// </summary>
-    private bool Ahead(Vector3 from, Vector3 to)
+    private bool Ahead(Vector3 from, Vector3 to, float linger = 0f)
     {
         if (Ghost is not { } g) return true;
         var ghost = g.transform.position;
@@ -289,7 +296,8 @@ public sealed class NightWalker
             along += leg;
             from = c;
         }
-        way.Add((to, along));
+        // staying at the end counts as running on for that long
+        way.Add((to, along + linger * 6f));
         // the ghost walks round walls as the player does: measure its way to each point, where the
         // straight line is not already enough
         foreach (var (p, s) in way)
@@ -316,7 +324,9 @@ public sealed class NightWalker
     private bool BreakLocker()
     {
         var door = _h.Find("Locker Door");
-        if (!Reach(door.transform.position, 0.95f, "the locker")) return false;
+        // the axe, the door falling and the key: some seconds at the locker
+        if (!Reach(door.transform.position, 0.95f, "the locker", linger: 6f)) return false;
+        Note("at the locker");
         _bot.LookAt(door.transform.position);
         _bot.Tap(KeyCode.Q);
         if (!_h.RunUntil(() => _h.Find("Key").activeSelf, 3f)) return Fail("the axe did not break the locker");

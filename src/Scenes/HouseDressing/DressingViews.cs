@@ -102,8 +102,8 @@ public sealed class DressingViewGhost : DressingView
     public override string Name => "Dressing View Ghost";
     protected override int Level => 2;
     // the corridor by torchlight, the ghost coming at the player
-    protected override (Vector3 eye, Vector3 at) View => (new Vector3(8f, 12.5f, 1.6f), new Vector3(20f, 12.5f, 1.4f));
-    protected override (string name, Vector2 cell, float facing, string flag)? Figure => ("Ghost", new Vector2(16f, 12.5f), 270f, "isAttacking");
+    protected override (Vector3 eye, Vector3 at) View => (new Vector3(13f, 12.5f, 1.6f), new Vector3(25f, 12.5f, 1.4f));
+    protected override (string name, Vector2 cell, float facing, string flag)? Figure => ("Ghost", new Vector2(21f, 12.5f), 270f, "isAttacking");
 }
 
 public sealed class DressingViewStalker : DressingView
@@ -131,7 +131,7 @@ public sealed class DressingViewHall : DressingView
     public override int BuildIndex => 184;
     public override string Name => "Dressing View Hall";
     protected override int Level => 4;
-    // the hall by candlelight, the table and the portrait
-    protected override (Vector3 eye, Vector3 at) View => (new Vector3(22f, 32f, 1.6f), new Vector3(29f, 29f, 1.0f));
+    // the hall by candlelight: the table by the way into the living room, the frames on the west wall
+    protected override (Vector3 eye, Vector3 at) View => (new Vector3(25f, 33f, 1.6f), new Vector3(15f, 28f, 1.0f));
     protected override float Torch => 0f;
 }

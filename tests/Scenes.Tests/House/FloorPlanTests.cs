@@ -24,10 +24,10 @@ public class FloorPlanTests
         """;
 
     [Fact]
-    public void the_shipped_plan_has_ten_rooms_and_a_yard_all_reachable_from_the_front_door()
+    public void the_shipped_plan_has_thirteen_rooms_and_a_yard_all_reachable_from_the_front_door()
     {
         var plan = HousePlan.Load();
-        Assert.Equal(11, plan.Rooms.Count);
+        Assert.Equal(14, plan.Rooms.Count);
         Assert.True(plan.Rooms["yard"].Outdoors);
 
         // walk the walkable cells from the hall's start marker: every room must be reached

@@ -65,6 +65,7 @@ public class GhostTests
         var h = run.H;
         var bot = new HouseBot(h);
         bot.Tap(KeyCode.Return);
+        SouthBedroom.StartThere(bot);
         var ghost = h.Find("Ghost").GetComponent<Ghost_Controller>()!;
         // once the ghost is on its rounds, opening the bedroom door calls it to the hall outside
         Assert.True(h.RunUntil(() => ghost.random_move, 8f), "the patrol did not start");

@@ -35,14 +35,16 @@ public class LevelBotTests
         Assert.DoesNotContain(h.Logs.Lines, l => l.StartsWith("death"));
         Assert.Empty(h.Logs.Errors);
 
-        // the night's way is a walk across the house that meets the ghost's rounds
+        // the night's way is a long walk through the house that meets the ghost's rounds and has
+        // the player under a bed at least once
         Assert.True(night.Metres >= ShortestRoute, $"night {level}: the bot walked only {night.Metres:0.0} m");
         var patrol = NightWalker.PatrolWay(h);
         Assert.Contains(bot.Trail, p => patrol.Any(q => Vector3.Distance(p with { Y = 0 }, q with { Y = 0 }) < 1f));
+        Assert.True(night.Hides >= 1, $"night {level}: the bot never had to hide ({night})");
     }
 
-    /// <summary>The least a night's bot walks, in metres: each night's thing lies across the house from its start.</summary>
-    public const float ShortestRoute = 25f;
+    /// <summary>The least a night's bot walks, in metres: each night's thing lies at the other end of the house from its start.</summary>
+    public const float ShortestRoute = 60f;
 
     /// <summary>What a player does to finish each level.</summary>
     internal static NightRun Play(SceneHarness h, HouseBot bot, int level)

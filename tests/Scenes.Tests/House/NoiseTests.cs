@@ -13,12 +13,13 @@ public class NoiseTests
     [InlineData("Frame hall 0", "fram")]
     public void a_knocked_thing_comes_to_rest_on_the_floor_and_lures_the_ghost(string thing, string cueLine)
     {
-        // level 3, no torch: the player knocks something over in the hall by the south bedroom's
+        // level 3, no torch, the player put in the south bedroom: it knocks something over in the hall by the bedroom's
         // door and hides under the bed there, out of the ghost's sight, while it comes to look
         using var run = HouseRun.Start(3);
         var h = run.H;
         var bot = new HouseBot(h);
         bot.Tap(KeyCode.Return);
+        SouthBedroom.StartThere(bot);
         var ghost = h.Find("Ghost").GetComponent<Ghost_Controller>()!;
         var obj = h.Find(thing);
         var point = obj.transform.parent!;
