@@ -166,7 +166,7 @@ public sealed class FramesBenchmark : IBenchmark
         HeapTrim.Now();
         if (split) Console.WriteLine(MemoryFigures.Line("night built"));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(WindowSettings.CreationFlags(UserSettings.Current, antiAliasing: true));
+        Raylib.SetConfigFlags(WindowSettings.CreationFlags(UserSettings.Current));
         Raylib.InitWindow(width, height, "Hushwood frames");
         Raylib.SetExitKey(KeyboardKey.Null);
         var shaders = new ShaderLibrary(Path.Combine(AppContext.BaseDirectory, "Shaders"));

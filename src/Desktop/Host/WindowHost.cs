@@ -33,7 +33,9 @@ public static class WindowHost
         // what building the first scene left behind goes back before the window and its driver take theirs
         HeapTrim.Now();
         RaylibLog.Install(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(WindowSettings.CreationFlags(UserSettings.Current, antiAliasing: !setup.Options.SafeMode));
+        // safe mode: no anti-aliasing (the interface's shapes keep raylib's plain edges)
+        if (setup.Options.SafeMode) QualitySettings.antiAliasing = 0;
+        Raylib.SetConfigFlags(WindowSettings.CreationFlags(UserSettings.Current));
         RunDiagnostics.Header.Add("gl", RaylibLog.OpenWindow(1280, 720, "Hushwood"));
         RunDiagnostics.Header.Add("window", $"{Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}");
         WindowIcon.Apply();
