@@ -32,6 +32,34 @@ public sealed class KeptGeneratedTests
     }
 
     [Fact]
+    public void sounds_and_textures_made_several_at_once_are_those_made_one_by_one()
+    {
+        var cache = new GeneratedCache(Directory.CreateTempSubdirectory("hushwood-kept-").FullName);
+        string[] sounds = { SoundName.AmbientDrone, SoundName.Footstep(Floor.Wood, 2), SoundName.GhostStep(1), SoundName.DoorCreak, SoundName.Heartbeat, SoundName.LightBuzz };
+        var textures = HouseTextures.Names.Take(6).ToArray();
+        var madeSounds = new float[sounds.Length][];
+        var madeTextures = new Platform.Core.Color[textures.Length][];
+        Parallel.For(0, sounds.Length + textures.Length, new ParallelOptions { MaxDegreeOfParallelism = 4 }, i =>
+        {
+            if (i < sounds.Length) madeSounds[i] = SoundLibrary.Kept(sounds[i], cache).Samples;
+            else madeTextures[i - sounds.Length] = HouseTextures.Kept(textures[i - sounds.Length], cache).Pixels;
+        });
+        for (var i = 0; i < sounds.Length; i++)
+        {
+            Assert.Equal(SoundLibrary.Build(sounds[i])!.Samples, madeSounds[i]);
+            // and what they kept reads back the same
+            Assert.Equal(madeSounds[i], SoundLibrary.Kept(sounds[i], cache).Samples);
+        }
+        // a cache with no folder keeps nothing: each texture is painted afresh
+        var none = new GeneratedCache(null);
+        for (var i = 0; i < textures.Length; i++)
+        {
+            Assert.Equal(HouseTextures.Kept(textures[i], none).Pixels, madeTextures[i]);
+            Assert.Equal(madeTextures[i], HouseTextures.Kept(textures[i], cache).Pixels);
+        }
+    }
+
+    [Fact]
     public void a_house_texture_that_gave_up_its_pixels_reads_them_again_from_the_cache_or_paints_them()
     {
         var root = Directory.CreateTempSubdirectory("hushwood-kept-").FullName;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Hushwood.Platform.Core;
 using Hushwood.Platform.Rendering;
@@ -27,7 +28,7 @@ internal sealed class Canvas
     public Canvas Paint(Func<float, float, int, int, Vector3> shade)
     {
         var (w, h, px) = (W, H, Px);
-        Parallel.For(0, h, y =>
+        Parallel.For(0, h, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (y) =>
         {
             var v = (y + 0.5f) / h;
             for (var x = 0; x < w; x++) px[y * w + x] = shade((x + 0.5f) / w, v, x, y);
@@ -39,7 +40,7 @@ internal sealed class Canvas
     public Canvas Modify(Func<float, float, Vector3, Vector3> change)
     {
         var (w, h, px) = (W, H, Px);
-        Parallel.For(0, h, y =>
+        Parallel.For(0, h, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (y) =>
         {
             var v = (y + 0.5f) / h;
             for (var x = 0; x < w; x++)
