@@ -1,4 +1,5 @@
 using Hushwood.Platform.Persistence;
+using Hushwood.Platform.Rendering;
 using Hushwood.Scenes.Art;
 using Hushwood.Scenes.Sounds;
 
@@ -21,8 +22,13 @@ public sealed class KeptGeneratedTests
         var name = HouseTextures.Names[0];
         var painted = HouseTextures.Kept(name, cache);
         var read = HouseTextures.Kept(name, cache);
+        // read from the cache it holds only what its upload sends: the painted pixels as bytes
+        Assert.False(read.HoldsPixels);
+        var sent = new byte[painted.Pixels.Length * 4];
+        Texture2D.ToUploadBytes(painted.Pixels, sent);
+        Assert.Equal(sent, read.TakeUploadBytes());
         Assert.Equal(painted.Pixels, read.Pixels);
-        Assert.Equal((painted.width, painted.height, painted.wrapMode, painted.filterMode), (read.width, read.height, read.wrapMode, read.filterMode));
+        Assert.Equal((painted.width, painted.height, painted.wrapMode, painted.filterMode, painted.mipmaps), (read.width, read.height, read.wrapMode, read.filterMode, read.mipmaps));
     }
 
     [Fact]

@@ -86,13 +86,17 @@ internal sealed class Canvas
     }
 
     /// <summary>An empty texture set up as the painted ones are: mipmaps, trilinear, repeating or clamped.</summary>
-    public static Texture2D Opaque(string name, int w, int h, bool repeat) => new(w, h)
+    public static Texture2D Opaque(string name, int w, int h, bool repeat) => SetUp(new Texture2D(w, h), name, repeat);
+
+    /// <summary>Sets a texture up as the painted ones are.</summary>
+    public static Texture2D SetUp(Texture2D t, string name, bool repeat)
     {
-        name = name,
-        filterMode = FilterMode.Trilinear,
-        wrapMode = repeat ? TextureWrapMode.Repeat : TextureWrapMode.Clamp,
-        mipmaps = true,
-    };
+        t.name = name;
+        t.filterMode = FilterMode.Trilinear;
+        t.wrapMode = repeat ? TextureWrapMode.Repeat : TextureWrapMode.Clamp;
+        t.mipmaps = true;
+        return t;
+    }
 
     private static float Channel(float x) => float.IsFinite(x) ? Math.Clamp(x, 0f, 1f) : 0f;
 }
