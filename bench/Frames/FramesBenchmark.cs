@@ -162,24 +162,27 @@ public sealed class FramesBenchmark : IBenchmark
         var split = Environment.GetEnvironmentVariable("HUSHWOOD_FRAMES_SPLIT") is not null;
         if (split) Console.WriteLine(MemoryFigures.Line("at start"));
         var setup = RunSetup.Prepare(o, Scenes.GameCatalog.Create());
-        using var engine = setup.Start();
-        HeapTrim.Now();
-        if (split) Console.WriteLine(MemoryFigures.Line("night built"));
+        // as the game does: the night is built on a worker while the window opens and its programs compile
+        var (opened, building) = setup.StartBuilding();
+        using var engine = opened;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(WindowSettings.CreationFlags(UserSettings.Current, antiAliasing: true));
+        Raylib.SetConfigFlags(WindowSettings.CreationFlags(UserSettings.Current));
         Raylib.InitWindow(width, height, "Hushwood frames");
         Raylib.SetExitKey(KeyboardKey.Null);
         var shaders = new ShaderLibrary(Path.Combine(AppContext.BaseDirectory, "Shaders"));
         var frame = new FrameTarget();
-        var gui = Desktop.Ui.RaylibGui.Install(engine);
-        gui.Present = frame.End;
         PShader.SetCatalog(shaders.Exists);
         shaders.CompileAll();
+        if (split) Console.WriteLine(MemoryFigures.Line("window and programs"));
+        setup.Loaded(engine, building);
+        HeapTrim.Now();
+        if (split) Console.WriteLine(MemoryFigures.Line("night built"));
+        var gui = Desktop.Ui.RaylibGui.Install(engine);
+        gui.Present = frame.End;
         var device = new RaylibDevice(shaders, frame);
         var capture = new CapturingDevice(device);
         var pipeline = new RenderPipeline(capture);
         engine.Renderer = pipeline;
-        if (split) Console.WriteLine(MemoryFigures.Line("window and programs"));
         var trim = new HeapTrim();
         try
         {
@@ -232,8 +235,8 @@ public sealed class FramesBenchmark : IBenchmark
             var rawTimes = new List<double>();
             long draws = 0;
             double allocated = 0;
-            // processor time of the whole process (the software renderer's threads included): the
-            // work a frame costs, which a loaded machine stretches out in time but hardly adds to
+            // processor time of the whole process; the software renderer's worker threads wait busily,
+            // so with LP_NUM_THREADS=0 (drawing on this thread) it is the frame's own work at any load
             TimeSpan engineCpu = TimeSpan.Zero, rawCpu = TimeSpan.Zero;
             const int block = 60;
             for (var at = 0; at < measured; at += block)
