@@ -162,24 +162,27 @@ public sealed class FramesBenchmark : IBenchmark
         var split = Environment.GetEnvironmentVariable("HUSHWOOD_FRAMES_SPLIT") is not null;
         if (split) Console.WriteLine(MemoryFigures.Line("at start"));
         var setup = RunSetup.Prepare(o, Scenes.GameCatalog.Create());
-        using var engine = setup.Start();
-        HeapTrim.Now();
-        if (split) Console.WriteLine(MemoryFigures.Line("night built"));
+        // as the game does: the night is built on a worker while the window opens and its programs compile
+        var (opened, building) = setup.StartBuilding();
+        using var engine = opened;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(WindowSettings.CreationFlags(UserSettings.Current, antiAliasing: true));
+        Raylib.SetConfigFlags(WindowSettings.CreationFlags(UserSettings.Current));
         Raylib.InitWindow(width, height, "Hushwood frames");
         Raylib.SetExitKey(KeyboardKey.Null);
         var shaders = new ShaderLibrary(Path.Combine(AppContext.BaseDirectory, "Shaders"));
         var frame = new FrameTarget();
-        var gui = Desktop.Ui.RaylibGui.Install(engine);
-        gui.Present = frame.End;
         PShader.SetCatalog(shaders.Exists);
         shaders.CompileAll();
+        if (split) Console.WriteLine(MemoryFigures.Line("window and programs"));
+        setup.Loaded(engine, building);
+        HeapTrim.Now();
+        if (split) Console.WriteLine(MemoryFigures.Line("night built"));
+        var gui = Desktop.Ui.RaylibGui.Install(engine);
+        gui.Present = frame.End;
         var device = new RaylibDevice(shaders, frame);
         var capture = new CapturingDevice(device);
         var pipeline = new RenderPipeline(capture);
         engine.Renderer = pipeline;
-        if (split) Console.WriteLine(MemoryFigures.Line("window and programs"));
         var trim = new HeapTrim();
         try
         {

@@ -53,12 +53,17 @@ public static partial class SoundLibrary
     /// <summary>Every name <see cref="Get"/> answers, in a stable order.</summary>
     public static IReadOnlyList<string> Names { get; } = Entries.Select(e => e.Name).ToArray();
 
+    /// <summary>Told every name <see cref="Get"/> is asked for on this thread (what a scene's build uses).</summary>
+    [ThreadStatic]
+    internal static Action<string>? Asked;
+
     /// <summary>
     /// The shared clip of that name, built on first request. An unknown name logs an error and
     /// gets a short silent clip, so a misspelt sound never stops a scene from loading.
     /// </summary>
     public static AudioClip Get(string name)
     {
+        Asked?.Invoke(name);
         if (name is null || !Cache.TryGetValue(name, out var clip))
         {
             Log.Error("unknown sound: " + (name ?? "null"));
