@@ -15,9 +15,9 @@ public sealed class KeptGeneratedTests
         var made = SoundLibrary.Kept(SoundName.GhostBreath, cache);
         var kept = SoundLibrary.Kept(SoundName.GhostBreath, cache);
         Assert.NotSame(made, kept);
-        Assert.Equal(made.Samples, kept.Samples);
+        Assert.Equal(made.ReadSamples(), kept.ReadSamples());
         Assert.Equal((made.SampleRate, made.Channels), (kept.SampleRate, kept.Channels));
-        Assert.Equal(SoundLibrary.Build(SoundName.GhostBreath)!.Samples, kept.Samples);
+        Assert.Equal(SoundLibrary.Build(SoundName.GhostBreath)!.ReadSamples(), kept.ReadSamples());
 
         var name = HouseTextures.Names[0];
         var painted = HouseTextures.Kept(name, cache);
@@ -41,14 +41,14 @@ public sealed class KeptGeneratedTests
         var madeTextures = new Platform.Core.Color[textures.Length][];
         Parallel.For(0, sounds.Length + textures.Length, new ParallelOptions { MaxDegreeOfParallelism = 4 }, i =>
         {
-            if (i < sounds.Length) madeSounds[i] = SoundLibrary.Kept(sounds[i], cache).Samples;
+            if (i < sounds.Length) madeSounds[i] = SoundLibrary.Kept(sounds[i], cache).ReadSamples();
             else madeTextures[i - sounds.Length] = HouseTextures.Kept(textures[i - sounds.Length], cache).Pixels;
         });
         for (var i = 0; i < sounds.Length; i++)
         {
-            Assert.Equal(SoundLibrary.Build(sounds[i])!.Samples, madeSounds[i]);
+            Assert.Equal(SoundLibrary.Build(sounds[i])!.ReadSamples(), madeSounds[i]);
             // and what they kept reads back the same
-            Assert.Equal(madeSounds[i], SoundLibrary.Kept(sounds[i], cache).Samples);
+            Assert.Equal(madeSounds[i], SoundLibrary.Kept(sounds[i], cache).ReadSamples());
         }
         // a cache with no folder keeps nothing: each texture is painted afresh
         var none = new GeneratedCache(null);
