@@ -186,6 +186,8 @@ public sealed class FramesBenchmark : IBenchmark
         var trim = new HeapTrim();
         try
         {
+            // HUSHWOOD_FRAMES_SPLIT also times each measured frame's phases: where the slow ones differ
+            FramePhases? phases = null;
             void Frame()
             {
                 var w = Raylib.GetRenderWidth();
@@ -195,7 +197,9 @@ public sealed class FramesBenchmark : IBenchmark
                 Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
                 frame.Begin(Screen.width, Screen.height, w, h);
                 trim.BeforeFrame(engine.ScenesActivated);
+                phases?.BeforeStep();
                 engine.Step(1f / 60f);
+                phases?.AfterStep();
                 trim.AfterFrame();
                 frame.End();
                 Raylib.EndDrawing();
@@ -232,6 +236,11 @@ public sealed class FramesBenchmark : IBenchmark
             // HUSHWOOD_FRAMES_DRAWS=N lists what measured frame N drew
             var listAt = int.TryParse(Environment.GetEnvironmentVariable("HUSHWOOD_FRAMES_DRAWS"), out var n) ? n : -1;
             var times = new double[measured];
+            if (split)
+            {
+                phases = new FramePhases(measured, () => device.Uploads);
+                phases.Install(engine);
+            }
             var rawTimes = new List<double>();
             long draws = 0;
             double allocated = 0;
@@ -247,6 +256,7 @@ public sealed class FramesBenchmark : IBenchmark
                     var t0 = Stopwatch.GetTimestamp();
                     Frame();
                     times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+                    phases?.AfterPresent(times[i]);
                     draws += capture.DrawsLastFrame;
                     capture.Capturing = false;
                     if (listed) ListDraws(i, capture.Frames[^1]);
@@ -265,6 +275,12 @@ public sealed class FramesBenchmark : IBenchmark
             sampler?.Watch(-1);
             if (sampler is not null)
                 foreach (var line in sampler.Report(measured)) Console.WriteLine(line);
+            if (phases is not null)
+            {
+                phases.Remove(engine);
+                foreach (var line in phases.Report()) Console.WriteLine(line);
+                phases = null;
+            }
             if (split)
             {
                 Console.WriteLine(MemoryFigures.Line("measured"));

@@ -46,14 +46,18 @@ internal sealed unsafe partial class RaylibDevice
         return state.Replacement;
     }
 
+    /// <summary>Meshes and textures sent to the GPU so far (first uploads and changes): what a frame's spike may owe to.</summary>
+    internal int Uploads { get; private set; }
+
     private GpuMesh? Mesh(PMesh mesh)
     {
         if (!mesh || mesh.vertexCount == 0 || !mesh.IsDrawable()) return null;
         if (mesh.DeviceHandle is GpuMesh g)
         {
-            if (g.Version != mesh.Version) g.Upload(mesh);
+            if (g.Version != mesh.Version) { g.Upload(mesh); Uploads++; }
             return g;
         }
+        Uploads++;
         g = new GpuMesh(mesh);
         mesh.DeviceHandle = g;
         _meshes.Add(g);
@@ -100,6 +104,7 @@ internal sealed unsafe partial class RaylibDevice
             _textures.Add(existing);
         }
         existing.MakeCube(cube);
+        Uploads++;
         return existing;
     }
 
@@ -107,9 +112,10 @@ internal sealed unsafe partial class RaylibDevice
     {
         if (t.DeviceHandle is GpuTexture g)
         {
-            if (g.Version != t.Version || g.Width != t.width || g.Height != t.height) g.UploadImage(t);
+            if (g.Version != t.Version || g.Width != t.width || g.Height != t.height) { g.UploadImage(t); Uploads++; }
             return g;
         }
+        Uploads++;
         g = GpuTexture.ForImage(t);
         t.DeviceHandle = g;
         _textures.Add(g);
