@@ -16,6 +16,8 @@ public sealed class HouseScene : IGameScene
 
     public void Build(SceneBuildContext context)
     {
+        // the textures and sounds are made on worker threads while the rooms are laid out
+        var content = HouseContent.Begin();
         HouseLayers.SetCollisionMatrix(context);
         var plan = HousePlan.Load();
         var palette = new SurfacePalette();
@@ -33,6 +35,9 @@ public sealed class HouseScene : IGameScene
         build.Build();
         build.Pieces.Shell = shell.Root.transform;
         HouseDressing.HouseDresser.Dress(context, palette, plan, build.Pieces);
+        // no worker outlives the build (each piece was asked for by now, so this wait is short)
+        try { content.Wait(); }
+        catch (AggregateException e) { Log.Error($"Demo Scene: making its textures and sounds failed: {e.InnerException?.Message}"); }
         context.Report(1f);
     }
 }

@@ -32,18 +32,22 @@ public static partial class SoundLibrary
 
     private static AudioClip Kept(Entry e, GeneratedCache cache)
     {
-        if (cache.Load("sounds", Stamp, e.Name) is { } bytes && bytes.Length >= 8 && (bytes.Length - 8) % sizeof(float) == 0)
+        // rate, channels, steps to 1, then the 16-bit steps as the clip keeps them
+        const int head = 12;
+        if (cache.Load("sounds", Stamp, e.Name) is { } bytes && bytes.Length >= head && (bytes.Length - head) % sizeof(short) == 0)
         {
             var rate = BinaryPrimitives.ReadInt32LittleEndian(bytes);
             var channels = BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(4));
-            if (rate > 0 && channels is 1 or 2)
-                return new AudioClip(e.Name, MemoryMarshal.Cast<byte, float>(bytes.AsSpan(8)).ToArray(), rate, channels);
+            var scale = BinaryPrimitives.ReadSingleLittleEndian(bytes.AsSpan(8));
+            if (rate > 0 && channels is 1 or 2 && float.IsFinite(scale) && scale > 0f)
+                return new AudioClip(e.Name, MemoryMarshal.Cast<byte, short>(bytes.AsSpan(head)).ToArray(), scale, rate, channels);
         }
         var clip = e.Build();
-        var data = new byte[8 + clip.Samples.Length * sizeof(float)];
+        var data = new byte[head + clip.SampleCount * sizeof(short)];
         BinaryPrimitives.WriteInt32LittleEndian(data, clip.SampleRate);
         BinaryPrimitives.WriteInt32LittleEndian(data.AsSpan(4), clip.Channels);
-        MemoryMarshal.AsBytes(clip.Samples.AsSpan()).CopyTo(data.AsSpan(8));
+        BinaryPrimitives.WriteSingleLittleEndian(data.AsSpan(8), clip.Scale);
+        MemoryMarshal.AsBytes(clip.Pcm).CopyTo(data.AsSpan(head));
         cache.Save("sounds", Stamp, e.Name, data);
         return clip;
     }
@@ -53,12 +57,17 @@ public static partial class SoundLibrary
     /// <summary>Every name <see cref="Get"/> answers, in a stable order.</summary>
     public static IReadOnlyList<string> Names { get; } = Entries.Select(e => e.Name).ToArray();
 
+    /// <summary>Told every name <see cref="Get"/> is asked for on this thread (what a scene's build uses).</summary>
+    [ThreadStatic]
+    internal static Action<string>? Asked;
+
     /// <summary>
     /// The shared clip of that name, built on first request. An unknown name logs an error and
     /// gets a short silent clip, so a misspelt sound never stops a scene from loading.
     /// </summary>
     public static AudioClip Get(string name)
     {
+        Asked?.Invoke(name);
         if (name is null || !Cache.TryGetValue(name, out var clip))
         {
             Log.Error("unknown sound: " + (name ?? "null"));
