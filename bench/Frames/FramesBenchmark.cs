@@ -145,7 +145,7 @@ public sealed class FramesBenchmark : IBenchmark
         {
             var target = pass.Info.Target?.name ?? (pass.Info.CubeTarget is { } c ? $"{c.name} face {pass.Info.Face}" : "frame");
             Console.WriteLine($"frames-draws: pass {target}: {pass.Draws.Count} draws, {pass.Lights.Length} lights");
-            foreach (var g in pass.Draws.GroupBy(d => $"{d.Mesh.name}[{d.SubMesh}] {d.Material.name} ({d.Shader.name})").OrderByDescending(g => g.Count()))
+            foreach (var g in pass.Draws.GroupBy(d => $"{d.Mesh.name}[{d.SubMesh}] {d.Material.name} ({d.Shader.name}), {d.Lights?.Count ?? pass.Lights.Length} lights").OrderByDescending(g => g.Count()))
                 Console.WriteLine($"frames-draws:   {g.Count(),3} x {g.Key}");
         }
         Console.WriteLine($"frames-draws: {frame.Blits.Count} blits");
@@ -162,27 +162,32 @@ public sealed class FramesBenchmark : IBenchmark
         var split = Environment.GetEnvironmentVariable("HUSHWOOD_FRAMES_SPLIT") is not null;
         if (split) Console.WriteLine(MemoryFigures.Line("at start"));
         var setup = RunSetup.Prepare(o, Scenes.GameCatalog.Create());
-        using var engine = setup.Start();
-        HeapTrim.Now();
-        if (split) Console.WriteLine(MemoryFigures.Line("night built"));
+        // as the game does: the night is built on a worker while the window opens and its programs compile
+        var (opened, building) = setup.StartBuilding();
+        using var engine = opened;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(WindowSettings.CreationFlags(UserSettings.Current, antiAliasing: true));
+        Raylib.SetConfigFlags(WindowSettings.CreationFlags(UserSettings.Current));
         Raylib.InitWindow(width, height, "Hushwood frames");
         Raylib.SetExitKey(KeyboardKey.Null);
         var shaders = new ShaderLibrary(Path.Combine(AppContext.BaseDirectory, "Shaders"));
         var frame = new FrameTarget();
-        var gui = Desktop.Ui.RaylibGui.Install(engine);
-        gui.Present = frame.End;
         PShader.SetCatalog(shaders.Exists);
         shaders.CompileAll();
+        if (split) Console.WriteLine(MemoryFigures.Line("window and programs"));
+        setup.Loaded(engine, building);
+        HeapTrim.Now();
+        if (split) Console.WriteLine(MemoryFigures.Line("night built"));
+        var gui = Desktop.Ui.RaylibGui.Install(engine);
+        gui.Present = frame.End;
         var device = new RaylibDevice(shaders, frame);
         var capture = new CapturingDevice(device);
         var pipeline = new RenderPipeline(capture);
         engine.Renderer = pipeline;
-        if (split) Console.WriteLine(MemoryFigures.Line("window and programs"));
         var trim = new HeapTrim();
         try
         {
+            // HUSHWOOD_FRAMES_SPLIT also times each measured frame's phases: where the slow ones differ
+            FramePhases? phases = null;
             void Frame()
             {
                 var w = Raylib.GetRenderWidth();
@@ -192,7 +197,9 @@ public sealed class FramesBenchmark : IBenchmark
                 Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
                 frame.Begin(Screen.width, Screen.height, w, h);
                 trim.BeforeFrame(engine.ScenesActivated);
+                phases?.BeforeStep();
                 engine.Step(1f / 60f);
+                phases?.AfterStep();
                 trim.AfterFrame();
                 frame.End();
                 Raylib.EndDrawing();
@@ -229,14 +236,23 @@ public sealed class FramesBenchmark : IBenchmark
             // HUSHWOOD_FRAMES_DRAWS=N lists what measured frame N drew
             var listAt = int.TryParse(Environment.GetEnvironmentVariable("HUSHWOOD_FRAMES_DRAWS"), out var n) ? n : -1;
             var times = new double[measured];
+            if (split)
+            {
+                phases = new FramePhases(measured, () => device.Uploads);
+                phases.Install(engine);
+            }
             var rawTimes = new List<double>();
             long draws = 0;
             double allocated = 0;
+            // processor time of the whole process; the software renderer's worker threads wait busily,
+            // so with LP_NUM_THREADS=0 (drawing on this thread) it is the frame's own work at any load
+            TimeSpan engineCpu = TimeSpan.Zero, rawCpu = TimeSpan.Zero;
             const int block = 60;
             for (var at = 0; at < measured; at += block)
             {
                 var end = Math.Min(measured, at + block);
                 var before = GC.GetAllocatedBytesForCurrentThread();
+                var cpuBefore = Environment.CpuUsage.TotalTime;
                 for (var i = at; i < end; i++)
                 {
                     var listed = i == listAt;
@@ -244,24 +260,34 @@ public sealed class FramesBenchmark : IBenchmark
                     var t0 = Stopwatch.GetTimestamp();
                     Frame();
                     times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+                    phases?.AfterPresent(times[i]);
                     draws += capture.DrawsLastFrame;
                     capture.Capturing = false;
                     if (listed) ListDraws(i, capture.Frames[^1]);
                 }
                 allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+                engineCpu += Environment.CpuUsage.TotalTime - cpuBefore;
                 // the raw side allocates on the same thread: a sampled run leaves it out
                 if (raw is null || sampler is not null) continue;
+                cpuBefore = Environment.CpuUsage.TotalTime;
                 for (var i = at; i < end; i++)
                 {
                     var t0 = Stopwatch.GetTimestamp();
                     raw.Frame(capture.Frames[i % capture.Frames.Count]);
                     rawTimes.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
                 }
+                rawCpu += Environment.CpuUsage.TotalTime - cpuBefore;
                 shaders.ForgetHeldState();
             }
             sampler?.Watch(-1);
             if (sampler is not null)
                 foreach (var line in sampler.Report(measured)) Console.WriteLine(line);
+            if (phases is not null)
+            {
+                phases.Remove(engine);
+                foreach (var line in phases.Report()) Console.WriteLine(line);
+                phases = null;
+            }
             if (split)
             {
                 Console.WriteLine(MemoryFigures.Line("measured"));
@@ -271,6 +297,10 @@ public sealed class FramesBenchmark : IBenchmark
             var rss = Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"frames: night {night} {width}x{height} p50 {p50:0.00} ms p99 {p99:0.00} ms draws {draws / (double)measured:0} alloc {allocated / measured:0} B/frame start {start:0.00} s rss {rss:0} MB"));
+            // HUSHWOOD_FRAMES_CPU=1: processor time per frame, engine and raw side
+            if (Environment.GetEnvironmentVariable("HUSHWOOD_FRAMES_CPU") is not null)
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"frames-cpu: night {night} {width}x{height} engine {engineCpu.TotalMilliseconds / measured:0.00} ms raw {(rawTimes.Count > 0 ? rawCpu.TotalMilliseconds / rawTimes.Count : 0):0.00} ms processor per frame"));
             if (rawTimes.Count > 0)
             {
                 var (r50, r99) = FrameTimes.Percentiles(rawTimes.ToArray());

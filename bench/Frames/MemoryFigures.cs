@@ -2,11 +2,17 @@ using System.Globalization;
 
 namespace Hushwood.Bench.Frames;
 
-/// <summary>Where a process's memory sits at a moment: resident (now and peak), its anonymous part, and the managed heap.</summary>
+/// <summary>
+/// Where a process's memory sits at a moment: resident (now and peak), its anonymous part, and the
+/// managed heap; and when the moment came (wall and processor seconds since the process started).
+/// </summary>
 internal static class MemoryFigures
 {
     public static string Line(string stage)
     {
+        var self = System.Diagnostics.Process.GetCurrentProcess();
+        var wall = (DateTime.UtcNow - self.StartTime.ToUniversalTime()).TotalSeconds;
+        var cpu = self.TotalProcessorTime.TotalSeconds;
         long Kb(string file, string key)
         {
             try
@@ -32,6 +38,6 @@ internal static class MemoryFigures
         catch (IOException) { }
         var gc = GC.GetGCMemoryInfo();
         return string.Create(CultureInfo.InvariantCulture,
-            $"frames-memory: {stage}: rss {Kb("/proc/self/status", "VmRSS:") / 1024} MB (peak {Kb("/proc/self/status", "VmHWM:") / 1024}), anonymous {Kb("/proc/self/smaps_rollup", "Anonymous:") / 1024} MB, files {Kb("/proc/self/status", "RssFile:") / 1024} MB, native heap {heap / 1024} MB, managed heap {gc.HeapSizeBytes >> 20} MB (committed {gc.TotalCommittedBytes >> 20}, live {GC.GetTotalMemory(false) >> 20})");
+            $"frames-memory: {stage} ({wall:0.00} s, processor {cpu:0.00} s): rss {Kb("/proc/self/status", "VmRSS:") / 1024} MB (peak {Kb("/proc/self/status", "VmHWM:") / 1024}), anonymous {Kb("/proc/self/smaps_rollup", "Anonymous:") / 1024} MB, files {Kb("/proc/self/status", "RssFile:") / 1024} MB, native heap {heap / 1024} MB, managed heap {gc.HeapSizeBytes >> 20} MB (committed {gc.TotalCommittedBytes >> 20}, live {GC.GetTotalMemory(false) >> 20})");
     }
 }

@@ -29,9 +29,9 @@ public sealed class SoundsExportBenchmark : IBenchmark
             var ms = watch.Elapsed.TotalMilliseconds;
             synthesisMs += ms;
             if (ms > slowest.Item2) slowest = (name, ms);
-            bytes += clip.Samples.Length * sizeof(float);
+            bytes += clip.SampleCount * sizeof(short);
             WavWriter.Write(clip, Path.Combine(folder, name + ".wav"));
-            var s = clip.Samples;
+            var s = clip.ReadSamples();
             var peak = s.Max(Math.Abs);
             var rms = Math.Sqrt(s.Average(x => (double)x * x));
             var dc = s.Average(x => (double)x);

@@ -168,8 +168,35 @@ public sealed class RunSetup
     /// <summary>Makes the engine with its backends (preferences, log file, link opener, the given sound device) and loads the first scene.</summary>
     public Engine Start(Platform.Audio.IAudioDevice? audio = null)
     {
+        var engine = Open(audio);
+        engine.LoadImmediately(StartIndex);
+        AfterLoad(engine);
+        return engine;
+    }
+
+    /// <summary>
+    /// Like <see cref="Start"/>, but the first scene is built on a worker thread while the caller
+    /// opens the window; <see cref="Loaded"/> waits for it and activates it.
+    /// </summary>
+    public (Engine Engine, Task<Scene> Building) StartBuilding(Platform.Audio.IAudioDevice? audio = null)
+    {
+        var engine = Open(audio);
+        return (engine, engine.BuildAhead(StartIndex));
+    }
+
+    /// <summary>The first scene <see cref="StartBuilding"/> began, activated (its build's error is thrown here).</summary>
+    public void Loaded(Engine engine, Task<Scene> building)
+    {
+        engine.LoadBuilt(building);
+        AfterLoad(engine);
+    }
+
+    private Engine Open(Platform.Audio.IAudioDevice? audio)
+    {
         var seed = Options.Seed ?? RecordedSeed ?? Environment.TickCount;
         RunDiagnostics.OpenLog(LogFolder, DataFolder, seed);
+        // what the first scene's build will need from workers starts now, while the backends open
+        Catalog[StartIndex].Prepare?.Invoke();
         if (Options.SafeMode) RunDiagnostics.Header.Add("safe mode", "default settings, no anti-aliasing, no screen effects");
         // packaged files are read from inside the game unless a loose copy sits in the asset folder
         PackagedData.UseBuiltIn(Scenes.Identity.BuiltInFiles.OpenAsset);
@@ -196,7 +223,11 @@ public sealed class RunSetup
         var offerBrightness = !Options.Headless && Options.FixedDelta is null && Options.Level is null;
         Game.Core.RunOptions.Use(new Game.Core.RunOptions(Options.NoAds, Options.Level, offerBrightness));
         if (Script is not null) engine.AddInputSource(new ScriptInputSource(Script));
-        engine.LoadImmediately(StartIndex);
+        return engine;
+    }
+
+    private void AfterLoad(Engine engine)
+    {
         if (Options.Debug)
         {
             // one overlay for the whole run: it finds the ghosts of whichever scene is playing
@@ -204,6 +235,5 @@ public sealed class RunSetup
             overlay.AddComponent<Game.Ghost.GhostDebugOverlay>();
             EngineObject.DontDestroyOnLoad(overlay);
         }
-        return engine;
     }
 }

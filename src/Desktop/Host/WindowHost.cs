@@ -28,12 +28,14 @@ public static class WindowHost
 
     public static int Run(RunSetup setup)
     {
-        // ui/audio: sound opens before the first scene, so its first sounds are heard
-        using var engine = setup.Start(Audio.RaylibAudioDevice.Open());
-        // what building the first scene left behind goes back before the window and its driver take theirs
-        HeapTrim.Now();
+        // ui/audio: sound opens before the first scene, so its first sounds are heard; the scene is
+        // built on a worker while the window opens and its programs compile
+        var (started, building) = setup.StartBuilding(Audio.RaylibAudioDevice.Open());
+        using var engine = started;
         RaylibLog.Install(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(WindowSettings.CreationFlags(UserSettings.Current, antiAliasing: !setup.Options.SafeMode));
+        // safe mode: no anti-aliasing (the interface's shapes keep raylib's plain edges)
+        if (setup.Options.SafeMode) QualitySettings.antiAliasing = 0;
+        Raylib.SetConfigFlags(WindowSettings.CreationFlags(UserSettings.Current));
         RunDiagnostics.Header.Add("gl", RaylibLog.OpenWindow(1280, 720, "Hushwood"));
         RunDiagnostics.Header.Add("window", $"{Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}");
         WindowIcon.Apply();
@@ -45,13 +47,17 @@ public static class WindowHost
         var frame = new FrameTarget();
         RaylibDevice? device = null;
         InputRecorder? recorder = null;
-        // ui/audio: the GUI pass draws widgets and text into the frame
-        var gui = Ui.RaylibGui.Install(engine);
-        gui.Present = frame.End;
+        Ui.RaylibGui? gui = null;
         try
         {
             PShader.SetCatalog(shaders.Exists);
             shaders.CompileAll();
+            setup.Loaded(engine, building);
+            // what building the first scene left behind goes back before the first frame
+            HeapTrim.Now();
+            // ui/audio: the GUI pass draws widgets and text into the frame
+            gui = Ui.RaylibGui.Install(engine);
+            gui.Present = frame.End;
             device = new RaylibDevice(shaders, frame);
             // safe mode draws the cameras' pictures as they are, without the effects on them
             engine.Renderer = new RenderPipeline(device) { ScreenEffects = !setup.Options.SafeMode };
@@ -77,7 +83,7 @@ public static class WindowHost
         finally
         {
             recorder?.Dispose();
-            gui.Dispose(); // ui/audio
+            gui?.Dispose(); // ui/audio
             engine.Renderer = null;
             PShader.SetCatalog(null);
             device?.Dispose();
@@ -137,6 +143,8 @@ public static class WindowHost
                 if (lastFrame && options.Screenshot is not null) SaveScreenshot(options.Screenshot);
             }
             Raylib.EndDrawing();
+            // what the first frame did not need is made once it is on screen
+            if (frames == 1) LaterContent.Start();
         }
         if (options.Screenshot is not null && setup.FrameLimit is null) Log.Error("--screenshot without --frames: no last frame to save");
         Log.Info($"window run ended after {frames} frames; {times}");

@@ -22,13 +22,16 @@ internal sealed class WindowSettings
     private int _windowedWidth = 1280, _windowedHeight = 720;
     private bool _report;
 
-    /// <summary>The window flags the settings ask for before the window exists (vsync, anti-aliasing).</summary>
-    public static ConfigFlags CreationFlags(UserSettings s, bool antiAliasing = true)
+    /// <summary>
+    /// The window flags the settings ask for before the window exists (vsync). The window is never
+    /// multisampled: every camera's picture reaches it through a single-sampled target (its screen
+    /// effects), so multisampling would smooth only the interface's few rounded shapes, which draw
+    /// their own soft edges, and at 4× it would hold two more window-sized buffers four times over.
+    /// </summary>
+    public static ConfigFlags CreationFlags(UserSettings s)
     {
         var flags = ConfigFlags.ResizableWindow;
         if (s.VSync) flags |= ConfigFlags.VSyncHint;
-        // the multisample count asked for when the window is made is the one it keeps
-        if (QualitySettings.antiAliasing >= 2 && antiAliasing) flags |= ConfigFlags.Msaa4xHint;
         return flags;
     }
 

@@ -4,7 +4,6 @@ using Hushwood.Platform.Rendering;
 using Raylib_cs;
 using Texture2D = Hushwood.Platform.Rendering.Texture2D;
 using RenderTexture = Hushwood.Platform.Rendering.RenderTexture;
-using PColor = Hushwood.Platform.Core.Color;
 
 namespace Hushwood.Desktop.Render;
 
@@ -44,14 +43,22 @@ internal sealed unsafe class GpuTexture : IDisposable
         Height = t.height;
         Version = t.Version;
         Mipmaps = t.mipmaps;
-        var pixels = t.Pixels;
-        var bytes = ArrayPool<byte>.Shared.Rent(pixels.Length * 4);
-        try
+        // bytes the texture held for its first upload go as they are; else its pixels are converted
+        if (t.TakeUploadBytes() is { } held)
         {
-            ToBytes(pixels, bytes);
-            fixed (byte* p = bytes) Id = Rlgl.LoadTexture(p, Width, Height, Format, 1);
+            fixed (byte* p = held) Id = Rlgl.LoadTexture(p, Width, Height, Format, 1);
         }
-        finally { ArrayPool<byte>.Shared.Return(bytes); }
+        else
+        {
+            var pixels = t.Pixels;
+            var bytes = ArrayPool<byte>.Shared.Rent(pixels.Length * 4);
+            try
+            {
+                Texture2D.ToUploadBytes(pixels, bytes);
+                fixed (byte* p = bytes) Id = Rlgl.LoadTexture(p, Width, Height, Format, 1);
+            }
+            finally { ArrayPool<byte>.Shared.Return(bytes); }
+        }
         if (Mipmaps) GenerateMips();
         ApplySampling(t);
         // the GPU has the pixels now; a texture that can have them again gives up its own copy
@@ -96,7 +103,7 @@ internal sealed unsafe class GpuTexture : IDisposable
         if (c.HasPixels)
         {
             var all = new byte[Width * Width * 4 * 6];
-            for (var f = 0; f < 6; f++) ToBytes(c.GetFacePixels((CubemapFace)f), all.AsSpan(f * Width * Width * 4));
+            for (var f = 0; f < 6; f++) Texture2D.ToUploadBytes(c.GetFacePixels((CubemapFace)f), all.AsSpan(f * Width * Width * 4));
             fixed (byte* p = all) Id = Rlgl.LoadTextureCubemap(p, Width, Format, 1);
         }
         else Id = Rlgl.LoadTextureCubemap(null, Width, Format, 1);
@@ -150,20 +157,6 @@ internal sealed unsafe class GpuTexture : IDisposable
         Rlgl.TextureParameters(Id, WrapS, wrap);
         Rlgl.TextureParameters(Id, WrapT, wrap);
     }
-
-    private static void ToBytes(PColor[] pixels, Span<byte> bytes)
-    {
-        for (var i = 0; i < pixels.Length; i++)
-        {
-            var c = pixels[i];
-            bytes[i * 4] = B(c.r);
-            bytes[i * 4 + 1] = B(c.g);
-            bytes[i * 4 + 2] = B(c.b);
-            bytes[i * 4 + 3] = B(c.a);
-        }
-    }
-
-    private static byte B(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 
     private void Free()
     {

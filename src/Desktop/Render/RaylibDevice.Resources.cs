@@ -46,14 +46,18 @@ internal sealed unsafe partial class RaylibDevice
         return state.Replacement;
     }
 
+    /// <summary>Meshes and textures sent to the GPU so far (first uploads and changes): what a frame's spike may owe to.</summary>
+    internal int Uploads { get; private set; }
+
     private GpuMesh? Mesh(PMesh mesh)
     {
         if (!mesh || mesh.vertexCount == 0 || !mesh.IsDrawable()) return null;
         if (mesh.DeviceHandle is GpuMesh g)
         {
-            if (g.Version != mesh.Version) g.Upload(mesh);
+            if (g.Version != mesh.Version) { g.Upload(mesh); Uploads++; }
             return g;
         }
+        Uploads++;
         g = new GpuMesh(mesh);
         mesh.DeviceHandle = g;
         _meshes.Add(g);
@@ -100,6 +104,7 @@ internal sealed unsafe partial class RaylibDevice
             _textures.Add(existing);
         }
         existing.MakeCube(cube);
+        Uploads++;
         return existing;
     }
 
@@ -107,9 +112,10 @@ internal sealed unsafe partial class RaylibDevice
     {
         if (t.DeviceHandle is GpuTexture g)
         {
-            if (g.Version != t.Version || g.Width != t.width || g.Height != t.height) g.UploadImage(t);
+            if (g.Version != t.Version || g.Width != t.width || g.Height != t.height) { g.UploadImage(t); Uploads++; }
             return g;
         }
+        Uploads++;
         g = GpuTexture.ForImage(t);
         t.DeviceHandle = g;
         _textures.Add(g);
@@ -130,7 +136,7 @@ internal sealed unsafe partial class RaylibDevice
     }
 
     /// <summary>The camera's lights, fog, ambient, matrices and time: once per program per pass.</summary>
-    private void FeedPass(ShaderProgram p)
+    private void FeedPass(ShaderProgram p, LightSet? lights)
     {
         p.PassStamp = _passStamp;
         ShaderProgram.SetMatrix(p.View, _pass.View);
@@ -145,7 +151,15 @@ internal sealed unsafe partial class RaylibDevice
         var fog = _pass.Fog;
         ShaderProgram.SetVec4(p.FogColor, new Vector4(fog.Color.r, fog.Color.g, fog.Color.b, 1f));
         ShaderProgram.SetVec4(p.FogParams, new Vector4(fog.Mode, fog.Density, fog.Start, fog.End));
-        var set = _pass.Lights;
+        FeedLights(p, lights);
+    }
+
+    /// <summary>The lights a draw is lit by, when they are not the ones the program holds for this pass.</summary>
+    private void FeedLights(ShaderProgram p, LightSet? set)
+    {
+        if (ReferenceEquals(p.HeldLights, set) && p.HeldLightsStamp == _passStamp) return;
+        p.HeldLights = set;
+        p.HeldLightsStamp = _passStamp;
         var count = set?.Count ?? 0;
         ShaderProgram.SetInt(p.LightCount, count);
         if (count == 0 || p.LightPos < 0 && p.LightColor < 0) return;

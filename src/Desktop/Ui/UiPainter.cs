@@ -18,6 +18,7 @@ internal sealed unsafe class UiPainter : IDisposable
 {
     private readonly UiFonts _fonts;
     private readonly UiTextures _textures = new();
+    private readonly SmoothShapes _shapes = new();
     private Rect? _scissor;
     private int _height;
     private float _sx = 1f, _sy = 1f;
@@ -25,6 +26,9 @@ internal sealed unsafe class UiPainter : IDisposable
     public UiPainter(UiFonts fonts) => _fonts = fonts;
 
     public UiFonts Fonts => _fonts;
+
+    /// <summary>Whether key caps and button discs get soft edges (the quality preset's anti-aliasing); else raylib's plain polygons.</summary>
+    private static bool Smooth => QualitySettings.antiAliasing >= 2;
 
     public void Paint(IReadOnlyList<UiDraw> draws, int width, int height) => Paint(draws, width, height, width, height);
 
@@ -241,17 +245,17 @@ internal sealed unsafe class UiPainter : IDisposable
 
     // a text's runs are kept by its component until it changes, so the same runs in the same box
     // lay out the same way: keep the result rather than cut the words up again every frame
-    private readonly record struct LayoutKey(IReadOnlyList<TextRun> Runs, float Scale, Rect Box, TextAnchor Align, bool Wrap, float Spacing);
+    private readonly record struct LayoutKey(IReadOnlyList<TextRun> Runs, float Scale, Rect Box, TextAnchor Align, bool Wrap, float Spacing, bool Block);
 
     private readonly Dictionary<LayoutKey, List<PlacedText>> _layouts = new();
     private Func<string, float, bool, float>? _measure;
 
     private List<PlacedText> Layout(UiDraw d)
     {
-        var key = new LayoutKey(d.Runs!, d.TextScale, d.Rect, d.Alignment, d.Wrap, d.LineSpacing <= 0 ? 1f : d.LineSpacing);
+        var key = new LayoutKey(d.Runs!, d.TextScale, d.Rect, d.Alignment, d.Wrap, d.LineSpacing <= 0 ? 1f : d.LineSpacing, d.BlockAligned);
         if (_layouts.TryGetValue(key, out var placed)) return placed;
         if (_layouts.Count > 1024) _layouts.Clear();
-        placed = TextLayout.Lay(key.Runs, key.Scale, key.Box, key.Align, key.Wrap, key.Spacing, _measure ??= Measure);
+        placed = TextLayout.Lay(key.Runs, key.Scale, key.Box, key.Align, key.Wrap, key.Spacing, _measure ??= Measure, key.Block);
         _layouts[key] = placed;
         return placed;
     }
@@ -304,14 +308,29 @@ internal sealed unsafe class UiPainter : IDisposable
             // a face button: a dark disc ringed and lettered in the button's colour
             var centre = new Vector2(d.Rect.x + d.Rect.width / 2, d.Rect.y + d.Rect.height / 2);
             var radius = d.Rect.height / 2;
-            Raylib.DrawCircleV(centre, radius, ToRl(new PColor(0.05f, 0.05f, 0.05f, 0.95f * a)));
-            Raylib.DrawRing(centre, radius - MathF.Max(1.5f, radius / 6f), radius, 0, 360, 24, ToRl(face with { a = a }));
+            var disc = new PColor(0.05f, 0.05f, 0.05f, 0.95f * a);
+            var rim = radius - MathF.Max(1.5f, radius / 6f);
+            if (!Smooth || !_shapes.Draw(centre, Round(radius), disc, Round(radius), Round(rim), face with { a = a }))
+            {
+                Raylib.DrawCircleV(centre, radius, ToRl(disc));
+                Raylib.DrawRing(centre, rim, radius, 0, 360, 24, ToRl(face with { a = a }));
+            }
             GlyphText(d, face with { a = a });
             return;
         }
         var roundness = d.Glyph == PadButton.None ? 0.35f : 0.8f;
-        Raylib.DrawRectangleRounded(r, roundness, 6, ToRl(new PColor(0.04f, 0.035f, 0.03f, 0.92f * a)));
-        Raylib.DrawRectangleRoundedLinesEx(r, roundness, 6, MathF.Max(1f, d.Rect.height / 14f), ToRl(new PColor(0.78f, 0.7f, 0.55f, a)));
+        var plate = new PColor(0.04f, 0.035f, 0.03f, 0.92f * a);
+        var edge = new PColor(0.78f, 0.7f, 0.55f, a);
+        var thick = MathF.Max(1f, d.Rect.height / 14f);
+        // the rim runs round the outside of the plate, as raylib's rounded outline does
+        var corner = roundness * MathF.Min(r.Width, r.Height) / 2f;
+        var inside = new SmoothShapes.Box(r.Width / 2f, r.Height / 2f, corner);
+        var outside = new SmoothShapes.Box(r.Width / 2f + thick, r.Height / 2f + thick, corner + thick);
+        if (!Smooth || !_shapes.Draw(new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f), inside, plate, outside, inside, edge))
+        {
+            Raylib.DrawRectangleRounded(r, roundness, 6, ToRl(plate));
+            Raylib.DrawRectangleRoundedLinesEx(r, roundness, 6, thick, ToRl(edge));
+        }
         GlyphText(d, new PColor(0.95f, 0.9f, 0.8f, a));
     }
 
@@ -335,5 +354,11 @@ internal sealed unsafe class UiPainter : IDisposable
         Text(font, d.Label, pos, px, spacing, ToRl(colour));
     }
 
-    public void Dispose() => _textures.Dispose();
+    private static SmoothShapes.Box Round(float radius) => new(radius, radius, radius);
+
+    public void Dispose()
+    {
+        _textures.Dispose();
+        _shapes.Dispose();
+    }
 }

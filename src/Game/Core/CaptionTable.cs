@@ -9,7 +9,9 @@ public static class CaptionTable
 {
     public readonly record struct Entry(string Clip, string Key, bool Directional);
 
-    public static readonly IReadOnlyList<Entry> All = new Entry[]
+    public static IReadOnlyList<Entry> All => Entries;
+
+    private static readonly Entry[] Entries =
     {
         new("ghost_step_", "caption.ghost_steps", true),
         new("ghost_breath", "caption.ghost_breath", true),
@@ -40,7 +42,8 @@ public static class CaptionTable
     /// <summary>The entry for a clip's name, or null when the sound gets no caption.</summary>
     public static Entry? Find(string clip)
     {
-        foreach (var e in All)
+        // over the array itself: every sound that starts asks, and a list's enumerator would be boxed
+        foreach (var e in Entries)
             if (e.Clip.EndsWith('_') ? clip.StartsWith(e.Clip, StringComparison.Ordinal) : clip == e.Clip) return e;
         return null;
     }

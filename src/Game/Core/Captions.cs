@@ -78,10 +78,17 @@ public sealed class Captions : Behaviour
         if (source == null || CaptionTable.Find(clip.Name) is not { } entry) return;
         if (ReferenceEquals(clip, source.clip) && source.loop)
         {
-            if (!_loops.Any(l => ReferenceEquals(l.Source, source))) _loops.Add((source, entry));
+            if (!Listening(source)) _loops.Add((source, entry));
             return;
         }
         if (Loudness(source, 1f) >= Audible) Add(source, entry);
+    }
+
+    private bool Listening(AudioSource source)
+    {
+        foreach (var (s, _) in _loops)
+            if (ReferenceEquals(s, source)) return true;
+        return false;
     }
 
     private void Add(AudioSource source, CaptionTable.Entry entry)
@@ -89,13 +96,37 @@ public sealed class Captions : Behaviour
         if (!UserSettings.Current.Captions) return;
         var text = Strings.Get(entry.Key);
         if (entry.Directional && source.spatialBlend > 0f && Side(source.transform.position) is { } side)
-            text = Strings.Format("caption.from", text, Strings.Get(side));
-        var at = _lines.FindIndex(l => l.Text == text);
+            text = FromSide(text, Strings.Get(side));
+        var until = Time.unscaledTime + holdSeconds;
+        var at = IndexOf(text);
+        // a loop heard again every frame only keeps its line up: the text on screen stays as it is
+        if (at >= 0 && at == _lines.Count - 1)
+        {
+            _lines[at] = (text, until);
+            return;
+        }
         if (at >= 0) _lines.RemoveAt(at);
-        _lines.Add((text, Time.unscaledTime + holdSeconds));
+        _lines.Add((text, until));
         while (_lines.Count > Math.Max(1, maxLines)) _lines.RemoveAt(0);
         _linesChanged = true;
         Show();
+    }
+
+    private int IndexOf(string text)
+    {
+        for (var i = 0; i < _lines.Count; i++)
+            if (_lines[i].Text == text) return i;
+        return -1;
+    }
+
+    // a sound and the side it comes from, put together once per pair (a loop is heard every frame)
+    private readonly Dictionary<(string Sound, string Side), string> _fromSide = new();
+
+    private string FromSide(string sound, string side)
+    {
+        if (!_fromSide.TryGetValue((sound, side), out var text))
+            _fromSide[(sound, side)] = text = Strings.Format("caption.from", sound, side);
+        return text;
     }
 
     /// <summary>How loud the source reaches the ears: its volume, and for a positioned one its fall-off with distance.</summary>

@@ -269,6 +269,9 @@ public sealed class Ghost_Controller : Behaviour
     public void random_Mov6() { RaiseLeg(ref random_move6); ArriveIfStandingAt(6, ref random_move6, nameof(random_Mov)); }
     public void random_Mov7() => RaiseLeg(ref random_move7);
 
+    // what lay on the last line to the player (asked every frame the ghost hunts)
+    private readonly List<RaycastHit> _between = new();
+
     /// <summary>True when no solid lies on the line from the ghost's head to the player's eye.</summary>
     private bool NothingBetween()
     {
@@ -277,7 +280,8 @@ public sealed class Ghost_Controller : Behaviour
         var line = to - from;
         var length = line.Length();
         if (length < 1e-4f) return true;
-        foreach (var hit in Physics.RaycastAll(from, line / length, length, ReachBlockers, QueryTriggerInteraction.Ignore))
+        Physics.RaycastAll(from, line / length, _between, length, ReachBlockers, QueryTriggerInteraction.Ignore);
+        foreach (var hit in _between)
         {
             var t = hit.collider.transform;
             if (!t.IsChildOf(player) && !t.IsChildOf(transform)) return false;

@@ -136,7 +136,10 @@ public sealed class AudioMixer
     {
         if (v.Paused && !v.Releasing) return;
         var clip = v.Clip;
-        var samples = clip.Samples;
+        // the steps are read back as the clip reads them (divided by its scale), so the mix is
+        // what float samples gave
+        var samples = clip.Pcm;
+        var scale = clip.Scale;
         var n = clip.Frames;
         var stereo = clip.Channels == 2;
         var step = Step(v);
@@ -163,12 +166,15 @@ public sealed class AudioMixer
             float sl, sr;
             if (stereo)
             {
-                sl = samples[2 * i0] + (samples[2 * i1] - samples[2 * i0]) * frac;
-                sr = samples[2 * i0 + 1] + (samples[2 * i1 + 1] - samples[2 * i0 + 1]) * frac;
+                float l0 = samples[2 * i0] / scale, l1 = samples[2 * i1] / scale;
+                float r0 = samples[2 * i0 + 1] / scale, r1 = samples[2 * i1 + 1] / scale;
+                sl = l0 + (l1 - l0) * frac;
+                sr = r0 + (r1 - r0) * frac;
             }
             else
             {
-                sl = samples[i0] + (samples[i1] - samples[i0]) * frac;
+                float s0 = samples[i0] / scale, s1 = samples[i1] / scale;
+                sl = s0 + (s1 - s0) * frac;
                 sr = sl;
             }
             ll += a * (sl - ll);

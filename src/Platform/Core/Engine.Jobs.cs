@@ -28,19 +28,24 @@ public sealed partial class Engine
     /// <summary>Waits for every held job due by the given frame, including those they start meanwhile.</summary>
     private void WaitForJobsDueBy(long frame)
     {
+        // called twice a frame: it walks the list by hand, so a frame with no job due allocates nothing
         while (true)
         {
-            Task[] pending;
             lock (_heldJobs)
             {
                 if (_heldJobs.Count == 0) return;
                 _heldJobs.RemoveAll(static j => j.Task.IsCompleted);
-                pending = _heldJobs.Where(j => j.Due <= frame).Select(j => j.Task).ToArray();
+                _pendingJobs.Clear();
+                foreach (var (task, due) in _heldJobs)
+                    if (due <= frame) _pendingJobs.Add(task);
             }
-            if (pending.Length == 0) return;
-            foreach (var task in pending) WaitLoggingStalls(task);
+            if (_pendingJobs.Count == 0) return;
+            foreach (var task in _pendingJobs) WaitLoggingStalls(task);
         }
     }
+
+    // the jobs one wait is for, taken out of the lock (the game's thread only)
+    private readonly List<Task> _pendingJobs = new();
 
     private void WaitLoggingStalls(Task task)
     {

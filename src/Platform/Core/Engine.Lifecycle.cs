@@ -168,14 +168,25 @@ public sealed partial class Engine
         _destroyQueue.Add((obj, Context.Clock.GameTimeDouble + Math.Max(0f, delay)));
     }
 
+    private readonly List<EngineObject> _dueDestroys = new();
+
     private void EndOfFrame()
     {
         if (_destroyQueue.Count > 0)
         {
             var now = Context.Clock.GameTimeDouble;
-            var due = _destroyQueue.Where(d => d.Due <= now).ToList();
-            _destroyQueue.RemoveAll(d => d.Due <= now);
-            foreach (var (obj, _) in due)
+            // a destroy waiting for its time sits here for many frames: look without allocating
+            _dueDestroys.Clear();
+            for (var i = 0; i < _destroyQueue.Count; i++)
+                if (_destroyQueue[i].Due <= now) _dueDestroys.Add(_destroyQueue[i].Obj);
+            if (_dueDestroys.Count > 0)
+            {
+                var kept = 0;
+                for (var i = 0; i < _destroyQueue.Count; i++)
+                    if (_destroyQueue[i].Due > now) _destroyQueue[kept++] = _destroyQueue[i];
+                _destroyQueue.RemoveRange(kept, _destroyQueue.Count - kept);
+            }
+            foreach (var obj in _dueDestroys)
             {
                 if (obj.IsDestroyed) continue;
                 if (obj is GameObject go) go.DestroyNow();
@@ -186,7 +197,7 @@ public sealed partial class Engine
         }
         if (_behavioursDirty || _behaviours.Count > 0 && FrameCount % 64 == 0)
         {
-            _behaviours.RemoveAll(b => b.IsDestroyed);
+            _behaviours.RemoveAll(static b => b.IsDestroyed);
             _behavioursDirty = false;
         }
         ApplyPendingSceneChange();

@@ -17,6 +17,26 @@ public sealed partial class Engine
         return scene;
     }
 
+    /// <summary>
+    /// Builds a scene on a worker thread, so that start-up can open its window and compile its
+    /// programs meanwhile; <see cref="LoadBuilt"/> then activates it on the caller's thread. The
+    /// scene is the same as <see cref="LoadImmediately"/> makes: its builder has its own random
+    /// generator and creates objects only in its own scene.
+    /// </summary>
+    public Task<Scene> BuildAhead(int buildIndex)
+    {
+        if (!Catalog.Has(buildIndex)) throw new ArgumentOutOfRangeException(nameof(buildIndex), $"no scene at build index {buildIndex}");
+        return Task.Run(() => Build(buildIndex, null));
+    }
+
+    /// <summary>Waits for a scene <see cref="BuildAhead"/> started and activates it; an error in its build is thrown here.</summary>
+    public Scene LoadBuilt(Task<Scene> built)
+    {
+        var scene = built.GetAwaiter().GetResult();
+        Activate(scene);
+        return scene;
+    }
+
     internal void RequestLoad(int buildIndex, string asked)
     {
         if (!Catalog.Has(buildIndex))

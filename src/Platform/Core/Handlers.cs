@@ -30,7 +30,11 @@ internal static class HandlerTable
 {
     private static readonly ConcurrentDictionary<Type, Handlers> Cache = new();
 
-    public static Handlers For(Type type) => Cache.GetOrAdd(type, Compute);
+    public static Handlers For(Type type) => Cache.GetOrAdd(type, static t =>
+    {
+        MethodCache.Prepare(t);
+        return Compute(t);
+    });
 
     [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = ComponentMembers.Justification)]
     private static Handlers Compute(Type type)

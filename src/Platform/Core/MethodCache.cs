@@ -9,22 +9,37 @@ namespace Hushwood.Platform.Core;
 /// <summary>Looks operations up by name once per type and keeps them.</summary>
 internal static class MethodCache
 {
-    private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> Cache = new();
+    // every operation of a type that takes at most one value, by name, made once per type when its
+    // first component is made: a call by name in the middle of a night then looks it up, reflecting on nothing
+    private static readonly ConcurrentDictionary<Type, Dictionary<string, MethodInfo>> Tables = new();
 
+    /// <summary>Reads the type's operations now (its first component is being made).</summary>
+    public static void Prepare(Type type) => Tables.GetOrAdd(type, Build);
+
+    /// <summary>The operation of that name taking at most one value, the most derived first, the fewer values first; null when there is none.</summary>
+    public static MethodInfo? Find(Type type, string name) =>
+        Tables.GetOrAdd(type, Build).TryGetValue(name, out var m) ? m : null;
+
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = ComponentMembers.Justification)]
     [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = ComponentMembers.Justification)]
     [UnconditionalSuppressMessage("Trimming", "IL2080", Justification = ComponentMembers.Justification)]
-    public static MethodInfo? Find(Type type, string name) => Cache.GetOrAdd((type, name), static key =>
+    private static Dictionary<string, MethodInfo> Build(Type type)
     {
-        for (var t = key.Item1; t is not null; t = t.BaseType)
+        var table = new Dictionary<string, MethodInfo>(StringComparer.Ordinal);
+        var level = new Dictionary<string, (MethodInfo Method, int Values)>(StringComparer.Ordinal);
+        for (var t = type; t is not null; t = t.BaseType)
         {
-            var m = t.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly)
-                .Where(x => x.Name == key.Item2 && x.GetParameters().Length <= 1)
-                .OrderBy(x => x.GetParameters().Length)
-                .FirstOrDefault();
-            if (m is not null) return m;
+            level.Clear();
+            foreach (var m in t.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                var values = m.GetParameters().Length;
+                if (values > 1) continue;
+                if (!level.TryGetValue(m.Name, out var best) || values < best.Values) level[m.Name] = (m, values);
+            }
+            foreach (var (name, best) in level) table.TryAdd(name, best.Method);
         }
-        return null;
-    });
+        return table;
+    }
 
     /// <summary>Calls a no-argument operation by name; a missing one is logged.</summary>
     public static void InvokeByName(Behaviour target, string name)

@@ -41,7 +41,7 @@ public static class Screen
 /// <summary>Rendering quality settings.</summary>
 public static class QualitySettings
 {
-    /// <summary>Multisample count asked for the window (0, 2, 4 or 8); applied when the window is created.</summary>
+    /// <summary>Anti-aliasing (0, 2, 4 or 8): at 2 and over the interface's rounded shapes get soft edges (the window itself is never multisampled).</summary>
     public static int antiAliasing { get; set; }
 
     /// <summary>How many lamps may light one camera's view (the nearest win); 0 to 8.</summary>

@@ -36,14 +36,29 @@ public static class Strings
     public static string Format(string key, params object[] args)
     {
         var pattern = Get(key);
-        // a named placeholder such as {use} is the display's to fill in: it passes through as it is
-        var escaped = System.Text.RegularExpressions.Regex.Replace(pattern, @"\{([A-Za-z][\w.]*)\}", "{{$1}}");
+        var escaped = Escaped(pattern);
         try { return string.Format(CultureInfo.InvariantCulture, escaped, args); }
         catch (FormatException)
         {
             lock (Gate)
                 if (Reported.Add("format:" + key)) Log.Error($"{FileName}: the text for '{key}' does not fit its {args.Length} values");
             return pattern;
+        }
+    }
+
+    // each text's pattern as string.Format reads it, worked out once per text
+    private static readonly Dictionary<string, string> EscapedPatterns = new(StringComparer.Ordinal);
+
+    private static string Escaped(string pattern)
+    {
+        lock (Gate)
+        {
+            if (EscapedPatterns.TryGetValue(pattern, out var escaped)) return escaped;
+            // a named placeholder such as {use} is the display's to fill in: it passes through as it is
+            escaped = System.Text.RegularExpressions.Regex.Replace(pattern, @"\{([A-Za-z][\w.]*)\}", "{{$1}}");
+            if (EscapedPatterns.Count > 4096) EscapedPatterns.Clear();
+            EscapedPatterns[pattern] = escaped;
+            return escaped;
         }
     }
 

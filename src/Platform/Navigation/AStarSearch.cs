@@ -73,7 +73,27 @@ public sealed class AStarSearch
         return false;
     }
 
+    /// <summary>
+    /// Grows the work arrays to the graph's size now, so the first search (perhaps long after the
+    /// graph was built, when an agent first sets off) allocates nothing either.
+    /// </summary>
+    public void Reserve<TGraph>(TGraph graph) where TGraph : IPathGraph
+    {
+        Grow(graph.NodeCount, graph.MaxNeighbours);
+    }
+
     private void Prepare(int count, int maxNeighbours)
+    {
+        Grow(count, maxNeighbours);
+        _generation++;
+        if (_generation == int.MaxValue)
+        {
+            Array.Clear(_seen);
+            _generation = 1;
+        }
+    }
+
+    private void Grow(int count, int maxNeighbours)
     {
         if (_g.Length < count)
         {
@@ -86,12 +106,6 @@ public sealed class AStarSearch
             _generation = 0;
         }
         if (_neighbours.Length < maxNeighbours) _neighbours = new int[maxNeighbours];
-        _generation++;
-        if (_generation == int.MaxValue)
-        {
-            Array.Clear(_seen);
-            _generation = 1;
-        }
     }
 
     private void Open(int node, float g, float f, int parent, int gen)

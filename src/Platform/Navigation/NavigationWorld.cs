@@ -50,6 +50,12 @@ public sealed class NavigationWorld : SceneSystem
             var settings = new NavGridSettings(cellSize, key.Item1 / 100f, key.Item2 / 100f, stepHeight);
             grid = NavGridBuilder.Build(_solids, settings);
             _grids[key] = grid;
+            // the search's work arrays and path lists grown now, not at an agent's first plan mid-night
+            _search.Reserve(grid);
+            var path = Math.Min(grid.NodeCount, PathReserve);
+            _cells.EnsureCapacity(path);
+            _scratch.EnsureCapacity(path);
+            _scratch2.EnsureCapacity(path);
             if (grid.WalkableCount == 0 && !_toldEmpty)
             {
                 _toldEmpty = true;
@@ -121,6 +127,9 @@ public sealed class NavigationWorld : SceneSystem
     }
 
     private readonly List<Vector3> _scratch2 = new();
+
+    // path lengths (cells) the lists are ready for before any plan: longer ones grow them once
+    private const int PathReserve = 1024;
 
     internal void Register(NavMeshAgent agent)
     {

@@ -59,6 +59,14 @@ public abstract class Collider : Behaviour
     internal Vector3 LastScale;
     internal Vector3 LocalPosition;
     internal Quaternion LocalRotation = Quaternion.Identity;
+    // where the shape sits in the collider's own frame (its centre, its turn), as made
+    internal Vector3 ShapeOffset;
+    internal Quaternion ShapeTurn = Quaternion.Identity;
+    // the shape it had when it was switched off, while its geometry stays as it was
+    internal ColliderShape? Spare;
+
+    /// <summary>Whether a shape put away while the collider is off still fits it when it is on again (a mesh may have changed meanwhile).</summary>
+    internal virtual bool KeepsShapeWhileOff => true;
 
     /// <summary>In the simulation now.</summary>
     internal bool Live => Shape is not null;
@@ -75,6 +83,7 @@ public abstract class Collider : Behaviour
     internal void MarkGeometryChanged()
     {
         GeometryDirty = true;
+        Spare = null;
         World?.MarkDirty(this);
     }
 
@@ -122,6 +131,7 @@ public abstract class Collider : Behaviour
         Id = 0;
         Dirty = false;
         GeometryDirty = true;
+        Spare = null;
         Moved = false;
         MovedByCode = false;
         Driven = false;

@@ -16,6 +16,9 @@ public sealed class MeshCollider : Collider
 
     public Mesh? sharedMesh { get => _mesh; set { if (_mesh == value) return; _mesh = value; MarkGeometryChanged(); } }
 
+    // the mesh's points may change while the collider is off: its hull is made again
+    internal override bool KeepsShapeWhileOff => false;
+
     /// <summary>Kept for scene data; the shape is always the convex hull.</summary>
     public bool convex { get; set; }
 

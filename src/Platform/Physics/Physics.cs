@@ -71,10 +71,20 @@ public static class Physics
         int layerMask = DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
     {
         var hits = new List<RaycastHit>();
-        foreach (var world in Worlds()) world?.RaycastAll(origin, direction, maxDistance, layerMask, triggers, hits);
-        hits.Sort(static (a, b) => a.distance.CompareTo(b.distance));
+        RaycastAll(origin, direction, hits, maxDistance, layerMask, triggers);
         return hits.ToArray();
     }
+
+    /// <summary>Every collider along the ray, nearest first, written into <paramref name="hits"/> (cleared first): a caller asking every frame keeps one list.</summary>
+    public static void RaycastAll(Vector3 origin, Vector3 direction, List<RaycastHit> hits, float maxDistance = float.PositiveInfinity,
+        int layerMask = DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
+    {
+        hits.Clear();
+        foreach (var world in Worlds()) world?.RaycastAll(origin, direction, maxDistance, layerMask, triggers, hits);
+        hits.Sort(NearestFirst);
+    }
+
+    private static readonly Comparison<RaycastHit> NearestFirst = static (a, b) => a.distance.CompareTo(b.distance);
 
     /// <summary>Sweeps a sphere along a ray; the hit's distance is how far its centre travelled.</summary>
     public static bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,

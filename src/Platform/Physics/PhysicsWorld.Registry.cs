@@ -30,6 +30,7 @@ public sealed partial class PhysicsWorld
     internal void Forget(Collider c)
     {
         Detach(c);
+        c.Spare = null;
         _colliders.Remove(c);
         c.World = null;
         c.Dirty = false;
@@ -257,7 +258,40 @@ public sealed partial class PhysicsWorld
     {
         var ct = c.transform;
         var scale = ct.lossyScale;
-        var inner = c.CreateShape(scale, out var offset, out var turn);
+        ColliderShape shape;
+        if (c.Spare is { } spare && scale == c.LastScale)
+        {
+            // switched off and on again, its geometry as it was: the shape it had comes back, placed anew
+            var (translation, matrix) = PlaceOnBody(c, target);
+            spare.Translation = translation;
+            spare.Transformation = matrix;
+            shape = spare;
+        }
+        else
+        {
+            var inner = c.CreateShape(scale, out var offset, out var turn);
+            c.ShapeOffset = offset;
+            c.ShapeTurn = turn;
+            var (translation, matrix) = PlaceOnBody(c, target);
+            shape = new ColliderShape(c, inner, translation, matrix);
+        }
+        c.Spare = null;
+        target.Body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        target.Colliders.Add(c);
+        c.Shape = shape;
+        c.Body = target;
+        c.GeometryDirty = false;
+        c.LastScale = scale;
+        c.Driven = c is CharacterController || c.GetComponentInParent<NavMeshAgent>() is not null;
+        _byShape[shape.ShapeId] = c;
+        if (target.Owner is not null) QueueMass(target);
+        MarkMoved(c);
+    }
+
+    // the collider's place in its body's frame now, kept on the collider, and its shape's translation and turn there
+    private static (JVector Translation, JMatrix Turn) PlaceOnBody(Collider c, PhysicsBody target)
+    {
+        var ct = c.transform;
         Vector3 relPos;
         Quaternion relRot;
         if (target.Source == ct)
@@ -273,18 +307,28 @@ public sealed partial class PhysicsWorld
         }
         c.LocalPosition = relPos;
         c.LocalRotation = relRot;
-        var translation = relPos + Vector3.Transform(offset, relRot);
-        var matrix = JMatrix.CreateFromQuaternion(Quaternion.Normalize(relRot * turn).ToJ());
-        var shape = new ColliderShape(c, inner, translation.ToJ(), matrix);
-        target.Body.AddShape(shape, MassInertiaUpdateMode.Preserve);
-        target.Colliders.Add(c);
-        c.Shape = shape;
-        c.Body = target;
-        c.GeometryDirty = false;
-        c.LastScale = scale;
-        c.Driven = c is CharacterController || c.GetComponentInParent<NavMeshAgent>() is not null;
-        _byShape[shape.ShapeId] = c;
-        if (target.Owner is not null) QueueMass(target);
+        var translation = relPos + Vector3.Transform(c.ShapeOffset, relRot);
+        return (translation.ToJ(), JMatrix.CreateFromQuaternion(Quaternion.Normalize(relRot * c.ShapeTurn).ToJ()));
+    }
+
+    /// <summary>
+    /// A collider that moved on its body without changing size (a blade swung in a hand): its
+    /// shape is placed anew in the body's frame rather than made again. One waiting for a flush
+    /// anyway is rebuilt there.
+    /// </summary>
+    private void Repose(Collider c, PhysicsBody body)
+    {
+        if (c.Dirty || c.Shape is not { } shape || c.Body != body)
+        {
+            c.MarkGeometryChanged();
+            return;
+        }
+        var (translation, matrix) = PlaceOnBody(c, body);
+        shape.Translation = translation;
+        shape.Transformation = matrix;
+        shape.UpdateWorldBoundingBox(0f);
+        Jitter.DynamicTree.Update(shape);
+        if (body.Owner is not null) QueueMass(body);
         MarkMoved(c);
     }
 
@@ -303,6 +347,8 @@ public sealed partial class PhysicsWorld
     /// <summary>Out of the simulation: shape and fixed body removed, its trigger contacts end.</summary>
     private void Detach(Collider c)
     {
+        // a collider switched off keeps its shape for when it is switched on again (an attack's blade, every swing)
+        c.Spare = !c.GeometryDirty && !c.IsDestroyed && c.KeepsShapeWhileOff ? c.Shape : null;
         RemoveShape(c);
         if (c.OwnBody is not null)
         {

@@ -124,7 +124,8 @@ public sealed partial class PhysicsWorld : Scenes.SceneSystem
                 var c = colliders[k];
                 var ct = c.transform;
                 if (!ct.ChangedSince(since)) continue;
-                if (ct != t ? ChildMoved(c, pb) : ct.lossyScale != c.LastScale) c.MarkGeometryChanged();
+                if (ct.lossyScale != c.LastScale) c.MarkGeometryChanged();
+                else if (ct != t && ChildMoved(c, pb)) Repose(c, pb);
             }
         }
         Flush();
@@ -137,8 +138,7 @@ public sealed partial class PhysicsWorld : Scenes.SceneSystem
         var relPos = Vector3.Transform(ct.position - pb.LastPosition, inv);
         var relRot = Quaternion.Normalize(inv * ct.rotation);
         return Vector3.DistanceSquared(relPos, c.LocalPosition) > 1e-10f ||
-               MathF.Abs(Quaternion.Dot(relRot, c.LocalRotation)) < 1f - 1e-6f ||
-               ct.lossyScale != c.LastScale;
+               MathF.Abs(Quaternion.Dot(relRot, c.LocalRotation)) < 1f - 1e-6f;
     }
 
     private void ApplyForces(float dt)

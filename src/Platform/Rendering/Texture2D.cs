@@ -16,8 +16,13 @@ public sealed class Texture2D : Texture
     private int _sourceVersion;
     // the copy given up, while something still holds it: it comes back as it is, writes and all
     private WeakReference<Color[]>? _released;
+    // the pixels as the GPU takes them, held in their place until the first upload (a quarter of their size)
+    private byte[]? _upload;
+    private int _uploadVersion;
 
-    public Texture2D(int width, int height, bool mipChain = false)
+    public Texture2D(int width, int height, bool mipChain = false) : this(width, height, mipChain, pixels: true) { }
+
+    private Texture2D(int width, int height, bool mipChain, bool pixels)
     {
         if (width <= 0 || height <= 0)
         {
@@ -28,7 +33,7 @@ public sealed class Texture2D : Texture
         _w = width;
         _h = height;
         mipmaps = mipChain;
-        _pixels = new Color[width * height];
+        if (pixels) _pixels = new Color[width * height];
     }
 
     public override int width { get => _w; set => Resize(value, _h); }
@@ -52,6 +57,50 @@ public sealed class Texture2D : Texture
     {
         _source = source;
         _sourceVersion = Version;
+    }
+
+    /// <summary>
+    /// A texture that holds its pixels only as the bytes the GPU takes (<see cref="ToUploadBytes"/> of them, a
+    /// quarter of their size) until the first upload takes them; reading the pixels fetches them
+    /// from the source. Any later <see cref="Apply"/> or resize makes the bytes stale and they are
+    /// never sent.
+    /// </summary>
+    public static Texture2D HeldForUpload(int width, int height, byte[] rgba, Func<Color[]> source)
+    {
+        var t = new Texture2D(width, height, false, pixels: false);
+        if (rgba is null || rgba.Length != t._w * t._h * 4)
+            Log.Error($"texture of {t._w}x{t._h}: {rgba?.Length ?? 0} bytes to upload refused; its pixels are read from their source");
+        else
+        {
+            t._upload = rgba;
+            t._uploadVersion = t.Version;
+        }
+        t.KeepPixelsAt(source);
+        return t;
+    }
+
+    /// <summary>The bytes held for the first upload while they still show the pixels, given up as they are taken; else null.</summary>
+    public byte[]? TakeUploadBytes()
+    {
+        var bytes = _upload is not null && _uploadVersion == Version ? _upload : null;
+        _upload = null;
+        return bytes;
+    }
+
+    /// <summary>One channel as the GPU takes it: times 255, rounded, within 0 to 255.</summary>
+    public static byte ToUploadByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+
+    /// <summary>Colours as the GPU takes them: four bytes each, red, green, blue, alpha.</summary>
+    public static void ToUploadBytes(ReadOnlySpan<Color> pixels, Span<byte> bytes)
+    {
+        for (var i = 0; i < pixels.Length; i++)
+        {
+            var c = pixels[i];
+            bytes[i * 4] = ToUploadByte(c.r);
+            bytes[i * 4 + 1] = ToUploadByte(c.g);
+            bytes[i * 4 + 2] = ToUploadByte(c.b);
+            bytes[i * 4 + 3] = ToUploadByte(c.a);
+        }
     }
 
     /// <summary>Gives up the CPU copy when its source still has the same pixels (the graphics backend calls this after an upload).</summary>
@@ -125,6 +174,7 @@ public sealed class Texture2D : Texture
         _pixels = new Color[w * h];
         _source = null;
         _released = null;
+        _upload = null;
         Changed();
     }
 }

@@ -48,10 +48,10 @@ internal sealed class UiFocus
             Focused = null;
             return;
         }
-        var at = _usable.FindIndex(c => ReferenceEquals(c.Selectable, Focused));
+        var at = IndexOfFocused();
         if (at < 0)
         {
-            at = _usable.FindIndex(c => c.Selectable.Key == KeyCode.Return);
+            at = IndexOfKey(KeyCode.Return);
             if (at < 0) at = 0;
             Focused = _usable[at].Selectable;
         }
@@ -83,6 +83,21 @@ internal sealed class UiFocus
             Shown = true;
             Focused?.Confirm();
         }
+    }
+
+    // loops rather than FindIndex with lambdas: this runs every frame a control is usable
+    private int IndexOfFocused()
+    {
+        for (var i = 0; i < _usable.Count; i++)
+            if (ReferenceEquals(_usable[i].Selectable, Focused)) return i;
+        return -1;
+    }
+
+    private int IndexOfKey(KeyCode key)
+    {
+        for (var i = 0; i < _usable.Count; i++)
+            if (_usable[i].Selectable.Key == key) return i;
+        return -1;
     }
 
     private Selectable? Back()
@@ -150,15 +165,30 @@ internal sealed class UiFocus
     /// <summary>Rows top to bottom (a control whose centre lies within half the row's first height joins it), each left to right.</summary>
     internal static void SortReadingOrder(List<UiTree.Control> controls)
     {
-        controls.Sort((a, b) => a.Screen.center.Y.CompareTo(b.Screen.center.Y));
+        controls.Sort(TopFirst);
         var start = 0;
         while (start < controls.Count)
         {
             var first = controls[start].Screen;
             var end = start + 1;
             while (end < controls.Count && controls[end].Screen.center.Y - first.center.Y <= first.height * 0.5f) end++;
-            controls.Sort(start, end - start, Comparer<UiTree.Control>.Create((a, b) => a.Screen.center.X.CompareTo(b.Screen.center.X)));
+            SortRowLeftFirst(controls, start, end);
             start = end;
+        }
+    }
+
+    private static readonly Comparison<UiTree.Control> TopFirst = static (a, b) => a.Screen.center.Y.CompareTo(b.Screen.center.Y);
+
+    // a row is a handful of controls: sorted in place by hand, as a ranged sort would make a comparer and a delegate each time
+    private static void SortRowLeftFirst(List<UiTree.Control> controls, int start, int end)
+    {
+        for (var i = start + 1; i < end; i++)
+        {
+            var c = controls[i];
+            var x = c.Screen.center.X;
+            var j = i - 1;
+            for (; j >= start && controls[j].Screen.center.X > x; j--) controls[j + 1] = controls[j];
+            controls[j + 1] = c;
         }
     }
 }

@@ -300,6 +300,14 @@ public sealed class UiSystem : SceneSystem
         c.Selectable.KeyPressed(key);
     }
 
+    // a loop rather than Any with a lambda: the lambda would close over the position every frame
+    private bool OnGuiControl(Vector2 pos)
+    {
+        foreach (var r in GuiControlRects)
+            if (r.Contains(pos)) return true;
+        return false;
+    }
+
     private void HandleMouse()
     {
         var pos = new Vector2(Input.Input.mousePosition.X, Screen.height - Input.Input.mousePosition.Y);
@@ -334,7 +342,7 @@ public sealed class UiSystem : SceneSystem
                     under.PointerDown(UiTree.ToCanvas(pos, c.Canvas), c.Local);
                 }
             }
-            else if (GuiControlRects.Any(r => r.Contains(pos)))
+            else if (OnGuiControl(pos))
             {
                 _mouseTaken = true;
                 _mouseForGui = true;

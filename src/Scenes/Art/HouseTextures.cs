@@ -83,12 +83,34 @@ public static partial class HouseTextures
 
     private static Texture2D Paint(TextureRecipe r, GeneratedCache cache)
     {
-        var t = Canvas.Opaque(r.Name, r.Size, r.Size, r.Tiles);
-        if (Read(r, cache, t.Pixels)) t.Apply();
-        else t = PaintAndKeep(r, cache);
         // the GPU copy is all a drawn house texture needs: the CPU one can be read again when asked for
+        if (ReadForUpload(r, cache) is { } kept)
+        {
+            // what a start of this build painted: held only as the bytes its upload sends
+            return Canvas.SetUp(Texture2D.HeldForUpload(r.Size, r.Size, kept, () => Reread(r, cache)), r.Name, r.Tiles);
+        }
+        var t = PaintAndKeep(r, cache);
         if (t.Pixels.Length == r.Size * r.Size) t.KeepPixelsAt(() => Reread(r, cache));
         return t;
+    }
+
+    /// <summary>The kept pixels as the bytes their upload sends, the same as the pixels read and converted; null when there is nothing to read.</summary>
+    private static byte[]? ReadForUpload(TextureRecipe r, GeneratedCache cache)
+    {
+        var size = r.Size * r.Size;
+        if (cache.Load("textures", Stamp, KeyOf(r)) is not { } kept || kept.Length != size * 3 * sizeof(float)) return null;
+        var rgb = MemoryMarshal.Cast<byte, float>(kept);
+        var bytes = new byte[size * 4];
+        for (var i = 0; i < size; i++)
+        {
+            // as a colour is made and sent: clamped to 0..1, opaque
+            var c = new Color(rgb[i * 3], rgb[i * 3 + 1], rgb[i * 3 + 2]);
+            bytes[i * 4] = Texture2D.ToUploadByte(c.r);
+            bytes[i * 4 + 1] = Texture2D.ToUploadByte(c.g);
+            bytes[i * 4 + 2] = Texture2D.ToUploadByte(c.b);
+            bytes[i * 4 + 3] = Texture2D.ToUploadByte(c.a);
+        }
+        return bytes;
     }
 
     private static Color[] Reread(TextureRecipe r, GeneratedCache cache)

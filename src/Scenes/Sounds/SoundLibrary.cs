@@ -30,22 +30,59 @@ public static partial class SoundLibrary
     internal static AudioClip Kept(string name, GeneratedCache cache) =>
         ByName.TryGetValue(name, out var e) ? Kept(e, cache) : throw new ArgumentException("unknown sound " + name);
 
+    // a kept sound: rate, channels, steps to 1, then the 16-bit steps as the clip keeps them
+    private const int KeptHead = 12;
+
     private static AudioClip Kept(Entry e, GeneratedCache cache)
     {
-        if (cache.Load("sounds", Stamp, e.Name) is { } bytes && bytes.Length >= 8 && (bytes.Length - 8) % sizeof(float) == 0)
+        if (cache.Load("sounds", Stamp, e.Name) is { } bytes && bytes.Length >= KeptHead && (bytes.Length - KeptHead) % sizeof(short) == 0)
         {
             var rate = BinaryPrimitives.ReadInt32LittleEndian(bytes);
             var channels = BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(4));
-            if (rate > 0 && channels is 1 or 2)
-                return new AudioClip(e.Name, MemoryMarshal.Cast<byte, float>(bytes.AsSpan(8)).ToArray(), rate, channels);
+            var scale = BinaryPrimitives.ReadSingleLittleEndian(bytes.AsSpan(8));
+            if (rate > 0 && channels is 1 or 2 && float.IsFinite(scale) && scale > 0f)
+                return new AudioClip(e.Name, MemoryMarshal.Cast<byte, short>(bytes.AsSpan(KeptHead)).ToArray(), scale, rate, channels);
         }
+        return MakeAndKeep(e, cache);
+    }
+
+    private static AudioClip MakeAndKeep(Entry e, GeneratedCache cache)
+    {
         var clip = e.Build();
-        var data = new byte[8 + clip.Samples.Length * sizeof(float)];
+        var data = new byte[KeptHead + clip.SampleCount * sizeof(short)];
         BinaryPrimitives.WriteInt32LittleEndian(data, clip.SampleRate);
         BinaryPrimitives.WriteInt32LittleEndian(data.AsSpan(4), clip.Channels);
-        MemoryMarshal.AsBytes(clip.Samples.AsSpan()).CopyTo(data.AsSpan(8));
+        BinaryPrimitives.WriteSingleLittleEndian(data.AsSpan(8), clip.Scale);
+        MemoryMarshal.AsBytes(clip.Pcm).CopyTo(data.AsSpan(KeptHead));
         cache.Save("sounds", Stamp, e.Name, data);
         return clip;
+    }
+
+    /// <summary>
+    /// Makes the named sounds that neither this run nor an earlier start of this build made, and
+    /// keeps them in the cache folder without holding them: their first use in play then reads
+    /// them rather than making them between two frames. Meant for a background thread.
+    /// </summary>
+    public static void KeepForLater(IEnumerable<string> names) =>
+        KeepForLater(names.Where(n => Cache.TryGetValue(n, out var held) && !held.IsValueCreated), GeneratedCache.Default);
+
+    /// <summary>How many of the sounds it made (the others were kept already, or unknown).</summary>
+    internal static int KeepForLater(IEnumerable<string> names, GeneratedCache cache)
+    {
+        var made = 0;
+        foreach (var name in names)
+        {
+            if (!ByName.TryGetValue(name, out var e) || cache.Has("sounds", Stamp, name)) continue;
+            try { MakeAndKeep(e, cache); }
+            catch (Exception ex)
+            {
+                // its first use makes it again and says so
+                Log.Error("cannot make sound " + name + ": " + ex.Message);
+                continue;
+            }
+            made++;
+        }
+        return made;
     }
 
     private static readonly Lazy<AudioClip> Silence = new(() => new AudioClip("silence", new float[Synth.Dsp.Rate / 10]));
@@ -53,12 +90,17 @@ public static partial class SoundLibrary
     /// <summary>Every name <see cref="Get"/> answers, in a stable order.</summary>
     public static IReadOnlyList<string> Names { get; } = Entries.Select(e => e.Name).ToArray();
 
+    /// <summary>Told every name <see cref="Get"/> is asked for on this thread (what a scene's build uses).</summary>
+    [ThreadStatic]
+    internal static Action<string>? Asked;
+
     /// <summary>
     /// The shared clip of that name, built on first request. An unknown name logs an error and
     /// gets a short silent clip, so a misspelt sound never stops a scene from loading.
     /// </summary>
     public static AudioClip Get(string name)
     {
+        Asked?.Invoke(name);
         if (name is null || !Cache.TryGetValue(name, out var clip))
         {
             Log.Error("unknown sound: " + (name ?? "null"));

@@ -40,7 +40,7 @@ public static class WavWriter
     /// <summary>Writes the whole file (header and samples) to an open stream.</summary>
     public static void Write(AudioClip clip, Stream stream)
     {
-        var dataBytes = clip.Samples.Length * 2;
+        var dataBytes = clip.SampleCount * 2;
         var bytes = new byte[HeaderBytes + dataBytes];
         var span = bytes.AsSpan();
         WriteTag(span, 0, "RIFF");
@@ -56,8 +56,8 @@ public static class WavWriter
         BinaryPrimitives.WriteInt16LittleEndian(span[34..], 16);
         WriteTag(span, 36, "data");
         BinaryPrimitives.WriteInt32LittleEndian(span[40..], dataBytes);
-        for (var i = 0; i < clip.Samples.Length; i++)
-            BinaryPrimitives.WriteInt16LittleEndian(span[(HeaderBytes + 2 * i)..], ToPcm(clip.Samples[i]));
+        for (var i = 0; i < clip.SampleCount; i++)
+            BinaryPrimitives.WriteInt16LittleEndian(span[(HeaderBytes + 2 * i)..], ToPcm(clip.Sample(i)));
         stream.Write(bytes);
     }
 

@@ -38,6 +38,10 @@ public class UiCheckWindowTests
 
         // the key cap of the Play button (its corner at 220, 130) has a light rim
         Assert.True(s.CountBright(200, 118, 28, 24, 120) > 20, "key cap");
+        // and its rounded corner is smooth though the window is not multisampled: the rim fades
+        // into the plate and the background through in-between shades (hard edges have none)
+        var shades = s.CountBright(201, 120, 7, 7, 35) - s.CountBright(201, 120, 7, 7, 150);
+        Assert.True(shades >= 4, $"key cap corner: {shades} in-between shades");
 
         // the left GUI slider's thumb for 20 in [60, -60] sits a third of the way down its travel
         Assert.True(s.Brightness(1130, 195) > 120, "slider thumb");

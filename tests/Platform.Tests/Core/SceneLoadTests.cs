@@ -49,6 +49,37 @@ public class SceneLoadTests
         Assert.Equal(1, k.Calls);
     }
 
+    // objects scattered by the builder's random generator: a build that drew from another generator lands them elsewhere
+    private static SceneCatalog Scattered() => new SceneCatalog()
+        .Add("Yard", _ =>
+        {
+            for (var i = 0; i < 20; i++)
+                new GameObject("stone " + i).transform.position = new System.Numerics.Vector3(GameRandom.Range(-9f, 9f), 0, GameRandom.Range(-9f, 9f));
+            new GameObject("keeper").AddComponent<Keeper>();
+        })
+        .Add("Broken", _ => throw new InvalidOperationException("no floor plan"));
+
+    [Fact]
+    public void a_scene_built_ahead_on_a_worker_is_the_one_built_at_once_and_its_error_comes_out_where_it_is_loaded()
+    {
+        string Digest(bool ahead)
+        {
+            using var engine = new Engine(Scattered(), 11, new EngineBackends { Preferences = Hushwood.Platform.Persistence.Preferences.InMemory(), QuietStderr = true });
+            var loads = Keeper.Loads;
+            if (ahead) engine.LoadBuilt(engine.BuildAhead(0));
+            else engine.LoadImmediately(0);
+            Assert.Equal(loads + 1, Keeper.Loads);
+            engine.Step(1f / 60f);
+            return Hushwood.Platform.Diagnostics.StateDigest.Of(engine);
+        }
+        Assert.Equal(Digest(ahead: false), Digest(ahead: true));
+
+        using var broken = new Engine(Scattered(), 11, new EngineBackends { Preferences = Hushwood.Platform.Persistence.Preferences.InMemory(), QuietStderr = true });
+        var building = broken.BuildAhead(1);
+        Assert.Equal("no floor plan", Assert.Throws<InvalidOperationException>(() => broken.LoadBuilt(building)).Message);
+        Assert.Null(broken.ActiveScene);
+    }
+
     [Fact]
     public void an_unknown_scene_is_logged_and_nothing_changes()
     {

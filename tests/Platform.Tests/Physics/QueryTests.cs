@@ -125,6 +125,86 @@ public class QueryTests
         Assert.Equal(5 - 3.25f, hit.distance, 3);
     }
 
+    public static TheoryData<string> Holders => new() { "kinematic", "dynamic", "asleep" };
+
+    // a blade on a hand's body swung to another place and turned: rays find it where it is now, never where it was
+    [Theory]
+    [MemberData(nameof(Holders))]
+    public void a_collider_moved_on_its_body_is_met_where_it_is_now(string holder)
+    {
+        GameObject hand = null!, blade = null!;
+        using var h = new SceneHarness(_ =>
+        {
+            hand = new GameObject("hand");
+            Build.Body(hand, kinematic: holder == "kinematic", gravity: false);
+            blade = Build.Box("blade", Vector3.Zero, new Vector3(0.2f, 0.2f, 2f));
+            blade.transform.SetParent(hand.transform, false);
+            blade.transform.localPosition = new Vector3(0, 0, 2);
+        });
+        h.Step();
+        if (holder == "asleep")
+        {
+            hand.GetComponent<Rigidbody>()!.Sleep();
+            h.Run(0.5f);
+            Assert.True(hand.GetComponent<Rigidbody>()!.IsSleeping());
+        }
+        Assert.True(PhysicsApi.Raycast(new Vector3(0, 5, 2.5f), -Vector3.UnitY, out var hit));
+        Assert.Equal("blade", hit.collider.name);
+        Assert.Equal(4.9f, hit.distance, 3);
+
+        // swung a quarter turn round the hand, lying along x now
+        blade.transform.localPosition = new Vector3(2, 0, 0);
+        blade.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);
+        h.Step();
+        Assert.False(PhysicsApi.Raycast(new Vector3(0, 5, 2.5f), -Vector3.UnitY, out _));
+        Assert.True(PhysicsApi.Raycast(new Vector3(2.9f, 5, 0), -Vector3.UnitY, out hit));
+        Assert.Equal("blade", hit.collider.name);
+        Assert.Equal(4.9f, hit.distance, 3);
+        Assert.False(PhysicsApi.Raycast(new Vector3(2, 5, 0.3f), -Vector3.UnitY, out _));
+        Assert.Equal(new Vector3(0, 0, 0), hand.transform.position, new Vector3Tolerance(1e-4f));
+    }
+
+    public static TheoryData<bool, string> WhileOff => new()
+    {
+        { true, "moved" }, { false, "moved" }, { true, "resized" }, { false, "rescaled" },
+    };
+
+    // a collider switched off, changed, and on again is met as it is then, never as it was
+    [Theory]
+    [MemberData(nameof(WhileOff))]
+    public void a_collider_switched_off_changed_and_on_again_is_met_as_it_is_now(bool onABody, string change)
+    {
+        GameObject holder = null!, box = null!;
+        using var h = new SceneHarness(_ =>
+        {
+            holder = new GameObject("holder");
+            if (onABody) Build.Body(holder, kinematic: true);
+            box = Build.Box("box", Vector3.Zero, Vector3.One);
+            box.transform.SetParent(holder.transform, false);
+        });
+        h.Step();
+        Assert.True(PhysicsApi.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, out var hit));
+        Assert.Equal(4.5f, hit.distance, 3);
+        var collider = box.GetComponent<BoxCollider>()!;
+        collider.enabled = false;
+        h.Step();
+        Assert.False(PhysicsApi.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, out _));
+        switch (change)
+        {
+            case "moved": box.transform.localPosition = new Vector3(3, 0, 0); break;
+            case "resized": collider.size = new Vector3(1, 3, 1); break;
+            default: box.transform.localScale = new Vector3(1, 3, 1); break;
+        }
+        h.Step();
+        collider.enabled = true;
+        h.Step();
+        var x = change == "moved" ? 3f : 0f;
+        Assert.True(PhysicsApi.Raycast(new Vector3(x, 5, 0), -Vector3.UnitY, out hit));
+        Assert.Equal("box", hit.collider.name);
+        Assert.Equal(change == "moved" ? 4.5f : 3.5f, hit.distance, 3);
+        if (change == "moved") Assert.False(PhysicsApi.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, out _));
+    }
+
     private static Vector3[] Corners(Vector3 min, Vector3 max) =>
         Enumerable.Range(0, 8).Select(i => new Vector3((i & 1) == 0 ? min.X : max.X, (i & 2) == 0 ? min.Y : max.Y, (i & 4) == 0 ? min.Z : max.Z)).ToArray();
 

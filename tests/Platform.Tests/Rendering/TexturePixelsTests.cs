@@ -57,6 +57,38 @@ public sealed class TexturePixelsTests
     }
 
     [Fact]
+    public void A_texture_held_for_upload_sends_its_bytes_once_and_reads_its_pixels_from_the_source()
+    {
+        var count = 0;
+        var bytes = new byte[16 * 4];
+        Texture2D.ToUploadBytes(Gradient(16), bytes);
+        var t = Texture2D.HeldForUpload(4, 4, bytes, () => { count++; return Gradient(16); });
+        Assert.False(t.HoldsPixels);
+        Assert.Same(bytes, t.TakeUploadBytes());
+        Assert.Null(t.TakeUploadBytes());
+        Assert.Equal(Gradient(16), t.Pixels);
+        Assert.Equal(1, count);
+
+        // pixels written before the first upload: the held bytes no longer show them and are not sent
+        var written = Texture2D.HeldForUpload(4, 4, (byte[])bytes.Clone(), () => Gradient(16));
+        written.SetPixel(0, 0, Color.red);
+        written.Apply();
+        Assert.Null(written.TakeUploadBytes());
+        Assert.Equal(Color.red, written.GetPixel(0, 0));
+    }
+
+    [Fact]
+    public void Bytes_of_the_wrong_size_are_refused_with_one_line_and_the_pixels_come_from_the_source()
+    {
+        var sink = new MemoryLogSink();
+        using var _ = Log.Listen(sink);
+        var t = Texture2D.HeldForUpload(4, 4, new byte[10], () => Gradient(16));
+        Assert.Null(t.TakeUploadBytes());
+        Assert.Equal(Gradient(16), t.Pixels);
+        Assert.Single(sink.Errors);
+    }
+
+    [Fact]
     public void A_source_that_fails_leaves_a_black_texture_and_one_line()
     {
         var sink = new MemoryLogSink();

@@ -1,4 +1,5 @@
 using Hushwood.Platform.Persistence;
+using Hushwood.Platform.Rendering;
 using Hushwood.Scenes.Art;
 using Hushwood.Scenes.Sounds;
 
@@ -14,15 +15,59 @@ public sealed class KeptGeneratedTests
         var made = SoundLibrary.Kept(SoundName.GhostBreath, cache);
         var kept = SoundLibrary.Kept(SoundName.GhostBreath, cache);
         Assert.NotSame(made, kept);
-        Assert.Equal(made.Samples, kept.Samples);
+        Assert.Equal(made.ReadSamples(), kept.ReadSamples());
         Assert.Equal((made.SampleRate, made.Channels), (kept.SampleRate, kept.Channels));
-        Assert.Equal(SoundLibrary.Build(SoundName.GhostBreath)!.Samples, kept.Samples);
+        Assert.Equal(SoundLibrary.Build(SoundName.GhostBreath)!.ReadSamples(), kept.ReadSamples());
 
         var name = HouseTextures.Names[0];
         var painted = HouseTextures.Kept(name, cache);
         var read = HouseTextures.Kept(name, cache);
+        // read from the cache it holds only what its upload sends: the painted pixels as bytes
+        Assert.False(read.HoldsPixels);
+        var sent = new byte[painted.Pixels.Length * 4];
+        Texture2D.ToUploadBytes(painted.Pixels, sent);
+        Assert.Equal(sent, read.TakeUploadBytes());
         Assert.Equal(painted.Pixels, read.Pixels);
-        Assert.Equal((painted.width, painted.height, painted.wrapMode, painted.filterMode), (read.width, read.height, read.wrapMode, read.filterMode));
+        Assert.Equal((painted.width, painted.height, painted.wrapMode, painted.filterMode, painted.mipmaps), (read.width, read.height, read.wrapMode, read.filterMode, read.mipmaps));
+    }
+
+    [Fact]
+    public void sounds_and_textures_made_several_at_once_are_those_made_one_by_one()
+    {
+        var cache = new GeneratedCache(Directory.CreateTempSubdirectory("hushwood-kept-").FullName);
+        string[] sounds = { SoundName.AmbientDrone, SoundName.Footstep(Floor.Wood, 2), SoundName.GhostStep(1), SoundName.DoorCreak, SoundName.Heartbeat, SoundName.LightBuzz };
+        var textures = HouseTextures.Names.Take(6).ToArray();
+        var madeSounds = new float[sounds.Length][];
+        var madeTextures = new Platform.Core.Color[textures.Length][];
+        Parallel.For(0, sounds.Length + textures.Length, new ParallelOptions { MaxDegreeOfParallelism = 4 }, i =>
+        {
+            if (i < sounds.Length) madeSounds[i] = SoundLibrary.Kept(sounds[i], cache).ReadSamples();
+            else madeTextures[i - sounds.Length] = HouseTextures.Kept(textures[i - sounds.Length], cache).Pixels;
+        });
+        for (var i = 0; i < sounds.Length; i++)
+        {
+            Assert.Equal(SoundLibrary.Build(sounds[i])!.ReadSamples(), madeSounds[i]);
+            // and what they kept reads back the same
+            Assert.Equal(madeSounds[i], SoundLibrary.Kept(sounds[i], cache).ReadSamples());
+        }
+        // a cache with no folder keeps nothing: each texture is painted afresh
+        var none = new GeneratedCache(null);
+        for (var i = 0; i < textures.Length; i++)
+        {
+            Assert.Equal(HouseTextures.Kept(textures[i], none).Pixels, madeTextures[i]);
+            Assert.Equal(madeTextures[i], HouseTextures.Kept(textures[i], cache).Pixels);
+        }
+    }
+
+    [Fact]
+    public void a_sound_kept_for_later_is_made_once_and_its_first_use_reads_it()
+    {
+        var cache = new GeneratedCache(Directory.CreateTempSubdirectory("hushwood-kept-").FullName);
+        string[] later = { SoundName.TorchClick, SoundName.PagePickup, "no_such_sound" };
+        Assert.Equal(2, SoundLibrary.KeepForLater(later, cache));
+        Assert.Equal(0, SoundLibrary.KeepForLater(later, cache));
+        foreach (var name in later.Take(2))
+            Assert.Equal(SoundLibrary.Build(name)!.Pcm.ToArray(), SoundLibrary.Kept(name, cache).Pcm.ToArray());
     }
 
     [Fact]

@@ -15,7 +15,7 @@ public sealed class SoundLibraryTests
     public void Every_sound_is_mono_clean_and_at_a_sane_level(string name)
     {
         var clip = SoundLibrary.Build(name)!;
-        var s = clip.Samples;
+        var s = clip.ReadSamples();
 
         Assert.Equal(name, clip.Name);
         Assert.Equal((1, 44100), (clip.Channels, clip.SampleRate));
@@ -40,7 +40,7 @@ public sealed class SoundLibraryTests
         }
 
         // the same seed gives the same samples, whatever was generated in between
-        Assert.Equal(s, SoundLibrary.Get(name).Samples);
+        Assert.Equal(s, SoundLibrary.Get(name).ReadSamples());
     }
 
     [Fact]
@@ -57,7 +57,7 @@ public sealed class SoundLibraryTests
         Assert.Equal(expected.Order(), SoundLibrary.Names.Order());
         Assert.Equal(SoundLibrary.Names.Count, SoundLibrary.Names.Distinct().Count());
         // variants of a family must differ, or the player hears the same step every time
-        Assert.NotEqual(SoundLibrary.Get(SoundName.Footstep(Floor.Wood, 0)).Samples, SoundLibrary.Get(SoundName.Footstep(Floor.Wood, 1)).Samples);
+        Assert.NotEqual(SoundLibrary.Get(SoundName.Footstep(Floor.Wood, 0)).ReadSamples(), SoundLibrary.Get(SoundName.Footstep(Floor.Wood, 1)).ReadSamples());
     }
 
     [Fact]
@@ -81,7 +81,7 @@ public sealed class SoundLibraryTests
             var clip = SoundLibrary.Get("door_slamm");
 
             Assert.True(clip.Length > 0);
-            Assert.All(clip.Samples, x => Assert.Equal(0f, x));
+            Assert.All(clip.ReadSamples(), x => Assert.Equal(0f, x));
             Assert.Null(SoundLibrary.Build("door_slamm"));
             Assert.False(SoundLibrary.IsLoop("door_slamm"));
             Assert.Equal(2, sink.Count("unknown sound: door_slamm"));

@@ -17,7 +17,7 @@ public sealed class WavWriterTests
         WavWriter.Write(clip, stream);
 
         var b = stream.ToArray();
-        var data = clip.Samples.Length * 2;
+        var data = clip.SampleCount * 2;
         Assert.Equal(44 + data, b.Length);
         Assert.Equal("RIFF", Encoding.ASCII.GetString(b, 0, 4));
         Assert.Equal(36 + data, BinaryPrimitives.ReadInt32LittleEndian(b.AsSpan(4)));
@@ -29,7 +29,7 @@ public sealed class WavWriterTests
         Assert.Equal((2, 16), (BinaryPrimitives.ReadInt16LittleEndian(b.AsSpan(32)), BinaryPrimitives.ReadInt16LittleEndian(b.AsSpan(34))));
         Assert.Equal("data", Encoding.ASCII.GetString(b, 36, 4));
         Assert.Equal(data, BinaryPrimitives.ReadInt32LittleEndian(b.AsSpan(40)));
-        var pcm = Enumerable.Range(0, clip.Samples.Length).Select(i => BinaryPrimitives.ReadInt16LittleEndian(b.AsSpan(44 + 2 * i))).ToArray();
+        var pcm = Enumerable.Range(0, clip.SampleCount).Select(i => BinaryPrimitives.ReadInt16LittleEndian(b.AsSpan(44 + 2 * i))).ToArray();
         // out of range clamps, NaN becomes silence
         Assert.Equal(new short[] { 0, 16384, -16384, 32767, -32767, 32767, 0 }, pcm);
     }
@@ -45,7 +45,7 @@ public sealed class WavWriterTests
             Assert.Equal(SoundLibrary.Names.Count, SoundLibrary.ExportAll(folder));
             var files = Directory.GetFiles(folder);
             Assert.Equal(SoundLibrary.Names.Order(), files.Select(Path.GetFileNameWithoutExtension).Order());
-            Assert.Equal(44 + 2 * SoundLibrary.Get(SoundName.Heartbeat).Samples.Length, new FileInfo(Path.Combine(folder, "heartbeat.wav")).Length);
+            Assert.Equal(44 + 2 * SoundLibrary.Get(SoundName.Heartbeat).SampleCount, new FileInfo(Path.Combine(folder, "heartbeat.wav")).Length);
 
             // a file standing where the folder should be
             var blocked = Path.Combine(folder, "heartbeat.wav", "sub");

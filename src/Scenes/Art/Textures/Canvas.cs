@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Hushwood.Platform.Core;
 using Hushwood.Platform.Rendering;
@@ -27,7 +28,7 @@ internal sealed class Canvas
     public Canvas Paint(Func<float, float, int, int, Vector3> shade)
     {
         var (w, h, px) = (W, H, Px);
-        Parallel.For(0, h, y =>
+        Parallel.For(0, h, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (y) =>
         {
             var v = (y + 0.5f) / h;
             for (var x = 0; x < w; x++) px[y * w + x] = shade((x + 0.5f) / w, v, x, y);
@@ -39,7 +40,7 @@ internal sealed class Canvas
     public Canvas Modify(Func<float, float, Vector3, Vector3> change)
     {
         var (w, h, px) = (W, H, Px);
-        Parallel.For(0, h, y =>
+        Parallel.For(0, h, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (y) =>
         {
             var v = (y + 0.5f) / h;
             for (var x = 0; x < w; x++)
@@ -85,13 +86,17 @@ internal sealed class Canvas
     }
 
     /// <summary>An empty texture set up as the painted ones are: mipmaps, trilinear, repeating or clamped.</summary>
-    public static Texture2D Opaque(string name, int w, int h, bool repeat) => new(w, h)
+    public static Texture2D Opaque(string name, int w, int h, bool repeat) => SetUp(new Texture2D(w, h), name, repeat);
+
+    /// <summary>Sets a texture up as the painted ones are.</summary>
+    public static Texture2D SetUp(Texture2D t, string name, bool repeat)
     {
-        name = name,
-        filterMode = FilterMode.Trilinear,
-        wrapMode = repeat ? TextureWrapMode.Repeat : TextureWrapMode.Clamp,
-        mipmaps = true,
-    };
+        t.name = name;
+        t.filterMode = FilterMode.Trilinear;
+        t.wrapMode = repeat ? TextureWrapMode.Repeat : TextureWrapMode.Clamp;
+        t.mipmaps = true;
+        return t;
+    }
 
     private static float Channel(float x) => float.IsFinite(x) ? Math.Clamp(x, 0f, 1f) : 0f;
 }

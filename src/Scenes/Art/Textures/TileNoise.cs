@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 
 namespace Hushwood.Scenes.Art.Textures;
@@ -8,6 +9,7 @@ namespace Hushwood.Scenes.Art.Textures;
 /// </summary>
 internal static class TileNoise
 {
+    [MethodImpl(MethodImplOptions.AggressiveInlining | MethodImplOptions.AggressiveOptimization)]
     public static uint Hash(int x, int y, int seed)
     {
         var h = (uint)x * 0x8DA6B343u ^ (uint)y * 0xD8163841u ^ (uint)seed * 0xCB1AB31Fu;
@@ -20,13 +22,17 @@ internal static class TileNoise
     }
 
     /// <summary>A value in [0, 1) for a lattice point.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining | MethodImplOptions.AggressiveOptimization)]
     public static float Hash01(int x, int y, int seed) => (Hash(x, y, seed) >> 8) * (1f / (1 << 24));
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining | MethodImplOptions.AggressiveOptimization)]
     public static int Wrap(int i, int n) => ((i % n) + n) % n;
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining | MethodImplOptions.AggressiveOptimization)]
     public static float Wrap01(float x) => x - MathF.Floor(x);
 
     /// <summary>Gradient noise on a lattice of px by py cells over the unit square, in about [-1, 1].</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Gradient(float u, float v, int px, int py, int seed)
     {
         var x = Wrap01(u) * px;
@@ -49,6 +55,7 @@ internal static class TileNoise
     }
 
     /// <summary>Value noise on a lattice of px by py cells, in [0, 1).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Value(float u, float v, int px, int py, int seed)
     {
         var x = Wrap01(u) * px;
@@ -65,6 +72,7 @@ internal static class TileNoise
     }
 
     /// <summary>Octaves of gradient noise, starting at fx by fy cells and doubling; about [0, 1], centred on 0.5.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Fbm(float u, float v, int fx, int fy, int octaves, int seed, float gain = 0.5f)
     {
         var sum = 0f;
@@ -82,6 +90,7 @@ internal static class TileNoise
     }
 
     /// <summary>Like <see cref="Fbm"/> but folded (1 - |n|): sharp ridges, for veins and cracks.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Ridged(float u, float v, int fx, int fy, int octaves, int seed)
     {
         var sum = 0f;
@@ -103,6 +112,7 @@ internal static class TileNoise
     /// Cells round jittered points on an n by n grid that wraps: distance to the nearest and the
     /// second-nearest point (in cell units) and the nearest cell's id.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static CellSample Cells(float u, float v, int n, int seed, float jitter = 0.9f)
     {
         var x = Wrap01(u) * n;
@@ -137,20 +147,24 @@ internal static class TileNoise
         return new CellSample(f1, f2, id, nearest);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining | MethodImplOptions.AggressiveOptimization)]
     public static float Lerp(float a, float b, float t) => a + (b - a) * t;
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining | MethodImplOptions.AggressiveOptimization)]
     public static float Smooth(float e0, float e1, float x)
     {
         var t = Math.Clamp((x - e0) / (e1 - e0), 0f, 1f);
         return t * t * (3 - 2 * t);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining | MethodImplOptions.AggressiveOptimization)]
     private static float Fade(float t) => t * t * t * (t * (t * 6 - 15) + 10);
 
     // sixteen unit directions round the circle; a lattice point picks one by its hash
     private static readonly float[] GradX = Enumerable.Range(0, 16).Select(i => MathF.Cos(i * MathF.Tau / 16 + 0.2f)).ToArray();
     private static readonly float[] GradY = Enumerable.Range(0, 16).Select(i => MathF.Sin(i * MathF.Tau / 16 + 0.2f)).ToArray();
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining | MethodImplOptions.AggressiveOptimization)]
     private static float Dot(int ix, int iy, int seed, float dx, float dy)
     {
         var g = (int)(Hash(ix, iy, seed) >> 28);

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Hushwood.Scenes.Sounds.Synth;
 
 /// <summary>
@@ -46,6 +47,7 @@ internal sealed class Biquad
         _a2 = (float)(a2 / a0);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float Process(float x)
     {
         // transposed direct form II: two state values, stable under slow coefficient sweeps

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Hushwood.Scenes.Sounds.Synth;
 
 /// <summary>
@@ -29,6 +30,7 @@ internal sealed class Curve
 
     public static Curve Pitch(params double[] points) => new(true, points);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public double At(double t)
     {
         if (t <= _times[0]) return _values[0];

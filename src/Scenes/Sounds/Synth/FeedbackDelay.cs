@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Hushwood.Scenes.Sounds.Synth;
 
 /// <summary>
@@ -19,6 +20,7 @@ internal sealed class FeedbackDelay
     }
 
     /// <summary>Feeds one sample in and returns the echo only (no dry signal).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float Process(float x)
     {
         var echo = _line[_index];

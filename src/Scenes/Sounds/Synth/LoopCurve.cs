@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Hushwood.Scenes.Sounds.Synth;
 
 /// <summary>
@@ -17,6 +18,7 @@ internal sealed class LoopCurve
         _length = loopSamples;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float At(int sample)
     {
         var n = _knots.Length;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Hushwood.Scenes.Sounds.Synth;
 
 /// <summary>
@@ -16,6 +17,7 @@ internal sealed class Noise
     }
 
     /// <summary>Uniform in [0, 1).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining | MethodImplOptions.AggressiveOptimization)]
     public float Next() => (NextBits() >> 40) * (1f / (1 << 24));
 
     /// <summary>Uniform in [-1, 1).</summary>
@@ -35,6 +37,7 @@ internal sealed class Noise
         return buffer;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining | MethodImplOptions.AggressiveOptimization)]
     private ulong NextBits()
     {
         // splitmix64: tiny, fast and good enough for audio noise

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Hushwood.Scenes.Sounds.Synth;
 
 /// <summary>One-pole low-pass (and its complement, a high-pass): gentle 6 dB per octave tilts.</summary>
@@ -14,6 +15,7 @@ internal sealed class OnePole
         _a = (float)(1 - Math.Exp(-2 * Math.PI * fc / Dsp.Rate));
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining | MethodImplOptions.AggressiveOptimization)]
     public float LowPass(float x)
     {
         _y += _a * (x - _y);

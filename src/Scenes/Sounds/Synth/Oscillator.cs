@@ -18,6 +18,7 @@ internal sealed class Oscillator
         _phase = phase - Math.Floor(phase);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float Next(double frequency)
     {
         var dt = frequency / Dsp.Rate;
@@ -42,6 +43,7 @@ internal sealed class Oscillator
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining | MethodImplOptions.AggressiveOptimization)]
     private float Shape(double p, double dt) => _wave switch
     {
         Wave.Sine => Sine.Of(p),
@@ -50,6 +52,7 @@ internal sealed class Oscillator
         _ => (float)((p < 0.5 ? 1 : -1) + Blep(p, dt) - Blep(p < 0.5 ? p + 0.5 : p - 0.5, dt)),
     };
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining | MethodImplOptions.AggressiveOptimization)]
     private static double Blep(double t, double dt)
     {
         if (dt <= 0) return 0;

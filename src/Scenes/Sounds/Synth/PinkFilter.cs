@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Hushwood.Scenes.Sounds.Synth;
 
 /// <summary>
@@ -8,6 +9,7 @@ internal sealed class PinkFilter
 {
     private float _b0, _b1, _b2;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float Process(float white)
     {
         // three leaky integrators spread over the audible range approximate a 1/f slope

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Hushwood.Scenes.Sounds.Synth;
 
 /// <summary>
@@ -34,6 +35,7 @@ internal sealed class Reverb
         _gain = (float)Math.Sqrt((1 - feedback * feedback) / CombLengths.Length);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float Process(float x)
     {
         var sum = 0f;

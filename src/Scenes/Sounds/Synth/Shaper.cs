@@ -1,9 +1,11 @@
+using System.Runtime.CompilerServices;
 namespace Hushwood.Scenes.Sounds.Synth;
 
 /// <summary>Waveshapers: soft saturation for weight, asymmetric drive for grit, folding for screech.</summary>
 internal static class Shaper
 {
     /// <summary>tanh saturation, rescaled so a full-scale input stays at full scale.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining | MethodImplOptions.AggressiveOptimization)]
     public static float Soft(float x, float drive) => (float)(Math.Tanh(drive * x) / Math.Tanh(drive));
 
     /// <summary>Drives positive and negative halves differently: even harmonics, a rougher edge.</summary>

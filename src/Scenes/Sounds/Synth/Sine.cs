@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Hushwood.Scenes.Sounds.Synth;
 
 /// <summary>
@@ -10,6 +11,7 @@ internal static class Sine
     private static readonly float[] Table = Build();
 
     /// <summary>Sine of a phase measured in cycles (1 = one full turn).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining | MethodImplOptions.AggressiveOptimization)]
     public static float Of(double cycles)
     {
         // truncation is much cheaper than Math.Floor; fix up negative phases by hand

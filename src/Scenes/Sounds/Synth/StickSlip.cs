@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Hushwood.Scenes.Sounds.Synth;
 
 /// <summary>
@@ -19,6 +20,7 @@ internal sealed class StickSlip
         _jitter = jitter;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float Next(double rate)
     {
         _phase += rate / Dsp.Rate * _stretch;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Hushwood.Scenes.Sounds.Synth;
 
 /// <summary>
@@ -11,6 +12,7 @@ internal sealed class Wow
 
     public Wow(double maxSeconds) => _line = new float[Dsp.Samples(maxSeconds) + 2];
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float Process(float x, double delaySeconds)
     {
         _line[_write] = x;
