@@ -20,6 +20,7 @@ public sealed class SearchBench : IBenchmark
             var search = new RoomSearch(run.H, new HouseBot(run.H));
             var result = search.Play(night);
             var rooms = string.Join(" ", search.Searched);
+            if (args.Contains("-v")) foreach (var e in search.Events) Console.WriteLine("  " + e);
             Console.WriteLine(result.Finished
                 ? string.Create(CultureInfo.InvariantCulture, $"search: night {night} time {result.Seconds:0.0} s length {result.Metres:0.0} m hid {result.Hides}x rooms {rooms}")
                 : $"search: night {night} not finished: {result}; rooms {rooms}");

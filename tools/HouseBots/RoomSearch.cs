@@ -35,6 +35,9 @@ public sealed class RoomSearch
         _walker = new NightWalker(h, bot);
     }
 
+    /// <summary>What happened on the way (chased, hid, came out), one line each.</summary>
+    public IReadOnlyList<string> Events => _walker.Events;
+
     /// <summary>The rooms searched, in order, up to the one where the thing was seen.</summary>
     public List<string> Searched { get; } = new();
 
@@ -85,7 +88,10 @@ public sealed class RoomSearch
         var flat = Vector3.Normalize(to with { Y = 0 });
         var ahead = Vector3.Normalize(_bot.Eye.forward with { Y = 0 });
         if (MathF.Acos(Math.Clamp(Vector3.Dot(flat, ahead), -1f, 1f)) * 180f / MathF.PI > SeeHalfAngle) return false;
-        foreach (var hit in Physics.RaycastAll(eye, to / distance, distance - 0.05f, Physics.AllLayers, QueryTriggerInteraction.Ignore))
+        // what hides a thing from the eye: walls, floors and furniture, not the unseen volumes
+        // the game's look ray picks things up by
+        var sightBlockers = (1 << Hushwood.Scenes.House.HouseLayers.Ground) | (1 << Hushwood.Scenes.House.HouseLayers.Landing) | Hushwood.Scenes.House.HouseLayers.ReachBlockers;
+        foreach (var hit in Physics.RaycastAll(eye, to / distance, distance - 0.05f, sightBlockers, QueryTriggerInteraction.Ignore))
         {
             var t = hit.collider.transform;
             if (!t.IsChildOf(thing) && !t.IsChildOf(_bot.Player.transform)) return false;
@@ -93,7 +99,7 @@ public sealed class RoomSearch
         return true;
     }
 
-    /// <summary>A stop in each 4 m block of the room that has floor, nearest the block's middle.</summary>
+    /// <summary>A stop in each 4 m block of the room that has floor, where a player can stand nearest the block's middle.</summary>
     private IEnumerable<Vector3> Stops(PlanRoom room)
     {
         var per = (int)(Block / _plan.CellSize);
@@ -101,21 +107,35 @@ public sealed class RoomSearch
             .GroupBy(c => (c.column / per, c.row / per))
             .OrderBy(g => g.Key.Item2).ThenBy(g => g.Key.Item1)
             .Where(g => g.Count() >= per * per / 4)
-            .Select(g =>
-            {
-                var mid = new Vector2((float)g.Average(c => c.column), (float)g.Average(c => c.row));
-                var cell = g.OrderBy(c => Vector2.DistanceSquared(new Vector2(c.column, c.row), mid)).First();
-                return _plan.ToWorld(cell.column, cell.row);
-            })
+            .Select(g => StandNear(g.ToList()))
+            .Where(p => p is not null)
+            .Select(p => p!.Value)
             .ToList();
     }
 
-    private Vector3 Middle(PlanRoom room)
+    private Vector3 Middle(PlanRoom room) => StandNear(room.Cells.ToList()) ?? _plan.ToWorld(room.Cells[0].column, room.Cells[0].row);
+
+    /// <summary>
+    /// Of some cells, the one nearest their middle where a player can stand: not under furniture
+    /// or against a wall (off the walkable grid), and not by a hole in the floor (a player sees it
+    /// and keeps away).
+    /// </summary>
+    private Vector3? StandNear(List<(int column, int row)> cells)
     {
-        var mid = new Vector2((float)room.Cells.Average(c => c.column), (float)room.Cells.Average(c => c.row));
-        var cell = room.Cells.OrderBy(c => Vector2.DistanceSquared(new Vector2(c.column, c.row), mid)).First();
-        return _plan.ToWorld(cell.column, cell.row);
+        var grid = _h.Scene.GetSystem<NavigationWorld>().GetGrid(0.45f, 1.75f);
+        var mid = new Vector2((float)cells.Average(c => c.column), (float)cells.Average(c => c.row));
+        foreach (var (column, row) in cells.OrderBy(c => Vector2.DistanceSquared(new Vector2(c.column, c.row), mid)))
+        {
+            var p = _plan.ToWorld(column, row);
+            if (grid is not null && !grid.IsWalkable(grid.CellAt(p))) continue;
+            if (_plan.Boxes.Values.Any(b => b.Name.StartsWith("dead_", StringComparison.Ordinal) && Near(b, p, 1f))) continue;
+            return p;
+        }
+        return null;
     }
+
+    private static bool Near(PlanBox box, Vector3 p, float margin) =>
+        MathF.Abs(p.X - box.Center.X) < box.Size.X / 2 + margin && MathF.Abs(p.Z - box.Center.Z) < box.Size.Z / 2 + margin;
 
     private float WalkFrom(Vector3 to)
     {
