@@ -258,6 +258,7 @@ public sealed class FramesBenchmark : IBenchmark
             }
             // the night's own peak: the raw side, with its own targets and garbage, comes after
             var rss = Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0);
+            if (split) Console.WriteLine(MemoryFigures.Line("measured"));
             // the raw side allocates on the same thread: a sampled run leaves it out
             RawReplay? raw = null;
             if (sampler is null)
@@ -295,11 +296,7 @@ public sealed class FramesBenchmark : IBenchmark
                 foreach (var line in phases.Report()) Console.WriteLine(line);
                 phases = null;
             }
-            if (split)
-            {
-                Console.WriteLine(MemoryFigures.Line("measured"));
-                Split(engine, pipeline, frame);
-            }
+            if (split) Split(engine, pipeline, frame);
             var (p50, p99) = FrameTimes.Percentiles(times);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"frames: night {night} {width}x{height} p50 {p50:0.00} ms p99 {p99:0.00} ms draws {draws / (double)measured:0} alloc {allocated / measured:0} B/frame start {start:0.00} s rss {rss:0} MB"));
