@@ -145,7 +145,7 @@ public sealed class FramesBenchmark : IBenchmark
         {
             var target = pass.Info.Target?.name ?? (pass.Info.CubeTarget is { } c ? $"{c.name} face {pass.Info.Face}" : "frame");
             Console.WriteLine($"frames-draws: pass {target}: {pass.Draws.Count} draws, {pass.Lights.Length} lights");
-            foreach (var g in pass.Draws.GroupBy(d => $"{d.Mesh.name}[{d.SubMesh}] {d.Material.name} ({d.Shader.name})").OrderByDescending(g => g.Count()))
+            foreach (var g in pass.Draws.GroupBy(d => $"{d.Mesh.name}[{d.SubMesh}] {d.Material.name} ({d.Shader.name}), {d.Lights?.Count ?? pass.Lights.Length} lights").OrderByDescending(g => g.Count()))
                 Console.WriteLine($"frames-draws:   {g.Count(),3} x {g.Key}");
         }
         Console.WriteLine($"frames-draws: {frame.Blits.Count} blits");
@@ -244,11 +244,15 @@ public sealed class FramesBenchmark : IBenchmark
             var rawTimes = new List<double>();
             long draws = 0;
             double allocated = 0;
+            // processor time of the whole process; the software renderer's worker threads wait busily,
+            // so with LP_NUM_THREADS=0 (drawing on this thread) it is the frame's own work at any load
+            TimeSpan engineCpu = TimeSpan.Zero, rawCpu = TimeSpan.Zero;
             const int block = 60;
             for (var at = 0; at < measured; at += block)
             {
                 var end = Math.Min(measured, at + block);
                 var before = GC.GetAllocatedBytesForCurrentThread();
+                var cpuBefore = Environment.CpuUsage.TotalTime;
                 for (var i = at; i < end; i++)
                 {
                     var listed = i == listAt;
@@ -262,14 +266,17 @@ public sealed class FramesBenchmark : IBenchmark
                     if (listed) ListDraws(i, capture.Frames[^1]);
                 }
                 allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+                engineCpu += Environment.CpuUsage.TotalTime - cpuBefore;
                 // the raw side allocates on the same thread: a sampled run leaves it out
                 if (raw is null || sampler is not null) continue;
+                cpuBefore = Environment.CpuUsage.TotalTime;
                 for (var i = at; i < end; i++)
                 {
                     var t0 = Stopwatch.GetTimestamp();
                     raw.Frame(capture.Frames[i % capture.Frames.Count]);
                     rawTimes.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
                 }
+                rawCpu += Environment.CpuUsage.TotalTime - cpuBefore;
                 shaders.ForgetHeldState();
             }
             sampler?.Watch(-1);
@@ -290,6 +297,10 @@ public sealed class FramesBenchmark : IBenchmark
             var rss = Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"frames: night {night} {width}x{height} p50 {p50:0.00} ms p99 {p99:0.00} ms draws {draws / (double)measured:0} alloc {allocated / measured:0} B/frame start {start:0.00} s rss {rss:0} MB"));
+            // HUSHWOOD_FRAMES_CPU=1: processor time per frame, engine and raw side
+            if (Environment.GetEnvironmentVariable("HUSHWOOD_FRAMES_CPU") is not null)
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"frames-cpu: night {night} {width}x{height} engine {engineCpu.TotalMilliseconds / measured:0.00} ms raw {(rawTimes.Count > 0 ? rawCpu.TotalMilliseconds / rawTimes.Count : 0):0.00} ms processor per frame"));
             if (rawTimes.Count > 0)
             {
                 var (r50, r99) = FrameTimes.Percentiles(rawTimes.ToArray());

@@ -30,19 +30,24 @@ internal sealed class CapturingDevice : IGraphicsDevice
 
     private int _draws;
 
+    private readonly KeptLights _kept = new();
+
     public List<FrameRecord> Frames { get; } = new();
 
     public void BeginPass(in RenderPass pass)
     {
         if (Capturing)
+        {
             _current.Passes.Add(new PassRecord { Info = pass, Lights = pass.Lights.Items.AsSpan(0, pass.Lights.Count).ToArray() });
+            _kept.NewPass();
+        }
         _inner.BeginPass(pass);
     }
 
     public void Draw(in DrawItem item)
     {
         _draws++;
-        if (Capturing) _current.Passes[^1].Draws.Add(item);
+        if (Capturing) _current.Passes[^1].Draws.Add(_kept.Keep(item));
         _inner.Draw(item);
     }
 

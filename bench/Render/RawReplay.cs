@@ -19,7 +19,9 @@ internal sealed unsafe class RawReplay : IDisposable
 {
     private readonly ShaderLibrary _shaders;
     private readonly Matrix4x4[] _bones = new Matrix4x4[Platform.Rendering.RigidSkin.MaxBones];
-    private readonly Dictionary<(PMesh, int), RlMesh> _meshes = new();
+    private readonly Dictionary<(PMesh, int), RlMesh[]> _meshes = new();
+    private readonly List<GpuMesh> _ownMeshes = new();
+    private readonly Vector4[] _pos = new Vector4[LightSet.Max], _dir = new Vector4[LightSet.Max], _col = new Vector4[LightSet.Max], _cone = new Vector4[LightSet.Max];
     private readonly Dictionary<PMaterial, (RlMaterial Material, ShaderProgram Program)> _materials = new();
     private readonly Dictionary<(int, int), RenderTexture2D> _targets = new();
     private readonly Dictionary<uint, RlShader> _rlShaders = new();
@@ -47,13 +49,22 @@ internal sealed unsafe class RawReplay : IDisposable
             Rlgl.SetCullFace(info.Mirrored ? 1 : 0);
             Rlgl.DisableColorBlend();
             uint lastProgram = 0;
+            object? lastLights = null;
             foreach (var d in pass.Draws)
             {
                 var (mat, program) = MaterialFor(d.Material);
-                if (program.Id != lastProgram)
+                var programChanged = program.Id != lastProgram;
+                if (programChanged)
                 {
-                    PassUniforms(mat.Shader, info, pass.Lights);
+                    PassUniforms(mat.Shader, info);
                     lastProgram = program.Id;
+                }
+                // each thing lit by the lights that reach it, fed when they change, as the engine does
+                object lights = (object?)d.Lights ?? pass.Lights;
+                if (programChanged || !ReferenceEquals(lights, lastLights))
+                {
+                    Lights(mat.Shader, d.Lights is { } set ? set.Items.AsSpan(0, set.Count) : pass.Lights);
+                    lastLights = lights;
                 }
                 foreach (var (name, v) in d.Material.Floats) Raylib.SetShaderValue(mat.Shader, Raylib.GetShaderLocation(mat.Shader, name), v, ShaderUniformDataType.Float);
                 foreach (var (name, v) in d.Material.Vectors) Raylib.SetShaderValue(mat.Shader, Raylib.GetShaderLocation(mat.Shader, name), v, ShaderUniformDataType.Vec4);
@@ -64,7 +75,7 @@ internal sealed unsafe class RawReplay : IDisposable
                     Rlgl.EnableShader(program.Id);
                     fixed (Matrix4x4* p = _bones) Rlgl.SetUniformMatrices(program.Bones, p, Math.Min(bones.Length, _bones.Length));
                 }
-                Raylib.DrawMesh(MeshFor(d.Mesh, d.SubMesh), mat, Matrix4x4.Transpose(d.Model));
+                foreach (var part in MeshFor(d.Mesh, d.SubMesh)) Raylib.DrawMesh(part, mat, Matrix4x4.Transpose(d.Model));
                 DrawCalls++;
             }
             Rlgl.DrawRenderBatchActive();
@@ -93,26 +104,27 @@ internal sealed unsafe class RawReplay : IDisposable
         Raylib.EndDrawing();
     }
 
-    private static void PassUniforms(RlShader s, in RenderPass info, LightData[] lights)
+    private void Lights(RlShader s, ReadOnlySpan<LightData> lights)
     {
         var count = lights.Length;
         Raylib.SetShaderValue(s, Raylib.GetShaderLocation(s, "hw_LightCount"), count, ShaderUniformDataType.Int);
-        var pos = new Vector4[count];
-        var dir = new Vector4[count];
-        var col = new Vector4[count];
-        var cone = new Vector4[count];
+        if (count == 0) return;
         for (var i = 0; i < count; i++)
         {
             var l = lights[i];
-            pos[i] = new Vector4(l.Position, l.Type switch { LightType.Spot => 0f, LightType.Directional => 1f, _ => 2f });
-            dir[i] = new Vector4(Vector3.Normalize(l.Direction), l.Range);
-            col[i] = new Vector4(l.Color, 1);
-            cone[i] = new Vector4(l.CosOuter, l.CosInner, 0, 0);
+            _pos[i] = new Vector4(l.Position, l.Type switch { LightType.Spot => 0f, LightType.Directional => 1f, _ => 2f });
+            _dir[i] = new Vector4(Vector3.Normalize(l.Direction), l.Range);
+            _col[i] = new Vector4(l.Color, 1);
+            _cone[i] = new Vector4(l.CosOuter, l.CosInner, 0, 0);
         }
-        Raylib.SetShaderValueV(s, Raylib.GetShaderLocation(s, "hw_LightPos"), pos, ShaderUniformDataType.Vec4, count);
-        Raylib.SetShaderValueV(s, Raylib.GetShaderLocation(s, "hw_LightDir"), dir, ShaderUniformDataType.Vec4, count);
-        Raylib.SetShaderValueV(s, Raylib.GetShaderLocation(s, "hw_LightColor"), col, ShaderUniformDataType.Vec4, count);
-        Raylib.SetShaderValueV(s, Raylib.GetShaderLocation(s, "hw_LightCone"), cone, ShaderUniformDataType.Vec4, count);
+        Raylib.SetShaderValueV(s, Raylib.GetShaderLocation(s, "hw_LightPos"), _pos, ShaderUniformDataType.Vec4, count);
+        Raylib.SetShaderValueV(s, Raylib.GetShaderLocation(s, "hw_LightDir"), _dir, ShaderUniformDataType.Vec4, count);
+        Raylib.SetShaderValueV(s, Raylib.GetShaderLocation(s, "hw_LightColor"), _col, ShaderUniformDataType.Vec4, count);
+        Raylib.SetShaderValueV(s, Raylib.GetShaderLocation(s, "hw_LightCone"), _cone, ShaderUniformDataType.Vec4, count);
+    }
+
+    private static void PassUniforms(RlShader s, in RenderPass info)
+    {
         var a = info.Ambient;
         Raylib.SetShaderValue(s, Raylib.GetShaderLocation(s, "hw_Ambient"), new Vector4(a.r, a.g, a.b, 1), ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(s, Raylib.GetShaderLocation(s, "hw_FogParams"), new Vector4(info.Fog.Mode, info.Fog.Density, info.Fog.Start, info.Fog.End), ShaderUniformDataType.Vec4);
@@ -157,29 +169,47 @@ internal sealed unsafe class RawReplay : IDisposable
         return (mat, program);
     }
 
-    private RlMesh MeshFor(PMesh m, int subMesh)
+    /// <summary>
+    /// raylib's mesh structs over one sub-mesh's triangles, one per vertex array (a big mesh is
+    /// cut into several). DrawMesh draws a mesh's indices from the first, so a sub-mesh that does
+    /// not start there gets vertex arrays of its own holding its triangles alone.
+    /// </summary>
+    private RlMesh[] MeshFor(PMesh m, int subMesh)
     {
-        if (_meshes.TryGetValue((m, subMesh), out var found)) return found;
+        var key = (m, subMesh);
+        if (_meshes.TryGetValue(key, out var found)) return found;
         var g = (GpuMesh)m.DeviceHandle!;
-        var part = g.Parts[0];
-        // raylib's mesh struct over our vertex array and index buffer (sub-meshes here all start at 0)
-        var vbo = (uint*)Raylib.MemAlloc(9 * sizeof(uint));
-        for (var i = 0; i < 9; i++) vbo[i] = 0;
-        vbo[6] = part.Buffers[4];
-        var mesh = new RlMesh
+        if (g.Parts.Exists(p => subMesh < p.Offset.Length && p.Offset[subMesh] != 0))
         {
-            VertexCount = m.vertexCount,
-            TriangleCount = part.Count[subMesh] / 3,
-            VaoId = part.Vao,
-            VboId = vbo,
-            Indices = (ushort*)Raylib.MemAlloc(2),
-        };
-        _meshes[(m, subMesh)] = mesh;
-        return mesh;
+            var alone = new PMesh { name = m.name, vertices = m.vertices, normals = m.normals, uv = m.uv, colors = m.colors, triangles = m.GetTriangles(subMesh) };
+            g = new GpuMesh(alone);
+            _ownMeshes.Add(g);
+            subMesh = 0;
+        }
+        var meshes = new List<RlMesh>();
+        foreach (var part in g.Parts)
+        {
+            if (subMesh >= part.Count.Length || part.Count[subMesh] == 0) continue;
+            var vbo = (uint*)Raylib.MemAlloc(9 * sizeof(uint));
+            for (var i = 0; i < 9; i++) vbo[i] = 0;
+            vbo[6] = part.Buffers[4];
+            meshes.Add(new RlMesh
+            {
+                VertexCount = m.vertexCount,
+                TriangleCount = part.Count[subMesh] / 3,
+                VaoId = part.Vao,
+                VboId = vbo,
+                Indices = (ushort*)Raylib.MemAlloc(2),
+            });
+        }
+        found = meshes.ToArray();
+        _meshes[key] = found;
+        return found;
     }
 
     public void Dispose()
     {
         foreach (var t in _targets.Values) Raylib.UnloadRenderTexture(t);
+        foreach (var g in _ownMeshes) g.Dispose();
     }
 }

@@ -143,6 +143,8 @@ public static class WindowHost
                 if (lastFrame && options.Screenshot is not null) SaveScreenshot(options.Screenshot);
             }
             Raylib.EndDrawing();
+            // what the first frame did not need is made once it is on screen
+            if (frames == 1) LaterContent.Start();
         }
         if (options.Screenshot is not null && setup.FrameLimit is null) Log.Error("--screenshot without --frames: no last frame to save");
         Log.Info($"window run ended after {frames} frames; {times}");

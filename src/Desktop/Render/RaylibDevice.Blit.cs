@@ -27,7 +27,7 @@ internal sealed unsafe partial class RaylibDevice
         Use(program);
         _pass = new RenderPass { Width = w, Height = h, Time = Hushwood.Platform.Core.Time.time, View = Matrix4x4.Identity, Projection = Matrix4x4.Identity };
         _passStamp++;
-        FeedPass(program);
+        FeedPass(program, null);
         FeedMaterial(program, material);
         // textures first: making a source's storage binds framebuffers of its own
         BindTextures(program, material, source);

@@ -136,7 +136,7 @@ internal sealed unsafe partial class RaylibDevice
     }
 
     /// <summary>The camera's lights, fog, ambient, matrices and time: once per program per pass.</summary>
-    private void FeedPass(ShaderProgram p)
+    private void FeedPass(ShaderProgram p, LightSet? lights)
     {
         p.PassStamp = _passStamp;
         ShaderProgram.SetMatrix(p.View, _pass.View);
@@ -151,7 +151,15 @@ internal sealed unsafe partial class RaylibDevice
         var fog = _pass.Fog;
         ShaderProgram.SetVec4(p.FogColor, new Vector4(fog.Color.r, fog.Color.g, fog.Color.b, 1f));
         ShaderProgram.SetVec4(p.FogParams, new Vector4(fog.Mode, fog.Density, fog.Start, fog.End));
-        var set = _pass.Lights;
+        FeedLights(p, lights);
+    }
+
+    /// <summary>The lights a draw is lit by, when they are not the ones the program holds for this pass.</summary>
+    private void FeedLights(ShaderProgram p, LightSet? set)
+    {
+        if (ReferenceEquals(p.HeldLights, set) && p.HeldLightsStamp == _passStamp) return;
+        p.HeldLights = set;
+        p.HeldLightsStamp = _passStamp;
         var count = set?.Count ?? 0;
         ShaderProgram.SetInt(p.LightCount, count);
         if (count == 0 || p.LightPos < 0 && p.LightColor < 0) return;

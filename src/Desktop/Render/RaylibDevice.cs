@@ -108,7 +108,9 @@ internal sealed unsafe partial class RaylibDevice : IGraphicsDevice, IDisposable
         var material = item.Material;
         var program = Program(material, item.Shader);
         Use(program);
-        if (program.PassStamp != _passStamp) FeedPass(program);
+        var lights = item.Lights ?? _pass.Lights;
+        if (program.PassStamp != _passStamp) FeedPass(program, lights);
+        else FeedLights(program, lights);
         FeedMaterial(program, material);
         BindTextures(program, material, null);
         var model = item.Model;

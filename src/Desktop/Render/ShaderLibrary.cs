@@ -84,6 +84,7 @@ internal sealed unsafe class ShaderLibrary : IDisposable
         foreach (var p in _variants.Values)
         {
             p.HeldMaterial = null;
+            p.HeldLights = null;
             p.PassStamp = -1;
         }
         if (_fallback is not null) { _fallback.HeldMaterial = null; _fallback.PassStamp = -1; }

@@ -79,6 +79,10 @@ internal sealed unsafe class ShaderProgram
     /// <summary>The pass whose uniforms were last fed to this program.</summary>
     public long PassStamp = -1;
 
+    /// <summary>The lights this program was fed, and in which pass (sets are reused from pass to pass).</summary>
+    public object? HeldLights;
+    public long HeldLightsStamp = -1;
+
     /// <summary>The material (and its version) whose properties this program holds now.</summary>
     public object? HeldMaterial;
     public int HeldVersion = -1;

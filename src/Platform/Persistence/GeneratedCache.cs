@@ -52,6 +52,9 @@ public sealed class GeneratedCache
         return new string(chars);
     }
 
+    /// <summary>True when an entry is stored (not read, so not checked).</summary>
+    public bool Has(string kind, string stamp, string name) => PathOf(kind, stamp, name) is { } path && File.Exists(path);
+
     /// <summary>The stored bytes, or null when there are none or they are damaged (logged).</summary>
     public byte[]? Load(string kind, string stamp, string name)
     {

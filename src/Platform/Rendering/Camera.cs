@@ -147,15 +147,19 @@ public sealed class Camera : Behaviour
 
     public Matrix4x4 projectionMatrix
     {
-        get => _projectionOverride ?? BuildProjection();
+        get => _projectionOverride ?? BuildProjection(farClipPlane);
         set => _projectionOverride = value;
     }
 
     private Matrix4x4? _projectionOverride;
 
-    private Matrix4x4 BuildProjection()
+    /// <summary>The camera's own projection with the far plane nearer, or null when the projection was set by hand.</summary>
+    internal Matrix4x4? ProjectionWithFar(float far) =>
+        _projectionOverride is null ? BuildProjection(MathF.Max(far, nearClipPlane + 0.01f)) : null;
+
+    private Matrix4x4 BuildProjection(float f)
     {
-        float n = nearClipPlane, f = farClipPlane;
+        var n = nearClipPlane;
         if (orthographic)
         {
             var h = orthographicSize;

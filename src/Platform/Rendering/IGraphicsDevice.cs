@@ -85,7 +85,7 @@ public struct LightData
     public float CosInner;
 }
 
-/// <summary>The lights of one pass, at most <see cref="Max"/>, nearest first.</summary>
+/// <summary>The lights of one pass (or of the things that one pass draws), at most <see cref="Max"/>, nearest first.</summary>
 public sealed class LightSet
 {
     public const int Max = 8;
@@ -93,6 +93,14 @@ public sealed class LightSet
     public LightData[] Items { get; } = new LightData[Max];
 
     public int Count { get; set; }
+
+    /// <summary>A copy that later changes to this set do not reach (for records kept across frames).</summary>
+    public LightSet Copy()
+    {
+        var c = new LightSet { Count = Count };
+        Array.Copy(Items, c.Items, Count);
+        return c;
+    }
 }
 
 /// <summary>One mesh (or sub-mesh) to draw with one material.</summary>
@@ -109,6 +117,32 @@ public readonly struct DrawItem
     /// <summary>The bone matrices of a skinned mesh (row vectors, bone space into the model's), else null.</summary>
     public Matrix4x4[]? Bones { get; init; }
 
+    /// <summary>
+    /// The lights that reach this thing (a subset of the pass's candidates), or null for the
+    /// pass's own. Draws of one pass with the same lights share one set, so a device can tell
+    /// by reference when to feed the lights again.
+    /// </summary>
+    public LightSet? Lights { get; init; }
+
     /// <summary>Distance from the camera (for sorting).</summary>
     public float Distance { get; init; }
+}
+
+/// <summary>
+/// For a record of draws kept past its pass: the pipeline reuses its light sets from pass to
+/// pass, so a kept draw holds a copy of its set, one copy per set in each pass.
+/// </summary>
+public sealed class KeptLights
+{
+    private readonly Dictionary<LightSet, LightSet> _copies = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>Call at each pass's start.</summary>
+    public void NewPass() => _copies.Clear();
+
+    public DrawItem Keep(in DrawItem item)
+    {
+        if (item.Lights is not { } set) return item;
+        if (!_copies.TryGetValue(set, out var copy)) _copies[set] = copy = set.Copy();
+        return item with { Lights = copy };
+    }
 }

@@ -13,6 +13,8 @@ public sealed class RecordingGraphicsDevice : IGraphicsDevice
 
     private Pass? _open;
 
+    private readonly KeptLights _kept = new();
+
     public List<Pass> Passes { get; } = new();
 
     public List<BlitCall> Blits { get; } = new();
@@ -33,6 +35,7 @@ public sealed class RecordingGraphicsDevice : IGraphicsDevice
     {
         var lights = pass.Lights is null ? Array.Empty<LightData>() : pass.Lights.Items.AsSpan(0, pass.Lights.Count).ToArray();
         _open = new Pass(pass, lights, new List<DrawItem>());
+        _kept.NewPass();
         Passes.Add(_open);
         var into = pass.CubeTarget is not null ? $"{pass.CubeTarget.name}[{pass.Face}]" : pass.Target?.name ?? "frame";
         Events.Add($"pass {into}");
@@ -40,7 +43,7 @@ public sealed class RecordingGraphicsDevice : IGraphicsDevice
 
     public void Draw(in DrawItem item)
     {
-        _open?.Draws.Add(item);
+        _open?.Draws.Add(_kept.Keep(item));
         Events.Add($"draw {item.Mesh.name}/{item.Material.name}");
     }
 

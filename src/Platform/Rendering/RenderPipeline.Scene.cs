@@ -13,11 +13,14 @@ public sealed partial class RenderPipeline
     {
         var engine = _context.Engine;
         var list = RentList();
-        var lights = _lightSets[Math.Min(_depth - 1, _lightSets.Length - 1)];
+        var lights = LightsOfDepth(_depth);
         var previous = _context.CurrentCamera;
+        var previousFog = _fogReach;
         _context.CurrentCamera = cam;
         try
         {
+            var lighting = RenderSettings.Current;
+            _fogReach = FogBlackDistance(lighting, cam);
             var clip = view * projection;
             var frustum = new Frustum(clip);
             var eye = cam.transform.position;
@@ -25,11 +28,19 @@ public sealed partial class RenderPipeline
             while (_zoneViews.Count < _depth) _zoneViews.Add(new ZoneView());
             var rooms = _zoneViews[_depth - 1];
             rooms.Begin(engine?.ActiveScene?.TryGetSystem<VisibilityZones>(), eye, clip);
-            CollectRenderers(engine, list, frustum, rooms, eye, mask, replacement);
-            CollectBatches(engine, list, frustum, rooms, eye, mask, replacement);
-            SortDraws(list);
             GatherLights(lights, frustum, eye);
-            var lighting = RenderSettings.Current;
+            CollectRenderers(engine, list, frustum, rooms, lights, eye, mask, replacement);
+            CollectBatches(engine, list, frustum, rooms, lights, eye, mask, replacement);
+            SortDraws(list);
+            var far = cam.farClipPlane;
+            var proj = projection;
+            // what lies beyond the fog's reach is not drawn: the far plane comes in to it, unless
+            // something drawn by a program without that fog stands farther off
+            if (cube is null && _fogReach < far && AllFogged(list) && cam.ProjectionWithFar(_fogReach) is { } nearer)
+            {
+                far = _fogReach;
+                proj = nearer;
+            }
             var pass = new RenderPass
             {
                 Target = target,
@@ -40,12 +51,12 @@ public sealed partial class RenderPipeline
                 Clear = cam.clearFlags,
                 Background = cam.backgroundColor,
                 View = view,
-                Projection = projection,
+                Projection = proj,
                 CameraPosition = eye,
                 Near = cam.nearClipPlane,
-                Far = cam.farClipPlane,
+                Far = far,
                 Mirrored = mirrored,
-                Lights = lights,
+                Lights = lights.Pass,
                 Ambient = lighting.ambientLight,
                 Fog = lighting.fog
                     ? new FogSettings(1 + (int)lighting.fogMode, lighting.fogColor, lighting.fogDensity, lighting.fogStartDistance, lighting.fogEndDistance)
@@ -65,11 +76,12 @@ public sealed partial class RenderPipeline
         finally
         {
             _context.CurrentCamera = previous;
+            _fogReach = previousFog;
             ReturnList();
         }
     }
 
-    private void CollectRenderers(Engine? engine, List<DrawItem> list, in Frustum frustum, ZoneView rooms, Vector3 eye, int mask, Shader? replacement)
+    private void CollectRenderers(Engine? engine, List<DrawItem> list, in Frustum frustum, ZoneView rooms, PassLights lights, Vector3 eye, int mask, Shader? replacement)
     {
         foreach (var r in _renderers)
         {
@@ -95,18 +107,22 @@ public sealed partial class RenderPipeline
             // a receiver may have hidden it or changed its materials
             if (!r || !r.isActiveAndEnabled) continue;
             var distance = Vector3.Distance(eye, bounds.center);
+            var reaching = lights.For(bounds);
+            var fogged = _fogReach < float.PositiveInfinity && DistanceToBox(eye, bounds) > _fogReach;
             var materials = r.MaterialSpan;
             for (var s = 0; s < subs && s < materials.Length; s++)
             {
                 if (s < 64 && (r.BatchedSubMeshes & (1UL << s)) != 0) continue;
                 var mat = materials[s];
                 if (mat is null || !mat) continue;
-                list.Add(new DrawItem { Mesh = mesh, SubMesh = s, Material = mat, Shader = replacement ?? mat.shader, Model = world, Bones = r.Bones, Distance = distance });
+                var shader = replacement ?? mat.shader;
+                if (fogged && shader.name == FoggedProgram) continue;
+                list.Add(new DrawItem { Mesh = mesh, SubMesh = s, Material = mat, Shader = shader, Model = world, Bones = r.Bones, Distance = distance, Lights = reaching });
             }
         }
     }
 
-    private void CollectBatches(Engine? engine, List<DrawItem> list, in Frustum frustum, ZoneView rooms, Vector3 eye, int mask, Shader? replacement)
+    private void CollectBatches(Engine? engine, List<DrawItem> list, in Frustum frustum, ZoneView rooms, PassLights lights, Vector3 eye, int mask, Shader? replacement)
     {
         foreach (var b in _batches)
         {
@@ -126,16 +142,29 @@ public sealed partial class RenderPipeline
                 NotifyReceivers(engine, m.Renderer);
             }
             if (!b.Material) continue;
+            var shader = replacement ?? b.Material.shader;
+            if (_fogReach < float.PositiveInfinity && shader.name == FoggedProgram && DistanceToBox(eye, b.WorldBounds) > _fogReach) continue;
             list.Add(new DrawItem
             {
                 Mesh = b.Mesh,
                 SubMesh = 0,
                 Material = b.Material,
-                Shader = replacement ?? b.Material.shader,
+                Shader = shader,
                 Model = Matrix4x4.Identity,
                 Distance = Vector3.Distance(eye, b.WorldBounds.center),
+                Lights = lights.For(b.WorldBounds),
             });
         }
+    }
+
+    // the fog's reach of this pass (infinity: none)
+    private float _fogReach = float.PositiveInfinity;
+
+    private static bool AllFogged(List<DrawItem> list)
+    {
+        foreach (var d in list)
+            if (d.Shader.name != FoggedProgram) return false;
+        return true;
     }
 
     private static void NotifyReceivers(Engine? engine, Renderer r)
@@ -155,6 +184,7 @@ public sealed partial class RenderPipeline
     /// <summary>Opaque first, grouped by program and material, near to far; then blended ones far to near.</summary>
     private sealed class DrawOrder : IComparer<DrawItem>
     {
+
         public int Compare(DrawItem a, DrawItem b)
         {
             var ta = a.Material.IsTransparent;
@@ -172,56 +202,6 @@ public sealed partial class RenderPipeline
             if (!ReferenceEquals(a.Material, b.Material))
                 return System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(a.Material).CompareTo(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(b.Material));
             return a.Distance.CompareTo(b.Distance);
-        }
-    }
-
-    /// <summary>Directional lights first, then the spot and point lights whose reach the view touches, nearest first, as many as the quality allows.</summary>
-    private void GatherLights(LightSet set, in Frustum frustum, Vector3 eye)
-    {
-        _context.Lights.CopyTo(_lights);
-        set.Count = 0;
-        // the quality preset's lamp count: fewer lamps, less work per lit pixel
-        var max = Math.Clamp(Core.QualitySettings.pixelLightCount, 0, LightSet.Max);
-        if (max == 0) return;
-        Span<float> score = stackalloc float[LightSet.Max];
-        foreach (var l in _lights)
-        {
-            if (l.intensity <= 0f) continue;
-            var t = l.transform;
-            var data = new LightData
-            {
-                Type = l.type,
-                Position = t.position,
-                Direction = t.forward,
-                Color = new Vector3(l.color.r, l.color.g, l.color.b) * l.intensity,
-                Range = MathF.Max(l.range, 1e-3f),
-                CosOuter = MathF.Cos(Math.Clamp(l.spotAngle, 1f, 179f) * 0.5f * Mathf.Deg2Rad),
-                CosInner = MathF.Cos(Math.Clamp(MathF.Min(l.innerSpotAngle, l.spotAngle * 0.98f), 0.5f, 178f) * 0.5f * Mathf.Deg2Rad),
-            };
-            float s;
-            if (l.type == LightType.Directional) s = -1f;
-            else
-            {
-                var reach = new Bounds(data.Position, new Vector3(data.Range));
-                if (!frustum.Intersects(reach)) continue;
-                s = MathF.Max(0f, Vector3.Distance(eye, data.Position) - data.Range);
-            }
-            // keep the best Max by score, insertion into a short sorted array
-            var at = set.Count;
-            if (at == max)
-            {
-                if (s >= score[at - 1]) continue;
-                at--;
-            }
-            else set.Count++;
-            while (at > 0 && score[at - 1] > s)
-            {
-                score[at] = score[at - 1];
-                set.Items[at] = set.Items[at - 1];
-                at--;
-            }
-            score[at] = s;
-            set.Items[at] = data;
         }
     }
 

@@ -19,7 +19,6 @@ public sealed partial class RenderPipeline : IFrameRenderer
     private readonly List<Renderer> _renderers = new();
     private readonly List<Light> _lights = new();
     private readonly List<List<DrawItem>> _drawLists = new();
-    private readonly LightSet[] _lightSets = { new(), new(), new(), new() };
     private readonly List<ZoneView> _zoneViews = new();
     private List<StaticBatch> _batches = new();
     private Scene? _batchedScene;

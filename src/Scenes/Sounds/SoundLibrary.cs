@@ -30,26 +30,59 @@ public static partial class SoundLibrary
     internal static AudioClip Kept(string name, GeneratedCache cache) =>
         ByName.TryGetValue(name, out var e) ? Kept(e, cache) : throw new ArgumentException("unknown sound " + name);
 
+    // a kept sound: rate, channels, steps to 1, then the 16-bit steps as the clip keeps them
+    private const int KeptHead = 12;
+
     private static AudioClip Kept(Entry e, GeneratedCache cache)
     {
-        // rate, channels, steps to 1, then the 16-bit steps as the clip keeps them
-        const int head = 12;
-        if (cache.Load("sounds", Stamp, e.Name) is { } bytes && bytes.Length >= head && (bytes.Length - head) % sizeof(short) == 0)
+        if (cache.Load("sounds", Stamp, e.Name) is { } bytes && bytes.Length >= KeptHead && (bytes.Length - KeptHead) % sizeof(short) == 0)
         {
             var rate = BinaryPrimitives.ReadInt32LittleEndian(bytes);
             var channels = BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(4));
             var scale = BinaryPrimitives.ReadSingleLittleEndian(bytes.AsSpan(8));
             if (rate > 0 && channels is 1 or 2 && float.IsFinite(scale) && scale > 0f)
-                return new AudioClip(e.Name, MemoryMarshal.Cast<byte, short>(bytes.AsSpan(head)).ToArray(), scale, rate, channels);
+                return new AudioClip(e.Name, MemoryMarshal.Cast<byte, short>(bytes.AsSpan(KeptHead)).ToArray(), scale, rate, channels);
         }
+        return MakeAndKeep(e, cache);
+    }
+
+    private static AudioClip MakeAndKeep(Entry e, GeneratedCache cache)
+    {
         var clip = e.Build();
-        var data = new byte[head + clip.SampleCount * sizeof(short)];
+        var data = new byte[KeptHead + clip.SampleCount * sizeof(short)];
         BinaryPrimitives.WriteInt32LittleEndian(data, clip.SampleRate);
         BinaryPrimitives.WriteInt32LittleEndian(data.AsSpan(4), clip.Channels);
         BinaryPrimitives.WriteSingleLittleEndian(data.AsSpan(8), clip.Scale);
-        MemoryMarshal.AsBytes(clip.Pcm).CopyTo(data.AsSpan(head));
+        MemoryMarshal.AsBytes(clip.Pcm).CopyTo(data.AsSpan(KeptHead));
         cache.Save("sounds", Stamp, e.Name, data);
         return clip;
+    }
+
+    /// <summary>
+    /// Makes the named sounds that neither this run nor an earlier start of this build made, and
+    /// keeps them in the cache folder without holding them: their first use in play then reads
+    /// them rather than making them between two frames. Meant for a background thread.
+    /// </summary>
+    public static void KeepForLater(IEnumerable<string> names) =>
+        KeepForLater(names.Where(n => Cache.TryGetValue(n, out var held) && !held.IsValueCreated), GeneratedCache.Default);
+
+    /// <summary>How many of the sounds it made (the others were kept already, or unknown).</summary>
+    internal static int KeepForLater(IEnumerable<string> names, GeneratedCache cache)
+    {
+        var made = 0;
+        foreach (var name in names)
+        {
+            if (!ByName.TryGetValue(name, out var e) || cache.Has("sounds", Stamp, name)) continue;
+            try { MakeAndKeep(e, cache); }
+            catch (Exception ex)
+            {
+                // its first use makes it again and says so
+                Log.Error("cannot make sound " + name + ": " + ex.Message);
+                continue;
+            }
+            made++;
+        }
+        return made;
     }
 
     private static readonly Lazy<AudioClip> Silence = new(() => new AudioClip("silence", new float[Synth.Dsp.Rate / 10]));

@@ -60,6 +60,17 @@ public sealed class KeptGeneratedTests
     }
 
     [Fact]
+    public void a_sound_kept_for_later_is_made_once_and_its_first_use_reads_it()
+    {
+        var cache = new GeneratedCache(Directory.CreateTempSubdirectory("hushwood-kept-").FullName);
+        string[] later = { SoundName.TorchClick, SoundName.PagePickup, "no_such_sound" };
+        Assert.Equal(2, SoundLibrary.KeepForLater(later, cache));
+        Assert.Equal(0, SoundLibrary.KeepForLater(later, cache));
+        foreach (var name in later.Take(2))
+            Assert.Equal(SoundLibrary.Build(name)!.Pcm.ToArray(), SoundLibrary.Kept(name, cache).Pcm.ToArray());
+    }
+
+    [Fact]
     public void a_house_texture_that_gave_up_its_pixels_reads_them_again_from_the_cache_or_paints_them()
     {
         var root = Directory.CreateTempSubdirectory("hushwood-kept-").FullName;
