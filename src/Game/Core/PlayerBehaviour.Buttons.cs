@@ -48,6 +48,7 @@ public sealed partial class PlayerBehaviour
     public void Restart()
     {
         Click();
+        NightRetry.Mark(GlobalScripts.CurrLevelIndex);
         Time.timeScale = 1f;
         SceneManager.LoadScene(GameNames.GameplayScene);
         SceneData.Show(this, pause_panel, false, nameof(pause_panel));

@@ -10,9 +10,9 @@ public sealed class camraShake : Behaviour
 {
     /// <summary>
     /// A shake routine, returned unstarted: each frame for <paramref name="Duration"/> seconds of
-    /// game time, x and y jump to random offsets up to <paramref name="magnitude"/> (replacing them,
-    /// not adding), then the position it started from comes back. It runs per frame, so while time
-    /// is frozen it keeps shaking and ends only when time runs again.
+    /// game time, x and y jump to random offsets up to <paramref name="magnitude"/> round the
+    /// position the shake started from, then that position comes back. It runs per frame, so while
+    /// time is frozen it keeps shaking and ends only when time runs again.
     /// </summary>
     public IEnumerator Shake(float Duration, float magnitude)
     {
@@ -24,7 +24,9 @@ public sealed class camraShake : Behaviour
         {
             var x = GameRandom.Range(-1f, 1f) * magnitude;
             var y = GameRandom.Range(-1f, 1f) * magnitude;
-            transform.localPosition = new Vector3(x, y, original.Z);
+            // round the place it started from: the camera sits at eye height, and offsets taken
+            // as the position itself dropped the view to the floor for the whole shake
+            transform.localPosition = new Vector3(original.X + x, original.Y + y, original.Z);
             elapsed += Time.deltaTime;
             yield return null;
         }

@@ -25,10 +25,13 @@ public sealed class HouseScene : IGameScene
         // rooms behind walls are not drawn
         HouseZones.Add(context.Scene, plan);
         context.Report(0.4f);
-        // the level the player's creation step will copy; the opening belongs to level 1 only
+        // the level the player's creation step will copy; the opening belongs to level 1 only,
+        // and a retry of it (Restart, Try again) starts at the hand-over
         var level = context.Preferences.GetInt(GameNames.CurrentLevel);
         if (level is < 1 or > 5) Log.Info($"Demo Scene: built for stored level {level}; nothing is set up for it");
-        var build = new HouseBuild(plan, palette, level);
+        var retry = NightRetry.Take(level);
+        var opening = level == 1 && !retry;
+        var build = new HouseBuild(plan, palette, level, opening);
         build.Build();
         build.Pieces.Shell = shell.Root.transform;
         HouseDressing.HouseDresser.Dress(context, palette, plan, build.Pieces);

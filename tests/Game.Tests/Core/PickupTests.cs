@@ -51,7 +51,7 @@ public class PickupTests
     }
 
     [Fact]
-    public void a_shake_moves_x_and_y_for_its_duration_then_puts_the_object_back()
+    public void a_shake_moves_x_and_y_round_the_object_s_place_for_its_duration_then_puts_it_back()
     {
         camraShake shake = null!;
         Behaviour caller = null!;
@@ -72,8 +72,9 @@ public class PickupTests
             if (p != home)
             {
                 moved++;
-                Assert.InRange(MathF.Abs(p.X), 0f, 0.4f);
-                Assert.InRange(MathF.Abs(p.Y), 0f, 0.4f);
+                // round the eye, never down to the floor
+                Assert.InRange(MathF.Abs(p.X - home.X), 0f, 0.4f);
+                Assert.InRange(MathF.Abs(p.Y - home.Y), 0f, 0.4f);
                 Assert.Equal(home.Z, p.Z);
             }
             h.Step();

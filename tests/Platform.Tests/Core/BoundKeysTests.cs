@@ -118,4 +118,32 @@ public sealed class BoundKeysTests
         Assert.False(snap.GetKey(KeyCode.Return), "Enter itself no longer confirms");
         Assert.False(snap.GetKey(KeyCode.Space));
     }
+
+    [Theory]
+    [InlineData(KeyCode.Tab, false)]
+    [InlineData(KeyCode.E, false)]
+    [InlineData(KeyCode.E, true)]
+    public void a_key_still_held_when_its_panel_closes_does_not_press_its_action_again_in_play(KeyCode key, bool pad)
+    {
+        // Tab closes the guide, the pointer hides a frame later and Tab is the guide's key again:
+        // read as a new press, it opened the guide straight back up
+        var (h, snap, _) = Play();
+        using var _h = h;
+        h.Engine.Context.Keys.PointerVisible = true;
+        if (pad) h.Device.SetPadButton(0, PadButton.A, true);
+        else h.Key(key, true);
+        h.Step();
+        h.Engine.Context.Keys.PointerVisible = false;
+        h.Step();
+        Assert.True(snap.GetKey(key));
+        Assert.False(snap.GetKeyDown(key), "the press on the panel pressed again in play");
+        if (pad) h.Device.SetPadButton(0, PadButton.A, false);
+        else h.Key(key, false);
+        h.Step();
+        Assert.True(snap.GetKeyUp(key));
+        if (pad) h.Device.SetPadButton(0, PadButton.A, true);
+        else h.Key(key, true);
+        h.Step();
+        Assert.True(snap.GetKeyDown(key), "a new press in play");
+    }
 }

@@ -24,6 +24,7 @@ internal sealed class ActionKeys
     private readonly HashSet<KeyCode> _taken = new();
     private readonly Dictionary<KeyCode, (bool Held, bool Down, bool Up)> _fromActions = new();
     private readonly HashSet<KeyCode> _before = new();
+    private readonly HashSet<KeyCode> _idleHeld = new();
 
     public ActionMap Map { get; set; } = new();
 
@@ -43,14 +44,22 @@ internal sealed class ActionKeys
     {
         _taken.Clear();
         _fromActions.Clear();
+        _idleHeld.Clear();
         var actions = ActionMap.Actions;
         // by index: no enumerator to allocate every frame
         for (var i = 0; i < actions.Count; i++)
         {
             var info = actions[i];
-            if (info.GameKey == KeyCode.None || !Acts(info.Action, menus)) continue;
-            _taken.Add(info.GameKey);
+            if (info.GameKey == KeyCode.None) continue;
             var keys = Map.Get(info.Action, InputKind.KeyboardMouse);
+            if (!Acts(info.Action, menus))
+            {
+                // still held when the action starts to act (Tab closing the guide, the panel gone
+                // a frame later), it was pressed on the panel and does not press again in play
+                if (Read(keys).Held || Read(Map.Get(info.Action, InputKind.Pad)).Held) _idleHeld.Add(info.GameKey);
+                continue;
+            }
+            _taken.Add(info.GameKey);
             if (keys.Kind == BindingKind.Key) _taken.Add(keys.Key);
             var k = Read(keys);
             var p = menus ? default : Read(Map.Get(info.Action, InputKind.Pad));
@@ -71,6 +80,7 @@ internal sealed class ActionKeys
         }
         _before.Clear();
         foreach (var (key, s) in _fromActions) if (s.Held) _before.Add(key);
+        _before.UnionWith(_idleHeld);
     }
 
     private (bool Held, bool Down, bool Up) Read(Binding b)

@@ -24,12 +24,13 @@ internal sealed partial class HouseBuild
     private readonly int _level;
     private readonly bool _opening;
 
-    public HouseBuild(FloorPlan plan, SurfacePalette palette, int level)
+    /// <param name="opening">level 1's opening walk before the hand-over (left out on a retry)</param>
+    public HouseBuild(FloorPlan plan, SurfacePalette palette, int level, bool opening)
     {
         _plan = plan;
         _kit = new PartMaker(palette);
         _level = level;
-        _opening = level == 1;
+        _opening = opening && level == 1;
     }
 
     /// <summary>The level whose set-up the scene was built for (the opening is there only in level 1).</summary>
