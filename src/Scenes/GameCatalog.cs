@@ -21,6 +21,9 @@ public interface IGameScene
     string Name { get; }
 
     void Build(SceneBuildContext context);
+
+    /// <summary>Starts what the build will need that depends on nothing the engine opens (content made on workers); null when there is none.</summary>
+    Action? Prepare => null;
 }
 
 /// <summary>
@@ -69,7 +72,7 @@ public static class GameCatalog
         if (duplicate is not null)
             throw new InvalidOperationException($"two scenes claim build index {duplicate.Key}: {string.Join(", ", duplicate.Select(s => s.Name))}");
         var catalog = new SceneCatalog();
-        foreach (var s in scenes) catalog.Add(s.Name, s.Build, s.BuildIndex);
+        foreach (var s in scenes) catalog.Add(s.Name, s.Build, s.BuildIndex, s.Prepare);
         return catalog;
     }
 }

@@ -195,6 +195,8 @@ public sealed class RunSetup
     {
         var seed = Options.Seed ?? RecordedSeed ?? Environment.TickCount;
         RunDiagnostics.OpenLog(LogFolder, DataFolder, seed);
+        // what the first scene's build will need from workers starts now, while the backends open
+        Catalog[StartIndex].Prepare?.Invoke();
         if (Options.SafeMode) RunDiagnostics.Header.Add("safe mode", "default settings, no anti-aliasing, no screen effects");
         // packaged files are read from inside the game unless a loose copy sits in the asset folder
         PackagedData.UseBuiltIn(Scenes.Identity.BuiltInFiles.OpenAsset);

@@ -20,8 +20,9 @@ internal static class TextLayout
     private readonly record struct Piece(string Text, float Size, Color Color, bool Bold, float Width, bool Space);
 
     /// <param name="measure">width in pixels of a text at a pixel size, bold or not</param>
+    /// <param name="block">the lines keep the left edge of the widest, and the block is aligned as a whole</param>
     public static List<PlacedText> Lay(IReadOnlyList<TextRun> runs, float scale, Rect box, TextAnchor align, bool wrap,
-        float lineSpacing, Func<string, float, bool, float> measure)
+        float lineSpacing, Func<string, float, bool, float> measure, bool block = false)
     {
         var paragraphs = new List<List<Piece>> { new() };
         foreach (var run in runs)
@@ -50,10 +51,11 @@ internal static class TextLayout
         var row = (int)align / 3;
         var y = row switch { 0 => box.y, 1 => box.y + (box.height - total) / 2, _ => box.yMax - total };
         var placed = new List<PlacedText>();
+        var widest = block ? lines.Max(Width) : 0f;
         for (var i = 0; i < lines.Count; i++)
         {
             var line = lines[i];
-            var w = Width(line);
+            var w = block ? widest : Width(line);
             var x = column switch { 0 => box.x, 1 => box.x + (box.width - w) / 2, _ => box.xMax - w };
             var maxSize = line.Count == 0 ? fallback : line.Max(p => p.Size);
             var top = y + (heights[i] - maxSize * LineHeight) / 2;
@@ -82,8 +84,16 @@ internal static class TextLayout
             var line = lines[^1];
             if (!piece.Space && line.Count > 0 && Width(line) + piece.Width > width + 0.5f)
             {
+                var next = new List<Piece>();
+                // a one-letter word ("a", "I") does not end a line: it goes on with the word after it
+                var last = line.FindLastIndex(p => !p.Space);
+                if (last > 0 && IsOneLetter(line[last].Text) && line.FindIndex(p => !p.Space) < last)
+                {
+                    next.AddRange(line.GetRange(last, line.Count - last));
+                    line.RemoveRange(last, line.Count - last);
+                }
                 TrimEnd(line);
-                line = new List<Piece>();
+                line = next;
                 lines.Add(line);
             }
             if (piece.Space && line.Count == 0 && lines.Count > 1) continue;
@@ -112,6 +122,8 @@ internal static class TextLayout
         var balanced = Wrap(paragraph, hi);
         return balanced.Count == lines.Count && balanced[^1].Count(p => !p.Space) > 1 ? balanced : lines;
     }
+
+    private static bool IsOneLetter(string word) => word.Length == 1 && char.IsLetter(word[0]);
 
     private static void TrimEnd(List<Piece> line)
     {

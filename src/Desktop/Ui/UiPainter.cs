@@ -245,17 +245,17 @@ internal sealed unsafe class UiPainter : IDisposable
 
     // a text's runs are kept by its component until it changes, so the same runs in the same box
     // lay out the same way: keep the result rather than cut the words up again every frame
-    private readonly record struct LayoutKey(IReadOnlyList<TextRun> Runs, float Scale, Rect Box, TextAnchor Align, bool Wrap, float Spacing);
+    private readonly record struct LayoutKey(IReadOnlyList<TextRun> Runs, float Scale, Rect Box, TextAnchor Align, bool Wrap, float Spacing, bool Block);
 
     private readonly Dictionary<LayoutKey, List<PlacedText>> _layouts = new();
     private Func<string, float, bool, float>? _measure;
 
     private List<PlacedText> Layout(UiDraw d)
     {
-        var key = new LayoutKey(d.Runs!, d.TextScale, d.Rect, d.Alignment, d.Wrap, d.LineSpacing <= 0 ? 1f : d.LineSpacing);
+        var key = new LayoutKey(d.Runs!, d.TextScale, d.Rect, d.Alignment, d.Wrap, d.LineSpacing <= 0 ? 1f : d.LineSpacing, d.BlockAligned);
         if (_layouts.TryGetValue(key, out var placed)) return placed;
         if (_layouts.Count > 1024) _layouts.Clear();
-        placed = TextLayout.Lay(key.Runs, key.Scale, key.Box, key.Align, key.Wrap, key.Spacing, _measure ??= Measure);
+        placed = TextLayout.Lay(key.Runs, key.Scale, key.Box, key.Align, key.Wrap, key.Spacing, _measure ??= Measure, key.Block);
         _layouts[key] = placed;
         return placed;
     }

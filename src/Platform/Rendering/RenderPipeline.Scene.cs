@@ -181,10 +181,13 @@ public sealed partial class RenderPipeline
 
     private static void SortDraws(List<DrawItem> list) => list.Sort(ByOrder);
 
-    /// <summary>Opaque first, grouped by program and material, near to far; then blended ones far to near.</summary>
+    /// <summary>
+    /// Opaque first, by program, then near to far, so that what stands in front is drawn first
+    /// and the pixels behind it fail the depth test before they are lit; then blended ones far to
+    /// near. (Grouping by material as well would draw a wall before the chair in front of it.)
+    /// </summary>
     private sealed class DrawOrder : IComparer<DrawItem>
     {
-
         public int Compare(DrawItem a, DrawItem b)
         {
             var ta = a.Material.IsTransparent;
@@ -199,8 +202,6 @@ public sealed partial class RenderPipeline
             if (qo != 0) return qo;
             var s = string.CompareOrdinal(a.Shader.name, b.Shader.name);
             if (s != 0) return s;
-            if (!ReferenceEquals(a.Material, b.Material))
-                return System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(a.Material).CompareTo(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(b.Material));
             return a.Distance.CompareTo(b.Distance);
         }
     }

@@ -31,8 +31,12 @@ public sealed class SceneBuildContext
     public void Report(float progress) => _progress?.Invoke(Math.Clamp(progress, 0f, 1f));
 }
 
-/// <summary>A scene's name and the builder that creates its objects, as a scene editor would have.</summary>
-public sealed record SceneEntry(string Name, Action<SceneBuildContext> Build);
+/// <summary>
+/// A scene's name and the builder that creates its objects, as a scene editor would have; and
+/// optionally what its build will need that depends on nothing the engine opens (content made on
+/// worker threads), which a host may start before it opens the engine for that scene.
+/// </summary>
+public sealed record SceneEntry(string Name, Action<SceneBuildContext> Build, Action? Prepare = null);
 
 /// <summary>The scenes in build order. Build indices may leave gaps (check scenes sit at 100 and up).</summary>
 public sealed class SceneCatalog
@@ -46,13 +50,13 @@ public sealed class SceneCatalog
     public SceneCatalog Add(string name, Action<SceneBuildContext> build) => Add(name, build, _entries.Count);
 
     /// <summary>Adds a scene at the given build index.</summary>
-    public SceneCatalog Add(string name, Action<SceneBuildContext> build, int buildIndex)
+    public SceneCatalog Add(string name, Action<SceneBuildContext> build, int buildIndex, Action? prepare = null)
     {
         if (buildIndex < 0) throw new ArgumentOutOfRangeException(nameof(buildIndex));
         if (Entries.Any(e => e.Name == name)) throw new ArgumentException($"scene '{name}' is already in the catalog");
         while (_entries.Count <= buildIndex) _entries.Add(null);
         if (_entries[buildIndex] is { } taken) throw new ArgumentException($"build index {buildIndex} is already '{taken.Name}'");
-        _entries[buildIndex] = new SceneEntry(name, build);
+        _entries[buildIndex] = new SceneEntry(name, build, prepare);
         return this;
     }
 

@@ -31,6 +31,12 @@ public sealed class Text : Graphic
 
     public float lineSpacing { get; set; } = 1f;
 
+    /// <summary>
+    /// When true, the lines keep one left edge (that of the widest) and the block of them is placed
+    /// by the alignment as a whole: a centred list of keys and what they do still reads down one edge.
+    /// </summary>
+    public bool blockAligned { get; set; }
+
     /// <summary>A dark outline behind the letters, for text over a busy picture.</summary>
     public bool outline { get; set; }
 

@@ -41,6 +41,7 @@ public struct UiDraw
     public Color TextTint;
     public TextAnchor Alignment;
     public bool Wrap;
+    public bool BlockAligned;
     public float LineSpacing;
     public bool Outline;
 

@@ -238,7 +238,7 @@ internal sealed class UiTree
         {
             Kind = UiDrawKind.Text, Rect = screen, Clip = clip, Color = Color.white,
             Runs = txt.RunsOf(txt.ShownText(Bindings ??= new ActionMap(), Side)), TextScale = _scale * _canvas.textScale, TextTint = tint, Alignment = txt.alignment,
-            Wrap = txt.wrap, LineSpacing = txt.lineSpacing, Outline = txt.outline,
+            Wrap = txt.wrap, BlockAligned = txt.blockAligned, LineSpacing = txt.lineSpacing, Outline = txt.outline,
         });
     }
 

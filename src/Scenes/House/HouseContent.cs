@@ -38,8 +38,20 @@ internal static class HouseContent
         return names.ToArray();
     }
 
-    /// <summary>Starts making every texture and <see cref="Sounds"/> on worker threads; the task ends when all are made.</summary>
+    private static readonly object Gate = new();
+    private static Task? _making;
+
+    /// <summary>
+    /// Starts making every texture and <see cref="Sounds"/> on worker threads, once per run (a
+    /// second call, from the build after the host began it, gets the same task); the task ends
+    /// when all are made.
+    /// </summary>
     public static Task Begin()
+    {
+        lock (Gate) return _making ??= Start();
+    }
+
+    private static Task Start()
     {
         var work = new List<Action>();
         // sounds and textures taken in turn, so the build finds the first of each kind ready early

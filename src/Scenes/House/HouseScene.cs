@@ -14,6 +14,9 @@ public sealed class HouseScene : IGameScene
 
     public string Name => GameNames.GameplayScene;
 
+    /// <summary>The textures and sounds, started on workers before the engine opens (the build joins them).</summary>
+    public Action Prepare => static () => HouseContent.Begin();
+
     public void Build(SceneBuildContext context)
     {
         // the textures and sounds are made on worker threads while the rooms are laid out

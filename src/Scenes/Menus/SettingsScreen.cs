@@ -54,7 +54,7 @@ public static class SettingsScreen
             var name = section[..1].ToUpperInvariant() + section[1..];
             tabs[i] = UiFactory.Button(box, $"Tab {name}", title, new Vector2(0.5f, 1), new Vector2(pitch - 10f, 44), new Vector2((i - (Pages.Length - 1) / 2f) * pitch, -84), key, 20);
             tabs[i].Bind(menu, nameof(SettingsMenu.ShowPage), i);
-            var page = UiFactory.Node(box, $"Page {name}", new Vector2(0.5f, 0.5f), new Vector2(860, 420), new Vector2(0, -18)).gameObject;
+            var page = UiFactory.Node(box, $"Page {name}", new Vector2(0.5f, 0.5f), new Vector2(860, 420), new Vector2(0, -32)).gameObject;
             var row = 0;
             foreach (var setting in SettingTable.In(section).Where(s => s.Shown)) Row(page.transform, setting, row++);
             if (section == SettingTable.Picture)

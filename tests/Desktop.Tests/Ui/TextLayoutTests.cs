@@ -42,6 +42,32 @@ public class TextLayoutTests
     }
 
     [Theory]
+    // 10 px a character; the word after a one-letter word takes it along to the next line
+    [InlineData("The ghost can be driven off. A spray can stands in the kitchen.", 340f, "The ghost can be driven off.|A spray can stands in the kitchen.")]
+    [InlineData("aaaa bbbb a cccc", 110f, "aaaa bbbb|a cccc")]
+    [InlineData("aaaa I cccc dddd", 60f, "aaaa|I cccc|dddd")]
+    // alone on its line with nothing before it, it stays
+    [InlineData("a bbbbbbbbbbbbb", 100f, "a|bbbbbbbbbbbbb")]
+    public void a_one_letter_word_does_not_end_a_line(string text, float width, string expected)
+    {
+        var placed = Lay(text, new Rect(0, 0, width, 400), TextAnchor.UpperLeft);
+        var lines = placed.GroupBy(p => p.Position.Y).OrderBy(g => g.Key).Select(g => string.Join(" ", g.OrderBy(p => p.Position.X).Select(p => p.Text)));
+        Assert.Equal(expected, string.Join("|", lines));
+    }
+
+    [Theory]
+    [InlineData(TextAnchor.MiddleCenter, 30f)]
+    [InlineData(TextAnchor.UpperLeft, 0f)]
+    [InlineData(TextAnchor.LowerRight, 60f)]
+    public void a_block_aligned_text_keeps_its_lines_on_one_left_edge_and_places_the_block(TextAnchor a, float left)
+    {
+        // lines of 40, 20 and 30 px in a 100 px box: the block is 40 wide
+        var placed = TextLayout.Lay(RichText.Parse("abcd\nef\nghi", 20, Color.white), 1f, new Rect(0, 0, 100, 100), a, true, 1f, Mono, block: true);
+        Assert.Equal(3, placed.Count);
+        Assert.All(placed, p => Assert.Equal(left, p.Position.X, 0));
+    }
+
+    [Theory]
     [InlineData(TextAnchor.UpperLeft, 0f, 0f)]
     [InlineData(TextAnchor.MiddleCenter, 30f, 38f)]
     [InlineData(TextAnchor.LowerRight, 60f, 76f)]

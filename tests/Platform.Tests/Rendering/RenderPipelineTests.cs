@@ -188,6 +188,21 @@ public sealed class RenderPipelineTests
         Assert.Contains(draws, d => d.Material.name == "painted" && d.Mesh == RenderFixture.Cube);
     }
 
+    [Fact]
+    public void Opaque_things_are_drawn_near_to_far_whatever_their_material_then_blended_ones_far_to_near()
+    {
+        Material a = Mat("a"), b = Mat("b");
+        Material glass = new(Shader.Find("Hushwood/Lit")) { name = "glass", renderQueue = 3000 };
+        using var f = new RenderFixture(_ =>
+        {
+            RenderFixture.Eye("eye", Vector3.Zero, new Vector3(0, 0, 10));
+            foreach (var (z, m) in new[] { (6f, a), (3f, glass), (2f, b), (8f, b), (7f, glass), (4f, a) })
+                RenderFixture.Box($"at {z}", new Vector3(0, 0, z), m);
+        });
+        f.Frame();
+        Assert.Equal(new[] { 2f, 4f, 6f, 8f, 7f, 3f }, f.Device.Passes.Single().Draws.Select(d => d.Model.M43));
+    }
+
     [Theory]
     [InlineData(Hushwood.Platform.Settings.QualityLevel.High, 8)]
     [InlineData(Hushwood.Platform.Settings.QualityLevel.Medium, 4)]

@@ -110,12 +110,14 @@ internal sealed partial class HouseBuild
         Bind(PanelButton(missionBox, "Play", Strings.Get("panel.play"), 0, 1, KeyCode.Return), "play", HouseTarget.Survival);
         _missionPanel.Add(new FreezesTimeWhileShown());
 
-        _guidePanel = Modal("Guide", Strings.Get("panel.guide"), out var guideBox, height: 420f);
-        UiFactory.Label(guideBox, "Text", GuideText, 17, new Vector2(0.5f, 0.5f), new Vector2(660, 240), new Vector2(0, 0), TextAnchor.MiddleLeft);
+        // a list of keys and what they do: its lines keep one left edge, the list stands centred
+        _guidePanel = Modal("Guide", Strings.Get("panel.guide"), out var guideBox, width: 820f, height: 470f);
+        UiFactory.Label(guideBox, "Text", GuideText, 21, new Vector2(0.5f, 0.5f), new Vector2(780, 300), new Vector2(0, 4)).blockAligned = true;
         Bind(PanelButton(guideBox, "Close", Strings.Get("panel.close"), 0, 1, KeyCode.Tab), "cross", HouseTarget.Survival);
         _guidePanel.Add(new FreezesTimeWhileShown());
 
-        _pausePanel = Modal("Pause Panel", Strings.Get("panel.paused"), out var pauseBox);
+        // a title over a row of buttons: no room kept for a text between them
+        _pausePanel = Modal("Pause Panel", Strings.Get("panel.paused"), out var pauseBox, height: ButtonsOnly);
         Bind(PanelButton(pauseBox, "Resume", Strings.Get("panel.resume"), 0, 4, KeyCode.Escape), "resume", HouseTarget.Survival);
         Bind(PanelButton(pauseBox, "Restart", Strings.Get("panel.restart"), 1, 4, KeyCode.R), "Restart", HouseTarget.Survival);
         var settings = Menus.SettingsScreen.Build(offerBrightnessOnStart: false);
@@ -135,7 +137,7 @@ internal sealed partial class HouseBuild
             Bind(PanelButton(box, "Home", Strings.Get("panel.home"), 3, 4, KeyCode.H), "Home", HouseTarget.Survival);
         }
 
-        _inGameMenu = Modal("In Game Menu", Strings.Get("panel.dead"), out var menuBox);
+        _inGameMenu = Modal("In Game Menu", Strings.Get("panel.dead"), out var menuBox, height: ButtonsOnly);
         Bind(PanelButton(menuBox, "ContinueBtn", Strings.Get("panel.continue"), 0, 2, KeyCode.Return), "resume", HouseTarget.Survival);
         Bind(PanelButton(menuBox, "PlayAgainBtn", Strings.Get("panel.play_again"), 1, 2, KeyCode.R), "Restart", HouseTarget.Survival);
         Reparent(menuBox, _inGameMenu.transform, "ContinueBtn", "PlayAgainBtn");
@@ -180,10 +182,13 @@ internal sealed partial class HouseBuild
     }
 
     /// <summary>A panel over a darkened screen (the backdrop also keeps clicks off the controls below).</summary>
-    private GameObject Modal(string name, string title, out Transform box, bool active = false, float height = 330f)
+    /// <summary>The height of a panel with a title and a row of buttons only.</summary>
+    private const float ButtonsOnly = 200f;
+
+    private GameObject Modal(string name, string title, out Transform box, bool active = false, float width = 720f, float height = 330f)
     {
         var backdrop = UiFactory.Panel(_hudRoot, name, Dim).gameObject;
-        var panel = UiFactory.Image(backdrop.transform, "Box", new Vector2(0.5f, 0.5f), new Vector2(720, height));
+        var panel = UiFactory.Image(backdrop.transform, "Box", new Vector2(0.5f, 0.5f), new Vector2(width, height));
         panel.color = UiFactory.PanelColor;
         UiFactory.Label(panel.transform, "Title", title, 36, new Vector2(0.5f, 1), new Vector2(680, 60), new Vector2(0, -16));
         box = panel.transform;
