@@ -90,23 +90,8 @@ public static partial class HouseTextures
         KeepForLater(names.Where(n => Cache.TryGetValue(n, out var held) && !held.IsValueCreated), GeneratedCache.Default);
 
     /// <summary>How many of the textures it painted (the others were kept already, or unknown).</summary>
-    internal static int KeepForLater(IEnumerable<string> names, GeneratedCache cache)
-    {
-        var painted = 0;
-        foreach (var name in names)
-        {
-            if (!ByName.TryGetValue(name, out var r) || cache.Has("textures", Stamp, KeyOf(r))) continue;
-            try { PaintAndKeep(r, cache); }
-            catch (Exception ex)
-            {
-                // its first use paints it again and says so
-                Log.Error("cannot paint texture " + name + ": " + ex.Message);
-                continue;
-            }
-            painted++;
-        }
-        return painted;
-    }
+    internal static int KeepForLater(IEnumerable<string> names, GeneratedCache cache) =>
+        cache.MakeMissing("textures", Stamp, names.Where(ByName.ContainsKey).Select(n => (n, KeyOf(ByName[n]))), n => PaintAndKeep(ByName[n], cache));
 
     private static Texture2D Paint(TextureRecipe r, GeneratedCache cache)
     {
