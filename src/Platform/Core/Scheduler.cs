@@ -20,8 +20,9 @@ internal sealed class Scheduler
     private long _sequence;
 
     // requests made ready before the first: a behaviour asking every frame for a call a second
-    // later (an attack while the player stays in reach) keeps about sixty waiting
-    private const int Ready = 64;
+    // later (an attack while the player stays in reach) keeps about sixty waiting, and the
+    // night's other calls wait beside them (night five's peak is about 120)
+    private const int Ready = 128;
 
     public Scheduler(EngineClock clock)
     {
