@@ -16,7 +16,8 @@ namespace Hushwood.Bench.Frames;
 /// of its own (under xvfb-run at that size), started as <c>--level N</c> would, walking a fixed
 /// script at a fixed step. Per night and size: frame time p50/p99 after warm-up, draws per frame
 /// (every pass), bytes allocated per frame on the game's thread, the warm start (process start to
-/// the night's first frame, on a second run) and the peak working set. Then the engine against
+/// the night's first frame, on a second run) and the night's peak working set. Then, after the
+/// night's frames (so its targets and garbage are not in the night's figure), the engine against
 /// raw raylib calls replaying the same draw lists, mip rebuilds included.
 /// </summary>
 public sealed class FramesBenchmark : IBenchmark
@@ -217,19 +218,6 @@ public sealed class FramesBenchmark : IBenchmark
             for (var i = 0; i < 30; i++) Frame();
             capture.Capturing = false;
 
-            RawReplay? raw = null;
-            try
-            {
-                raw = new RawReplay(shaders);
-                for (var i = 0; i < 30; i++) raw.Frame(capture.Frames[i % capture.Frames.Count]);
-            }
-            catch (Exception ex) when (ex is InvalidCastException or NullReferenceException or IndexOutOfRangeException or KeyNotFoundException)
-            {
-                Console.Error.WriteLine($"raw replay unavailable: {ex.Message}");
-                raw = null;
-            }
-            shaders.ForgetHeldState();
-
             // HUSHWOOD_FRAMES_ALLOCATIONS=1: which types the measured frames allocate (the game's thread is the process's first)
             using var sampler = Environment.GetEnvironmentVariable("HUSHWOOD_FRAMES_ALLOCATIONS") is null ? null : new AllocationSampler();
             sampler?.Watch(Environment.ProcessId);
@@ -267,10 +255,30 @@ public sealed class FramesBenchmark : IBenchmark
                 }
                 allocated += GC.GetAllocatedBytesForCurrentThread() - before;
                 engineCpu += Environment.CpuUsage.TotalTime - cpuBefore;
-                // the raw side allocates on the same thread: a sampled run leaves it out
-                if (raw is null || sampler is not null) continue;
-                cpuBefore = Environment.CpuUsage.TotalTime;
-                for (var i = at; i < end; i++)
+            }
+            // the night's own peak: the raw side, with its own targets and garbage, comes after
+            var rss = Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0);
+            if (split) Console.WriteLine(MemoryFigures.Line("measured"));
+            // the raw side allocates on the same thread: a sampled run leaves it out
+            RawReplay? raw = null;
+            if (sampler is null)
+            {
+                try
+                {
+                    raw = new RawReplay(shaders);
+                    for (var i = 0; i < 30; i++) raw.Frame(capture.Frames[i % capture.Frames.Count]);
+                }
+                catch (Exception ex) when (ex is InvalidCastException or NullReferenceException or IndexOutOfRangeException or KeyNotFoundException)
+                {
+                    Console.Error.WriteLine($"raw replay unavailable: {ex.Message}");
+                    raw = null;
+                }
+                shaders.ForgetHeldState();
+            }
+            for (var at = 0; raw is not null && at < measured; at += block)
+            {
+                var cpuBefore = Environment.CpuUsage.TotalTime;
+                for (var i = at; i < Math.Min(measured, at + block); i++)
                 {
                     var t0 = Stopwatch.GetTimestamp();
                     raw.Frame(capture.Frames[i % capture.Frames.Count]);
@@ -288,13 +296,8 @@ public sealed class FramesBenchmark : IBenchmark
                 foreach (var line in phases.Report()) Console.WriteLine(line);
                 phases = null;
             }
-            if (split)
-            {
-                Console.WriteLine(MemoryFigures.Line("measured"));
-                Split(engine, pipeline, frame);
-            }
+            if (split) Split(engine, pipeline, frame);
             var (p50, p99) = FrameTimes.Percentiles(times);
-            var rss = Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"frames: night {night} {width}x{height} p50 {p50:0.00} ms p99 {p99:0.00} ms draws {draws / (double)measured:0} alloc {allocated / measured:0} B/frame start {start:0.00} s rss {rss:0} MB"));
             // HUSHWOOD_FRAMES_CPU=1: processor time per frame, engine and raw side

@@ -88,7 +88,10 @@ public sealed class RoomSearch
         var flat = Vector3.Normalize(to with { Y = 0 });
         var ahead = Vector3.Normalize(_bot.Eye.forward with { Y = 0 });
         if (MathF.Acos(Math.Clamp(Vector3.Dot(flat, ahead), -1f, 1f)) * 180f / MathF.PI > SeeHalfAngle) return false;
-        foreach (var hit in Physics.RaycastAll(eye, to / distance, distance - 0.05f, Physics.AllLayers, QueryTriggerInteraction.Ignore))
+        // what hides a thing from the eye: walls, floors and furniture, not the unseen volumes
+        // the game's look ray picks things up by
+        var sightBlockers = (1 << Hushwood.Scenes.House.HouseLayers.Ground) | (1 << Hushwood.Scenes.House.HouseLayers.Landing) | Hushwood.Scenes.House.HouseLayers.ReachBlockers;
+        foreach (var hit in Physics.RaycastAll(eye, to / distance, distance - 0.05f, sightBlockers, QueryTriggerInteraction.Ignore))
         {
             var t = hit.collider.transform;
             if (!t.IsChildOf(thing) && !t.IsChildOf(_bot.Player.transform)) return false;

@@ -1,4 +1,5 @@
 using Hushwood.Platform.Diagnostics;
+using Hushwood.Platform.Localization;
 using Raylib_cs;
 
 namespace Hushwood.Desktop.Ui;
@@ -17,11 +18,17 @@ internal sealed class UiFonts : IDisposable
     // capitals that stack a mark on a mark (Pinyin's tone letters, Livonian's), or a mark over a
     // descender (Esperanto's J): they stand as tall as the whole line, and at the small sizes the UI
     // draws, the rasteriser's pixel rounding makes them a pixel taller than the size the atlas was
-    // asked for. Raylib then warns about each of them in every atlas, about a dozen lines a start.
+    // asked for. Raylib then warns about each of them in every atlas, so they go in only when a
+    // text uses them.
     private static readonly int[] TallerThanTheLine = { 0x134, 0x1D5, 0x1D7, 0x1D9, 0x1DB, 0x1EC, 0x22A, 0x22C, 0x230 };
 
-    /// <summary>Every character the atlases hold (after the list above, which it reads).</summary>
-    internal static readonly int[] Codepoints = MakeCodepoints();
+    /// <summary>Characters a strings table may add beyond the fixed set (a big atlas costs memory at every size).</summary>
+    public const int MaxExtraCharacters = 256;
+
+    private static int[]? _codepoints;
+
+    /// <summary>Every character the atlases hold: the fixed set and whatever else the strings table uses.</summary>
+    internal static int[] Codepoints => _codepoints ??= MakeCodepoints(Strings.Keys.Select(Strings.Get));
 
     private readonly string? _regular;
     private readonly string? _bold;
@@ -69,7 +76,8 @@ internal sealed class UiFonts : IDisposable
     /// <summary>Letter spacing raylib adds between glyphs (the built-in font needs a little).</summary>
     public float Spacing(Font f, float size) => f.Texture.Id == Raylib.GetFontDefault().Texture.Id ? size / 10f : 0f;
 
-    private static int[] MakeCodepoints()
+    /// <summary>The fixed set, then each other character the texts use (the tall capitals among them), up to <see cref="MaxExtraCharacters"/>.</summary>
+    internal static int[] MakeCodepoints(IEnumerable<string> texts)
     {
         var list = new List<int>();
         for (var c = 32; c < 127; c++) list.Add(c);
@@ -78,6 +86,17 @@ internal sealed class UiFonts : IDisposable
         for (var c = 0x100; c <= 0x24F; c++)
             if (Array.IndexOf(TallerThanTheLine, c) < 0) list.Add(c);
         list.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x2190, 0x2191, 0x2192, 0x2193, 0x25B2, 0x25BC, 0x2620, 0x2665 });
+        var known = new HashSet<int>(list);
+        var (extra, dropped) = (0, 0);
+        foreach (var text in texts)
+            foreach (var rune in text.EnumerateRunes())
+            {
+                if (rune.Value < 32 || !known.Add(rune.Value)) continue;
+                if (extra == MaxExtraCharacters) { dropped++; continue; }
+                extra++;
+                list.Add(rune.Value);
+            }
+        if (dropped > 0) Log.Error($"texts: {dropped} more characters than the fonts hold ({MaxExtraCharacters} beyond the Latin letters); those show as a box");
         return list.ToArray();
     }
 

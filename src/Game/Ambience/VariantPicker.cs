@@ -14,20 +14,21 @@ internal sealed class VariantPicker
     public AudioClip? Next(IReadOnlyList<AudioClip?>? clips)
     {
         if (clips is null) return null;
+        // walked by index: a foreach over the list would box its enumerator at every step
         var candidates = 0;
-        foreach (var c in clips)
-            if (c is not null && !ReferenceEquals(c, Last)) candidates++;
+        for (var i = 0; i < clips.Count; i++)
+            if (clips[i] is { } c && !ReferenceEquals(c, Last)) candidates++;
         if (candidates == 0)
         {
             // only the last one (or nothing) is there: repeat it rather than fall silent
-            foreach (var c in clips)
-                if (c is not null) return Last = c;
+            for (var i = 0; i < clips.Count; i++)
+                if (clips[i] is { } c) return Last = c;
             return null;
         }
         var pick = GameRandom.Range(0, candidates);
-        foreach (var c in clips)
+        for (var i = 0; i < clips.Count; i++)
         {
-            if (c is null || ReferenceEquals(c, Last)) continue;
+            if (clips[i] is not { } c || ReferenceEquals(c, Last)) continue;
             if (pick-- == 0) return Last = c;
         }
         return null;

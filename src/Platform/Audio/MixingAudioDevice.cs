@@ -30,7 +30,32 @@ public class MixingAudioDevice : IAudioDevice
     public AudioMixer Mixer { get; }
 
     /// <summary>Voices sounding for sources now.</summary>
-    public int ActiveVoices => _sources.Values.Sum(p => (p.Main is { IsAlive: true } ? 1 : 0) + p.Shots.Count(s => s.IsAlive));
+    public int ActiveVoices
+    {
+        get
+        {
+            // counted by hand: every sound that starts asks
+            var n = 0;
+            foreach (var p in _sources.Values)
+            {
+                if (p.Main is { IsAlive: true }) n++;
+                foreach (var s in p.Shots)
+                    if (s.IsAlive) n++;
+            }
+            return n;
+        }
+    }
+
+    // a source's entry once it fell silent, kept for the next source that sounds
+    private readonly Stack<Playing> _idle = new();
+    private readonly List<AudioSource> _gone = new();
+
+    private void Retire(Playing p)
+    {
+        p.Main = null;
+        p.Shots.Clear();
+        _idle.Push(p);
+    }
 
     public virtual void Play(AudioSource source, AudioClip clip, bool loop)
     {
@@ -75,6 +100,7 @@ public class MixingAudioDevice : IAudioDevice
         if (!_sources.Remove(source, out var p)) return;
         if (p.Main is { } m) Mixer.Release(m);
         foreach (var v in p.Shots) Mixer.Release(v);
+        Retire(p);
     }
 
     /// <summary>The voices a source has sounding (its clip first).</summary>
@@ -122,12 +148,12 @@ public class MixingAudioDevice : IAudioDevice
     {
         Mixer.Muted = AudioListener.pause;
         _pose = AudioListener.Pose();
-        List<AudioSource>? gone = null;
+        _gone.Clear();
         foreach (var (source, p) in _sources)
         {
             if (!source || !source.isActiveAndEnabled)
             {
-                (gone ??= new()).Add(source);
+                _gone.Add(source);
                 continue;
             }
             if (p.Main is { } m)
@@ -137,14 +163,14 @@ public class MixingAudioDevice : IAudioDevice
             }
             p.Shots.RemoveAll(static v => !v.IsAlive);
             foreach (var v in p.Shots) Mixer.Set(v, MixOf(source, v.Scale, _pose), source.pitch);
-            if (p.Main is null && p.Shots.Count == 0) (gone ??= new()).Add(source);
+            if (p.Main is null && p.Shots.Count == 0) _gone.Add(source);
         }
-        if (gone is null) return;
-        foreach (var s in gone)
+        foreach (var s in _gone)
         {
             if (!s || !s.isActiveAndEnabled) Stop(s);
-            else _sources.Remove(s);
+            else if (_sources.Remove(s, out var p)) Retire(p);
         }
+        _gone.Clear();
     }
 
     private (System.Numerics.Vector3 Position, System.Numerics.Quaternion Rotation) _pose = (default, System.Numerics.Quaternion.Identity);
@@ -162,7 +188,7 @@ public class MixingAudioDevice : IAudioDevice
 
     private Playing Entry(AudioSource s)
     {
-        if (!_sources.TryGetValue(s, out var p)) _sources[s] = p = new Playing();
+        if (!_sources.TryGetValue(s, out var p)) _sources[s] = p = _idle.TryPop(out var idle) ? idle : new Playing();
         return p;
     }
 

@@ -4,7 +4,7 @@ namespace Hushwood.Platform.Audio;
 /// One recorded playback request; <c>Voiced</c> is false when the stacking limits held it back.
 /// <c>Source</c> is let go (null) once its scene has been replaced, so the record keeps no old scene alive.
 /// </summary>
-public sealed record PlayRecord(AudioSource? Source, AudioClip Clip, bool OneShot, bool Loop, float Volume, long Frame, bool Voiced = true);
+public readonly record struct PlayRecord(AudioSource? Source, AudioClip Clip, bool OneShot, bool Loop, float Volume, long Frame, bool Voiced = true);
 
 /// <summary>
 /// A device that makes no sound but runs the same engine, its play heads moved on by the frame
@@ -16,7 +16,8 @@ public sealed class SilentAudioDevice : MixingAudioDevice
 {
     public const int MaxRecords = 20_000;
 
-    private readonly List<PlayRecord> _plays = new();
+    // room for the plays of a long while from the start: a record is a value, so a play allocates nothing
+    private readonly List<PlayRecord> _plays = new(1024);
     private double _pendingFrames;
     private WeakReference<Scenes.Scene>? _activeScene;
 

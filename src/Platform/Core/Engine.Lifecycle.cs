@@ -21,11 +21,7 @@ public sealed partial class Engine
     {
         if ((b.Overrides & handler) == 0) return;
         try { call(b); }
-        catch (Exception ex)
-        {
-            var inner = ex is System.Reflection.TargetInvocationException { InnerException: { } ie } ? ie : ex;
-            Log.Error($"{b.GetType().Name}.{handler} on '{SafeName(b)}' threw {inner.GetType().Name}: {inner.Message}");
-        }
+        catch (Exception ex) { ReportThrow(b, handler, ex); }
     }
 
     /// <summary>Calls an arbitrary handler (trigger contacts, render hooks) on a behaviour when it is live.</summary>
@@ -33,6 +29,20 @@ public sealed partial class Engine
     {
         if (!b.isActiveAndEnabled || !b.Awoken) return;
         Call(b, handler, call);
+    }
+
+    /// <summary>As <see cref="Dispatch(Behaviour, Handlers, Action{Behaviour})"/>, with a value handed to the handler (the other collider of a contact) rather than held by a closure.</summary>
+    internal void Dispatch<T>(Behaviour b, Handlers handler, Action<Behaviour, T> call, T value)
+    {
+        if (!b.isActiveAndEnabled || !b.Awoken || (b.Overrides & handler) == 0) return;
+        try { call(b, value); }
+        catch (Exception ex) { ReportThrow(b, handler, ex); }
+    }
+
+    private static void ReportThrow(Behaviour b, Handlers handler, Exception ex)
+    {
+        var inner = ex is System.Reflection.TargetInvocationException { InnerException: { } ie } ? ie : ex;
+        Log.Error($"{b.GetType().Name}.{handler} on '{SafeName(b)}' threw {inner.GetType().Name}: {inner.Message}");
     }
 
     private static string SafeName(Behaviour b)

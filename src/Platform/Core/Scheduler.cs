@@ -19,7 +19,18 @@ internal sealed class Scheduler
     private readonly EngineClock _clock;
     private long _sequence;
 
-    public Scheduler(EngineClock clock) => _clock = clock;
+    // requests made ready before the first: a behaviour asking every frame for a call a second
+    // later (an attack while the player stays in reach) keeps about sixty waiting, and the
+    // night's other calls wait beside them (night five's peak is about 120)
+    private const int Ready = 128;
+
+    public Scheduler(EngineClock clock)
+    {
+        _clock = clock;
+        _pending.Capacity = Ready;
+        _retired.Capacity = Ready;
+        for (var i = 0; i < Ready; i++) _free.Push(new Pending { Target = null!, Method = "", Cancelled = true });
+    }
 
     public int Count => _pending.Count;
 

@@ -55,6 +55,28 @@ public sealed class GeneratedCache
     /// <summary>True when an entry is stored (not read, so not checked).</summary>
     public bool Has(string kind, string stamp, string name) => PathOf(kind, stamp, name) is { } path && File.Exists(path);
 
+    /// <summary>
+    /// Makes each entry not stored yet (<paramref name="make"/> makes and saves it), one after
+    /// another; a maker that throws costs one error line and the next goes on. How many it made.
+    /// </summary>
+    public int MakeMissing(string kind, string stamp, IEnumerable<(string Name, string Key)> entries, Action<string> make)
+    {
+        var made = 0;
+        foreach (var (name, key) in entries)
+        {
+            if (Has(kind, stamp, key)) continue;
+            try { make(name); }
+            catch (Exception e)
+            {
+                // its first use makes it again and says so
+                Log.Error($"cache: cannot make {kind} '{name}': {e.Message}");
+                continue;
+            }
+            made++;
+        }
+        return made;
+    }
+
     /// <summary>The stored bytes, or null when there are none or they are damaged (logged).</summary>
     public byte[]? Load(string kind, string stamp, string name)
     {

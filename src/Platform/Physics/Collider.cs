@@ -14,7 +14,6 @@ namespace Hushwood.Platform.Physics;
 public abstract class Collider : Behaviour
 {
     private bool _isTrigger;
-    private Action<Behaviour>? _enterCall, _stayCall, _exitCall, _collisionCall;
 
     /// <summary>A trigger reports contacts instead of blocking.</summary>
     public bool isTrigger
@@ -70,11 +69,6 @@ public abstract class Collider : Behaviour
 
     /// <summary>In the simulation now.</summary>
     internal bool Live => Shape is not null;
-
-    internal Action<Behaviour> EnterCall => _enterCall ??= b => b.OnTriggerEnter(this);
-    internal Action<Behaviour> StayCall => _stayCall ??= b => b.OnTriggerStay(this);
-    internal Action<Behaviour> ExitCall => _exitCall ??= b => b.OnTriggerExit(this);
-    internal Action<Behaviour> CollisionCall => _collisionCall ??= b => b.OnCollisionEnter(this);
 
     /// <summary>The shape in the collider's own frame, sizes already scaled; offset and turn relative to the transform.</summary>
     internal abstract RigidBodyShape CreateShape(Vector3 scale, out Vector3 offset, out Quaternion turn);
@@ -135,6 +129,5 @@ public abstract class Collider : Behaviour
         Moved = false;
         MovedByCode = false;
         Driven = false;
-        _enterCall = _stayCall = _exitCall = _collisionCall = null;
     }
 }

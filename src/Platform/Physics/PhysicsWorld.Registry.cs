@@ -207,7 +207,8 @@ public sealed partial class PhysicsWorld
             return;
         }
         var target = BodyFor(c);
-        if (c.Shape is not null && c.Body == target && !c.GeometryDirty) return;
+        // a collider on a fixed body of its own (no rigid body above it) is settled when it still rides on that one
+        if (c.Shape is not null && !c.GeometryDirty && c.Body == (target ?? c.OwnBody)) return;
         RemoveShape(c);
         if (target is null)
         {

@@ -177,13 +177,13 @@ public sealed partial class PhysicsWorld
         Swap(_collisions, _sendCollisions);
         foreach (var (a, b) in _sendExits)
         {
-            Send(engine, a, Handlers.OnTriggerExit, b.ExitCall);
-            Send(engine, b, Handlers.OnTriggerExit, a.ExitCall);
+            Send(engine, a, Handlers.OnTriggerExit, Exit, b);
+            Send(engine, b, Handlers.OnTriggerExit, Exit, a);
         }
         foreach (var (a, b) in _sendEnters)
         {
-            Send(engine, a, Handlers.OnTriggerEnter, b.EnterCall);
-            Send(engine, b, Handlers.OnTriggerEnter, a.EnterCall);
+            Send(engine, a, Handlers.OnTriggerEnter, Enter, b);
+            Send(engine, b, Handlers.OnTriggerEnter, Enter, a);
         }
         var count = _contacts.Count;
         for (var i = 0; i < count; i++)
@@ -191,13 +191,13 @@ public sealed partial class PhysicsWorld
             var k = _contacts[i];
             if (k.Fresh) { k.Fresh = false; continue; }
             if (k.Dead || !k.A.isActiveAndEnabled || !k.B.isActiveAndEnabled) continue;
-            Send(engine, k.A, Handlers.OnTriggerStay, k.B.StayCall);
-            Send(engine, k.B, Handlers.OnTriggerStay, k.A.StayCall);
+            Send(engine, k.A, Handlers.OnTriggerStay, Stay, k.B);
+            Send(engine, k.B, Handlers.OnTriggerStay, Stay, k.A);
         }
         foreach (var (a, b) in _sendCollisions)
         {
-            Send(engine, a, Handlers.OnCollisionEnter, b.CollisionCall);
-            Send(engine, b, Handlers.OnCollisionEnter, a.CollisionCall);
+            Send(engine, a, Handlers.OnCollisionEnter, Collision, b);
+            Send(engine, b, Handlers.OnCollisionEnter, Collision, a);
         }
         _sendExits.Clear();
         _sendEnters.Clear();
@@ -231,20 +231,26 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>To the behaviours on the collider's object, and on its rigid body's object when that is another.</summary>
-    private static void Send(Engine engine, Collider self, Handlers handler, Action<Behaviour> call)
+    // the handlers take the other collider as a value: nothing is made per contact
+    private static readonly Action<Behaviour, Collider> Enter = static (b, other) => b.OnTriggerEnter(other);
+    private static readonly Action<Behaviour, Collider> Stay = static (b, other) => b.OnTriggerStay(other);
+    private static readonly Action<Behaviour, Collider> Exit = static (b, other) => b.OnTriggerExit(other);
+    private static readonly Action<Behaviour, Collider> Collision = static (b, other) => b.OnCollisionEnter(other);
+
+    private static void Send(Engine engine, Collider self, Handlers handler, Action<Behaviour, Collider> call, Collider other)
     {
         if (!self.IsAttached) return;
         var go = self.gameObject;
-        SendTo(engine, go, handler, call);
+        SendTo(engine, go, handler, call, other);
         var rb = self.Body?.Owner;
-        if (rb is not null && rb.IsAttached && rb.gameObject != go) SendTo(engine, rb.gameObject, handler, call);
+        if (rb is not null && rb.IsAttached && rb.gameObject != go) SendTo(engine, rb.gameObject, handler, call, other);
     }
 
-    private static void SendTo(Engine engine, GameObject go, Handlers handler, Action<Behaviour> call)
+    private static void SendTo(Engine engine, GameObject go, Handlers handler, Action<Behaviour, Collider> call, Collider other)
     {
         var components = go.Components;
         var n = components.Count;
         for (var i = 0; i < n && i < components.Count; i++)
-            if (components[i] is Behaviour b && (b.Overrides & handler) != 0) engine.Dispatch(b, handler, call);
+            if (components[i] is Behaviour b && (b.Overrides & handler) != 0) engine.Dispatch(b, handler, call, other);
     }
 }

@@ -81,6 +81,18 @@ public static partial class HouseTextures
     internal static Texture2D Kept(string name, GeneratedCache cache) =>
         ByName.TryGetValue(name, out var r) ? Paint(r, cache) : throw new ArgumentException("unknown texture " + name);
 
+    /// <summary>
+    /// Paints the named textures that neither this run nor an earlier start of this build painted,
+    /// and keeps them in the cache folder without holding them: a night started later reads them
+    /// instead of painting them. Meant for a background thread.
+    /// </summary>
+    public static void KeepForLater(IEnumerable<string> names) =>
+        KeepForLater(names.Where(n => Cache.TryGetValue(n, out var held) && !held.IsValueCreated), GeneratedCache.Default);
+
+    /// <summary>How many of the textures it painted (the others were kept already, or unknown).</summary>
+    internal static int KeepForLater(IEnumerable<string> names, GeneratedCache cache) =>
+        cache.MakeMissing("textures", Stamp, names.Where(ByName.ContainsKey).Select(n => (n, KeyOf(ByName[n]))), n => PaintAndKeep(ByName[n], cache));
+
     private static Texture2D Paint(TextureRecipe r, GeneratedCache cache)
     {
         // the GPU copy is all a drawn house texture needs: the CPU one can be read again when asked for

@@ -67,23 +67,8 @@ public static partial class SoundLibrary
         KeepForLater(names.Where(n => Cache.TryGetValue(n, out var held) && !held.IsValueCreated), GeneratedCache.Default);
 
     /// <summary>How many of the sounds it made (the others were kept already, or unknown).</summary>
-    internal static int KeepForLater(IEnumerable<string> names, GeneratedCache cache)
-    {
-        var made = 0;
-        foreach (var name in names)
-        {
-            if (!ByName.TryGetValue(name, out var e) || cache.Has("sounds", Stamp, name)) continue;
-            try { MakeAndKeep(e, cache); }
-            catch (Exception ex)
-            {
-                // its first use makes it again and says so
-                Log.Error("cannot make sound " + name + ": " + ex.Message);
-                continue;
-            }
-            made++;
-        }
-        return made;
-    }
+    internal static int KeepForLater(IEnumerable<string> names, GeneratedCache cache) =>
+        cache.MakeMissing("sounds", Stamp, names.Where(ByName.ContainsKey).Select(n => (n, n)), n => MakeAndKeep(ByName[n], cache));
 
     private static readonly Lazy<AudioClip> Silence = new(() => new AudioClip("silence", new float[Synth.Dsp.Rate / 10]));
 

@@ -38,4 +38,27 @@ public class FontAtlasTests
         }
         Assert.Empty(tall);
     }
+
+    [Fact]
+    public void a_character_a_text_uses_is_in_the_atlases_and_a_tall_capital_only_when_used()
+    {
+        var plain = UiFonts.MakeCodepoints(new[] { "Night I" });
+        Assert.DoesNotContain(0x134, plain);
+        Assert.DoesNotContain(0x1D5, plain);
+
+        var used = UiFonts.MakeCodepoints(new[] { "Ĵurnalo", "Жуть", "Ĵ again" });
+        Assert.Contains(0x134, used);
+        Assert.Contains((int)'Ж', used);
+        Assert.DoesNotContain(0x1D5, used);
+        Assert.Equal(used.Length, used.Distinct().Count());
+
+        // a table far beyond what an atlas holds keeps the first ones and says so once
+        var logs = new Hushwood.Platform.Diagnostics.MemoryLogSink();
+        using (Hushwood.Platform.Diagnostics.Log.Listen(logs))
+        {
+            var many = UiFonts.MakeCodepoints(new[] { string.Concat(Enumerable.Range(0x4E00, 400).Select(c => (char)c)) });
+            Assert.Equal(plain.Length + UiFonts.MaxExtraCharacters, many.Length);
+        }
+        Assert.Single(logs.Errors);
+    }
 }

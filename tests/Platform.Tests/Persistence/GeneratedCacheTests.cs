@@ -50,6 +50,25 @@ public sealed class GeneratedCacheTests
     }
 
     [Fact]
+    public void making_what_is_missing_skips_what_is_kept_and_a_failing_maker_costs_one_line()
+    {
+        using var h = new SceneHarness(_ => { });
+        var cache = new GeneratedCache(Folder());
+        cache.Save("sounds", "b", "kept", new byte[] { 1 });
+        var asked = new List<string>();
+        var made = cache.MakeMissing("sounds", "b", new[] { ("kept", "kept"), ("broken", "broken"), ("new one", "new-1") }, name =>
+        {
+            asked.Add(name);
+            if (name == "broken") throw new InvalidOperationException("no samples");
+            cache.Save("sounds", "b", "new-1", new byte[] { 2 });
+        });
+        Assert.Equal(1, made);
+        Assert.Equal(new[] { "broken", "new one" }, asked);
+        Assert.EndsWith("cache: cannot make sounds 'broken': no samples", Assert.Single(h.Logs.Errors, l => l.Contains("cannot make")));
+        Assert.Equal(0, cache.MakeMissing("sounds", "b", new[] { ("new one", "new-1") }, _ => throw new InvalidOperationException("made twice")));
+    }
+
+    [Fact]
     public void a_cache_without_a_folder_keeps_nothing_and_never_throws()
     {
         var off = new GeneratedCache(null);

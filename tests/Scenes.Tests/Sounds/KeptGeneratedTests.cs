@@ -60,7 +60,7 @@ public sealed class KeptGeneratedTests
     }
 
     [Fact]
-    public void a_sound_kept_for_later_is_made_once_and_its_first_use_reads_it()
+    public void a_sound_or_texture_kept_for_later_is_made_once_and_its_first_use_reads_it()
     {
         var cache = new GeneratedCache(Directory.CreateTempSubdirectory("hushwood-kept-").FullName);
         string[] later = { SoundName.TorchClick, SoundName.PagePickup, "no_such_sound" };
@@ -68,6 +68,11 @@ public sealed class KeptGeneratedTests
         Assert.Equal(0, SoundLibrary.KeepForLater(later, cache));
         foreach (var name in later.Take(2))
             Assert.Equal(SoundLibrary.Build(name)!.Pcm.ToArray(), SoundLibrary.Kept(name, cache).Pcm.ToArray());
+
+        string[] textures = { HouseTextures.Names[2], "no such texture" };
+        Assert.Equal(1, HouseTextures.KeepForLater(textures, cache));
+        Assert.Equal(0, HouseTextures.KeepForLater(textures, cache));
+        Assert.Equal(HouseTextures.Kept(textures[0], new GeneratedCache(null)).Pixels, HouseTextures.Kept(textures[0], cache).Pixels);
     }
 
     [Fact]
