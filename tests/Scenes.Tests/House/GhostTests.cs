@@ -24,6 +24,7 @@ public class GhostTests
         var h = run.H;
         var bot = new HouseBot(h);
         bot.Tap(KeyCode.Return);
+        SouthBedroom.StartThere(h, bot);
         Assert.True(bot.WalkTo(h.Find("Bed Zone 3").transform.position, 0.6f), "could not reach the bed");
         bot.Tap(KeyCode.E);
         Assert.True(bot.Ray.pos, "the player did not hide");
@@ -33,7 +34,8 @@ public class GhostTests
         var before = new bool[8];
         var longest = 0f;
         var lastReach = Time.time;
-        while (Time.time < 600f)
+        // counted in frames: a pause (time standing still) ends the loop instead of holding it
+        for (var frame = 0; frame < 600 * 30 && Time.time < 600f; frame++)
         {
             h.Step();
             var now = Legs(ghost);
@@ -49,9 +51,10 @@ public class GhostTests
         longest = MathF.Max(longest, Time.time - lastReach);
 
         // the loop in order, over and over, never longer than a pause and the longest leg between waypoints
+        // (from the kitchen back along the whole house to the hall)
         Assert.True(reached.Count >= 7 * 5, $"only {reached.Count} waypoints reached in ten minutes");
         Assert.Equal(Enumerable.Range(0, reached.Count).Select(i => i % 7), reached.Select(r => r.Leg));
-        Assert.InRange(longest, 5f, 25f);
+        Assert.InRange(longest, 5f, 30f);
         Assert.True(bot.Ray.pos && bot.Survival.health > 0f);
         Assert.Empty(h.Logs.Errors);
     }
@@ -65,7 +68,7 @@ public class GhostTests
         var h = run.H;
         var bot = new HouseBot(h);
         bot.Tap(KeyCode.Return);
-        SouthBedroom.StartThere(bot);
+        SouthBedroom.StartThere(h, bot);
         var ghost = h.Find("Ghost").GetComponent<Ghost_Controller>()!;
         // once the ghost is on its rounds, opening the bedroom door calls it to the hall outside
         Assert.True(h.RunUntil(() => ghost.random_move, 8f), "the patrol did not start");

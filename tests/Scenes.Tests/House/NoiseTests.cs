@@ -19,7 +19,7 @@ public class NoiseTests
         var h = run.H;
         var bot = new HouseBot(h);
         bot.Tap(KeyCode.Return);
-        SouthBedroom.StartThere(bot);
+        SouthBedroom.StartThere(h, bot);
         var ghost = h.Find("Ghost").GetComponent<Ghost_Controller>()!;
         var obj = h.Find(thing);
         var point = obj.transform.parent!;

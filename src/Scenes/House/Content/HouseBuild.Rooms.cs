@@ -140,7 +140,8 @@ internal sealed partial class HouseBuild
     /// <summary>
     /// The four-door wardrobe: a carcass open at the front, four doors whose objects are their
     /// volumes ("Door", "Door_1", "Door_2", "Door_3"), a volume inside that shuts the door behind
-    /// the player, and strips in front that close it and hide the prompts as the player walks away.
+    /// the player, a strip in front that closes it, and strips in front and at both ends that hide the
+    /// prompts as the player walks away.
     /// </summary>
     private void BuildWardrobe()
     {
@@ -193,6 +194,9 @@ internal sealed partial class HouseBuild
         ZoneLocal(root.transform, "Wardrobe Inside", "Auto_Almari_Close", new Vector3(-w / 2 + 0.1f, 0, -d / 2 + 0.1f), new Vector3(w / 2 - 0.1f, 2f, -d / 2 + 0.45f));
         ZoneLocal(root.transform, "Wardrobe Close", "Almari_Close", new Vector3(-w / 2, 0, d / 2 + 1.05f), new Vector3(w / 2, 2f, d / 2 + 1.45f));
         ZoneLocal(root.transform, "Wardrobe Exit", "Almari_Exit", new Vector3(-w / 2 - 0.3f, 0, d / 2 + 1.45f), new Vector3(w / 2 + 0.3f, 2f, d / 2 + 1.85f));
+        // and at both ends, so a player who walks along the front and off past an end loses them too
+        ZoneLocal(root.transform, "Wardrobe Exit", "Almari_Exit", new Vector3(-w / 2 - 0.7f, 0, d / 2), new Vector3(-w / 2 - 0.3f, 2f, d / 2 + 1.85f));
+        ZoneLocal(root.transform, "Wardrobe Exit", "Almari_Exit", new Vector3(w / 2 + 0.3f, 0, d / 2), new Vector3(w / 2 + 0.7f, 2f, d / 2 + 1.85f));
         // where the ghost, coming close with the torch still lit inside, throws the doors open
         ZoneLocal(root.transform, "Wardrobe Watch", "ghost_almari_detect", new Vector3(-w / 2, 0, d / 2 + 0.6f), new Vector3(w / 2, 2f, d / 2 + 2.2f));
     }
