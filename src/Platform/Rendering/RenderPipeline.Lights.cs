@@ -24,6 +24,7 @@ public sealed partial class RenderPipeline
         private readonly Vector4[] _reach = new Vector4[MaxCandidates]; // position, range
         private readonly Vector4[] _cone = new Vector4[MaxCandidates]; // direction, sine of the half angle (spots under 89°)
         private readonly float[] _coneCos = new float[MaxCandidates];
+        private static readonly float NearHalfSphere = MathF.Cos(89f * Mathf.Deg2Rad);
         private readonly List<(ulong Mask, LightSet Set)> _sets = new();
         private int _setsUsed;
         private int _count;
@@ -100,11 +101,11 @@ public sealed partial class RenderPipeline
             _candidates[at] = data;
             _score[at] = score;
             _reach[at] = new Vector4(data.Position, data.Range);
-            var half = data.Type == LightType.Spot ? MathF.Acos(Math.Clamp(data.CosOuter, -1f, 1f)) : MathF.PI;
+            var cos = data.Type == LightType.Spot ? Math.Clamp(data.CosOuter, -1f, 1f) : -1f;
             var dir = data.Direction.LengthSquared() > 1e-12f ? Vector3.Normalize(data.Direction) : Vector3.UnitZ;
             // a cone near a half sphere or wider is tested by its reach alone
-            _cone[at] = new Vector4(dir, half < 89f * Mathf.Deg2Rad ? MathF.Sin(half) : -1f);
-            _coneCos[at] = MathF.Cos(half);
+            _cone[at] = new Vector4(dir, cos > NearHalfSphere ? MathF.Sqrt(1f - cos * cos) : -1f);
+            _coneCos[at] = cos;
         }
 
         /// <summary>Whether candidate i can light anything inside the box.</summary>
