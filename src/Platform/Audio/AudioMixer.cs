@@ -9,6 +9,9 @@ public sealed class Voice
 {
     internal Voice(AudioClip clip, bool loop, bool oneShot, long serial) => Begin(clip, loop, oneShot, serial);
 
+    // one made ready for a later sound
+    internal Voice() { }
+
     internal void Begin(AudioClip clip, bool loop, bool oneShot, long serial)
     {
         Clip = clip;
@@ -60,7 +63,14 @@ public sealed class AudioMixer
     private readonly Stack<Voice> _free = new(64);
     private long _serial;
 
-    public AudioMixer(int sampleRate = 44100) => SampleRate = sampleRate > 0 ? sampleRate : 44100;
+    /// <summary>Voices made ready up front, so that the first sounds of a night do not allocate either.</summary>
+    public const int ReadyVoices = 64;
+
+    public AudioMixer(int sampleRate = 44100)
+    {
+        SampleRate = sampleRate > 0 ? sampleRate : 44100;
+        for (var i = 0; i < ReadyVoices; i++) _free.Push(new Voice { Returned = true });
+    }
 
     public int SampleRate { get; }
 

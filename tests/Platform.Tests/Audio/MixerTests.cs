@@ -113,7 +113,14 @@ public class MixerTests
     public void a_voice_is_reused_only_once_the_game_handed_it_back_and_the_mix_let_go_of_it()
     {
         var mixer = new AudioMixer(44100);
+        // the voices made ready up front are used first
+        var ready = new List<Voice>();
+        for (var i = 0; i < AudioMixer.ReadyVoices; i++) ready.Add(mixer.Start(Sine(440), loop: true, oneShot: false, new VoiceMix(1, 1, 0), 1f));
+        Assert.Equal(0, mixer.FreeCount);
+        foreach (var v in ready) mixer.Release(v);
+        Render(mixer, 512);
         var drone = mixer.Start(Sine(440), loop: true, oneShot: false, new VoiceMix(1, 1, 0), 1f);
+        Assert.DoesNotContain(drone, ready);
         Render(mixer, 512);
         // handed back while it still fades out: the next block still reads it
         mixer.Release(drone);
@@ -138,5 +145,7 @@ public class MixerTests
         mixer.Return(blip);
         mixer.Return(blip);
         Assert.Equal(1, mixer.FreeCount);
+        Assert.Same(blip, mixer.Start(Sine(440), loop: false, oneShot: true, new VoiceMix(1, 1, 0), 1f));
+        Assert.NotSame(blip, mixer.Start(Sine(440), loop: false, oneShot: true, new VoiceMix(1, 1, 0), 1f));
     }
 }
