@@ -19,6 +19,7 @@ internal sealed class CapturingDevice : IGraphicsDevice
     {
         public List<PassRecord> Passes = new();
         public List<(Texture? Source, RenderTexture? Destination, Material? Material)> Blits = new();
+        public List<(RenderTexture? Destination, Material Material, OverlayBlend Blend, float Darken)> Overlays = new();
     }
 
     public CapturingDevice(IGraphicsDevice inner) => _inner = inner;
@@ -60,6 +61,15 @@ internal sealed class CapturingDevice : IGraphicsDevice
         _draws++;
         if (Capturing) _current.Blits.Add((source, destination, material));
         _inner.Blit(source, destination, material);
+    }
+
+    public bool SupportsOverlays => _inner.SupportsOverlays;
+
+    public void Overlay(RenderTexture? destination, Material material, OverlayBlend blend)
+    {
+        _draws++;
+        if (Capturing) _current.Overlays.Add((destination, material, blend, material.Floats.GetValueOrDefault("_Darken")));
+        _inner.Overlay(destination, material, blend);
     }
 
     public void EndFrame()

@@ -19,14 +19,23 @@ internal sealed unsafe class RawReplay : IDisposable
 {
     private readonly ShaderLibrary _shaders;
     private readonly Matrix4x4[] _bones = new Matrix4x4[Platform.Rendering.RigidSkin.MaxBones];
-    private readonly Dictionary<(PMesh, int), RlMesh[]> _meshes = new();
+    private readonly Dictionary<(PMesh, int, int), RlMesh[]> _meshes = new();
     private readonly List<GpuMesh> _ownMeshes = new();
     private readonly Vector4[] _pos = new Vector4[LightSet.Max], _dir = new Vector4[LightSet.Max], _col = new Vector4[LightSet.Max], _cone = new Vector4[LightSet.Max];
     private readonly Dictionary<PMaterial, (RlMaterial Material, ShaderProgram Program)> _materials = new();
     private readonly Dictionary<(int, int), RenderTexture2D> _targets = new();
     private readonly Dictionary<uint, RlShader> _rlShaders = new();
 
-    public RawReplay(ShaderLibrary shaders) => _shaders = shaders;
+    // a texture of one pixel, for a full-screen quad whose coordinates run 0..1
+    private readonly Raylib_cs.Texture2D _white;
+
+    public RawReplay(ShaderLibrary shaders)
+    {
+        _shaders = shaders;
+        var image = Raylib.GenImageColor(1, 1, Color.White);
+        _white = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+    }
 
     public int DrawCalls { get; private set; }
 
@@ -38,8 +47,10 @@ internal sealed unsafe class RawReplay : IDisposable
         foreach (var pass in frame.Passes)
         {
             var info = pass.Info;
-            var target = TargetFor(info.Width, info.Height, info.Target?.name ?? (info.CubeTarget is not null ? "cube" : "frame"));
-            Raylib.BeginTextureMode(target);
+            // a camera drawn straight into the window (its effects laid over it) draws into the window here too
+            var window = info.Target is null && info.CubeTarget is null && frame.Overlays.Count > 0;
+            var target = window ? default : TargetFor(info.Width, info.Height, info.Target?.name ?? (info.CubeTarget is not null ? "cube" : "frame"));
+            if (!window) Raylib.BeginTextureMode(target);
             var bg = info.Background;
             Raylib.ClearBackground(new Color((byte)(bg.r * 255), (byte)(bg.g * 255), (byte)(bg.b * 255), (byte)255));
             Rlgl.DrawRenderBatchActive();
@@ -75,14 +86,14 @@ internal sealed unsafe class RawReplay : IDisposable
                     Rlgl.EnableShader(program.Id);
                     fixed (Matrix4x4* p = _bones) Rlgl.SetUniformMatrices(program.Bones, p, Math.Min(bones.Length, _bones.Length));
                 }
-                foreach (var part in MeshFor(d.Mesh, d.SubMesh)) Raylib.DrawMesh(part, mat, Matrix4x4.Transpose(d.Model));
+                foreach (var part in MeshFor(d.Mesh, d.SubMesh, d.SubMeshEnd)) Raylib.DrawMesh(part, mat, Matrix4x4.Transpose(d.Model));
                 DrawCalls++;
             }
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableColorBlend();
             Rlgl.SetCullFace(1);
             Rlgl.DisableDepthTest();
-            Raylib.EndTextureMode();
+            if (!window) Raylib.EndTextureMode();
             // the engine rebuilds a mip-mapped target's chain after drawing into it: so does this
             if (info.Target is { useMipMap: true, autoGenerateMips: true })
             {
@@ -99,6 +110,21 @@ internal sealed unsafe class RawReplay : IDisposable
             Raylib.BeginShaderMode(mat.Shader);
             Raylib.DrawTextureRec(last.Texture, new Rectangle(0, 0, last.Texture.Width, -last.Texture.Height), Vector2.Zero, Color.White);
             Raylib.EndShaderMode();
+            DrawCalls++;
+        }
+        foreach (var (_, material, blend, darken) in frame.Overlays)
+        {
+            var (mat, _) = MaterialFor(material);
+            foreach (var (name, v) in material.Floats) Raylib.SetShaderValue(mat.Shader, Raylib.GetShaderLocation(mat.Shader, name), v, ShaderUniformDataType.Float);
+            Raylib.SetShaderValue(mat.Shader, Raylib.GetShaderLocation(mat.Shader, "_Darken"), darken, ShaderUniformDataType.Float);
+            Raylib.SetShaderValue(mat.Shader, Raylib.GetShaderLocation(mat.Shader, "_ScreenParams"), new Vector4(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), 1, 1), ShaderUniformDataType.Vec4);
+            if (blend == OverlayBlend.ScaleAndAdd) Rlgl.SetBlendFactors(1, 0x88F9, 0x8006);
+            else Rlgl.SetBlendFactors(1, 1, 0x800B);
+            Raylib.BeginBlendMode(BlendMode.Custom);
+            Raylib.BeginShaderMode(mat.Shader);
+            Raylib.DrawTexturePro(_white, new Rectangle(0, 0, 1, -1), new Rectangle(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight()), Vector2.Zero, 0, Color.White);
+            Raylib.EndShaderMode();
+            Raylib.EndBlendMode();
             DrawCalls++;
         }
         Raylib.EndDrawing();
@@ -174,14 +200,17 @@ internal sealed unsafe class RawReplay : IDisposable
     /// cut into several). DrawMesh draws a mesh's indices from the first, so a sub-mesh that does
     /// not start there gets vertex arrays of its own holding its triangles alone.
     /// </summary>
-    private RlMesh[] MeshFor(PMesh m, int subMesh)
+    private RlMesh[] MeshFor(PMesh m, int subMesh, int end)
     {
-        var key = (m, subMesh);
+        var key = (m, subMesh, end);
         if (_meshes.TryGetValue(key, out var found)) return found;
         var g = (GpuMesh)m.DeviceHandle!;
-        if (g.Parts.Exists(p => subMesh < p.Offset.Length && p.Offset[subMesh] != 0))
+        if (end - subMesh > 1 || g.Parts.Exists(p => subMesh < p.Offset.Length && p.Offset[subMesh] != 0))
         {
-            var alone = new PMesh { name = m.name, vertices = m.vertices, normals = m.normals, uv = m.uv, colors = m.colors, triangles = m.GetTriangles(subMesh) };
+            // sub-meshes drawn as one, or one that does not start the index list: arrays of their own
+            var tris = new List<int>();
+            for (var s = subMesh; s < end; s++) tris.AddRange(m.GetTriangles(s));
+            var alone = new PMesh { name = m.name, vertices = m.vertices, normals = m.normals, uv = m.uv, colors = m.colors, triangles = tris.ToArray() };
             g = new GpuMesh(alone);
             _ownMeshes.Add(g);
             subMesh = 0;
@@ -211,5 +240,6 @@ internal sealed unsafe class RawReplay : IDisposable
     {
         foreach (var t in _targets.Values) Raylib.UnloadRenderTexture(t);
         foreach (var g in _ownMeshes) g.Dispose();
+        Raylib.UnloadTexture(_white);
     }
 }

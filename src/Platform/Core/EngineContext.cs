@@ -106,6 +106,9 @@ public sealed class EngineContext
     /// <summary>How many pictures were copied through <see cref="Graphics.Blit"/> in this run.</summary>
     internal int BlitCount;
 
+    /// <summary>The pipeline drawing this context's frame right now (whatever stands in <see cref="Core.Engine.Renderer"/> around it).</summary>
+    internal Rendering.RenderPipeline? Drawing;
+
     /// <summary>Where objects made with no scene being built and no engine running go.</summary>
     internal Scenes.Scene LooseScene => _loose ??= new Scenes.Scene("(loose)", -1);
 

@@ -53,6 +53,12 @@ public sealed partial class PhysicsWorld : Scenes.SceneSystem
             // two substeps keep each one at 0.01 s for the 0.02 s physics step
             SubstepCount = 2,
             BroadPhaseFilter = new PairFilter(),
+            // The broad phase keeps its candidate pairs in a hash set whose hashing is seeded anew
+            // in every process, so contacts are found in an order that differs from process to
+            // process. The regular solver takes them in that order, and the order changes what a
+            // body resting on two others does (a falling door, a heap): this mode solves contacts in
+            // an order of their own, so the same steps give the same bits in every process.
+            SolveMode = SolveMode.Deterministic,
         };
         return world;
     }

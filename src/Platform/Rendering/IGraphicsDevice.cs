@@ -21,6 +21,16 @@ public interface IGraphicsDevice
     /// <summary>Draws the source over the whole destination through the material's program, or copies it without one. A null destination is the frame.</summary>
     void Blit(Texture? source, RenderTexture? destination, Material? material);
 
+    /// <summary>
+    /// Draws the material's program over the whole destination (null: the frame), blended into
+    /// the picture already there as <paramref name="blend"/> says; nothing of the picture is read
+    /// as a texture, so the picture needs no target of its own.
+    /// </summary>
+    void Overlay(RenderTexture? destination, Material material, OverlayBlend blend);
+
+    /// <summary>Whether <see cref="Overlay"/> can be drawn; without it, screen effects read the picture from a target.</summary>
+    bool SupportsOverlays => true;
+
     /// <summary>Called once at the end of every drawn frame (free what was not used, reset state).</summary>
     void EndFrame();
 
@@ -29,6 +39,16 @@ public interface IGraphicsDevice
 }
 
 /// <summary>One camera's draw into one target.</summary>
+/// <summary>How an overlay's colour meets the picture under it (each channel apart, the result held to 0..1).</summary>
+public enum OverlayBlend
+{
+    /// <summary>picture × second colour + colour: the program writes a second colour (output index 1) to scale by.</summary>
+    ScaleAndAdd,
+
+    /// <summary>picture − colour.</summary>
+    Subtract,
+}
+
 public readonly struct RenderPass
 {
     /// <summary>Null for the frame.</summary>
@@ -108,6 +128,16 @@ public readonly struct DrawItem
 {
     public Mesh Mesh { get; init; }
     public int SubMesh { get; init; }
+
+    /// <summary>
+    /// How many sub-meshes from <see cref="SubMesh"/> on this draw takes (neighbours drawn alike
+    /// as one); 0 and 1 both mean <see cref="SubMesh"/> alone.
+    /// </summary>
+    public int SubMeshCount { get; init; }
+
+    /// <summary>The sub-mesh after the last one this draw takes.</summary>
+    public int SubMeshEnd => SubMesh + Math.Max(1, SubMeshCount);
+
     public Material Material { get; init; }
 
     /// <summary>The program to draw with: the material's, or the pass's replacement.</summary>

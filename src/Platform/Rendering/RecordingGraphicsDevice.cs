@@ -28,6 +28,7 @@ public sealed class RecordingGraphicsDevice : IGraphicsDevice
     {
         Passes.Clear();
         Blits.Clear();
+        Overlays.Clear();
         Events.Clear();
     }
 
@@ -53,6 +54,19 @@ public sealed class RecordingGraphicsDevice : IGraphicsDevice
     {
         Blits.Add(new BlitCall(source, destination, material, Passes.Count));
         Events.Add($"blit {source?.name ?? "-"} > {destination?.name ?? "frame"} {material?.shader.name ?? "copy"}");
+    }
+
+    public sealed record OverlayCall(RenderTexture? Destination, Material Material, OverlayBlend Blend, int PassesBefore);
+
+    public List<OverlayCall> Overlays { get; } = new();
+
+    /// <summary>When false, the device says it cannot draw overlays (as a backend without the blend factors would).</summary>
+    public bool SupportsOverlays { get; set; } = true;
+
+    public void Overlay(RenderTexture? destination, Material material, OverlayBlend blend)
+    {
+        Overlays.Add(new OverlayCall(destination, material, blend, Passes.Count));
+        Events.Add($"overlay {destination?.name ?? "frame"} {material.shader.name} {blend}");
     }
 
     public void EndFrame() => Frames++;

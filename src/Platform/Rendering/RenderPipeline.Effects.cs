@@ -11,7 +11,7 @@ public sealed partial class RenderPipeline
     private RenderTexture? _blitsInto;
     private int _blitWrites;
     private RenderTexture? _effectSource, _effectDestination;
-    private Action<Behaviour>? _runImage;
+    private Action<Behaviour>? _runImage, _runOverlay;
 
     /// <summary>The enabled behaviours on the camera's object that work on its picture, in component order.</summary>
     private List<Behaviour>? CollectEffects(Camera cam)
@@ -31,6 +31,41 @@ public sealed partial class RenderPipeline
             list.Add(b);
         }
         return list;
+    }
+
+    private bool AllOverlay(List<Behaviour> effects)
+    {
+        if (!Device.SupportsOverlays) return false;
+        foreach (var e in effects)
+            if (e is not ScreenEffect { Overlays: true }) return false;
+        return true;
+    }
+
+    /// <summary>Each effect draws over the finished picture in the camera's target, in component order.</summary>
+    private void RunOverlays(List<Behaviour> effects, RenderTexture target)
+    {
+        _effectDepth++;
+        var engine = _context.Engine;
+        _runOverlay ??= b => ((ScreenEffect)b).OnOverlay(_effectDestination!);
+        try
+        {
+            for (var i = 0; i < effects.Count; i++)
+            {
+                var effect = effects[i];
+                var writesBefore = _blitWrites;
+                _blitsInto = null;
+                _effectDestination = target;
+                if (effect && effect.isActiveAndEnabled && engine is not null)
+                    engine.Dispatch(effect, Handlers.OnRenderImage, _runOverlay);
+                if ((_blitWrites == writesBefore || !ReferenceEquals(_blitsInto, target)) && _silentEffects.Add(effect.GetType()))
+                    Log.Error($"screen effect {effect.GetType().Name} on '{effect.gameObject.name}' drew nothing over its picture; the picture is left as drawn");
+            }
+        }
+        finally
+        {
+            _effectDepth--;
+            _effectDestination = null;
+        }
     }
 
     /// <summary>

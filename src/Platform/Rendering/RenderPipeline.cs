@@ -34,8 +34,11 @@ public sealed partial class RenderPipeline : IFrameRenderer
 
     public IGraphicsDevice Device { get; }
 
-    /// <summary>The pipeline of the running engine, if it draws.</summary>
-    public static RenderPipeline? Active => EngineContext.Running.Engine?.Renderer as RenderPipeline;
+    /// <summary>
+    /// The pipeline drawing the running engine's frame, else the engine's renderer if it is one.
+    /// A renderer that wraps the pipeline (timing it, say) still gets its effects' passes.
+    /// </summary>
+    public static RenderPipeline? Active => EngineContext.Running.Drawing ?? EngineContext.Running.Engine?.Renderer as RenderPipeline;
 
     /// <summary>Stands for the frame itself where a screen effect's destination is the window's picture.</summary>
     public RenderTexture Frame { get; }
@@ -71,6 +74,8 @@ public sealed partial class RenderPipeline : IFrameRenderer
         Culled = 0;
         _frameOpen = true;
         _context = engine.Context;
+        var outer = _context.Drawing;
+        _context.Drawing = this;
         try
         {
             _context.Renderers.CopyTo(_renderers);
@@ -83,6 +88,7 @@ public sealed partial class RenderPipeline : IFrameRenderer
         }
         finally
         {
+            _context.Drawing = outer;
             _frameOpen = false;
             DrawCalls = _drawsSoFar;
             _drawsSoFar = 0;
@@ -139,7 +145,20 @@ public sealed partial class RenderPipeline : IFrameRenderer
     public void RenderCamera(Camera cam, Shader? replacement)
     {
         if (!cam) return;
-        if (!_frameOpen) OpenContextOf(cam);
+        if (_frameOpen)
+        {
+            DrawCamera(cam, replacement);
+            return;
+        }
+        OpenContextOf(cam);
+        var outer = _context.Drawing;
+        _context.Drawing = this;
+        try { DrawCamera(cam, replacement); }
+        finally { _context.Drawing = outer; }
+    }
+
+    private void DrawCamera(Camera cam, Shader? replacement)
+    {
         var target = cam.targetTexture;
         if (target is not null && !target) target = null;
         var w = target?.width ?? Screen.width;
@@ -147,9 +166,11 @@ public sealed partial class RenderPipeline : IFrameRenderer
         if (w <= 0 || h <= 0) return;
         replacement ??= cam.ReplacementShader;
         var effects = CollectEffects(cam);
-        if (effects is null || effects.Count == 0)
+        if (effects is null || effects.Count == 0 || AllOverlay(effects))
         {
+            // effects that only scale and add need no picture of their own: drawn over it where it stands
             DrawScene(cam, target, w, h, replacement, cam.worldToCameraMatrix, cam.projectionMatrix, null, CubemapFace.PositiveX, false);
+            if (effects is { Count: > 0 }) RunOverlays(effects, target ?? Frame);
             if (target is not null) target.RenderCount++;
             return;
         }
@@ -221,6 +242,16 @@ public sealed partial class RenderPipeline : IFrameRenderer
         _blitsInto = destination ?? Frame;
         _blitWrites++;
         Device.Blit(source, destination, material);
+        _drawsSoFar++;
+    }
+
+    /// <summary>Routes an overlay: the frame's stand-in becomes the device's frame.</summary>
+    internal void Overlay(RenderTexture? destination, Material material, OverlayBlend blend)
+    {
+        if (destination is { IsFrame: true }) destination = null;
+        _blitsInto = destination ?? Frame;
+        _blitWrites++;
+        Device.Overlay(destination, material, blend);
         _drawsSoFar++;
     }
 }

@@ -12,6 +12,16 @@ namespace Hushwood.Platform.Rendering;
 public abstract class ScreenEffect : Core.Behaviour
 {
     /// <summary>
+    /// True when the effect can be drawn over the picture where it stands (<see cref="OnOverlay"/>,
+    /// with <see cref="Graphics.Overlay"/>), reading nothing of it. When every effect of a camera
+    /// can, the camera draws straight into its target and needs no picture of its own.
+    /// </summary>
+    public virtual bool Overlays => false;
+
+    /// <summary>Draws the effect over the camera's finished picture in <paramref name="destination"/> (the frame's stand-in for the window).</summary>
+    protected internal virtual void OnOverlay(RenderTexture destination) { }
+
+    /// <summary>
     /// Makes a material for the program (hidden, never saved), keeps <paramref name="existing"/>
     /// when it already uses it, or gives null and disables the effect when the platform or the
     /// program cannot run it.
@@ -54,5 +64,16 @@ public static class Graphics
         if (destination is not null && !destination) return;
         if (destination is not null) destination.RenderCount++;
         RenderPipeline.Active?.Blit(source, destination, material);
+    }
+
+    /// <summary>
+    /// Draws the material's program over the whole destination, blended into the picture there
+    /// (see <see cref="OverlayBlend"/>). A null destination is the frame. Headless, nothing happens.
+    /// </summary>
+    public static void Overlay(RenderTexture? destination, Material material, OverlayBlend blend)
+    {
+        if (destination is not null && !destination) return;
+        if (destination is not null) destination.RenderCount++;
+        RenderPipeline.Active?.Overlay(destination, material, blend);
     }
 }

@@ -186,4 +186,39 @@ public class RigidbodyTests
         }
         Assert.Equal(Run(), Run());
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(6)]
+    [InlineData(13)]
+    public void a_heap_of_boxes_falls_the_same_whatever_was_built_before_it(int builtBefore)
+    {
+        // colliders built first, far off, change the order in which the heap's contacts are found
+        // (as each process's own hashing does): the heap must fall and settle to the same bits
+        Assert.Equal(FallenHeap(0), FallenHeap(builtBefore));
+    }
+
+    /// <summary>Twelve boxes dropped in a leaning heap, stepped 60 times: every box's pose, bit for bit.</summary>
+    private static string FallenHeap(int builtBefore)
+    {
+        var boxes = new List<GameObject>();
+        using var h = new SceneHarness(_ =>
+        {
+            for (var i = 0; i < builtBefore; i++) Build.Box($"far{i}", new Vector3(100 + i * 3, 0, 0), Vector3.One);
+            Build.Floor();
+            for (var i = 0; i < 12; i++)
+            {
+                var go = Build.Box($"box{i}", new Vector3(i % 3 * 0.35f, 0.3f + i * 0.32f, i % 2 * 0.2f), new Vector3(0.5f, 0.3f, 0.4f));
+                go.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, i * 0.4f);
+                Build.Body(go);
+                boxes.Add(go);
+            }
+        }, delta: Step);
+        h.Step(60);
+        return string.Join("\n", boxes.Select(b =>
+        {
+            var (p, q) = (b.transform.position, b.transform.rotation);
+            return string.Join(' ', new[] { p.X, p.Y, p.Z, q.X, q.Y, q.Z, q.W }.Select(f => BitConverter.SingleToInt32Bits(f).ToString("x8")));
+        }));
+    }
 }
