@@ -26,8 +26,19 @@ internal sealed unsafe partial class RaylibDevice
         FullScreen(source, destination, material, null);
     }
 
+    private readonly HashSet<string> _silentOverlays = new();
+
     /// <summary>One full-screen pass blended into the picture already in the destination (dual-source for the scale).</summary>
-    public void Overlay(RenderTexture? destination, PMaterial material, OverlayBlend blend) => FullScreen(null, destination, material, blend);
+    public void Overlay(RenderTexture? destination, PMaterial material, OverlayBlend blend)
+    {
+        // a program that did not build draws as the fallback, which writes no scale: the picture is left as it is
+        if (Program(material, material.shader).IsFallback)
+        {
+            if (_silentOverlays.Add(material.shader.name)) Log.Error($"overlay '{material.shader.name}' cannot be drawn (its program did not build); the picture is left without it");
+            return;
+        }
+        FullScreen(null, destination, material, blend);
+    }
 
     private void FullScreen(Texture? source, RenderTexture? destination, PMaterial material, OverlayBlend? blend)
     {
