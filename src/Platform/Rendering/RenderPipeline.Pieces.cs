@@ -6,15 +6,38 @@ public sealed partial class RenderPipeline
 {
     /// <summary>
     /// Draws one material's stretch of neighbouring sub-meshes takes at most: pieces seen with
-    /// different lights are drawn apart up to this many, then the neighbours whose lights
-    /// together are fewest are joined.
+    /// different lights are drawn apart up to this many, then the neighbours cheapest to join
+    /// are joined (see <see cref="PieceJoinBelow"/>).
     /// </summary>
-    public int MaxPieceDraws { get; set; } = 3;
+    public int MaxPieceDraws { get; set; } = 2;
+
+    /// <summary>
+    /// Neighbouring pieces are joined, whatever their count, while joining them costs less than
+    /// this: the lights each piece would gain, weighed by the share of the screen it may cover
+    /// (its box's size against its distance, at most 1). A draw saved is worth more than a
+    /// small far piece paying for a lamp it does not need.
+    /// </summary>
+    public float PieceJoinBelow { get; set; } = 0.05f;
 
     private readonly List<Piece> _pieces = new();
 
-    /// <summary>A run of neighbouring sub-meshes drawn as one: from First to End (exclusive), the lights that reach them, their box.</summary>
-    private record struct Piece(int First, int End, ulong Lights, Bounds Box);
+    /// <summary>A run of neighbouring sub-meshes drawn as one: from First to End (exclusive), the lights that reach them, their box and share of the screen.</summary>
+    private record struct Piece(int First, int End, ulong Lights, Bounds Box, float Share);
+
+    // how much of the screen a box may cover: its size against its distance, up to all of it
+    private static float ShareOf(in Bounds box, Vector3 eye)
+    {
+        var d = DistanceToBox(eye, box);
+        var size = box.extents.LengthSquared();
+        return d * d <= size ? 1f : size / (d * d);
+    }
+
+    // what joining two neighbours costs: each pays, over its share of the screen, for the lights it gains
+    private static float JoinCost(PassLights lights, in Piece a, in Piece b)
+    {
+        var both = BitOperations.PopCount(lights.Join(a.Lights, b.Lights));
+        return a.Share * (both - BitOperations.PopCount(a.Lights)) + b.Share * (both - BitOperations.PopCount(b.Lights));
+    }
 
     private static bool Batched(Renderer r, int subMesh) => subMesh < 64 && (r.BatchedSubMeshes & (1UL << subMesh)) != 0;
 
@@ -45,23 +68,25 @@ public sealed partial class RenderPipeline
                 continue;
             }
             var mask = lights.MaskOf(box);
+            var share = ShareOf(box, eye);
             if (pieces.Count > 0 && pieces[^1].End == s && pieces[^1].Lights == mask)
-                pieces[^1] = pieces[^1] with { End = s + 1, Box = pieces[^1].Box.Encapsulate(box) };
-            else pieces.Add(new Piece(s, s + 1, mask, box));
+                pieces[^1] = pieces[^1] with { End = s + 1, Box = pieces[^1].Box.Encapsulate(box), Share = MathF.Min(1f, pieces[^1].Share + share) };
+            else pieces.Add(new Piece(s, s + 1, mask, box, share));
         }
-        while (pieces.Count > Math.Max(1, MaxPieceDraws))
+        while (pieces.Count > 1)
         {
-            // join the neighbours whose lights together are fewest (what lies between them comes along)
+            // join the neighbours cheapest to join (what lies between them comes along)
             var best = 0;
-            var fewest = int.MaxValue;
+            var cheapest = float.MaxValue;
             for (var i = 0; i + 1 < pieces.Count; i++)
             {
-                var n = BitOperations.PopCount(lights.Join(pieces[i].Lights, pieces[i + 1].Lights));
-                if (n < fewest) { fewest = n; best = i; }
+                var cost = JoinCost(lights, pieces[i], pieces[i + 1]);
+                if (cost < cheapest) { cheapest = cost; best = i; }
             }
+            if (pieces.Count <= Math.Max(1, MaxPieceDraws) && cheapest >= PieceJoinBelow) break;
             var a = pieces[best];
             var b = pieces[best + 1];
-            pieces[best] = new Piece(a.First, b.End, lights.Join(a.Lights, b.Lights), a.Box.Encapsulate(b.Box));
+            pieces[best] = new Piece(a.First, b.End, lights.Join(a.Lights, b.Lights), a.Box.Encapsulate(b.Box), MathF.Min(1f, a.Share + b.Share));
             pieces.RemoveAt(best + 1);
         }
         foreach (var p in pieces)
