@@ -72,6 +72,11 @@ public sealed class SurfacePiecesTests
             Assert.Equal(two[0].Split(' ')[0].Split('-')[1], two[1].Split('-')[0]);
             foreach (var (piece, lamp) in new[] { (0, "1"), (3, "4"), (6, "7") })
                 Assert.Contains(lamp, two.Single(d => int.Parse(d.Split('-')[0]) <= piece && piece < int.Parse(d.Split(' ')[0].Split('-')[1])).Split(' ')[1]);
+            // a pass with room for one draw alone: its pieces joined into one whatever they cost
+            f.Pipeline.MaxPieceDraws = 8;
+            f.Pipeline.MaxPassDraws = 1;
+            Assert.Equal(new[] { "0-8 {4,7,1}" }, Drawn());
+            f.Pipeline.MaxPassDraws = 24;
             // as the game has it: small far pieces cost little more lit by their neighbours' lamps, so they are one draw
             f.Pipeline.MaxPieceDraws = 2;
             f.Pipeline.PieceJoinBelow = 0.05f;
