@@ -19,7 +19,7 @@ internal sealed unsafe class RawReplay : IDisposable
 {
     private readonly ShaderLibrary _shaders;
     private readonly Matrix4x4[] _bones = new Matrix4x4[Platform.Rendering.RigidSkin.MaxBones];
-    private readonly Dictionary<(PMesh, int), RlMesh[]> _meshes = new();
+    private readonly Dictionary<(PMesh, int, int), RlMesh[]> _meshes = new();
     private readonly List<GpuMesh> _ownMeshes = new();
     private readonly Vector4[] _pos = new Vector4[LightSet.Max], _dir = new Vector4[LightSet.Max], _col = new Vector4[LightSet.Max], _cone = new Vector4[LightSet.Max];
     private readonly Dictionary<PMaterial, (RlMaterial Material, ShaderProgram Program)> _materials = new();
@@ -86,7 +86,7 @@ internal sealed unsafe class RawReplay : IDisposable
                     Rlgl.EnableShader(program.Id);
                     fixed (Matrix4x4* p = _bones) Rlgl.SetUniformMatrices(program.Bones, p, Math.Min(bones.Length, _bones.Length));
                 }
-                foreach (var part in MeshFor(d.Mesh, d.SubMesh)) Raylib.DrawMesh(part, mat, Matrix4x4.Transpose(d.Model));
+                foreach (var part in MeshFor(d.Mesh, d.SubMesh, d.SubMeshEnd)) Raylib.DrawMesh(part, mat, Matrix4x4.Transpose(d.Model));
                 DrawCalls++;
             }
             Rlgl.DrawRenderBatchActive();
@@ -200,14 +200,17 @@ internal sealed unsafe class RawReplay : IDisposable
     /// cut into several). DrawMesh draws a mesh's indices from the first, so a sub-mesh that does
     /// not start there gets vertex arrays of its own holding its triangles alone.
     /// </summary>
-    private RlMesh[] MeshFor(PMesh m, int subMesh)
+    private RlMesh[] MeshFor(PMesh m, int subMesh, int end)
     {
-        var key = (m, subMesh);
+        var key = (m, subMesh, end);
         if (_meshes.TryGetValue(key, out var found)) return found;
         var g = (GpuMesh)m.DeviceHandle!;
-        if (g.Parts.Exists(p => subMesh < p.Offset.Length && p.Offset[subMesh] != 0))
+        if (end - subMesh > 1 || g.Parts.Exists(p => subMesh < p.Offset.Length && p.Offset[subMesh] != 0))
         {
-            var alone = new PMesh { name = m.name, vertices = m.vertices, normals = m.normals, uv = m.uv, colors = m.colors, triangles = m.GetTriangles(subMesh) };
+            // sub-meshes drawn as one, or one that does not start the index list: arrays of their own
+            var tris = new List<int>();
+            for (var s = subMesh; s < end; s++) tris.AddRange(m.GetTriangles(s));
+            var alone = new PMesh { name = m.name, vertices = m.vertices, normals = m.normals, uv = m.uv, colors = m.colors, triangles = tris.ToArray() };
             g = new GpuMesh(alone);
             _ownMeshes.Add(g);
             subMesh = 0;

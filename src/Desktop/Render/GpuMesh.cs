@@ -173,15 +173,34 @@ internal sealed unsafe class GpuMesh : IDisposable
 
     private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 
-    public void Draw(int subMesh)
+    /// <summary>Draws sub-meshes first..end-1; neighbours laid out one after another in a part go in one call.</summary>
+    public void Draw(int first, int end)
     {
         foreach (var part in Parts)
         {
-            if ((uint)subMesh >= (uint)part.Count.Length || part.Count[subMesh] == 0) continue;
-            if (!Rlgl.EnableVertexArray(part.Vao)) continue;
-            Rlgl.DrawVertexArrayElements(part.Offset[subMesh], part.Count[subMesh], null);
+            var count = part.Count;
+            var start = -1;
+            var length = 0;
+            for (var s = Math.Max(0, first); s < end && s < count.Length; s++)
+            {
+                if (count[s] == 0) continue;
+                if (start >= 0 && part.Offset[s] == start + length)
+                {
+                    length += count[s];
+                    continue;
+                }
+                if (start >= 0) DrawRange(part, start, length);
+                start = part.Offset[s];
+                length = count[s];
+            }
+            if (start >= 0) DrawRange(part, start, length);
         }
         Rlgl.DisableVertexArray();
+    }
+
+    private static void DrawRange(Part part, int offset, int count)
+    {
+        if (Rlgl.EnableVertexArray(part.Vao)) Rlgl.DrawVertexArrayElements(offset, count, null);
     }
 
     private void Free()

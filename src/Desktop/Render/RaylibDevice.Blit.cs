@@ -59,7 +59,7 @@ internal sealed unsafe partial class RaylibDevice
         ShaderProgram.SetMatrix(program.Mvp, Matrix4x4.Identity);
         ShaderProgram.SetMatrix(program.Model, Matrix4x4.Identity);
         ShaderProgram.SetMatrix(program.Normal, Matrix4x4.Identity);
-        _quad.Draw(0);
+        _quad.Draw(0, 1);
         if (blend is not null) Rlgl.SetBlendMode(BlendMode.Alpha);
         if (destination is { useMipMap: true, autoGenerateMips: true } && destination.DeviceHandle is GpuTexture dg) dg.MipsStale = true;
         _texturesOf = null;

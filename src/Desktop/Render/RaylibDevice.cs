@@ -124,7 +124,7 @@ internal sealed unsafe partial class RaylibDevice : IGraphicsDevice, IDisposable
         if (item.Bones is { } bones) ShaderProgram.SetMatrices(program.Bones, bones, _bones);
         SetBlending(material.IsTransparent);
         SetCulling(!material.Floats.TryGetValue("_Cull", out var cull) || cull != 0f);
-        mesh.Draw(item.SubMesh);
+        mesh.Draw(item.SubMesh, item.SubMeshEnd);
     }
 
     // a few pixels of our own where a program's first draw happens unseen

@@ -128,6 +128,16 @@ public readonly struct DrawItem
 {
     public Mesh Mesh { get; init; }
     public int SubMesh { get; init; }
+
+    /// <summary>
+    /// How many sub-meshes from <see cref="SubMesh"/> on this draw takes (neighbours drawn alike
+    /// as one); 0 and 1 both mean <see cref="SubMesh"/> alone.
+    /// </summary>
+    public int SubMeshCount { get; init; }
+
+    /// <summary>The sub-mesh after the last one this draw takes.</summary>
+    public int SubMeshEnd => SubMesh + Math.Max(1, SubMeshCount);
+
     public Material Material { get; init; }
 
     /// <summary>The program to draw with: the material's, or the pass's replacement.</summary>

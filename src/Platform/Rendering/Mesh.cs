@@ -124,6 +124,34 @@ public sealed class Mesh : EngineObject
         _bounds = Bounds.FromMinMax(min, max);
     }
 
+    private Bounds[] _subBounds = Array.Empty<Bounds>();
+    private int _subBoundsVersion = -1;
+
+    /// <summary>The box round one sub-mesh's triangles, worked out once per change (an empty sub-mesh's is the mesh's own).</summary>
+    internal Bounds SubMeshBounds(int subMesh)
+    {
+        if ((uint)subMesh >= (uint)_subMeshes.Count) return bounds;
+        if (_subBoundsVersion != Version)
+        {
+            _subBoundsVersion = Version;
+            if (_subBounds.Length != _subMeshes.Count) _subBounds = new Bounds[_subMeshes.Count];
+            for (var s = 0; s < _subMeshes.Count; s++)
+            {
+                var tris = _subMeshes[s];
+                var min = new Vector3(float.MaxValue);
+                var max = new Vector3(float.MinValue);
+                foreach (var i in tris)
+                    if ((uint)i < (uint)_vertices.Length)
+                    {
+                        min = Vector3.Min(min, _vertices[i]);
+                        max = Vector3.Max(max, _vertices[i]);
+                    }
+                _subBounds[s] = min.X <= max.X ? Bounds.FromMinMax(min, max) : bounds;
+            }
+        }
+        return _subBounds[subMesh];
+    }
+
     public void RecalculateNormals()
     {
         var n = new Vector3[_vertices.Length];

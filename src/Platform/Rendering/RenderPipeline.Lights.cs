@@ -25,8 +25,18 @@ public sealed partial class RenderPipeline
         private readonly Vector4[] _cone = new Vector4[MaxCandidates]; // direction, sine of the half angle (spots under 89°)
         private readonly float[] _coneCos = new float[MaxCandidates];
         private static readonly float NearHalfSphere = MathF.Cos(89f * Mathf.Deg2Rad);
-        private readonly List<(ulong Mask, LightSet Set)> _sets = new();
+        /// <summary>Sets made ready up front, so that a view with more mixes of lights than before does not allocate in the frame.</summary>
+        public const int ReadySets = 32;
+
+        private readonly List<(ulong Mask, LightSet Set)> _sets = MadeReady();
         private int _setsUsed;
+
+        private static List<(ulong Mask, LightSet Set)> MadeReady()
+        {
+            var sets = new List<(ulong Mask, LightSet Set)>(ReadySets);
+            for (var i = 0; i < ReadySets; i++) sets.Add((0, new LightSet()));
+            return sets;
+        }
         private int _count;
         private int _max;
         private ulong _passMask;
@@ -129,9 +139,12 @@ public sealed partial class RenderPipeline
         }
 
         /// <summary>The lights that reach the box: the pass's set itself when they are its own, else a set shared with others of the same lights.</summary>
-        public LightSet For(in Bounds box)
+        public LightSet For(in Bounds box) => SetOf(MaskOf(box));
+
+        /// <summary>Which candidates reach the box (bit i: candidate i), the first of them as many as the quality allows.</summary>
+        public ulong MaskOf(in Bounds box)
         {
-            if (_count == 0) return Pass;
+            if (_count == 0) return 0;
             ulong mask = 0;
             var taken = 0;
             for (var i = 0; i < _count && taken < _max; i++)
@@ -140,7 +153,27 @@ public sealed partial class RenderPipeline
                 mask |= 1UL << i;
                 taken++;
             }
-            if (mask == _passMask) return Pass;
+            return mask;
+        }
+
+        /// <summary>The lights of two masks together, the first of them as many as the quality allows.</summary>
+        public ulong Join(ulong a, ulong b)
+        {
+            var both = a | b;
+            ulong mask = 0;
+            for (var taken = 0; both != 0 && taken < _max; taken++)
+            {
+                var low = both & (~both + 1);
+                mask |= low;
+                both &= ~low;
+            }
+            return mask;
+        }
+
+        /// <summary>The set of the candidates in the mask (the pass's own when it is the pass's mask).</summary>
+        public LightSet SetOf(ulong mask)
+        {
+            if (_count == 0 || mask == _passMask) return Pass;
             for (var k = 0; k < _setsUsed; k++)
                 if (_sets[k].Mask == mask) return _sets[k].Set;
             if (_setsUsed == _sets.Count) _sets.Add((0, new LightSet()));

@@ -112,10 +112,19 @@ public sealed partial class RenderPipeline
             var materials = r.MaterialSpan;
             for (var s = 0; s < subs && s < materials.Length; s++)
             {
-                if (s < 64 && (r.BatchedSubMeshes & (1UL << s)) != 0) continue;
+                if (Batched(r, s)) continue;
                 var mat = materials[s];
                 if (mat is null || !mat) continue;
                 var shader = replacement ?? mat.shader;
+                // neighbouring sub-meshes of one material (a surface cut by rooms): each culled and lit on its own
+                var end = s + 1;
+                while (end < subs && end < materials.Length && ReferenceEquals(materials[end], mat) && !Batched(r, end)) end++;
+                if (end - s > 1 && r.Bones is null)
+                {
+                    AddPieces(list, mesh, s, end, world, mat, shader, frustum, rooms, lights, eye);
+                    s = end - 1;
+                    continue;
+                }
                 if (fogged && shader.name == FoggedProgram) continue;
                 list.Add(new DrawItem { Mesh = mesh, SubMesh = s, Material = mat, Shader = shader, Model = world, Bones = r.Bones, Distance = distance, Lights = reaching });
             }

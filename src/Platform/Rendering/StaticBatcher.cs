@@ -1,4 +1,3 @@
-using System.Numerics;
 using Hushwood.Platform.Scenes;
 
 namespace Hushwood.Platform.Rendering;
@@ -27,11 +26,6 @@ internal static class StaticBatcher
             var mesh = r.GetComponent<MeshFilter>()?.sharedMesh;
             if (mesh is null || !mesh.IsDrawable() || mesh.vertexCount == 0) continue;
             var world = r.transform.localToWorldMatrix;
-            var centre = Vector3.Transform(mesh.bounds.center, world);
-            var rooms = zones?.Touching(mesh.bounds.Transform(world)) ?? 0;
-            // a piece in no room keeps to its grid cell
-            var cx = rooms != 0 ? 0 : (int)MathF.Floor(centre.X / CellSize);
-            var cz = rooms != 0 ? 0 : (int)MathF.Floor(centre.Z / CellSize);
             var subs = Math.Min(mesh.subMeshCount, 64);
             for (var s = 0; s < subs; s++)
             {
@@ -39,6 +33,13 @@ internal static class StaticBatcher
                 if (mat is null || !mat || mat.IsTransparent) continue;
                 var tris = mesh.TriangleData(s);
                 if (tris.Length == 0) continue;
+                // a surface cut into pieces of one material (room by room) merges by each piece's own box
+                var cut = (s > 0 && ReferenceEquals(r.MaterialAt(s - 1), mat)) || (s + 1 < subs && ReferenceEquals(r.MaterialAt(s + 1), mat));
+                var box = (cut ? mesh.SubMeshBounds(s) : mesh.bounds).Transform(world);
+                var rooms = zones?.Touching(box) ?? 0;
+                // a piece in no room keeps to its grid cell
+                var cx = rooms != 0 ? 0 : (int)MathF.Floor(box.center.X / CellSize);
+                var cz = rooms != 0 ? 0 : (int)MathF.Floor(box.center.Z / CellSize);
                 var key = (mat, r.gameObject.layer, cx, cz, rooms);
                 if (!groups.TryGetValue(key, out var list)) groups[key] = list = new List<StaticBatch>();
                 var batch = list.Count > 0 ? list[^1] : null;

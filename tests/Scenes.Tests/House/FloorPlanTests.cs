@@ -125,6 +125,35 @@ public class FloorPlanTests
         Assert.Equal(surfaces.Length, surfaces.Select(s => s.sharedMaterial!.name).Distinct().Count());
         Assert.All(surfaces, s => Assert.True(s.isStatic));
     }
+
+    [Fact]
+    public void each_finish_is_cut_room_by_room_so_a_room_unseen_or_unlit_is_left_out()
+    {
+        var plan = HousePlan.Load();
+        using var h = new SceneHarness(_ => HouseShell.Build(plan, new SurfacePalette()));
+        var rooms = HouseZones.Boxes(plan);
+        var surfaces = h.Find("Surfaces").GetComponentsInChildren<MeshRenderer>();
+        foreach (var s in surfaces)
+        {
+            var mesh = s.GetComponent<MeshFilter>()!.sharedMesh!;
+            Assert.Equal(mesh.subMeshCount, s.sharedMaterials.Length);
+            Assert.All(s.sharedMaterials, m => Assert.Same(s.sharedMaterial, m));
+            var vertices = mesh.vertices;
+            for (var sub = 0; sub < mesh.subMeshCount; sub++)
+            {
+                var tris = mesh.GetTriangles(sub);
+                Assert.NotEmpty(tris);
+                var box = tris.Skip(1).Aggregate(new Bounds(vertices[tris[0]], System.Numerics.Vector3.Zero), (b, i) => b.Encapsulate(vertices[i]));
+                // a piece lies in one room's box, give or take a cell (a doorway's jambs and boards)
+                var grow = new System.Numerics.Vector3(plan.CellSize * 1.01f, 0, plan.CellSize * 1.01f);
+                Assert.True(rooms.Any(r => Bounds.FromMinMax(r.Box.min - grow, r.Box.max + grow) is var near && near.Contains(box.min) && near.Contains(box.max)),
+                    $"{mesh.name} piece {sub} ({box.min}-{box.max}) spans more than a room");
+            }
+        }
+        // the floors: one piece for each room that has that floor
+        var floors = surfaces.Single(s => s.name == SurfacePalette.FloorFinish(Surface.Carpet));
+        Assert.Equal(plan.Rooms.Values.Count(r => r.Floor == Surface.Carpet), floors.GetComponent<MeshFilter>()!.sharedMesh!.subMeshCount);
+    }
 }
 
 public class HouseNavigationTests

@@ -9,8 +9,9 @@ namespace Hushwood.Scenes.House.Geometry;
 /// <summary>
 /// Builds the fixed shell of the house from its floor plan: floors, walls, window panes,
 /// lintels over doorways, ceilings, the fence and the trees. Every surface's faces are merged
-/// into one mesh per finish (few draw calls); the colliders are separate boxes, one per merged
-/// rectangle of cells.
+/// into one mesh per finish (few draw calls), cut into one sub-mesh per room the faces look
+/// into, so that the renderer can leave out a room unseen and light each room only with the
+/// lights that reach it; the colliders are separate boxes, one per merged rectangle of cells.
 /// </summary>
 public sealed class HouseShell
 {
@@ -26,11 +27,16 @@ public sealed class HouseShell
     private readonly FloorPlan _plan;
     private readonly SurfacePalette _palette;
     private readonly Dictionary<string, MeshBuilder> _meshes = new();
+    private readonly Dictionary<PlanRoom, int> _pieces = new();
 
     private HouseShell(FloorPlan plan, SurfacePalette palette)
     {
         _plan = plan;
         _palette = palette;
+        // rooms numbered row of rooms by row of rooms, west to east: neighbours mostly come one after another
+        foreach (var room in plan.Rooms.Values.Where(r => r.Cells.Count > 0)
+                     .OrderBy(r => r.Cells.Min(c => c.row)).ThenBy(r => r.Cells.Min(c => c.column)).ThenBy(r => r.Name, StringComparer.Ordinal))
+            _pieces[room] = _pieces.Count;
     }
 
     /// <summary>The root object of the shell ("House").</summary>
@@ -67,10 +73,10 @@ public sealed class HouseShell
             foreach (var rect in CellRects.Cover(_plan.Width, _plan.Depth, room.Contains))
             {
                 var (x0, z0, x1, z1) = Extent(rect);
-                Mesh(finish).AddBox(new Vector3(x0, -FloorThickness, z0), new Vector3(x1, 0, z1), BoxFaces.Top);
+                Mesh(finish, _pieces[room]).AddBox(new Vector3(x0, -FloorThickness, z0), new Vector3(x1, 0, z1), BoxFaces.Top);
                 Solid(group, "floor", new Vector3(x0, -FloorThickness, z0), new Vector3(x1, 0, z1), HouseLayers.Ground);
                 if (!room.Outdoors)
-                    Mesh(SurfacePalette.Ceiling).AddBox(new Vector3(x0, Height, z0), new Vector3(x1, Height + 0.1f, z1), BoxFaces.Bottom);
+                    Mesh(SurfacePalette.Ceiling, _pieces[room]).AddBox(new Vector3(x0, Height, z0), new Vector3(x1, Height + 0.1f, z1), BoxFaces.Bottom);
             }
         }
         // doorways: a threshold board underfoot, the ceiling and the lintel overhead
@@ -78,11 +84,12 @@ public sealed class HouseShell
         foreach (var rect in CellRects.Cover(_plan.Width, _plan.Depth, (c, r) => _plan.KindAt(c, r) == CellKind.Doorway))
         {
             var (x0, z0, x1, z1) = Extent(rect);
-            Mesh(SurfacePalette.Threshold).AddBox(new Vector3(x0, -FloorThickness, z0), new Vector3(x1, 0, z1), BoxFaces.Top);
+            var piece = PieceNear(rect.Column, rect.Row);
+            Mesh(SurfacePalette.Threshold, piece).AddBox(new Vector3(x0, -FloorThickness, z0), new Vector3(x1, 0, z1), BoxFaces.Top);
             Solid(doorways, "threshold", new Vector3(x0, -FloorThickness, z0), new Vector3(x1, 0, z1), HouseLayers.Ground);
             var lintelMin = new Vector3(x0, DoorHeight, z0);
             var lintelMax = new Vector3(x1, Height, z1);
-            Mesh(SurfacePalette.DoorFrame).AddBox(lintelMin, lintelMax, BoxFaces.Sides | BoxFaces.Bottom);
+            Mesh(SurfacePalette.DoorFrame, piece).AddBox(lintelMin, lintelMax, BoxFaces.Sides | BoxFaces.Bottom);
             Solid(doorways, "lintel", lintelMin, lintelMax, HouseLayers.Walls);
         }
     }
@@ -113,20 +120,23 @@ public sealed class HouseShell
             var finishInside = WallFinish(c, r);
             if (kind == CellKind.Wall)
             {
-                Mesh(finishInside).AddBox(new Vector3(x0, 0, z0), new Vector3(x1, Height, z1), inside);
-                Mesh(SurfacePalette.Siding).AddBox(new Vector3(x0, 0, z0), new Vector3(x1, Height, z1), outside);
+                AddFacing(finishInside, c, r, new Vector3(x0, 0, z0), new Vector3(x1, Height, z1), inside);
+                AddFacing(SurfacePalette.Siding, c, r, new Vector3(x0, 0, z0), new Vector3(x1, Height, z1), outside);
                 continue;
             }
             // a window: wall below the sill and above the frame, dark glass between
-            Mesh(finishInside).AddBox(new Vector3(x0, 0, z0), new Vector3(x1, SillHeight, z1), inside | BoxFaces.Top);
-            Mesh(finishInside).AddBox(new Vector3(x0, DoorHeight, z0), new Vector3(x1, Height, z1), inside | BoxFaces.Bottom);
-            Mesh(SurfacePalette.Siding).AddBox(new Vector3(x0, 0, z0), new Vector3(x1, SillHeight, z1), outside);
-            Mesh(SurfacePalette.Siding).AddBox(new Vector3(x0, DoorHeight, z0), new Vector3(x1, Height, z1), outside);
+            var near = PieceNear(c, r);
+            Mesh(finishInside, near).AddBox(new Vector3(x0, 0, z0), new Vector3(x1, SillHeight, z1), BoxFaces.Top);
+            AddFacing(finishInside, c, r, new Vector3(x0, 0, z0), new Vector3(x1, SillHeight, z1), inside);
+            Mesh(finishInside, near).AddBox(new Vector3(x0, DoorHeight, z0), new Vector3(x1, Height, z1), BoxFaces.Bottom);
+            AddFacing(finishInside, c, r, new Vector3(x0, DoorHeight, z0), new Vector3(x1, Height, z1), inside);
+            AddFacing(SurfacePalette.Siding, c, r, new Vector3(x0, 0, z0), new Vector3(x1, SillHeight, z1), outside);
+            AddFacing(SurfacePalette.Siding, c, r, new Vector3(x0, DoorHeight, z0), new Vector3(x1, Height, z1), outside);
             var inset = Cell * 0.45f;
             var pane = faces.HasFlag(BoxFaces.North) || faces.HasFlag(BoxFaces.South)
                 ? (new Vector3(x0, SillHeight, z0 + inset), new Vector3(x1, DoorHeight, z1 - inset))
                 : (new Vector3(x0 + inset, SillHeight, z0), new Vector3(x1 - inset, DoorHeight, z1));
-            Mesh(SurfacePalette.Glass).AddBox(pane.Item1, pane.Item2, BoxFaces.Sides);
+            Mesh(SurfacePalette.Glass, near).AddBox(pane.Item1, pane.Item2, BoxFaces.Sides);
         }
     }
 
@@ -140,7 +150,7 @@ public sealed class HouseShell
             var inset = Cell * 0.3f;
             var min = new Vector3(x0 + (rect.Columns == 1 ? inset : 0), 0, z0 + (rect.Rows == 1 ? inset : 0));
             var max = new Vector3(x1 - (rect.Columns == 1 ? inset : 0), FenceHeight, z1 - (rect.Rows == 1 ? inset : 0));
-            Mesh(SurfacePalette.Fence).AddBox(min, max, BoxFaces.Sides | BoxFaces.Top);
+            Mesh(SurfacePalette.Fence, PieceNear(rect.Column, rect.Row)).AddBox(min, max, BoxFaces.Sides | BoxFaces.Top);
             Solid(yard, "fence", new Vector3(x0, 0, z0), new Vector3(x1, FenceHeight, z1), HouseLayers.Walls);
         }
         for (var r = 0; r < _plan.Depth; r++)
@@ -149,19 +159,20 @@ public sealed class HouseShell
             if (_plan.KindAt(c, r) != CellKind.Tree) continue;
             var (x0, z0, x1, z1) = Extent(new CellRect(c, r, 1, 1));
             var centre = new Vector3((x0 + x1) / 2, 0, (z0 + z1) / 2);
+            var piece = PieceNear(c, r);
             var trunk = new Vector3(0.18f, 0, 0.18f);
-            Mesh(SurfacePalette.Bark).AddBox(centre - trunk, centre + trunk + new Vector3(0, 4.5f, 0), BoxFaces.Sides);
+            Mesh(SurfacePalette.Bark, piece).AddBox(centre - trunk, centre + trunk + new Vector3(0, 4.5f, 0), BoxFaces.Sides);
             // bare branches: a few crossed boughs high up
             for (var i = 0; i < 3; i++)
             {
                 var y = 2.6f + i * 0.6f;
                 var reach = 1.4f - i * 0.3f;
                 var across = i % 2 == 0 ? new Vector3(reach, 0.06f, 0.06f) : new Vector3(0.06f, 0.06f, reach);
-                Mesh(SurfacePalette.Bark).AddBox(centre + new Vector3(0, y, 0) - across, centre + new Vector3(0, y, 0) + across, BoxFaces.All);
+                Mesh(SurfacePalette.Bark, piece).AddBox(centre + new Vector3(0, y, 0) - across, centre + new Vector3(0, y, 0) + across, BoxFaces.All);
             }
             Solid(yard, "tree", new Vector3(x0, 0, z0), new Vector3(x1, 4.5f, z1), HouseLayers.Walls);
             // the grass below the trunk is not part of the yard's floor cells: fill it
-            Mesh(SurfacePalette.FloorFinish(Surface.Grass)).AddBox(new Vector3(x0, -FloorThickness, z0), new Vector3(x1, 0, z1), BoxFaces.Top);
+            Mesh(SurfacePalette.FloorFinish(Surface.Grass), piece).AddBox(new Vector3(x0, -FloorThickness, z0), new Vector3(x1, 0, z1), BoxFaces.Top);
         }
     }
 
@@ -189,6 +200,41 @@ public sealed class HouseShell
         return SurfacePalette.WallFinish("");
     }
 
+    // the sides of a wall cell, each in the piece of the room it looks into (a doorway's jamb: a
+    // room beside the doorway; a face onto nothing: a room beside the wall)
+    private static readonly (BoxFaces Face, int Dc, int Dr)[] Sides =
+        { (BoxFaces.South, 0, 1), (BoxFaces.North, 0, -1), (BoxFaces.West, -1, 0), (BoxFaces.East, 1, 0) };
+
+    private void AddFacing(string finish, int c, int r, Vector3 min, Vector3 max, BoxFaces faces)
+    {
+        foreach (var (face, dc, dr) in Sides)
+        {
+            if (!faces.HasFlag(face)) continue;
+            var piece = PieceNear(c + dc, r + dr);
+            if (piece == _pieces.Count) piece = PieceNear(c, r);
+            Mesh(finish, piece).AddBox(min, max, face);
+        }
+    }
+
+    private int PieceOf(PlanRoom? room) => room is not null && _pieces.TryGetValue(room, out var i) ? i : _pieces.Count;
+
+    // the room a cell is in, else the first room beside it, indoors first (a doorway, a window, a
+    // tree in the yard), else corner to corner (where walls meet)
+    private static readonly (int, int)[] Around = { (0, -1), (0, 1), (1, 0), (-1, 0), (-1, -1), (1, -1), (-1, 1), (1, 1) };
+
+    private int PieceNear(int c, int r)
+    {
+        if (_plan.RoomAt(c, r) is { } own) return PieceOf(own);
+        PlanRoom? outdoors = null;
+        foreach (var (dc, dr) in Around)
+        {
+            var room = _plan.RoomAt(c + dc, r + dr);
+            if (room is { Outdoors: false }) return PieceOf(room);
+            outdoors ??= room;
+        }
+        return PieceOf(outdoors);
+    }
+
     private GameObject Group(string name)
     {
         var group = new GameObject(name);
@@ -206,9 +252,10 @@ public sealed class HouseShell
         ColliderCount++;
     }
 
-    private MeshBuilder Mesh(string finish)
+    private MeshBuilder Mesh(string finish, int piece)
     {
         if (!_meshes.TryGetValue(finish, out var builder)) _meshes[finish] = builder = new MeshBuilder();
+        builder.Piece = piece;
         return builder;
     }
 
@@ -220,9 +267,11 @@ public sealed class HouseShell
             if (builder.VertexCount == 0) continue;
             var go = new GameObject(finish);
             go.transform.SetParent(looks.transform, false);
-            go.AddComponent<MeshFilter>().sharedMesh = builder.ToMesh(finish);
+            var mesh = builder.ToMesh(finish);
+            go.AddComponent<MeshFilter>().sharedMesh = mesh;
             var renderer = go.AddComponent<MeshRenderer>();
-            renderer.sharedMaterial = _palette.Get(finish);
+            var material = _palette.Get(finish);
+            renderer.sharedMaterials = Enumerable.Repeat(material, mesh.subMeshCount).ToArray();
             renderer.isStatic = true;
         }
     }

@@ -12,9 +12,26 @@ public sealed class MeshBuilder
     private readonly List<Vector3> _vertices = new();
     private readonly List<Vector3> _normals = new();
     private readonly List<Vector2> _uv = new();
-    private readonly List<int> _triangles = new();
+    private readonly List<List<int>> _pieces = new() { new List<int>() };
+    private int _piece;
 
     public int VertexCount => _vertices.Count;
+
+    /// <summary>
+    /// The piece (sub-mesh) the faces added from now on go into; pieces left empty are dropped,
+    /// the others kept in the order of their numbers.
+    /// </summary>
+    public int Piece
+    {
+        get => _piece;
+        set
+        {
+            _piece = Math.Max(0, value);
+            while (_pieces.Count <= _piece) _pieces.Add(new List<int>());
+        }
+    }
+
+    private List<int> Triangles => _pieces[_piece];
 
     /// <summary>Applied to every point added from now on (a turn baked into the mesh, for things that must keep an identity rotation).</summary>
     public Matrix4x4 Placement { get; set; } = Matrix4x4.Identity;
@@ -36,7 +53,7 @@ public sealed class MeshBuilder
             _normals.Add(normal);
             _uv.Add(new Vector2(Vector3.Dot(p - a, u) * uvScale.X, Vector3.Dot(p - a, v) * uvScale.Y) + Offset(a, normal));
         }
-        _triangles.AddRange(new[] { start, start + 1, start + 2, start, start + 2, start + 3 });
+        Triangles.AddRange(new[] { start, start + 1, start + 2, start, start + 2, start + 3 });
     }
 
     /// <summary>An axis-aligned box; <paramref name="faces"/> leaves out the sides nobody sees.</summary>
@@ -131,7 +148,7 @@ public sealed class MeshBuilder
             _normals.Add(normal);
             _uv.Add(new Vector2(p.X + p.Z, p.Y));
         }
-        _triangles.AddRange(new[] { start, start + 1, start + 2 });
+        Triangles.AddRange(new[] { start, start + 1, start + 2 });
     }
 
     public Mesh ToMesh(string name)
@@ -143,7 +160,13 @@ public sealed class MeshBuilder
             normals = _normals.ToArray(),
             uv = _uv.ToArray(),
         };
-        mesh.triangles = _triangles.ToArray();
+        var used = _pieces.Where(p => p.Count > 0).ToList();
+        if (used.Count <= 1) mesh.triangles = used.Count == 1 ? used[0].ToArray() : Array.Empty<int>();
+        else
+        {
+            mesh.subMeshCount = used.Count;
+            for (var i = 0; i < used.Count; i++) mesh.SetTriangles(used[i].ToArray(), i);
+        }
         mesh.RecalculateBounds();
         return mesh;
     }
