@@ -53,6 +53,9 @@ public sealed class NightWalker
     /// <summary>Why the last step failed, for the run's result.</summary>
     public string Failure { get; private set; } = "";
 
+    /// <summary>True once a step has failed (the player caught, or a way or a prompt missing).</summary>
+    public bool Failed => Failure.Length > 0;
+
     private Ghost_Controller? Ghost => _ghost ??= GameObject.FindIncludingInactive("Ghost")?.GetComponent<Ghost_Controller>();
 
     /// <summary>True while the ghost is after the player.</summary>

@@ -57,22 +57,40 @@ public sealed class RoomSearch
             Searched.Add(room.Name);
             foreach (var stop in Stops(room))
             {
-                if (!_walker.Reach(stop, 0.8f, room.Name)) return _walker.Result(false, _walker.Failure);
-                if (seen = LookRound(thing.transform, stop)) break;
+                // a look round cut short by the ghost (the player ran off to hide) is taken again
+                // from the stop, as a player who has not seen the whole room yet goes back
+                var cut = true;
+                for (var look = 0; cut && !seen && look < 4; look++)
+                {
+                    if (!_walker.Reach(stop, 0.8f, room.Name)) return _walker.Result(false, _walker.Failure);
+                    seen = LookRound(thing.transform, stop, out cut);
+                    if (_walker.Failed) return _walker.Result(false, _walker.Failure);
+                }
+                if (seen) break;
             }
         }
         if (!seen) return _walker.Result(false, "searched every room and never saw it");
         return _walker.Walk(night);
     }
 
-    /// <summary>Turns a full circle where it stands; true as soon as the thing is in sight.</summary>
-    private bool LookRound(Transform thing, Vector3 stop)
+    /// <summary>
+    /// Turns a full circle where it stands; true as soon as the thing is in sight. When the ghost
+    /// comes meanwhile the player hides first and the look is <paramref name="cut"/> short.
+    /// </summary>
+    private bool LookRound(Transform thing, Vector3 stop, out bool cut)
     {
+        cut = false;
         var frames = (int)(360f / TurnPerSecond / _h.Delta);
         for (var f = 0; f < frames; f++)
         {
             if (InSight(thing)) return true;
-            if (_walker.Chased && !_walker.Evade(stop)) return false;
+            if (_walker.Chased)
+            {
+                // hides (or fails, which the caller reads), and the look starts over
+                cut = true;
+                _walker.Evade(stop);
+                return false;
+            }
             _bot.Look(new Vector2(TurnPerSecond * _h.Delta / DegreesPerPixel, 0f));
             _h.Step();
         }

@@ -1,19 +1,36 @@
 namespace Hushwood.Platform.Audio;
 
-/// <summary>One sound being played: a clip, a play head, a loop flag and how it sits in the ears.</summary>
+/// <summary>
+/// One sound being played: a clip, a play head, a loop flag and how it sits in the ears. The
+/// mixer reuses a voice once the game has handed it back (<see cref="AudioMixer.Return"/>) and
+/// the mixer itself has let go of it; until then it stays as it ended.
+/// </summary>
 public sealed class Voice
 {
-    internal Voice(AudioClip clip, bool loop, bool oneShot, long serial)
+    internal Voice(AudioClip clip, bool loop, bool oneShot, long serial) => Begin(clip, loop, oneShot, serial);
+
+    // one made ready for a later sound
+    internal Voice() { }
+
+    internal void Begin(AudioClip clip, bool loop, bool oneShot, long serial)
     {
         Clip = clip;
         Loop = loop;
         OneShot = oneShot;
         Serial = serial;
+        Position = 0;
+        Paused = Done = Releasing = Returned = false;
+        Pitch = Scale = 1f;
+        Target = default;
+        CurLeft = CurRight = LowLeft = LowRight = 0f;
     }
 
-    public AudioClip Clip { get; }
-    public bool OneShot { get; }
-    internal long Serial { get; }
+    public AudioClip Clip { get; private set; } = null!;
+    public bool OneShot { get; private set; }
+    internal long Serial { get; private set; }
+
+    // held by the mixer's list (guarded by its lock), and handed back by the game
+    internal bool InMix, Returned;
 
     /// <summary>Play head in clip frames.</summary>
     internal double Position;
@@ -41,10 +58,19 @@ public sealed class Voice
 public sealed class AudioMixer
 {
     private readonly object _lock = new();
-    private readonly List<Voice> _voices = new();
+    private readonly List<Voice> _voices = new(64);
+    // voices both sides have let go of, for the next sounds to start
+    private readonly Stack<Voice> _free = new(64);
     private long _serial;
 
-    public AudioMixer(int sampleRate = 44100) => SampleRate = sampleRate > 0 ? sampleRate : 44100;
+    /// <summary>Voices made ready up front, so that the first sounds of a night do not allocate either.</summary>
+    public const int ReadyVoices = 64;
+
+    public AudioMixer(int sampleRate = 44100)
+    {
+        SampleRate = sampleRate > 0 ? sampleRate : 44100;
+        for (var i = 0; i < ReadyVoices; i++) _free.Push(new Voice { Returned = true });
+    }
 
     public int SampleRate { get; }
 
@@ -61,14 +87,59 @@ public sealed class AudioMixer
     {
         lock (_lock)
         {
-            var v = new Voice(clip, loop, oneShot, ++_serial)
-            {
-                Target = mix, CurLeft = mix.Left, CurRight = mix.Right, Pitch = pitch,
-            };
+            if (_free.TryPop(out var v)) v.Begin(clip, loop, oneShot, ++_serial);
+            else v = new Voice(clip, loop, oneShot, ++_serial);
+            v.Target = mix;
+            v.CurLeft = mix.Left;
+            v.CurRight = mix.Right;
+            v.Pitch = pitch;
             if (clip.Frames == 0) v.Done = true;
-            else _voices.Add(v);
+            else
+            {
+                v.InMix = true;
+                _voices.Add(v);
+            }
             return v;
         }
+    }
+
+    /// <summary>
+    /// The game lets go of a voice for good (stopped, ended, or replaced): it is reused for a later
+    /// sound once the mixer has finished with it too, never while a block may still read it.
+    /// A voice still sounding plays on to its end (release it first to stop it).
+    /// </summary>
+    public void Return(Voice v)
+    {
+        lock (_lock)
+        {
+            if (v.Returned) return;
+            v.Returned = true;
+            if (!v.InMix) _free.Push(v);
+        }
+    }
+
+    /// <summary>Voices ready for reuse (a test can read it).</summary>
+    internal int FreeCount
+    {
+        get { lock (_lock) return _free.Count; }
+    }
+
+    // drops the voices that are done; those the game has handed back are kept for reuse (under the lock)
+    private void Sweep()
+    {
+        var kept = 0;
+        for (var i = 0; i < _voices.Count; i++)
+        {
+            var v = _voices[i];
+            if (!v.Done)
+            {
+                _voices[kept++] = v;
+                continue;
+            }
+            v.InMix = false;
+            if (v.Returned) _free.Push(v);
+        }
+        _voices.RemoveRange(kept, _voices.Count - kept);
     }
 
     public void Set(Voice v, VoiceMix mix, float pitch)
@@ -100,7 +171,7 @@ public sealed class AudioMixer
         lock (_lock)
         {
             foreach (var v in _voices) MixVoice(v, stereo, frames, silent: Muted);
-            _voices.RemoveAll(static v => v.Done);
+            Sweep();
         }
         for (var i = 0; i < stereo.Length; i++) stereo[i] = Math.Clamp(stereo[i], -1f, 1f);
     }
@@ -118,7 +189,7 @@ public sealed class AudioMixer
                 v.Position += frames * Step(v);
                 Wrap(v);
             }
-            _voices.RemoveAll(static v => v.Done);
+            Sweep();
         }
     }
 

@@ -19,13 +19,21 @@ public class MixingAudioDevice : IAudioDevice
     private sealed class Playing
     {
         public Voice? Main;
-        public readonly List<Voice> Shots = new();
+        public readonly List<Voice> Shots = new(MaxCopiesPerSource);
     }
 
-    private readonly Dictionary<AudioSource, Playing> _sources = new(ReferenceEqualityComparer.Instance);
+    // room for the sources a night has sounding at once, and their entries made ready, so that a
+    // source that sounds for the first time (a frame knocked off the wall) allocates nothing
+    private const int ReadySources = 48;
+
+    private readonly Dictionary<AudioSource, Playing> _sources = new(ReadySources, ReferenceEqualityComparer.Instance);
     private readonly HashSet<string> _warned = new();
 
-    public MixingAudioDevice(AudioMixer mixer) => Mixer = mixer;
+    public MixingAudioDevice(AudioMixer mixer)
+    {
+        Mixer = mixer;
+        for (var i = 0; i < ReadySources; i++) _idle.Push(new Playing());
+    }
 
     public AudioMixer Mixer { get; }
 
@@ -47,20 +55,40 @@ public class MixingAudioDevice : IAudioDevice
     }
 
     // a source's entry once it fell silent, kept for the next source that sounds
-    private readonly Stack<Playing> _idle = new();
-    private readonly List<AudioSource> _gone = new();
+    private readonly Stack<Playing> _idle = new(ReadySources);
+    private readonly List<AudioSource> _gone = new(ReadySources);
 
     private void Retire(Playing p)
     {
+        if (p.Main is { } m) Mixer.Return(m);
         p.Main = null;
+        foreach (var v in p.Shots) Mixer.Return(v);
         p.Shots.Clear();
         _idle.Push(p);
+    }
+
+    // the one-shots that ended are handed back to the mixer and forgotten
+    private void DropEnded(List<Voice> shots)
+    {
+        var kept = 0;
+        for (var i = 0; i < shots.Count; i++)
+        {
+            var v = shots[i];
+            if (v.IsAlive) shots[kept++] = v;
+            else Mixer.Return(v);
+        }
+        shots.RemoveRange(kept, shots.Count - kept);
     }
 
     public virtual void Play(AudioSource source, AudioClip clip, bool loop)
     {
         var p = Entry(source);
-        if (p.Main is { } old) Mixer.Release(old);
+        if (p.Main is { } old)
+        {
+            Mixer.Release(old);
+            Mixer.Return(old);
+            p.Main = null;
+        }
         MakeRoom();
         p.Main = Mixer.Start(clip, loop, oneShot: false, MixOf(source, 1f), source.pitch);
     }
@@ -72,7 +100,7 @@ public class MixingAudioDevice : IAudioDevice
     protected bool TryPlayOneShot(AudioSource source, AudioClip clip, float volumeScale)
     {
         var p = Entry(source);
-        p.Shots.RemoveAll(static v => !v.IsAlive);
+        DropEnded(p.Shots);
         var copies = 0;
         Voice? latest = null;
         foreach (var v in p.Shots)
@@ -122,6 +150,7 @@ public class MixingAudioDevice : IAudioDevice
     {
         if (!_sources.TryGetValue(source, out var p) || p.Main is null) return;
         Mixer.Release(p.Main);
+        Mixer.Return(p.Main);
         p.Main = null;
     }
 
@@ -141,7 +170,10 @@ public class MixingAudioDevice : IAudioDevice
     public bool IsPlaying(AudioSource source)
     {
         if (!_sources.TryGetValue(source, out var p)) return false;
-        return p.Main is { IsAlive: true } || p.Shots.Any(static s => s.IsAlive);
+        if (p.Main is { IsAlive: true }) return true;
+        foreach (var s in p.Shots)
+            if (s.IsAlive) return true;
+        return false;
     }
 
     public virtual void Update(float unscaledDelta)
@@ -158,10 +190,14 @@ public class MixingAudioDevice : IAudioDevice
             }
             if (p.Main is { } m)
             {
-                if (!m.IsAlive) p.Main = null;
+                if (!m.IsAlive)
+                {
+                    Mixer.Return(m);
+                    p.Main = null;
+                }
                 else Mixer.Set(m, MixOf(source, 1f, _pose), source.pitch);
             }
-            p.Shots.RemoveAll(static v => !v.IsAlive);
+            DropEnded(p.Shots);
             foreach (var v in p.Shots) Mixer.Set(v, MixOf(source, v.Scale, _pose), source.pitch);
             if (p.Main is null && p.Shots.Count == 0) _gone.Add(source);
         }
@@ -203,5 +239,6 @@ public class MixingAudioDevice : IAudioDevice
         if (oldest is null) return;
         Mixer.Release(oldest);
         owner!.Shots.Remove(oldest);
+        Mixer.Return(oldest);
     }
 }

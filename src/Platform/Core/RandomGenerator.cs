@@ -64,14 +64,15 @@ public static class GameRandom
 
     public static int Range(int min, int max) => Current.Range(min, max);
 
-    internal static IDisposable Use(RandomGenerator generator)
+    // a value, so that the frame's drawing (which takes a generator of its own every frame) allocates nothing
+    internal static Restore Use(RandomGenerator generator)
     {
         var previous = _override;
         _override = generator;
         return new Restore(previous);
     }
 
-    private sealed class Restore : IDisposable
+    internal readonly struct Restore : IDisposable
     {
         private readonly RandomGenerator? _previous;
         public Restore(RandomGenerator? previous) => _previous = previous;

@@ -25,8 +25,18 @@ public sealed partial class RenderPipeline
         private readonly Vector4[] _cone = new Vector4[MaxCandidates]; // direction, sine of the half angle (spots under 89°)
         private readonly float[] _coneCos = new float[MaxCandidates];
         private static readonly float NearHalfSphere = MathF.Cos(89f * Mathf.Deg2Rad);
-        private readonly List<(ulong Mask, LightSet Set)> _sets = new();
+        /// <summary>Sets made ready up front, so that a view with more mixes of lights than before does not allocate in the frame.</summary>
+        public const int ReadySets = 32;
+
+        private readonly List<(ulong Mask, LightSet Set)> _sets = MadeReady();
         private int _setsUsed;
+
+        private static List<(ulong Mask, LightSet Set)> MadeReady()
+        {
+            var sets = new List<(ulong Mask, LightSet Set)>(ReadySets);
+            for (var i = 0; i < ReadySets; i++) sets.Add((0, new LightSet()));
+            return sets;
+        }
         private int _count;
         private int _max;
         private ulong _passMask;

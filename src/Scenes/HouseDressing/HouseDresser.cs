@@ -321,7 +321,10 @@ public static class HouseDresser
         var lamps = 0;
         foreach (var g in pieces.Glows) { AtmosphereSetup.AddFlicker(g, 0.35f, buzz: false, seed: 11 + lamps); lamps++; }
 
-        // a few practical lights: candles on the hall table and the kitchen table, a lamp on the desk
+        // a few practical lights: candles on the hall table and the kitchen table, a lamp on the desk.
+        // Each lights little more than its own room, so only the one nearest the eye is kept lit
+        // (the others fade out): a long view down the house shades with one of them, not all three
+        var practical = new NearestLights { keep = 1 };
         var places = new (Piece on, Func<ArtLibrary, Model> build, float flameY, Color color, float intensity, float range, float flicker)[]
         {
             (Piece.HallTable, k => DecorModels.Candle(k), DecorModels.CandleFlameHeight, Candlelight, 0.9f, 4.5f, 0.25f),
@@ -347,8 +350,10 @@ public static class HouseDresser
             light.range = range;
             var f = AtmosphereSetup.AddFlicker(light, flicker, buzz: on == Piece.Desk, seed: 31 + lamps);
             (f.glow, f.glowProperty) = model.GlowOf(model.Slots?.Length - 1 ?? model.Materials.Length - 1);
+            practical.lights.Add(light);
             lamps++;
         }
+        if (practical.lights.Count > 0) new GameObject("Lamplight Keeper").Add(practical);
 
         // vignette and grain over the player's view and the opening's cameras
         foreach (var cam in scene.Objects.Where(o => o.GetComponent<Camera>() is not null))

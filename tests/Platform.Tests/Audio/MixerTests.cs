@@ -108,4 +108,44 @@ public class MixerTests
         Assert.Equal(0, mixer.VoiceCount);
         Assert.All(Render(mixer, 256), s => Assert.Equal(0f, s));
     }
+
+    [Fact]
+    public void a_voice_is_reused_only_once_the_game_handed_it_back_and_the_mix_let_go_of_it()
+    {
+        var mixer = new AudioMixer(44100);
+        // the voices made ready up front are used first
+        var ready = new List<Voice>();
+        for (var i = 0; i < AudioMixer.ReadyVoices; i++) ready.Add(mixer.Start(Sine(440), loop: true, oneShot: false, new VoiceMix(1, 1, 0), 1f));
+        Assert.Equal(0, mixer.FreeCount);
+        foreach (var v in ready) mixer.Release(v);
+        Render(mixer, 512);
+        var drone = mixer.Start(Sine(440), loop: true, oneShot: false, new VoiceMix(1, 1, 0), 1f);
+        Assert.DoesNotContain(drone, ready);
+        Render(mixer, 512);
+        // handed back while it still fades out: the next block still reads it
+        mixer.Release(drone);
+        mixer.Return(drone);
+        var during = mixer.Start(Sine(220), loop: true, oneShot: false, new VoiceMix(1, 1, 0), 1f);
+        Assert.NotSame(drone, during);
+        Render(mixer, 512);
+        // the mix dropped it: a later sound starts on it, afresh
+        var next = mixer.Start(Sine(330), loop: false, oneShot: true, new VoiceMix(0.5f, 0.5f, 0), 1.5f);
+        Assert.Same(drone, next);
+        Assert.True(next.IsAlive);
+        Assert.Equal(0.0, next.Position);
+        Assert.Equal(1.5f, next.Pitch);
+        Assert.Equal(2, mixer.VoiceCount);
+
+        // one that ended but was never handed back stays as it ended
+        var blip = mixer.Start(Sine(440, seconds: 0.01f), loop: false, oneShot: true, new VoiceMix(1, 1, 0), 1f);
+        Render(mixer, 1024);
+        Assert.NotSame(blip, mixer.Start(Sine(440), loop: false, oneShot: true, new VoiceMix(1, 1, 0), 1f));
+        Assert.True(blip.Done);
+        // and one handed back twice is kept once
+        mixer.Return(blip);
+        mixer.Return(blip);
+        Assert.Equal(1, mixer.FreeCount);
+        Assert.Same(blip, mixer.Start(Sine(440), loop: false, oneShot: true, new VoiceMix(1, 1, 0), 1f));
+        Assert.NotSame(blip, mixer.Start(Sine(440), loop: false, oneShot: true, new VoiceMix(1, 1, 0), 1f));
+    }
 }
