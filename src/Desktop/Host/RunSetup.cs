@@ -92,6 +92,12 @@ public sealed class RunSetup
     /// </summary>
     private bool Repeatable => Options.FixedDelta is not null || Recording is not null || RecordedFrames.Count > 0;
 
+    /// <summary>An input script or fixed steps: a run meant to play the same every time, so without a seed of its own it never takes the clock's.</summary>
+    private bool Scripted => Script is not null || Options.FixedDelta is not null;
+
+    /// <summary>The seed of a scripted run that names none: the one the game's test and bot runs use, so a bot's walk replays as it was played.</summary>
+    private const int ScriptedSeed = 1;
+
     /// <summary>The data folder: --data-dir, else $XDG_DATA_HOME/hushwood, else the OS's own; it must be writable.</summary>
     private static string ResolveDataFolder(string? overrideDir)
     {
@@ -193,7 +199,7 @@ public sealed class RunSetup
 
     private Engine Open(Platform.Audio.IAudioDevice? audio)
     {
-        var seed = Options.Seed ?? RecordedSeed ?? Environment.TickCount;
+        var seed = Options.Seed ?? RecordedSeed ?? (Scripted ? ScriptedSeed : Environment.TickCount);
         RunDiagnostics.OpenLog(LogFolder, DataFolder, seed);
         // what the first scene's build will need from workers starts now, while the backends open
         Catalog[StartIndex].Prepare?.Invoke();

@@ -19,13 +19,21 @@ public class MixingAudioDevice : IAudioDevice
     private sealed class Playing
     {
         public Voice? Main;
-        public readonly List<Voice> Shots = new();
+        public readonly List<Voice> Shots = new(MaxCopiesPerSource);
     }
 
-    private readonly Dictionary<AudioSource, Playing> _sources = new(ReferenceEqualityComparer.Instance);
+    // room for the sources a night has sounding at once, and their entries made ready, so that a
+    // source that sounds for the first time (a frame knocked off the wall) allocates nothing
+    private const int ReadySources = 48;
+
+    private readonly Dictionary<AudioSource, Playing> _sources = new(ReadySources, ReferenceEqualityComparer.Instance);
     private readonly HashSet<string> _warned = new();
 
-    public MixingAudioDevice(AudioMixer mixer) => Mixer = mixer;
+    public MixingAudioDevice(AudioMixer mixer)
+    {
+        Mixer = mixer;
+        for (var i = 0; i < ReadySources; i++) _idle.Push(new Playing());
+    }
 
     public AudioMixer Mixer { get; }
 
@@ -47,8 +55,8 @@ public class MixingAudioDevice : IAudioDevice
     }
 
     // a source's entry once it fell silent, kept for the next source that sounds
-    private readonly Stack<Playing> _idle = new();
-    private readonly List<AudioSource> _gone = new();
+    private readonly Stack<Playing> _idle = new(ReadySources);
+    private readonly List<AudioSource> _gone = new(ReadySources);
 
     private void Retire(Playing p)
     {

@@ -157,15 +157,20 @@ public sealed partial class Engine
                 if (!co.Owner.gameObject.activeInHierarchy) { co.IsDone = true; continue; }
                 Routines.Advance(co);
             }
-            else if (call is not null && !call.Cancelled)
+            else
             {
-                Scheduler.Remove(call);
-                if (call.Target.IsDestroyed) continue;
-                try { MethodCache.InvokeByName(call.Target, call.Method); }
-                catch (Exception ex)
+                // an entry for several requests makes their calls one after another; one that
+                // cancels the rest (or destroys its component) stops them, as separate entries would be
+                while (call is not null && !call.Cancelled)
                 {
-                    var inner = ex is System.Reflection.TargetInvocationException { InnerException: { } ie } ? ie : ex;
-                    Log.Error($"{call.Target.GetType().Name}.{call.Method} on '{SafeName(call.Target)}' threw {inner.GetType().Name}: {inner.Message}");
+                    Scheduler.TakeOne(call);
+                    if (call.Target.IsDestroyed) break;
+                    try { MethodCache.InvokeByName(call.Target, call.Method); }
+                    catch (Exception ex)
+                    {
+                        var inner = ex is System.Reflection.TargetInvocationException { InnerException: { } ie } ? ie : ex;
+                        Log.Error($"{call.Target.GetType().Name}.{call.Method} on '{SafeName(call.Target)}' threw {inner.GetType().Name}: {inner.Message}");
+                    }
                 }
             }
         }

@@ -1,8 +1,10 @@
 namespace Hushwood.Platform.Core;
 
 /// <summary>
-/// Operations scheduled by name after a delay of game time. Every request is one pending call:
-/// requests are never merged, and they vanish with their component's scene.
+/// Operations scheduled by name after a delay of game time. Every request is one pending call,
+/// and they vanish with their component's scene. The same call asked for again at once for the
+/// same moment (a behaviour asking every frame while time stands still) is kept as one entry
+/// that is called as many times, in the same place: the calls are those of separate entries.
 /// </summary>
 internal sealed class Scheduler
 {
@@ -13,6 +15,9 @@ internal sealed class Scheduler
         public double Due;
         public long Sequence;
         public bool Cancelled;
+
+        /// <summary>How many requests this entry stands for (each is one call).</summary>
+        public int Count = 1;
     }
 
     private readonly List<Pending> _pending = new();
@@ -45,6 +50,14 @@ internal sealed class Scheduler
     public void Add(Behaviour target, string method, float delay)
     {
         var due = _clock.GameTimeDouble + Math.Max(0f, delay);
+        // the request just made, for the same call and the same moment, not yet due: one more of it
+        if (_pending.Count > 0 && _pending[^1] is { Cancelled: false } last && last.Due == due && due > _clock.GameTimeDouble
+            && ReferenceEquals(last.Target, target) && last.Method == method)
+        {
+            last.Count++;
+            _sequence++;
+            return;
+        }
         if (_free.TryPop(out var p))
         {
             p.Target = target;
@@ -52,6 +65,7 @@ internal sealed class Scheduler
             p.Due = due;
             p.Sequence = _sequence++;
             p.Cancelled = false;
+            p.Count = 1;
         }
         else p = new Pending { Target = target, Method = method, Due = due, Sequence = _sequence++ };
         _pending.Add(p);
@@ -68,7 +82,7 @@ internal sealed class Scheduler
         foreach (var p in _pending)
         {
             if (p.Cancelled || !ReferenceEquals(p.Target, target) || p.Method != method) continue;
-            n++;
+            n += p.Count;
             if (stopAtOne) break;
         }
         return n;
@@ -105,4 +119,10 @@ internal sealed class Scheduler
     public long NextSequence => _sequence;
 
     public void Remove(Pending p) => p.Cancelled = true;
+
+    /// <summary>Takes one request off an entry that is being called; the last one leaves it done.</summary>
+    public void TakeOne(Pending p)
+    {
+        if (--p.Count <= 0) p.Cancelled = true;
+    }
 }

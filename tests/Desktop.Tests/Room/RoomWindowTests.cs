@@ -128,4 +128,23 @@ public sealed class RoomWindowTests
         Assert.True(nowLit > 1.6 * wasDark + 4, $"{what}: where the shadow was ({from}) reads {wasDark:0} before and {nowLit:0} after");
         Assert.True(nowDark < 0.6 * wasLit, $"{what}: where the shadow is now ({to}) reads {wasLit:0} before and {nowDark:0} after");
     }
+
+    [WindowFact]
+    public void a_script_that_names_no_seed_plays_the_room_in_the_same_colours_every_time()
+    {
+        // the room's colours come from the run's seed: two runs of one script, one after the other
+        // (the clock has moved on), must draw the same picture
+        var dir = Directory.CreateTempSubdirectory("hushwood-room-").FullName;
+        try
+        {
+            var input = Path.Combine(dir, "input.txt");
+            File.WriteAllText(input, "at 0.10 touch down 0 745 330\nat 0.30 touch move 0 745 480\nat 0.40 touch up 0 745 480\n");
+            string Run(string name) =>
+                $"game --scene {RoomScene.Index} --frames 40 --fixed-delta {Delta.ToString(CultureInfo.InvariantCulture)} --data-dir \"{dir}/{name}\" --input \"{input}\" --screenshot \"{dir}/{name}.png\"";
+            var run = GameRun.Script($"mkdir -p \"{dir}/a\" \"{dir}/b\" && {Run("a")} && {Run("b")}");
+            Assert.True(run.ExitCode == 0, run.Errors);
+            Assert.Equal(File.ReadAllBytes(Path.Combine(dir, "a.png")), File.ReadAllBytes(Path.Combine(dir, "b.png")));
+        }
+        finally { Directory.Delete(dir, true); }
+    }
 }

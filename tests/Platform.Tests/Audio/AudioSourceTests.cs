@@ -189,14 +189,17 @@ public class AudioSourceTests
     public void frames_with_sounds_started_again_and_again_allocate_nothing_once_their_voices_come_back()
     {
         AudioSource steps = null!, door = null!;
+        var frames = new List<AudioSource>();
         var (h, _) = Start(() =>
         {
             steps = new GameObject("feet").AddComponent<AudioSource>();
             door = new GameObject("door").AddComponent<AudioSource>();
+            for (var i = 0; i < 16; i++) frames.Add(new GameObject($"frame {i}").AddComponent<AudioSource>());
         });
         using var _h = h;
         var step = Tone("step", 0.05f);
         var creak = Tone("creak", 0.2f);
+        var crash = Tone("crash", 3f);
         void Round(int i)
         {
             // a footstep every 6 frames, the door's clip started over now and then
@@ -210,7 +213,12 @@ public class AudioSourceTests
         }
         for (var i = 0; i < 240; i++) Round(i);
         var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 240; i++) Round(i);
+        for (var i = 0; i < 240; i++)
+        {
+            // and sources that sound for the first time, many at once
+            if (i % 10 == 0 && i / 10 < frames.Count) frames[i / 10].PlayOneShot(crash);
+            Round(i);
+        }
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 }

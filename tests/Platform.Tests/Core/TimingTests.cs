@@ -30,7 +30,20 @@ public class TimingTests
 
         public void Ping() => Calls++;
 
-        protected internal override void Update() => Updates++;
+        public readonly List<string> Made = new(4096);
+
+        public void A() => Made.Add("a");
+
+        public void B() => Made.Add("b");
+
+        // asks every frame for a call a second later, as a ghost in reach asks for its strike
+        public bool Asking;
+
+        protected internal override void Update()
+        {
+            Updates++;
+            if (Asking) Invoke(nameof(A), 1f);
+        }
     }
 
     private static (SceneHarness, Clockwork) Make()
@@ -77,6 +90,39 @@ public class TimingTests
             Assert.Equal(2, c.Calls);
             h.Run(0.5f);
             Assert.Equal(3, c.Calls);
+        }
+    }
+
+    [Fact]
+    public void a_call_asked_for_every_frame_while_time_stands_still_is_made_as_often_and_allocates_nothing()
+    {
+        var (h, c) = Make();
+        using (h)
+        {
+            h.Step(2);
+            Time.timeScale = 0;
+            try
+            {
+                c.Invoke(nameof(c.A), 1f);
+                c.Invoke(nameof(c.B), 1f);
+                c.Asking = true;
+                // the same frames once before they are counted: a call site's first run fills the runtime's own caches
+                h.Step(600);
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                h.Step(600);
+                Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+                Assert.Equal(1201, h.Engine.PendingCallCount(c, nameof(c.A)));
+                // the first a, the b, and one entry for the frames' a's
+                Assert.Equal(3, h.Engine.Scheduler.Count);
+                c.Asking = false;
+            }
+            finally { Time.timeScale = 1; }
+            h.Run(1.05f);
+            // each request is one call, in the order asked: the first a, the b, then the frames' a's
+            Assert.Equal(1202, c.Made.Count);
+            Assert.Equal(new[] { "a", "b", "a" }, c.Made.Take(3));
+            Assert.All(c.Made.Skip(2), o => Assert.Equal("a", o));
+            Assert.Equal(0, h.Engine.PendingCallCount(c, nameof(c.A)));
         }
     }
 
