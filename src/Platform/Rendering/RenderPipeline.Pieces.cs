@@ -6,15 +6,67 @@ public sealed partial class RenderPipeline
 {
     /// <summary>
     /// Draws one material's stretch of neighbouring sub-meshes takes at most: pieces seen with
-    /// different lights are drawn apart up to this many, then the neighbours whose lights
-    /// together are fewest are joined.
+    /// different lights are drawn apart up to this many, then the neighbours cheapest to join
+    /// are joined (see <see cref="PieceJoinBelow"/>).
     /// </summary>
     public int MaxPieceDraws { get; set; } = 3;
 
-    private readonly List<Piece> _pieces = new();
+    /// <summary>
+    /// Neighbouring pieces are joined, whatever their count, while joining them costs less than
+    /// this: the lights each piece would gain, weighed by the share of the screen it may cover
+    /// (its box's size against its distance, at most 1). A draw saved is worth more than a
+    /// small far piece paying for a lamp it does not need.
+    /// </summary>
+    public float PieceJoinBelow { get; set; } = 0.05f;
 
-    /// <summary>A run of neighbouring sub-meshes drawn as one: from First to End (exclusive), the lights that reach them, their box.</summary>
-    private record struct Piece(int First, int End, ulong Lights, Bounds Box);
+    /// <summary>
+    /// A pass's draws at most before pieces of cut surfaces are joined further, cheapest first,
+    /// whatever their stretch (a stretch's pieces can always be joined down to one draw).
+    /// </summary>
+    public int MaxPassDraws { get; set; } = 24;
+
+    private readonly List<PassPieces> _passPieces = new();
+
+    /// <summary>A run of neighbouring sub-meshes drawn as one: from First to End (exclusive), the lights that reach them, their box and share of the screen; Stretch is the surface's.</summary>
+    private record struct Piece(int Stretch, int First, int End, ulong Lights, Bounds Box, float Share);
+
+    private readonly record struct Stretch(Mesh Mesh, Matrix4x4 World, Material Material, Shader Shader);
+
+    /// <summary>The pieces of one pass, kept until every draw of it is known (a pass drawn inside another has its own).</summary>
+    private sealed class PassPieces
+    {
+        public readonly List<Piece> Pieces = new();
+        public readonly List<Stretch> Stretches = new();
+    }
+
+    // a pass left unfinished (a receiver that threw) leaves nothing for the next one
+    private void StartPieces()
+    {
+        var pass = PiecesOfDepth(_depth);
+        pass.Pieces.Clear();
+        pass.Stretches.Clear();
+    }
+
+    private PassPieces PiecesOfDepth(int depth)
+    {
+        while (_passPieces.Count < depth) _passPieces.Add(new PassPieces());
+        return _passPieces[depth - 1];
+    }
+
+    // how much of the screen a box may cover: its size against its distance, up to all of it
+    private static float ShareOf(in Bounds box, Vector3 eye)
+    {
+        var d = DistanceToBox(eye, box);
+        var size = box.extents.LengthSquared();
+        return d * d <= size ? 1f : size / (d * d);
+    }
+
+    // what joining two neighbours costs: each pays, over its share of the screen, for the lights it gains
+    private static float JoinCost(PassLights lights, in Piece a, in Piece b)
+    {
+        var both = BitOperations.PopCount(lights.Join(a.Lights, b.Lights));
+        return a.Share * (both - BitOperations.PopCount(a.Lights)) + b.Share * (both - BitOperations.PopCount(b.Lights));
+    }
 
     private static bool Batched(Renderer r, int subMesh) => subMesh < 64 && (r.BatchedSubMeshes & (1UL << subMesh)) != 0;
 
@@ -24,18 +76,21 @@ public sealed partial class RenderPipeline
     /// same lights are drawn as one. A pixel pays for each light its draw is given, so a room
     /// lit by the torch alone no longer pays for the lamps of every other room the surface runs through.
     /// </summary>
-    private void AddPieces(List<DrawItem> list, Mesh mesh, int from, int to, in Matrix4x4 world, Material mat, Shader shader,
+    private void AddPieces(Mesh mesh, int from, int to, in Matrix4x4 world, Material mat, Shader shader,
         in Frustum frustum, ZoneView rooms, PassLights lights, Vector3 eye)
     {
-        var pieces = _pieces;
-        pieces.Clear();
+        var pass = PiecesOfDepth(_depth);
+        var pieces = pass.Pieces;
+        var stretch = pass.Stretches.Count;
+        var first = pieces.Count;
         var fogTested = _fogReach < float.PositiveInfinity && shader.name == FoggedProgram;
         for (var s = from; s < to; s++)
         {
+            var last = pieces.Count > first ? pieces[^1] : default;
             // an empty piece joins whatever it stands between
             if (mesh.TriangleData(s).Length == 0)
             {
-                if (pieces.Count > 0 && pieces[^1].End == s) pieces[^1] = pieces[^1] with { End = s + 1 };
+                if (pieces.Count > first && last.End == s) pieces[^1] = last with { End = s + 1 };
                 continue;
             }
             var box = mesh.SubMeshBounds(s).Transform(world);
@@ -45,36 +100,71 @@ public sealed partial class RenderPipeline
                 continue;
             }
             var mask = lights.MaskOf(box);
-            if (pieces.Count > 0 && pieces[^1].End == s && pieces[^1].Lights == mask)
-                pieces[^1] = pieces[^1] with { End = s + 1, Box = pieces[^1].Box.Encapsulate(box) };
-            else pieces.Add(new Piece(s, s + 1, mask, box));
+            var share = ShareOf(box, eye);
+            if (pieces.Count > first && last.End == s && last.Lights == mask)
+                pieces[^1] = last with { End = s + 1, Box = last.Box.Encapsulate(box), Share = MathF.Min(1f, last.Share + share) };
+            else pieces.Add(new Piece(stretch, s, s + 1, mask, box, share));
         }
-        while (pieces.Count > Math.Max(1, MaxPieceDraws))
+        if (pieces.Count == first) return;
+        pass.Stretches.Add(new Stretch(mesh, world, mat, shader));
+        while (pieces.Count - first > 1)
         {
-            // join the neighbours whose lights together are fewest (what lies between them comes along)
-            var best = 0;
-            var fewest = int.MaxValue;
-            for (var i = 0; i + 1 < pieces.Count; i++)
-            {
-                var n = BitOperations.PopCount(lights.Join(pieces[i].Lights, pieces[i + 1].Lights));
-                if (n < fewest) { fewest = n; best = i; }
-            }
-            var a = pieces[best];
-            var b = pieces[best + 1];
-            pieces[best] = new Piece(a.First, b.End, lights.Join(a.Lights, b.Lights), a.Box.Encapsulate(b.Box));
-            pieces.RemoveAt(best + 1);
+            var (best, cheapest) = CheapestJoin(pieces, first, lights);
+            if (pieces.Count - first <= Math.Max(1, MaxPieceDraws) && cheapest >= PieceJoinBelow) break;
+            JoinAt(pieces, best, lights);
+        }
+    }
+
+    // the neighbours of one stretch cheapest to join, from index first on
+    private static (int At, float Cost) CheapestJoin(List<Piece> pieces, int first, PassLights lights)
+    {
+        var best = -1;
+        var cheapest = float.MaxValue;
+        for (var i = first; i + 1 < pieces.Count; i++)
+        {
+            if (pieces[i].Stretch != pieces[i + 1].Stretch) continue;
+            var cost = JoinCost(lights, pieces[i], pieces[i + 1]);
+            if (cost < cheapest) { cheapest = cost; best = i; }
+        }
+        return (best, cheapest);
+    }
+
+    // what lies between the two comes along
+    private static void JoinAt(List<Piece> pieces, int at, PassLights lights)
+    {
+        var a = pieces[at];
+        var b = pieces[at + 1];
+        pieces[at] = a with { End = b.End, Lights = lights.Join(a.Lights, b.Lights), Box = a.Box.Encapsulate(b.Box), Share = MathF.Min(1f, a.Share + b.Share) };
+        pieces.RemoveAt(at + 1);
+    }
+
+    /// <summary>The pass's pieces into its draws, joined further while the pass has more draws than it may.</summary>
+    private void AddPieceDraws(List<DrawItem> list, PassLights lights, Vector3 eye)
+    {
+        var pass = PiecesOfDepth(_depth);
+        var pieces = pass.Pieces;
+        while (list.Count + pieces.Count > MaxPassDraws)
+        {
+            var (best, _) = CheapestJoin(pieces, 0, lights);
+            if (best < 0) break;
+            JoinAt(pieces, best, lights);
         }
         foreach (var p in pieces)
+        {
+            var st = pass.Stretches[p.Stretch];
             list.Add(new DrawItem
             {
-                Mesh = mesh,
+                Mesh = st.Mesh,
                 SubMesh = p.First,
                 SubMeshCount = p.End - p.First,
-                Material = mat,
-                Shader = shader,
-                Model = world,
+                Material = st.Material,
+                Shader = st.Shader,
+                Model = st.World,
                 Distance = Vector3.Distance(eye, p.Box.center),
                 Lights = lights.SetOf(p.Lights),
             });
+        }
+        pieces.Clear();
+        pass.Stretches.Clear();
     }
 }

@@ -29,8 +29,10 @@ public sealed partial class RenderPipeline
             var rooms = _zoneViews[_depth - 1];
             rooms.Begin(engine?.ActiveScene?.TryGetSystem<VisibilityZones>(), eye, clip);
             GatherLights(lights, frustum, eye);
+            StartPieces();
             CollectRenderers(engine, list, frustum, rooms, lights, eye, mask, replacement);
             CollectBatches(engine, list, frustum, rooms, lights, eye, mask, replacement);
+            AddPieceDraws(list, lights, eye);
             SortDraws(list);
             var far = cam.farClipPlane;
             var proj = projection;
@@ -121,7 +123,7 @@ public sealed partial class RenderPipeline
                 while (end < subs && end < materials.Length && ReferenceEquals(materials[end], mat) && !Batched(r, end)) end++;
                 if (end - s > 1 && r.Bones is null)
                 {
-                    AddPieces(list, mesh, s, end, world, mat, shader, frustum, rooms, lights, eye);
+                    AddPieces(mesh, s, end, world, mat, shader, frustum, rooms, lights, eye);
                     s = end - 1;
                     continue;
                 }

@@ -50,21 +50,37 @@ public sealed class SurfacePiecesTests
                 go.AddComponent<MeshRenderer>().sharedMaterials = Enumerable.Repeat(mat, places.Length).ToArray();
                 foreach (var (piece, intensity) in lit) Lamp(places[piece] + new Vector3(0, 0, -0.6f), intensity);
             });
-            f.Frame();
-            var draws = f.Device.Passes.Single().Draws;
-            // seen, with their lights: 0 {1}, 1-2 {}, 3 {4}, 5 {}, 6 {7}, 7 {}; six runs joined down to
-            // the most a stretch takes, first the neighbours whose lights together are fewest (the
-            // unseen 4 comes along between 3 and 5)
-            Assert.Equal(f.Pipeline.MaxPieceDraws, draws.Count);
-            var drawn = draws.OrderBy(d => d.SubMesh)
-                .Select(d => $"{d.SubMesh}-{d.SubMeshEnd} {{{string.Join(",", d.Lights!.Items.Take(d.Lights.Count).Select(l => l.Color.X))}}}");
-            Assert.Equal(new[] { "0-3 {1}", "3-6 {4}", "6-8 {7}" }, drawn);
-            // with room for every run, none is joined: each seen piece drawn with its own lamp or none
+            string[] Drawn()
+            {
+                f.Frame();
+                return f.Device.Passes.Single().Draws.OrderBy(d => d.SubMesh)
+                    .Select(d => $"{d.SubMesh}-{d.SubMeshEnd} {{{string.Join(",", d.Lights!.Items.Take(d.Lights.Count).Select(l => l.Color.X))}}}")
+                    .ToArray();
+            }
+            // with room for every run and nothing joined for less: each seen piece with its own lamp
+            // or none, neighbours alike together, the one behind the eye left out
             f.Pipeline.MaxPieceDraws = 8;
-            f.Frame();
-            drawn = f.Device.Passes.Single().Draws.OrderBy(d => d.SubMesh)
-                .Select(d => $"{d.SubMesh}-{d.SubMeshEnd} {{{string.Join(",", d.Lights!.Items.Take(d.Lights.Count).Select(l => l.Color.X))}}}");
-            Assert.Equal(new[] { "0-1 {1}", "1-3 {}", "3-4 {4}", "5-6 {}", "6-7 {7}", "7-8 {}" }, drawn);
+            f.Pipeline.PieceJoinBelow = 0;
+            Assert.Equal(new[] { "0-1 {1}", "1-3 {}", "3-4 {4}", "5-6 {}", "6-7 {7}", "7-8 {}" }, Drawn());
+            // two draws at most: every seen piece in one of them, with its lamp (what lies between
+            // joined neighbours comes along)
+            f.Pipeline.MaxPieceDraws = 2;
+            var two = Drawn();
+            Assert.Equal(2, two.Length);
+            Assert.StartsWith("0-", two[0]);
+            Assert.EndsWith("-8", two[1].Split(' ')[0]);
+            Assert.Equal(two[0].Split(' ')[0].Split('-')[1], two[1].Split('-')[0]);
+            foreach (var (piece, lamp) in new[] { (0, "1"), (3, "4"), (6, "7") })
+                Assert.Contains(lamp, two.Single(d => int.Parse(d.Split('-')[0]) <= piece && piece < int.Parse(d.Split(' ')[0].Split('-')[1])).Split(' ')[1]);
+            // a pass with room for one draw alone: its pieces joined into one whatever they cost
+            f.Pipeline.MaxPieceDraws = 8;
+            f.Pipeline.MaxPassDraws = 1;
+            Assert.Equal(new[] { "0-8 {4,7,1}" }, Drawn());
+            f.Pipeline.MaxPassDraws = 24;
+            // as the game has it: small far pieces cost little more lit by their neighbours' lamps, so they are one draw
+            f.Pipeline.MaxPieceDraws = 2;
+            f.Pipeline.PieceJoinBelow = 0.05f;
+            Assert.Equal(new[] { "0-8 {4,7,1}" }, Drawn()); // the pass's order: nearest lamp first
         }
         finally { QualitySettings.pixelLightCount = saved; }
     }
