@@ -25,7 +25,7 @@ internal sealed partial class HouseBuild
         _cylinder = Pickup("Spray Can", Piece.SprayCan, "cylinder", _plan.Point("spray_can").Position, things.transform, new Vector3(0.26f, 0.32f, 0.26f), t => ThingModels.SprayCan(_kit, t));
         _key1 = Pickup("Brass Key", Piece.BrassKey, "key1", _plan.Point("key_2").Position, things.transform, new Vector3(0.3f, 0.12f, 0.3f), t => ThingModels.Key(_kit, t, Finish.Brass));
 
-        // lock 1: a padlocked chest in the study; opening it shows the brass key on its lid
+        // lock 1: a padlocked chest (in the store room); opening it shows the brass key on its lid
         var chestBox = _plan.Box("chest");
         var chest = Furniture("Chest", Piece.Chest, chestBox, (t, s) => FurnitureModels.Chest(_kit, t, s), things.transform);
         var front = Direction((BackFacing(chestBox) + 180f) % 360f);
