@@ -6,7 +6,8 @@ namespace Hushwood.Bench.Routes;
 /// <summary>
 /// Each night played by a newcomer who searches room by room (the nearest room not yet searched,
 /// looking round in each): one line per night with the game time it took, the metres walked and
-/// the rooms searched before the thing was seen.
+/// the rooms searched before the thing was seen. Night numbers among the arguments play only
+/// those nights ("search 3 5"); "-v" prints what happened on the way.
 /// </summary>
 public sealed class SearchBench : IBenchmark
 {
@@ -14,8 +15,13 @@ public sealed class SearchBench : IBenchmark
 
     public void Run(string[] args)
     {
+        static bool IsNight(string a) => a is ['1' or '2' or '3' or '4' or '5'];
+        var only = args.Where(IsNight).Select(a => a[0] - '0').ToHashSet();
+        foreach (var bad in args.Where(a => a != "-v" && !IsNight(a)))
+            Console.WriteLine($"search: \"{bad}\" is neither a night (1-5) nor -v; left out");
         for (var night = 1; night <= 5; night++)
         {
+            if (only.Count > 0 && !only.Contains(night)) continue;
             using var run = HouseRun.Start(night);
             var search = new RoomSearch(run.H, new HouseBot(run.H));
             var result = search.Play(night);
