@@ -21,7 +21,7 @@ public sealed partial class Engine
     {
         if ((b.Overrides & handler) == 0) return;
         try { call(b); }
-        catch (Exception ex) { ReportThrow(b, handler, ex); }
+        catch (Exception ex) { ReportThrow(b, handler.ToString(), ex); }
     }
 
     /// <summary>Calls an arbitrary handler (trigger contacts, render hooks) on a behaviour when it is live.</summary>
@@ -36,13 +36,14 @@ public sealed partial class Engine
     {
         if (!b.isActiveAndEnabled || !b.Awoken || (b.Overrides & handler) == 0) return;
         try { call(b, value); }
-        catch (Exception ex) { ReportThrow(b, handler, ex); }
+        catch (Exception ex) { ReportThrow(b, handler.ToString(), ex); }
     }
 
-    private static void ReportThrow(Behaviour b, Handlers handler, Exception ex)
+    /// <summary>One line for an operation that threw: the error it raised, not the reflection wrapper round it.</summary>
+    private static void ReportThrow(Behaviour b, string operation, Exception ex)
     {
         var inner = ex is System.Reflection.TargetInvocationException { InnerException: { } ie } ? ie : ex;
-        Log.Error($"{b.GetType().Name}.{handler} on '{SafeName(b)}' threw {inner.GetType().Name}: {inner.Message}");
+        Log.Error($"{b.GetType().Name}.{operation} on '{SafeName(b)}' threw {inner.GetType().Name}: {inner.Message}");
     }
 
     private static string SafeName(Behaviour b)
@@ -166,11 +167,7 @@ public sealed partial class Engine
                     Scheduler.TakeOne(call);
                     if (call.Target.IsDestroyed) break;
                     try { MethodCache.InvokeByName(call.Target, call.Method); }
-                    catch (Exception ex)
-                    {
-                        var inner = ex is System.Reflection.TargetInvocationException { InnerException: { } ie } ? ie : ex;
-                        Log.Error($"{call.Target.GetType().Name}.{call.Method} on '{SafeName(call.Target)}' threw {inner.GetType().Name}: {inner.Message}");
-                    }
+                    catch (Exception ex) { ReportThrow(call.Target, call.Method, ex); }
                 }
             }
         }
